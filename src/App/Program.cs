@@ -1,0 +1,1 @@
+Console.WriteLine("pagodix: nothing to run yet.");
