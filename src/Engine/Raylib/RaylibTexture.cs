@@ -1,10 +1,11 @@
 using Raylib_cs;
+using Tessarin.Pagodix.Platform.Graphics;
 using RL = Raylib_cs.Raylib;
 
 namespace Tessarin.Pagodix.Platform.Raylib;
 
 /// <summary>A texture in video memory.</summary>
-public sealed class RaylibTexture : IDisposable
+public sealed class RaylibTexture : ITexture
 {
     private bool _unloaded;
 
