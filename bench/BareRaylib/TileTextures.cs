@@ -9,7 +9,7 @@ internal sealed record TileTextures(Texture2D Shadow, Texture2D Body, Texture2D 
     public static TileTextures Load(string? artFolder) => new(
         LoadOrMake(artFolder, "tiles/tile_shadow.png", new Color(0, 0, 0, 90)),
         LoadOrMake(artFolder, "tiles/tile_regular.png", new Color(240, 230, 205, 255)),
-        LoadOrMake(artFolder, "faces/Wan_1.png", new Color(170, 30, 30, 255)));
+        LoadOrMake(artFolder, "faces/bamboo_1.png", new Color(170, 30, 30, 255)));
 
     public void Unload()
     {
