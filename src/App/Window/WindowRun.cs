@@ -1,9 +1,12 @@
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.App.Commands;
 using Tessarin.Pagodix.Game.Gallery;
 using Tessarin.Pagodix.Platform.DependencyInjection;
+using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Raylib;
+using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.App.Window;
 
@@ -32,6 +35,10 @@ public static class WindowRun
             services =>
             {
                 services.AddRaylibBackend(window);
+                services.TryAddSingleton(SortingLayers.CreateStandard());
+                services.TryAddSingleton<DrawOrder>();
+                services.TryAddSingleton<RootCanvases>();
+                services.AddFrameSystem<DrawSystem>();
                 services.AddGallery(new GalleryOptions { BoardInMotion = options.BenchFrames is not null });
                 services.AddSingleton(options);
                 services.AddSingleton(backend);

@@ -112,7 +112,7 @@ public sealed class RaylibWindow : IDisposable
         return true;
     }
 
-    /// <summary>Saves what the last frame showed as a PNG.</summary>
+    /// <summary>Saves the frame being drawn (or, after its end, the one shown) as a PNG.</summary>
     public static void SaveScreenshot(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -121,6 +121,8 @@ public sealed class RaylibWindow : IDisposable
             Directory.CreateDirectory(folder);
         }
 
+        // Inside a frame the last quads may still wait in raylib's batch; they belong in the picture.
+        Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         try
         {
