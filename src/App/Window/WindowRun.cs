@@ -6,7 +6,6 @@ using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Raylib;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.App.Window;
 
@@ -34,12 +33,13 @@ public static class WindowRun
             backend,
             services =>
             {
-                services.AddRaylibBackend(window);
-                services.TryAddSingleton(SortingLayers.CreateStandard());
-                services.TryAddSingleton<DrawOrder>();
-                services.TryAddSingleton<RootCanvases>();
-                services.AddFrameSystem<DrawSystem>();
-                services.AddGallery(new GalleryOptions { BoardInMotion = options.BenchFrames is not null });
+                services.AddGalleryWindow(window, new GalleryOptions { BoardInMotion = options.BenchFrames is not null });
+                if (options.BenchFrames is not null)
+                {
+                    services.AddSingleton(sp => new TimedRenderer(ActivatorUtilities.CreateInstance<RaylibRenderer>(sp)));
+                    services.Replace(ServiceDescriptor.Singleton<IRenderer>(sp => sp.GetRequiredService<TimedRenderer>()));
+                }
+
                 services.AddSingleton(options);
                 services.AddSingleton(backend);
                 services.AddFrameSystem<ScriptedRun>();

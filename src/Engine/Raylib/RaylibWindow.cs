@@ -79,16 +79,17 @@ public sealed class RaylibWindow : IDisposable
     public void EndFrame() => RL.EndDrawing();
 
     /// <summary>
-    /// Waits without drawing until input arrives, the window changes, or <paramref name="limit"/> passes.
-    /// Returns true when something happened that needs a new frame.
+    /// Waits without drawing until input arrives, the window changes, <paramref name="stop"/> says so, or
+    /// <paramref name="limit"/> passes. Returns true when something happened that needs a new frame.
     /// </summary>
-    public bool WaitForInput(TimeSpan limit)
+    public bool WaitForInput(TimeSpan limit, Func<bool>? stop = null)
     {
         var interval = 1.0 / Math.Max(_options.TargetFps, 30);
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < limit)
+        while (clock.Elapsed < limit && stop?.Invoke() != true)
         {
-            RL.WaitTime(Math.Min(interval, (limit - clock.Elapsed).TotalSeconds));
+            // A plain sleep: raylib's WaitTime spins for the last part of every wait, which an idle window cannot afford.
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Clamp((limit - clock.Elapsed).TotalSeconds, 0, interval)));
             RL.PollInputEvents();
             if (InputArrived())
             {

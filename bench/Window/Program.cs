@@ -1,0 +1,3 @@
+using Tessarin.Pagodix.Bench.Window;
+
+return IdleWindow.Run(args);
