@@ -15,11 +15,16 @@ public static class GalleryServiceCollectionExtensions
     public static IServiceCollection AddGalleryWindow(this IServiceCollection services, RaylibWindow window, GalleryOptions options)
     {
         services.AddRaylibBackend(window);
+        return services.AddDrawPass().AddGallery(options);
+    }
+
+    /// <summary>The draw phase: the world through the main camera, then the overlay canvases.</summary>
+    public static IServiceCollection AddDrawPass(this IServiceCollection services)
+    {
         services.TryAddSingleton(SortingLayers.CreateStandard());
         services.TryAddSingleton<DrawOrder>();
         services.TryAddSingleton<RootCanvases>();
-        services.AddFrameSystem<DrawSystem>();
-        return services.AddGallery(options);
+        return services.AddFrameSystem<DrawSystem>();
     }
 
     /// <summary>Registers the gallery scene (number <see cref="GalleryScene.Id"/>) and what it draws with.</summary>
