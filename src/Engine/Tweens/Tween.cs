@@ -84,6 +84,9 @@ public abstract class Tween
 
     internal Action? CompleteCallback { get; set; }
 
+    /// <summary>Asked before every update; once it answers false the tween is killed.</summary>
+    internal Func<bool>? Link { get; set; }
+
     /// <summary>Has been moved at least once; its timeline can no longer be changed.</summary>
     internal bool IsLocked { get; private set; }
 
@@ -180,7 +183,18 @@ public abstract class Tween
     /// <summary>One frame of playing, for a tween at the top.</summary>
     internal void Advance(float deltaSeconds)
     {
-        if (IsKilled || !IsPlaying || Parent is not null)
+        if (IsKilled || Parent is not null)
+        {
+            return;
+        }
+
+        if (Link is { } link && !(Manager.TryRead(link, this, out var alive) && alive))
+        {
+            MarkKilled();
+            return;
+        }
+
+        if (!IsPlaying)
         {
             return;
         }

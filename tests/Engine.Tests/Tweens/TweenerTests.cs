@@ -180,6 +180,26 @@ public class TweenerTests
     }
 
     [Fact]
+    public void A_linked_tween_dies_with_its_object_even_while_paused()
+    {
+        var destroyed = false;
+        var x = 0f;
+        var completions = 0;
+        var running = _tweens.To(() => x, v => x = v, 1f, 1f).SetLink(() => !destroyed).OnComplete(() => completions++);
+        var kept = _tweens.CreateSequence().SetAutoKill(false).Paused().SetLink(() => !destroyed);
+        _tweens.Update(0.25f);
+        var stopped = x;
+
+        destroyed = true;
+        _tweens.Update(0.25f);
+
+        Assert.True(running.IsKilled && kept.IsKilled);
+        Assert.Equal(stopped, x);
+        Assert.Equal(0, completions);
+        Assert.Equal(0, _tweens.ActiveCount);
+    }
+
+    [Fact]
     public void A_failing_callback_or_setter_is_logged_and_the_other_tweens_go_on()
     {
         var logger = new ListLogger();
