@@ -19,13 +19,13 @@ public class SequenceTests
         Tween Move(Vector3 to, float seconds) => _tweens.To(() => position, p => position = p, to, seconds);
 
         var sequence = _tweens.CreateSequence()
-            .Append(Move(target + new Vector3(-0.5f, 0f, 0f), 0.25f).SetEase(Ease.InOutCubic))
-            .Append(Move(target, 0.125f).SetDelay(0.25f).SetEase(Ease.InOutCubic).OnComplete(() => _log.Add("collide")))
-            .Append(Move(target - new Vector3(0f, 0.25f, 0f), 0.25f).SetEase(Ease.OutCubic).OnComplete(() => _log.Add("shifted down")))
-            .Append(Move(target + new Vector3(0f, 1f, 0f), 0.375f).SetEase(Ease.InCubic))
+            .Append(Move(target + new Vector3(-0.5f, 0f, 0f), 0.3f).SetEase(Ease.InOutCubic))
+            .Append(Move(target, 0.1f).SetDelay(0.15f).SetEase(Ease.InOutCubic).OnComplete(() => _log.Add("collide")))
+            .Append(Move(target - new Vector3(0f, 0.25f, 0f), 0.2f).SetEase(Ease.OutCubic).OnComplete(() => _log.Add("shifted down")))
+            .Append(Move(target + new Vector3(0f, 1f, 0f), 0.35f).SetEase(Ease.InCubic))
             .OnComplete(() => _log.Add("done"));
 
-        Assert.Equal(1.25f, sequence.Duration);
+        Assert.Equal(1.1f, sequence.Duration, 1e-5f);
         for (var frames = 0; !sequence.IsKilled; frames++)
         {
             Assert.True(frames < 200, "the match sequence did not finish");
@@ -35,6 +35,27 @@ public class SequenceTests
         Assert.Equal(["collide", "shifted down", "done"], _log);
         Assert.Equal(target + new Vector3(0f, 1f, 0f), position);
         Assert.Equal(0, _tweens.ActiveCount);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.2f)]
+    [InlineData(0.35f, 0.1f)]
+    [InlineData(0.7f, 0.35f)]
+    public void Steps_of_any_length_reach_their_end_value_and_complete(float first, float second)
+    {
+        var x = 0f;
+        var sequence = _tweens.CreateSequence()
+            .Append(_tweens.To(() => x, v => x = v, 1f, first).OnComplete(() => _log.Add("first")))
+            .Append(_tweens.To(() => x, v => x = v, 2f, second).OnComplete(() => _log.Add("second")));
+
+        for (var frames = 0; !sequence.IsKilled; frames++)
+        {
+            Assert.True(frames < 120, "the sequence did not finish");
+            _tweens.Update(1f / 60f);
+        }
+
+        Assert.Equal(["first", "second"], _log);
+        Assert.Equal(2f, x);
     }
 
     [Fact]
