@@ -7,6 +7,8 @@ namespace Tessarin.Pagodix.Platform.Tweens;
 /// <remarks>
 /// A sequence is built before it first plays; once it has moved, its timeline is fixed. Build it
 /// paused and with <c>SetAutoKill(false)</c> to keep it for replay in both directions.
+/// Playing backwards to the start, or rewinding, gives every animated value back its start value;
+/// for a zero-length jump that is the value from before the jump, not the value jumped to.
 /// </remarks>
 public sealed class Sequence : Tween
 {
