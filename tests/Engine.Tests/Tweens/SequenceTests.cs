@@ -219,6 +219,12 @@ public class SequenceTests
         Assert.Equal(1f, x);
         Assert.Equal(["step", "callback", "done"], _log);
         Assert.True(completed.IsKilled);
+
+        _log.Clear();
+        var kept = Build().SetAutoKill(false);
+        kept.Complete();
+        Assert.Equal(["step", "callback", "done"], _log);
+        Assert.True(kept.IsComplete && !kept.IsRunning && !kept.IsKilled);
     }
 
     [Fact]
