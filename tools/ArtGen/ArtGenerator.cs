@@ -1,7 +1,9 @@
 using Tessarin.Pagodix.Tools.ArtGen.Drawing;
+using Tessarin.Pagodix.Tools.ArtGen.Effects;
 using Tessarin.Pagodix.Tools.ArtGen.Faces;
 using Tessarin.Pagodix.Tools.ArtGen.Output;
 using Tessarin.Pagodix.Tools.ArtGen.Tiles;
+using Tessarin.Pagodix.Tools.ArtGen.Ui;
 
 namespace Tessarin.Pagodix.Tools.ArtGen;
 
@@ -29,6 +31,12 @@ public static class ArtGenerator
         var writer = new SpriteWriter(output);
         TilePainter.PaintAll(writer);
         new FacePainter(fonts).PaintAll(writer);
+        PanelPainter.PaintAll(writer);
+        ButtonPainter.PaintAll(writer);
+        SwitchPainter.PaintAll(writer);
+        IconPainter.PaintAll(writer);
+        EffectPainter.PaintAll(writer);
+        BackgroundPainter.PaintAll(writer);
         writer.WriteManifest();
         ContactSheet.Write(writer, fonts, sheet);
 
