@@ -66,6 +66,9 @@ public sealed class KavroRemoteService : IDisposable
         _reachabilityLoop ??= RunReachabilityLoop(_stopping.Token);
     }
 
+    /// <summary>Takes the settings without starting the reachability loop, for a component that only sends requests.</summary>
+    internal void UseSettings(KavroSettings settings) => _kavroSettings = settings;
+
     /// <summary>Starts a refresh when the token expires within 10 seconds and none is running.</summary>
     public void CheckToken(KavroToken token)
     {
