@@ -1,14 +1,11 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Bench.Rules;
 
 /// <summary>The rules engine on the 144-tile Turtle: both deals, the open-match pass, one match, a whole game.</summary>
-[Config(typeof(ShortInProcessConfig))]
+[ShortRunJob]
 [MemoryDiagnoser]
 [MedianColumn]
 public class RulesBenchmarks
@@ -71,13 +68,4 @@ public class RulesBenchmarks
     [Benchmark]
     public GameEndData HeadlessPlayThrough() =>
         new HeadlessGame(OrderedDeal(), InitialTimeLeft, TextWriter.Null).Play();
-
-    /// <summary>
-    /// A short job run in this process: the generated project that BenchmarkDotNet builds by
-    /// default looks for an assembly named after the project file, which ours is not.
-    /// </summary>
-    private sealed class ShortInProcessConfig : ManualConfig
-    {
-        public ShortInProcessConfig() => AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
-    }
 }
