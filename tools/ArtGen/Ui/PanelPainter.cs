@@ -12,7 +12,7 @@ public static class PanelPainter
     public static void PaintAll(SpriteWriter writer)
     {
         writer.Add("panel", Kind, 160, 160, PaintPanel, border: SliceBorder.Uniform(52));
-        writer.Add("panel_header", Kind, 200, 72, PaintHeader, border: new SliceBorder(48, 24, 48, 24));
+        writer.Add("panel_header", Kind, 200, 72, PaintHeader, border: new SliceBorder(40, 26, 40, 26));
         writer.Add("card", Kind, 128, 128, PaintCard, border: SliceBorder.Uniform(36));
         writer.Add("overlay_dim", Kind, 128, 128, PaintOverlay, border: SliceBorder.None);
     }
@@ -50,13 +50,13 @@ public static class PanelPainter
     {
         var band = SKRect.Create(4, 8, 192, 56);
         using (var fill = Ink.Vertical(band, Palette.LacquerLight, Palette.Lacquer))
-            canvas.DrawRoundRect(band, 28, 28, fill);
+            canvas.DrawRoundRect(band, 16, 16, fill);
         using (var shine = Ink.Vertical(SKRect.Create(10, 11, 180, 22), new SKColor(0xFF, 0xFF, 0xFF, 0x50), new SKColor(0xFF, 0xFF, 0xFF, 0x00)))
             canvas.DrawRoundRect(SKRect.Create(12, 11, 176, 22), 11, 11, shine);
         using (var gold = Ink.Stroke(Palette.Gold, 2.5f))
-            canvas.DrawRoundRect(SKRect.Create(9, 13, 182, 46), 23, 23, gold);
+            canvas.DrawRoundRect(SKRect.Create(9, 13, 182, 46), 12, 12, gold);
         using var rim = Ink.Stroke(Palette.LacquerDark, 2f);
-        canvas.DrawRoundRect(band, 28, 28, rim);
+        canvas.DrawRoundRect(band, 16, 16, rim);
     }
 
     private static void PaintCard(SKCanvas canvas)
