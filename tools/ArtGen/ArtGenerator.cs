@@ -15,7 +15,7 @@ public static class ArtGenerator
 {
     public static int Run(string[] args)
     {
-        var root = RepositoryRoot();
+        var root = RepositoryRoot.Find();
         var output = Option(args, "--out") ?? Path.Combine(root, "assets", "art");
         var sheet = Option(args, "--sheet") ?? Path.Combine(root, "docs", "screenshots", "art-sheet.png");
 
@@ -48,16 +48,5 @@ public static class ArtGenerator
     {
         var index = Array.IndexOf(args, name);
         return index >= 0 && index + 1 < args.Length ? args[index + 1] : null;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Pagodix.slnx")))
-                return dir.FullName;
-        }
-
-        throw new InvalidOperationException("Run the generator inside the repository (no Pagodix.slnx found above the current folder).");
     }
 }

@@ -16,7 +16,7 @@ public static class SoundGenerator
     public static int Run(string[] args)
     {
         var index = Array.IndexOf(args, "--out");
-        var output = index >= 0 && index + 1 < args.Length ? args[index + 1] : Path.Combine(RepositoryRoot(), "assets", "audio");
+        var output = index >= 0 && index + 1 < args.Length ? args[index + 1] : Path.Combine(RepositoryRoot.Find(), "assets", "audio");
         Directory.CreateDirectory(output);
 
         var effects = new EffectSounds(SampleRate);
@@ -42,16 +42,5 @@ public static class SoundGenerator
         }
 
         return 0;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Pagodix.slnx")))
-                return dir.FullName;
-        }
-
-        throw new InvalidOperationException("Run the generator inside the repository (no Pagodix.slnx found above the current folder).");
     }
 }

@@ -31,7 +31,8 @@ public static class ContactSheet
         var smallRows = (faces.Count + smallColumns - 1) / smallColumns;
 
         var otherLayout = LayOut(others, SheetWidth - 2 * Margin);
-        var height = Margin + 30 + largeRows * tileStepY + 40 + smallRows * smallStepY + 40 + otherLayout.Height + Margin;
+        var height = Margin + 30 + largeRows * tileStepY + 40 + smallRows * smallStepY + 40 + otherLayout.Height
+            + 40 + InterfaceMockup.Height + Margin;
 
         using var surface = SKSurface.Create(new SKImageInfo(SheetWidth, height));
         var canvas = surface.Canvas;
@@ -62,6 +63,10 @@ public static class ContactSheet
             using var image = SKImage.FromBitmap(bitmap);
             canvas.DrawImage(image, rect, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
         }
+
+        y += otherLayout.Height + 10;
+        Caption(canvas, fonts, "Put together: a popup over the dimmed table", Margin, y + 18);
+        InterfaceMockup.Draw(canvas, writer, fonts, Margin, y + 30);
 
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         using var snapshot = surface.Snapshot();
