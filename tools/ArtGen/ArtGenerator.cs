@@ -1,7 +1,9 @@
 using Tessarin.Pagodix.Tools.ArtGen.Drawing;
+using Tessarin.Pagodix.Tools.ArtGen.Effects;
 using Tessarin.Pagodix.Tools.ArtGen.Faces;
 using Tessarin.Pagodix.Tools.ArtGen.Output;
 using Tessarin.Pagodix.Tools.ArtGen.Tiles;
+using Tessarin.Pagodix.Tools.ArtGen.Ui;
 
 namespace Tessarin.Pagodix.Tools.ArtGen;
 
@@ -13,7 +15,7 @@ public static class ArtGenerator
 {
     public static int Run(string[] args)
     {
-        var root = RepositoryRoot();
+        var root = RepositoryRoot.Find();
         var output = Option(args, "--out") ?? Path.Combine(root, "assets", "art");
         var sheet = Option(args, "--sheet") ?? Path.Combine(root, "docs", "screenshots", "art-sheet.png");
 
@@ -29,6 +31,12 @@ public static class ArtGenerator
         var writer = new SpriteWriter(output);
         TilePainter.PaintAll(writer);
         new FacePainter(fonts).PaintAll(writer);
+        PanelPainter.PaintAll(writer);
+        ButtonPainter.PaintAll(writer);
+        SwitchPainter.PaintAll(writer);
+        IconPainter.PaintAll(writer);
+        EffectPainter.PaintAll(writer);
+        BackgroundPainter.PaintAll(writer);
         writer.WriteManifest();
         ContactSheet.Write(writer, fonts, sheet);
 
@@ -40,16 +48,5 @@ public static class ArtGenerator
     {
         var index = Array.IndexOf(args, name);
         return index >= 0 && index + 1 < args.Length ? args[index + 1] : null;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Pagodix.slnx")))
-                return dir.FullName;
-        }
-
-        throw new InvalidOperationException("Run the generator inside the repository (no Pagodix.slnx found above the current folder).");
     }
 }

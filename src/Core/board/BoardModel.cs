@@ -18,6 +18,7 @@ public sealed class BoardModel : ModelBase
     private const int CompletionPoints = 200;
 
     private readonly FreeTileRule _freeTileRule = new();
+    private readonly List<TileModel> _openTiles = [];
     private readonly Random _random;
     private readonly ILogger _logger;
     private List<TileModel> _tileModels = [];
@@ -116,7 +117,8 @@ public sealed class BoardModel : ModelBase
     {
         _freeTileRule.DetermineBlockedTiles(_tileModels);
 
-        var open = new List<TileModel>();
+        var open = _openTiles;
+        open.Clear();
         foreach (var tile in _tileModels)
         {
             if (!tile.IsBlocked)
@@ -125,24 +127,17 @@ public sealed class BoardModel : ModelBase
             }
         }
 
-        // Read each face once: the property bag is a dictionary, and the pair loop is quadratic.
-        var faces = new TileFace?[open.Count];
-        var suits = new SuitType[open.Count];
-        for (var i = 0; i < open.Count; i++)
-        {
-            faces[i] = open[i].IconSprite;
-            suits[i] = open[i].SuitType;
-        }
-
         // The matching rule is symmetric, so "each pair once, first tile first" is every i < j.
         var matches = new List<(TileModel First, TileModel Second)>();
         for (var i = 0; i < open.Count; i++)
         {
+            var a = open[i];
             for (var j = i + 1; j < open.Count; j++)
             {
-                if (IsMatch(faces[i], suits[i], faces[j], suits[j]))
+                var b = open[j];
+                if (IsMatch(a.IconSprite, a.SuitType, b.IconSprite, b.SuitType))
                 {
-                    matches.Add((open[i], open[j]));
+                    matches.Add((a, b));
                 }
             }
         }
@@ -210,7 +205,7 @@ public sealed class BoardModel : ModelBase
     }
 
     private static bool IsMatch(TileFace? firstFace, SuitType firstSuit, TileFace? secondFace, SuitType secondSuit) =>
-        (firstFace is not null && secondFace is not null && firstFace.Name == secondFace.Name)
+        (firstFace is not null && secondFace is not null && (ReferenceEquals(firstFace, secondFace) || firstFace.Name == secondFace.Name))
         || (firstSuit == SuitType.Flower && secondSuit == SuitType.Flower)
         || (firstSuit == SuitType.Season && secondSuit == SuitType.Season);
 

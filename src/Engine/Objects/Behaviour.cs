@@ -25,7 +25,7 @@ public abstract class Behaviour : Component
             }
 
             _enabled = value;
-            if (!IsDestroyed && GameObject.ActiveInHierarchy)
+            if (HasAwoken && !IsDestroyed && GameObject.ActiveInHierarchy)
             {
                 World.SetBehaviourLive(this, value);
             }

@@ -7,6 +7,8 @@ namespace Tessarin.Pagodix.Platform.Tweens;
 /// <remarks>
 /// A sequence is built before it first plays; once it has moved, its timeline is fixed. Build it
 /// paused and with <c>SetAutoKill(false)</c> to keep it for replay in both directions.
+/// Playing backwards to the start, or rewinding, gives every animated value back its start value;
+/// for a zero-length jump that is the value from before the jump, not the value jumped to.
 /// </remarks>
 public sealed class Sequence : Tween
 {
@@ -125,7 +127,7 @@ public sealed class Sequence : Tween
 
         if (entry.Tween is { } tween)
         {
-            tween.MoveTo(MathF.Min(to - entry.Time, tween.FullDuration), forward: true);
+            tween.MoveTo(LocalTime(entry, to), forward: true);
         }
         else if ((entry.Time > from || (entry.Time == from && !fromAfter)) && !IsSilent)
         {
@@ -143,7 +145,7 @@ public sealed class Sequence : Tween
             // A tween that ended before the target keeps its end state.
             if (entry.End >= to)
             {
-                tween.MoveTo(MathF.Max(to - entry.Time, 0f), forward: false);
+                tween.MoveTo(LocalTime(entry, to), forward: false);
             }
         }
         else if (entry.Time >= to && (entry.Time < from || (entry.Time == from && fromAfter)) && !IsSilent)
@@ -153,6 +155,13 @@ public sealed class Sequence : Tween
 
         return true;
     }
+
+    /// <summary>
+    /// The time on a nested tween's own timeline; exactly its full length once the sequence has reached
+    /// its end, which a subtraction in floats can miss by a hair and so never complete it.
+    /// </summary>
+    private static float LocalTime(SequenceEntry entry, float to) =>
+        to >= entry.End ? entry.Tween!.FullDuration : MathF.Max(to - entry.Time, 0f);
 
     private void Place(SequenceEntry entry)
     {

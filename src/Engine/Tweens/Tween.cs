@@ -18,15 +18,17 @@ public abstract class Tween
     private float _contentPosition;
     private bool _contentAfter;
     private bool _silent;
+
+    // Counted so that a step can tell whether a callback it ran took over: a jump of the cursor
+    // (rewind, complete, kill) ends the step; any control call leaves the tween's state to the caller.
     private int _jumps;
     private int _controls;
-    private Ease _ease;
     private float _delay;
 
     private protected Tween(TweenManager manager)
     {
         Manager = manager;
-        _ease = manager.DefaultEase;
+        Ease = manager.DefaultEase;
     }
 
     /// <summary>Seconds of the content, without the delay.</summary>
@@ -51,11 +53,7 @@ public abstract class Tween
     public float Position => _position;
 
     /// <summary>The curve of a single tween's progress (sequences run on linear time).</summary>
-    public Ease Ease
-    {
-        get => _ease;
-        internal set => _ease = value;
-    }
+    public Ease Ease { get; internal set; }
 
     /// <summary>False while paused, and once playing has reached the end it was heading for.</summary>
     public bool IsPlaying { get; private set; } = true;
@@ -83,6 +81,9 @@ public abstract class Tween
     internal TweenManager Manager { get; }
 
     internal Action? CompleteCallback { get; set; }
+
+    /// <summary>Asked before every update; once it answers false the tween is killed.</summary>
+    internal Func<bool>? Link { get; set; }
 
     /// <summary>Has been moved at least once; its timeline can no longer be changed.</summary>
     internal bool IsLocked { get; private set; }
@@ -180,7 +181,18 @@ public abstract class Tween
     /// <summary>One frame of playing, for a tween at the top.</summary>
     internal void Advance(float deltaSeconds)
     {
-        if (IsKilled || !IsPlaying || Parent is not null)
+        if (IsKilled || Parent is not null)
+        {
+            return;
+        }
+
+        if (Link is { } link && !(Manager.TryRead(link, this, out var alive) && alive))
+        {
+            MarkKilled();
+            return;
+        }
+
+        if (!IsPlaying)
         {
             return;
         }

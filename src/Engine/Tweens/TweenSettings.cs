@@ -45,6 +45,18 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>
+    /// Ties the tween to the life of what it animates: before each update, paused or not, the manager
+    /// asks <paramref name="isAlive"/> and kills the tween, without completing it, once it answers false
+    /// (for instance when the object has been destroyed).
+    /// </summary>
+    public static T SetLink<T>(this T tween, Func<bool>? isAlive)
+        where T : Tween
+    {
+        tween.Link = isAlive;
+        return tween;
+    }
+
     /// <summary>Builds the tween paused: it waits for a play, play-forward or restart.</summary>
     public static T Paused<T>(this T tween)
         where T : Tween

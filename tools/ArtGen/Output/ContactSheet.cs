@@ -31,7 +31,8 @@ public static class ContactSheet
         var smallRows = (faces.Count + smallColumns - 1) / smallColumns;
 
         var otherLayout = LayOut(others, SheetWidth - 2 * Margin);
-        var height = Margin + 30 + largeRows * tileStepY + 40 + smallRows * smallStepY + 40 + otherLayout.Height + Margin;
+        var height = Margin + 30 + largeRows * tileStepY + 40 + smallRows * smallStepY + 40 + otherLayout.Height
+            + 40 + InterfaceMockup.Height + Margin;
 
         using var surface = SKSurface.Create(new SKImageInfo(SheetWidth, height));
         var canvas = surface.Canvas;
@@ -56,10 +57,16 @@ public static class ContactSheet
         foreach (var (entry, x, top) in otherLayout.Places)
         {
             var bitmap = writer.Bitmap(entry.Name);
-            Checkerboard(canvas, SKRect.Create(Margin + x, y + top, bitmap.Width, bitmap.Height));
+            var scale = SheetScale(entry);
+            var rect = SKRect.Create(Margin + x, y + top, bitmap.Width * scale, bitmap.Height * scale);
+            Checkerboard(canvas, rect);
             using var image = SKImage.FromBitmap(bitmap);
-            canvas.DrawImage(image, Margin + x, y + top);
+            canvas.DrawImage(image, rect, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
         }
+
+        y += otherLayout.Height + 10;
+        Caption(canvas, fonts, "Put together: a popup over the dimmed table", Margin, y + 18);
+        InterfaceMockup.Draw(canvas, writer, fonts, Margin, y + 30);
 
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         using var snapshot = surface.Snapshot();
@@ -94,7 +101,8 @@ public static class ContactSheet
         int x = 0, y = 0, rowHeight = 0;
         foreach (var entry in entries)
         {
-            if (x > 0 && x + entry.Width > width)
+            var (w, h) = ((int)(entry.Width * SheetScale(entry)), (int)(entry.Height * SheetScale(entry)));
+            if (x > 0 && x + w > width)
             {
                 x = 0;
                 y += rowHeight + 12;
@@ -102,12 +110,15 @@ public static class ContactSheet
             }
 
             places.Add((entry, x, y));
-            x += entry.Width + 12;
-            rowHeight = Math.Max(rowHeight, entry.Height);
+            x += w + 12;
+            rowHeight = Math.Max(rowHeight, h);
         }
 
         return (places, y + rowHeight);
     }
+
+    // The backgrounds are shown at half size so the sheet stays one screenful wide.
+    private static float SheetScale(SpriteEntry entry) => entry.Width > 480 ? 0.5f : 1f;
 
     private static void Checkerboard(SKCanvas canvas, SKRect rect)
     {

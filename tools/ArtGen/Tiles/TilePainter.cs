@@ -85,9 +85,9 @@ public static class TilePainter
         if (trim is { } trimColor)
         {
             var inner = surface;
-            inner.Inflate(-6f, -6f);
+            inner.Inflate(-4.5f, -4.5f);
             using var trimPaint = Ink.Stroke(trimColor.WithAlpha(0xB0), 2f);
-            canvas.DrawRoundRect(inner, CornerRadius - 5f, CornerRadius - 5f, trimPaint);
+            canvas.DrawRoundRect(inner, CornerRadius - 4f, CornerRadius - 4f, trimPaint);
         }
     }
 

@@ -74,6 +74,20 @@ internal sealed class OrderedDeal
         return _placed;
     }
 
+    /// <summary>The positions in the deal's order, for a look at the deal half-way.</summary>
+    internal IReadOnlyList<TileModel> TilePositions => _tilePositions;
+
+    /// <summary>Creates the positions, unshuffled, and no specs: a deal ready for placements by hand.</summary>
+    internal void PreparePositions()
+    {
+        CreatePositions();
+        PrepareCells();
+    }
+
+    /// <summary>Places a tile of the spec at the given position of a prepared deal.</summary>
+    internal TileModel PlaceAt(int layer, int row, int column, TileSpec spec) =>
+        Place(_tilePositions.FindIndex(p => p.Layer == layer && p.Row == row && p.Col == column), spec);
+
     /// <summary>One position per "1" cell in row-major order, each 0.1 nearer the back than the one before.</summary>
     private void CreatePositions()
     {
@@ -224,6 +238,11 @@ internal sealed class OrderedDeal
     /// </summary>
     internal bool PassesSupportTest(TileModel t, TilePosition prev)
     {
+        if (!_freeCells[t.Layer, t.Row, t.Col])
+        {
+            return false;
+        }
+
         if (prev.Layer != -1 && t.Layer == prev.Layer + 1
             && Math.Abs(t.Col - prev.Column) <= 1 && Math.Abs(t.Row - prev.Row) <= 1)
         {
