@@ -2,7 +2,11 @@ using Tessarin.Pagodix.Platform.Text;
 
 namespace Tessarin.Pagodix.Platform.Graphics;
 
-/// <summary>A renderer with no target that keeps every call, for headless runs and tests.</summary>
+/// <summary>
+/// A renderer with no target that keeps the calls of the current frame, for headless runs and tests.
+/// <see cref="Clear(Color)"/> starts a frame: it forgets the calls before it, as a real clear wipes the
+/// picture, so a long headless run does not pile up commands.
+/// </summary>
 public sealed class RecordingRenderer(int width = 1280, int height = 720) : IRenderer
 {
     private readonly List<DrawCommand> _commands = [];
@@ -22,7 +26,11 @@ public sealed class RecordingRenderer(int width = 1280, int height = 720) : IRen
     /// <summary>Forgets the kept calls, as at the start of a frame.</summary>
     public void Reset() => _commands.Clear();
 
-    public void Clear(Color color) => Record(new DrawCommand.Clear(color));
+    public void Clear(Color color)
+    {
+        _commands.Clear();
+        Record(new DrawCommand.Clear(color));
+    }
 
     public void DrawQuad(ITexture texture, Rect source, in Quad destination, Color tint) =>
         Record(new DrawCommand.TexturedQuad(texture, source, destination, tint));
