@@ -29,21 +29,41 @@ public sealed class RecordingRenderer(int width = 1280, int height = 720) : IRen
     public void Clear(Color color)
     {
         _commands.Clear();
-        Record(new DrawCommand.Clear(color));
+        if (IsRecording)
+        {
+            _commands.Add(new DrawCommand.Clear(color));
+        }
     }
 
-    public void DrawQuad(ITexture texture, Rect source, in Quad destination, Color tint) =>
-        Record(new DrawCommand.TexturedQuad(texture, source, destination, tint));
+    public void DrawQuad(ITexture texture, Rect source, in Quad destination, Color tint)
+    {
+        if (IsRecording)
+        {
+            _commands.Add(new DrawCommand.TexturedQuad(texture, source, destination, tint));
+        }
+    }
 
-    public void FillQuad(in Quad destination, Color color) => Record(new DrawCommand.FilledQuad(destination, color));
+    public void FillQuad(in Quad destination, Color color)
+    {
+        if (IsRecording)
+        {
+            _commands.Add(new DrawCommand.FilledQuad(destination, color));
+        }
+    }
 
-    public void DrawGlyphs(IFont font, float size, ReadOnlySpan<GlyphPlacement> glyphs, Color color) =>
-        Record(new DrawCommand.Glyphs(font, size, glyphs.ToArray(), color));
+    public void DrawGlyphs(IFont font, float size, ReadOnlySpan<GlyphPlacement> glyphs, Color color)
+    {
+        if (IsRecording)
+        {
+            _commands.Add(new DrawCommand.Glyphs(font, size, glyphs.ToArray(), color));
+        }
+    }
 
     public void SetClip(Rect screenRect) => Record(new DrawCommand.Clip(screenRect));
 
     public void ClearClip() => Record(new DrawCommand.Clip(null));
 
+    // Drawing calls test the flag before building a command, so a renderer that keeps nothing allocates nothing.
     private void Record(DrawCommand command)
     {
         if (IsRecording)

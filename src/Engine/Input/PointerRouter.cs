@@ -34,7 +34,12 @@ public sealed class PointerRouter(PointerInput input, PointerRaycaster raycaster
     /// <summary>Handles one frame's pointer state.</summary>
     public void Process(PointerState state)
     {
-        raycaster.Refresh();
+        // Only a press, a held move or a release looks at what is under the pointer.
+        if (state.IsPressed || _wasPressed)
+        {
+            raycaster.Refresh();
+        }
+
         if (state.IsPressed && !_wasPressed)
         {
             Press(state.Position);
