@@ -68,12 +68,12 @@ public sealed class PointerRaycaster(World world, IRenderer renderer, DrawOrder 
     private static Graphic? TopmostGraphic(Canvas canvas, Vector2 screenPoint)
     {
         Graphic? topmost = null;
-        Visit(canvas.GameObject, screenPoint, ref topmost);
+        Visit(canvas.GameObject, canvas, screenPoint, ref topmost);
         return topmost;
     }
 
     /// <summary>Walks in drawing order, so the last element hit is the one drawn on top.</summary>
-    private static void Visit(GameObject node, Vector2 screenPoint, ref Graphic? topmost)
+    private static void Visit(GameObject node, Canvas canvas, Vector2 screenPoint, ref Graphic? topmost)
     {
         if (!node.ActiveInHierarchy)
         {
@@ -83,7 +83,8 @@ public sealed class PointerRaycaster(World world, IRenderer renderer, DrawOrder 
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is CanvasGroup { Enabled: true, BlocksRaycasts: false })
+            if (components[i] is CanvasGroup { Enabled: true, BlocksRaycasts: false }
+                || (components[i] is RectMask { Enabled: true } mask && !mask.ScreenRect(canvas).Contains(screenPoint)))
             {
                 return;
             }
@@ -100,7 +101,7 @@ public sealed class PointerRaycaster(World world, IRenderer renderer, DrawOrder 
         var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i].GameObject, screenPoint, ref topmost);
+            Visit(children[i].GameObject, canvas, screenPoint, ref topmost);
         }
     }
 }

@@ -160,4 +160,42 @@ public class CanvasTests
         Assert.Equal([0.5f, 0.5f, 0.5f], runs.Select(r => r.Color.A));
         Assert.Equal(1f, runs[2].Color.G);
     }
+
+    [Fact]
+    public void A_mask_clips_drawing_and_the_pointer_to_its_rectangle_and_nested_masks_intersect()
+    {
+        var scene = new UiScene();
+        var canvas = scene.Canvas();
+        var outer = scene.Element("outer", canvas.Transform, new Rect(0, 0, 100, 100));
+        outer.AddComponent<RectMask>();
+        var inner = scene.World.CreateObject<RectTransform>("inner", outer.Transform);
+        ((RectTransform)inner.Transform).Stretch(left: 50f, right: -50f);
+        inner.AddComponent<RectMask>();
+        var content = scene.Panel("content", inner.Transform, new Rect(0, 0, 200, 100));
+        var clicks = 0;
+        content.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+
+        var clips = scene.DrawFrame().OfType<DrawCommand.Clip>().Select(c => c.Rect).ToArray();
+        scene.Pointer.ClickAt(new Vector2(75f, 50f));
+        scene.Pointer.ClickAt(new Vector2(125f, 50f));
+        scene.Pointer.ClickAt(new Vector2(25f, 50f));
+
+        Assert.Equal([new Rect(0, 0, 100, 100), new Rect(50, 0, 50, 100), new Rect(0, 0, 100, 100), null], clips);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void An_element_made_under_a_laid_out_canvas_is_placed_by_the_next_frame()
+    {
+        var scene = new UiScene();
+        var canvas = scene.Canvas();
+        var corner = scene.Element("corner", canvas.Transform, new Rect(0, 0, 100, 50));
+        scene.DrawFrame();
+
+        var child = scene.World.CreateObject<RectTransform>("child", corner.Transform);
+        child.AddComponent<Image>();
+        var drawn = scene.DrawFrame().OfType<DrawCommand.FilledQuad>().Single().Destination.Bounds();
+
+        Assert.Equal(new Rect(0f, -25f, 100f, 100f), drawn);
+    }
 }
