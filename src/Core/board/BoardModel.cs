@@ -1,3 +1,4 @@
+using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Tessarin.Pagodix.Common.Profile;
@@ -19,8 +20,8 @@ public sealed class BoardModel : ModelBase
 
     private readonly FreeTileRule _freeTileRule = new();
     private readonly List<TileModel> _openTiles = [];
-    private readonly Random _random;
-    private readonly ILogger _logger;
+    private readonly Random _random = Random.Shared;
+    private readonly ILogger _logger = NullLogger.Instance;
     private List<TileModel> _tileModels = [];
     private List<(TileModel First, TileModel Second)> _availableMatches = [];
 
@@ -196,6 +197,10 @@ public sealed class BoardModel : ModelBase
         };
         GameUiModel = gameUiModel;
     }
+
+    /// <summary>The scene position of a cell of this board's grid, as both deals compute it.</summary>
+    internal Vector3 CellPosition(TilesOffsetConfig tilesOffsetConfig, int layer, int row, int column, float z) =>
+        LayoutGrid.PositionOf(LayoutGrid.TopLeft(NumOfColumns, NumOfRows, tilesOffsetConfig), tilesOffsetConfig, layer, row, column, z);
 
     /// <summary>Replaces the tiles; used by the random deal, which creates them in place.</summary>
     internal void SetTileModels(List<TileModel> tileModels)
