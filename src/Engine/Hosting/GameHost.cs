@@ -61,6 +61,7 @@ public sealed class GameHost : IDisposable
         configure?.Invoke(services);
 
         var provider = services.BuildServiceProvider(new ServiceProviderOptions { ValidateOnBuild = true });
+        context.UseLogger(provider.GetRequiredService<ILogger<MainThreadSynchronizationContext>>());
         using (context.Install())
         {
             var host = new GameHost(provider);
