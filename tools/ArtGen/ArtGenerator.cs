@@ -39,6 +39,7 @@ public static class ArtGenerator
         IconPainter.PaintAll(writer);
         EffectPainter.PaintAll(writer);
         BackgroundPainter.PaintAll(writer);
+        LogoPainter.PaintAll(writer, fonts);
         LayoutIconPainter.PaintAll(writer, Option(args, "--puzzles") ?? Path.Combine(root, "assets", "puzzles"));
         writer.WriteManifest();
         ContactSheet.Write(writer, fonts, sheet);
