@@ -77,7 +77,7 @@ public static class TilePainter
             canvas.DrawRoundRect(bevel, CornerRadius - 1.5f, CornerRadius - 1.5f, bevelPaint);
         }
 
-        using (var rim = Ink.Stroke(new SKColor(0x8A, 0x70, 0x48, 0xA0), 1.2f))
+        using (var rim = Ink.Stroke(new SKColor(0x8A, 0x70, 0x48, 0xB0), 1.8f))
             canvas.DrawRoundRect(surface, CornerRadius, CornerRadius, rim);
 
         if (trim is { } trimColor)
