@@ -40,6 +40,7 @@ public static class ArtGenerator
         EffectPainter.PaintAll(writer);
         BackgroundPainter.PaintAll(writer);
         LogoPainter.PaintAll(writer, fonts);
+        AvatarPainter.PaintAll(writer);
         LayoutIconPainter.PaintAll(writer, Option(args, "--puzzles") ?? Path.Combine(root, "assets", "puzzles"));
         writer.WriteManifest();
         ContactSheet.Write(writer, fonts, sheet);
