@@ -52,12 +52,17 @@ public sealed class ManifestTests
         var folder = Path.Combine(RepositoryFolder.Assets, "puzzles");
         using var list = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "puzzles.json")));
         var icons = list.RootElement.GetProperty("puzzles").EnumerateArray()
-            .Select(file => JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, file.GetString()!))).RootElement)
-            .Select(puzzle => puzzle.GetProperty("layoutIcon").GetString())
+            .Select(file => LayoutIconOf(Path.Combine(folder, file.GetString()!)))
             .ToList();
 
         Assert.NotEmpty(icons);
         Assert.All(icons, icon => Assert.Equal("layouts", Manifest.Sprite(icon!).Kind));
+    }
+
+    private static string? LayoutIconOf(string puzzleFile)
+    {
+        using var puzzle = JsonDocument.Parse(File.ReadAllText(puzzleFile));
+        return puzzle.RootElement.GetProperty("layoutIcon").GetString();
     }
 
     [Theory]
