@@ -2,6 +2,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.Platform.Effects;
 using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Raylib;
 using Tessarin.Pagodix.Platform.Scenes;
 
@@ -24,6 +25,7 @@ public static class GalleryServiceCollectionExtensions
         services.AddSingleton<GalleryScene>();
         services.AddSingleton<ISceneBuilder>(sp => sp.GetRequiredService<GalleryScene>());
         services.AddEffects();
+        services.TryAddSingleton<Keyboard>();
         return services;
     }
 }

@@ -19,6 +19,8 @@ public sealed class GalleryWidgets(World world, ArtLibrary art, GalleryAudio aud
 
     public GalleryPopup? Popup { get; private set; }
 
+    public Toggle? MusicSwitch { get; private set; }
+
     public void Build()
     {
         var ui = new UiBuilder(world, art);
@@ -49,14 +51,19 @@ public sealed class GalleryWidgets(World world, ArtLibrary art, GalleryAudio aud
 
         ui.Button("Open Popup", panel, new Vector2(34f, 150f), new Vector2(190f, 54f), "button_primary", "Open popup", Click, () => Popup?.Open());
         ui.Button("Hint", panel, new Vector2(244f, 150f), new Vector2(190f, 54f), "button_secondary", "Play a sound", Click, () => audio.Play("hint"));
-        BuildSwitch(ui, panel);
+        MusicSwitch = BuildSwitch(ui, panel);
         BuildSlider(ui, panel);
         Popup = BuildPopup(ui, canvas);
+        canvasObject.AddComponent<GalleryKeys>(k =>
+        {
+            k.Popup = Popup;
+            k.MusicSwitch = MusicSwitch;
+        });
     }
 
     private void Click() => audio.Play("button_click");
 
-    private void BuildSwitch(UiBuilder ui, RectTransform panel)
+    private Toggle BuildSwitch(UiBuilder ui, RectTransform panel)
     {
         ui.Label(ui.Place("Music Label", panel, new Vector2(34f, 218f), new Vector2(70f, 40f)), "Music", 18f);
         var rect = ui.Place("Music Switch", panel, new Vector2(104f, 218f), new Vector2(80f, 40f));
@@ -78,6 +85,7 @@ public sealed class GalleryWidgets(World world, ArtLibrary art, GalleryAudio aud
             audio.Music.Mute = !isOn;
             logger.LogInformation("Music switch: {On}", isOn ? "on" : "off");
         });
+        return toggle;
     }
 
     private void BuildSlider(UiBuilder ui, RectTransform panel)

@@ -1,0 +1,31 @@
+using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.Gallery;
+
+/// <summary>The gallery's keyboard path: Enter opens the popup, Escape closes it, M flips the music switch.</summary>
+public sealed class GalleryKeys(Keyboard keyboard) : Behaviour
+{
+    public GalleryPopup? Popup { get; set; }
+
+    public Toggle? MusicSwitch { get; set; }
+
+    protected override void Update()
+    {
+        if (keyboard.WasPressed(Key.Enter))
+        {
+            Popup?.Open();
+        }
+
+        if (keyboard.WasPressed(Key.Escape))
+        {
+            Popup?.Close();
+        }
+
+        if (keyboard.WasPressed(Key.M) && MusicSwitch is { } music)
+        {
+            music.IsOn = !music.IsOn;
+        }
+    }
+}
