@@ -41,6 +41,26 @@ public sealed class RaylibRendererTests : IDisposable
     }
 
     [WindowFact]
+    public void An_idle_frame_waits_instead_of_drawing_and_ends_its_wait_when_a_close_is_requested()
+    {
+        VirtualDisplay.Require();
+        using var window = RaylibWindow.Open(new RaylibWindowOptions { Width = 200, Height = 120 });
+        var backend = new RaylibHostBackend(window) { IdleLimit = TimeSpan.FromSeconds(20) };
+        backend.BeginFrame();
+        backend.EndFrame(new Platform.Hosting.FrameEndInfo(60, IsAnimating: true));
+        Assert.Equal(0, backend.IdleWaits);
+
+        using var closer = new Timer(_ => backend.RequestClose(), null, 150, Timeout.Infinite);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        backend.BeginFrame();
+        backend.EndFrame(new Platform.Hosting.FrameEndInfo(60, IsAnimating: false));
+
+        Assert.Equal(1, backend.IdleWaits);
+        Assert.True(backend.ShouldClose);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"the idle wait went on for {clock.Elapsed} after the close request");
+    }
+
+    [WindowFact]
     public void The_idle_wait_returns_false_when_its_limit_passes_without_input()
     {
         VirtualDisplay.Require();
