@@ -1,1 +1,3 @@
-Console.WriteLine("pagodix: nothing to run yet.");
+using Tessarin.Pagodix.App.Commands;
+
+return CommandDispatcher.CreateDefault().Run(args, Console.Out, Console.Error);
