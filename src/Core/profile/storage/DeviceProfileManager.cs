@@ -40,8 +40,11 @@ public sealed class DeviceProfileManager : IProfileManager
     /// <summary>The profile file.</summary>
     public string FilePath => _path;
 
-    /// <summary>Writes the whole profile; a failure is logged and leaves the previous file.</summary>
-    internal void SaveProfile()
+    /// <summary>
+    /// Writes the whole profile; a failure is logged and leaves the previous file. Runs on every
+    /// <see cref="Profile.ProfileChanged"/>; a headless run that stops mid-game calls it itself.
+    /// </summary>
+    public void SaveProfile()
     {
         var temporaryPath = _path + TemporarySuffix;
         try
