@@ -46,6 +46,7 @@ public static class Voices
             }
         }
 
+        FadeTail(result, rate);
         return result;
     }
 
@@ -81,7 +82,22 @@ public static class Voices
             index = next;
         }
 
+        FadeTail(result, rate);
         return result;
+    }
+
+    /// <summary>
+    /// Low strings ring on past the length a voice is rendered for; a short fade at its end keeps the
+    /// cut from clicking.
+    /// </summary>
+    private static void FadeTail(float[] samples, int rate)
+    {
+        var fade = Math.Min((int)(samples.Length * 0.3), (int)(0.2 * rate));
+        for (var i = 0; i < fade; i++)
+        {
+            var gain = (float)(0.5 - 0.5 * Math.Cos(Math.PI * i / fade));
+            samples[samples.Length - 1 - i] *= gain;
+        }
     }
 
     /// <summary>White noise under an envelope.</summary>
