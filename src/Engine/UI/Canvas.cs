@@ -63,7 +63,10 @@ public sealed class Canvas : Behaviour, IWorldDrawable
 
     public bool IsDrawnInWorld => IsActiveAndEnabled && _renderMode == CanvasRenderMode.ScreenSpaceCamera && Transform.Parent is null;
 
-    /// <summary>Canvas units per screen pixel, as of the last layout.</summary>
+    /// <summary>The camera a camera canvas is drawn through; the scene's main camera when null.</summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
     /// <summary>The screen size in pixels, as of the last layout.</summary>
@@ -92,6 +95,9 @@ public sealed class Canvas : Behaviour, IWorldDrawable
         root.Pivot = new Vector2(0.5f, 0.5f);
         root.SizeDelta = screenSize / ScaleFactor;
         root.AnchoredPosition = screenSize / 2f;
+
+        // Elements made since the last frame have not been placed in their parents yet.
+        root.Recalculate();
         ArrangeLayoutGroups(GameObject);
     }
 
