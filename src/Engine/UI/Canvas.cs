@@ -78,6 +78,9 @@ public sealed class Canvas : Behaviour, IWorldDrawable
     /// <summary>From canvas space (screen pixels, y up) to the screen (y down).</summary>
     public Matrix3x2 UiToScreen => new(1f, 0f, 0f, -1f, 0f, ScreenSize.Y);
 
+    /// <summary>A screen point (pixels, y down) in canvas space (y up), the space of the canvas's root transform's parent.</summary>
+    public Vector2 ScreenToCanvasPoint(Vector2 screenPoint) => new(screenPoint.X, ScreenSize.Y - screenPoint.Y);
+
     /// <summary>Fits the canvas to the screen and arranges the layout groups below it, parents first.</summary>
     public void UpdateLayout(Vector2 screenSize)
     {

@@ -198,4 +198,22 @@ public class CanvasTests
 
         Assert.Equal(new Rect(0f, -25f, 100f, 100f), drawn);
     }
+
+    [Fact]
+    public void Screen_points_map_into_a_scaled_and_moved_element()
+    {
+        var scene = new UiScene(400, 200);
+        var canvas = scene.Canvas();
+        canvas.GameObject.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(200f, 100f));
+        var panel = scene.World.CreateObject<RectTransform>("panel", canvas.Transform);
+        var rect = (RectTransform)panel.Transform;
+        rect.AnchoredPosition = new Vector2(20f, 10f);
+        rect.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        scene.DrawFrame();
+
+        // The pivot lands on screen (240, 80); the canvas doubles and the panel halves, so a pixel is one local unit.
+        Assert.Equal(new Vector2(0f, 0f), rect.ScreenPointToLocal(new Vector2(240f, 80f)));
+        Assert.Equal(new Vector2(10f, 5f), rect.ScreenPointToLocal(new Vector2(250f, 75f)));
+        Assert.Equal(new Vector2(250f, 125f), canvas.ScreenToCanvasPoint(new Vector2(250f, 75f)));
+    }
 }
