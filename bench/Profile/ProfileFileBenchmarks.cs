@@ -4,9 +4,6 @@ using System.Formats.Nrbf;
 using System.Numerics;
 using System.Runtime.Serialization.Formatters.Binary;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
 using Tessarin.Pagodix.ProfileCompat.Tests;
@@ -19,7 +16,7 @@ namespace Tessarin.Pagodix.Bench.Profile;
 /// Saving and loading a large profile: ten puzzles, each with a game in progress on a 144-tile
 /// board with 60 matches, beside the runtime's serializer on the same graph.
 /// </summary>
-[Config(typeof(ShortInProcess))]
+[ShortRunJob]
 [MemoryDiagnoser]
 public class ProfileFileBenchmarks
 {
@@ -143,11 +140,5 @@ public class ProfileFileBenchmarks
         }
 
         return profile;
-    }
-
-    /// <summary>A short run inside the benchmark process, which needs no generated project.</summary>
-    private sealed class ShortInProcess : ManualConfig
-    {
-        public ShortInProcess() => AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
     }
 }

@@ -1,3 +1,5 @@
 using Tessarin.Pagodix.App.Commands;
 
-return CommandDispatcher.CreateDefault().Run(args, Console.Out, Console.Error);
+return WindowCommand.Handles(args)
+    ? WindowCommand.Run(args, Console.Out, Console.Error)
+    : CommandDispatcher.CreateDefault().Run(args, Console.Out, Console.Error);

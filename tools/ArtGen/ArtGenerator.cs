@@ -1,6 +1,7 @@
 using Tessarin.Pagodix.Tools.ArtGen.Drawing;
 using Tessarin.Pagodix.Tools.ArtGen.Effects;
 using Tessarin.Pagodix.Tools.ArtGen.Faces;
+using Tessarin.Pagodix.Tools.ArtGen.Layouts;
 using Tessarin.Pagodix.Tools.ArtGen.Output;
 using Tessarin.Pagodix.Tools.ArtGen.Tiles;
 using Tessarin.Pagodix.Tools.ArtGen.Ui;
@@ -9,13 +10,14 @@ namespace Tessarin.Pagodix.Tools.ArtGen;
 
 /// <summary>
 /// Paints every sprite of the game into <c>assets/art</c>, writes <c>assets/art/manifest.json</c> and
-/// a contact sheet of the whole set. Usage: <c>pagodix-artgen [--out DIR] [--sheet PNG]</c>.
+/// a contact sheet of the whole set; the puzzles' layout icons are drawn from <c>assets/puzzles</c>.
+/// Usage: <c>pagodix-artgen [--out DIR] [--sheet PNG] [--puzzles DIR]</c>.
 /// </summary>
 public static class ArtGenerator
 {
     public static int Run(string[] args)
     {
-        var root = RepositoryRoot();
+        var root = RepositoryRoot.Find();
         var output = Option(args, "--out") ?? Path.Combine(root, "assets", "art");
         var sheet = Option(args, "--sheet") ?? Path.Combine(root, "docs", "screenshots", "art-sheet.png");
 
@@ -37,6 +39,9 @@ public static class ArtGenerator
         IconPainter.PaintAll(writer);
         EffectPainter.PaintAll(writer);
         BackgroundPainter.PaintAll(writer);
+        LogoPainter.PaintAll(writer, fonts);
+        AvatarPainter.PaintAll(writer);
+        LayoutIconPainter.PaintAll(writer, Option(args, "--puzzles") ?? Path.Combine(root, "assets", "puzzles"));
         writer.WriteManifest();
         ContactSheet.Write(writer, fonts, sheet);
 
@@ -48,16 +53,5 @@ public static class ArtGenerator
     {
         var index = Array.IndexOf(args, name);
         return index >= 0 && index + 1 < args.Length ? args[index + 1] : null;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Pagodix.slnx")))
-                return dir.FullName;
-        }
-
-        throw new InvalidOperationException("Run the generator inside the repository (no Pagodix.slnx found above the current folder).");
     }
 }

@@ -52,8 +52,19 @@ public sealed class PlayCommand : ICommand
             }
         }
 
-        var directory = PuzzleLoader.FindPuzzlesDirectory();
-        var puzzles = PuzzleLoader.LoadPuzzleConfigsList(directory);
+        string directory;
+        PuzzleConfigsList puzzles;
+        try
+        {
+            directory = PuzzleLoader.FindPuzzlesDirectory();
+            puzzles = PuzzleLoader.LoadPuzzleConfigsList(directory);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidPuzzleException)
+        {
+            error.WriteLine($"play: {e.Message}");
+            return 1;
+        }
+
         var puzzle = puzzles.PuzzleConfigs.FirstOrDefault(p => SameName(p.PuzzleName, puzzleName ?? "Turtle"));
         if (puzzle is null)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Tessarin.Pagodix.Common.Profile;
@@ -18,8 +19,9 @@ public sealed class BoardModel : ModelBase
     private const int CompletionPoints = 200;
 
     private readonly FreeTileRule _freeTileRule = new();
-    private readonly Random _random;
-    private readonly ILogger _logger;
+    private readonly List<TileModel> _openTiles = [];
+    private readonly Random _random = Random.Shared;
+    private readonly ILogger _logger = NullLogger.Instance;
     private List<TileModel> _tileModels = [];
     private List<(TileModel First, TileModel Second)> _availableMatches = [];
 
@@ -157,7 +159,8 @@ public sealed class BoardModel : ModelBase
     {
         _freeTileRule.DetermineBlockedTiles(_tileModels);
 
-        var open = new List<TileModel>();
+        var open = _openTiles;
+        open.Clear();
         foreach (var tile in _tileModels)
         {
             if (!tile.IsBlocked)
@@ -166,24 +169,17 @@ public sealed class BoardModel : ModelBase
             }
         }
 
-        // Read each face once: the property bag is a dictionary, and the pair loop is quadratic.
-        var faces = new TileFace?[open.Count];
-        var suits = new SuitType[open.Count];
-        for (var i = 0; i < open.Count; i++)
-        {
-            faces[i] = open[i].IconSprite;
-            suits[i] = open[i].SuitType;
-        }
-
         // The matching rule is symmetric, so "each pair once, first tile first" is every i < j.
         var matches = new List<(TileModel First, TileModel Second)>();
         for (var i = 0; i < open.Count; i++)
         {
+            var a = open[i];
             for (var j = i + 1; j < open.Count; j++)
             {
-                if (IsMatch(faces[i], suits[i], faces[j], suits[j]))
+                var b = open[j];
+                if (IsMatch(a.IconSprite, a.SuitType, b.IconSprite, b.SuitType))
                 {
-                    matches.Add((open[i], open[j]));
+                    matches.Add((a, b));
                 }
             }
         }
@@ -271,6 +267,10 @@ public sealed class BoardModel : ModelBase
         InitialNumberOfTiles = initialNumberOfTiles;
     }
 
+    /// <summary>The scene position of a cell of this board's grid, as both deals compute it.</summary>
+    internal Vector3 CellPosition(TilesOffsetConfig tilesOffsetConfig, int layer, int row, int column, float z) =>
+        LayoutGrid.PositionOf(LayoutGrid.TopLeft(NumOfColumns, NumOfRows, tilesOffsetConfig), tilesOffsetConfig, layer, row, column, z);
+
     /// <summary>Replaces the tiles; used by the random deal, which creates them in place.</summary>
     internal void SetTileModels(List<TileModel> tileModels)
     {
@@ -279,7 +279,7 @@ public sealed class BoardModel : ModelBase
     }
 
     private static bool IsMatch(TileFace? firstFace, SuitType firstSuit, TileFace? secondFace, SuitType secondSuit) =>
-        (firstFace is not null && secondFace is not null && firstFace.Name == secondFace.Name)
+        (firstFace is not null && secondFace is not null && (ReferenceEquals(firstFace, secondFace) || firstFace.Name == secondFace.Name))
         || (firstSuit == SuitType.Flower && secondSuit == SuitType.Flower)
         || (firstSuit == SuitType.Season && secondSuit == SuitType.Season);
 

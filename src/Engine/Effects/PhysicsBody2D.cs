@@ -9,10 +9,21 @@ namespace Tessarin.Pagodix.Platform.Effects;
 /// </summary>
 public sealed class PhysicsBody2D : Behaviour
 {
+    private readonly EffectActivity _activity;
+
+    public PhysicsBody2D(EffectActivity activity)
+    {
+        _activity = activity;
+    }
+
     public Body2D Body { get; } = new();
 
     /// <summary>The acceleration of gravity before the body's gravity scale.</summary>
     public Vector2 Gravity { get; set; } = Body2D.DefaultGravity;
+
+    protected internal override void OnEnable() => _activity.SetRunning(this, true);
+
+    protected internal override void OnDisable() => _activity.SetRunning(this, false);
 
     protected internal override void Update()
     {

@@ -32,6 +32,9 @@ public sealed class DrawOrder(SortingLayers layers)
     /// <summary>Switched-on hit areas back to front: the last one containing a point is the topmost.</summary>
     public IReadOnlyList<HitArea2D> HitAreas => _hitAreas;
 
+    /// <summary>The first active camera met in the last walk (depth first), which draws the world.</summary>
+    public Camera? MainCamera { get; private set; }
+
     /// <summary>How many times the order was rebuilt, for tests and benchmarks.</summary>
     public int RebuildCount { get; private set; }
 
@@ -96,6 +99,7 @@ public sealed class DrawOrder(SortingLayers layers)
         _collectEntries = collectEntries;
         _ordinal = 0;
         _groupStack.Clear();
+        MainCamera = null;
         var roots = world.RootTransforms;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -132,6 +136,9 @@ public sealed class DrawOrder(SortingLayers layers)
                 case IWorldDrawable drawable when drawable.IsDrawnInWorld:
                     _walk.Add(new Signature(drawable, drawable.SortVersion, true));
                     AddEntry(_drawEntries, drawable, Layers.ValueOf(drawable.SortingLayerName), drawable.SortingOrder);
+                    break;
+                case Camera { IsActiveAndEnabled: true } camera:
+                    MainCamera ??= camera;
                     break;
                 case HitArea2D hitArea when hitArea.IsActiveAndEnabled:
                     var own = FirstDrawable(components);

@@ -5,7 +5,8 @@ namespace Tessarin.Pagodix.Platform.Text;
 
 /// <summary>
 /// A glyph placed in the text box: <see cref="Position"/> is its cell's top-left corner in box pixels
-/// (origin at the box's top-left, y down). <see cref="FauxBold"/> asks the renderer to thicken it.
+/// (origin at the box's top-left, y down). <see cref="FauxBold"/> asks the renderer to thicken it;
+/// <see cref="HasTagColor"/> tells a colour from a <c>&lt;color&gt;</c> tag from the text's own.
 /// </summary>
 public readonly record struct LaidOutGlyph(
     int Codepoint,
@@ -14,4 +15,5 @@ public readonly record struct LaidOutGlyph(
     float Size,
     Color Color,
     bool FauxBold,
-    int LinkIndex);
+    int LinkIndex,
+    bool HasTagColor = false);

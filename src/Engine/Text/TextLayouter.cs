@@ -155,7 +155,7 @@ public static class TextLayouter
                 }
                 else if (!item.IsSpace)
                 {
-                    glyphs.Add(new LaidOutGlyph(item.Codepoint, new Vector2(x, baseline - item.Font.Ascent * item.Size), item.Font, item.Size, color, item.FauxBold, item.Style.LinkIndex));
+                    glyphs.Add(new LaidOutGlyph(item.Codepoint, new Vector2(x, baseline - item.Font.Ascent * item.Size), item.Font, item.Size, color, item.FauxBold, item.Style.LinkIndex, item.Style.Color is not null));
                 }
 
                 underline = ExtendUnderline(underline, item, color, x, underlines, baseline);
@@ -201,7 +201,7 @@ public static class TextLayouter
             done.Add(other.ToUnderline(baseline));
         }
 
-        return new UnderlineRun(x, x + item.Advance, item.Size, color);
+        return new UnderlineRun(x, x + item.Advance, item.Size, color, item.Style.Color is not null);
     }
 
     /// <summary>Links keep one box per line: a new piece on the same line widens the last box.</summary>
@@ -309,10 +309,11 @@ public static class TextLayouter
 
     private readonly record struct LineMetrics(float Width, float Ascent, float Height, int VisibleCount);
 
-    private readonly record struct UnderlineRun(float Left, float Right, float Size, Color Color)
+    private readonly record struct UnderlineRun(float Left, float Right, float Size, Color Color, bool HasTagColor)
     {
         public LaidOutUnderline ToUnderline(float baseline) => new(
             new Rect(Left, baseline + Size * UnderlineOffset, Right - Left, MathF.Max(1f, Size * UnderlineThickness)),
-            Color);
+            Color,
+            HasTagColor);
     }
 }

@@ -96,3 +96,11 @@ internal sealed class ListLogger : ILogger
     public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
         Entries.Add((logLevel, formatter(state, exception)));
 }
+
+/// <summary>A generator that always draws the highest value, so that every shuffle keeps the order.</summary>
+internal sealed class HighestRandom : Random
+{
+    public override int Next(int maxValue) => maxValue - 1;
+
+    public override int Next(int minValue, int maxValue) => maxValue - 1;
+}

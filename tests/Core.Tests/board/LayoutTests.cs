@@ -44,6 +44,7 @@ public class LayoutTests
             var tile = board.FindTileModel(0, 2, 2)!;
             Assert.Equal(0.25f, tile.LocalPosition.X, 5);
             Assert.Equal(-0.35f, tile.LocalPosition.Y, 5);
+            Assert.Equal(tile.LocalPosition, board.CellPosition(Offsets, 0, 2, 2, tile.LocalPosition.Z));
         }
     }
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Tessarin.Pagodix.Platform.Effects;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Engine.Tests.Effects;
 
@@ -10,8 +8,9 @@ public class PhysicsBody2DTests
     [Fact]
     public void A_child_body_falls_in_world_space_keeps_its_depth_and_spins_with_scaled_time()
     {
-        var world = new World();
-        var loop = new FrameLoop(new HeadlessBackend(fixedStep: 0.25), world, [new BehaviourUpdateSystem(world)]);
+        var effects = new EffectWorld(step: 0.25);
+        var world = effects.World;
+        var loop = effects.Loop;
         var parent = world.CreateObject("parent");
         parent.Transform.LocalPosition = new Vector3(10f, 0f, 0f);
         parent.Transform.LocalRotationZ = 30f;
@@ -35,5 +34,11 @@ public class PhysicsBody2DTests
         Assert.Equal(2f, position.Z, 4);
         Assert.Equal(40f, petal.Transform.RotationZ, 3);
         Assert.Equal(new Vector2(0f, -0.5f), body.Body.Velocity);
+        Assert.True(loop.IsAnimating);
+
+        body.Enabled = false;
+        loop.RunFrame();
+
+        Assert.False(loop.IsAnimating);
     }
 }

@@ -129,7 +129,7 @@ public class TextLayouterTests
         Assert.Equal(
             [
                 new LaidOutUnderline(new Rect(0f, 11.2f, 15f, 1f), Color.White),
-                new LaidOutUnderline(new Rect(15f, 11.2f, 10f, 1f), Color.Red),
+                new LaidOutUnderline(new Rect(15f, 11.2f, 10f, 1f), Color.Red, HasTagColor: true),
                 new LaidOutUnderline(new Rect(35f, 11.2f, 10f, 1f), Color.White),
             ],
             layout.Underlines.Select(u => u with { Rect = Round(u.Rect) }));

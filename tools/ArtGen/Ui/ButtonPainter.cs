@@ -11,7 +11,7 @@ public static class ButtonPainter
 
     public static void PaintAll(SpriteWriter writer)
     {
-        var border = new SliceBorder(32, 28, 32, 32);
+        var border = new SliceBorder(30, 28, 30, 30);
         writer.Add("button_primary", Kind, 160, 72, c => PaintPill(c, Palette.LacquerLight, Palette.Lacquer, Palette.LacquerDark), border: border);
         writer.Add("button_secondary", Kind, 160, 72, c => PaintPill(c, Palette.JadeLight, Palette.Jade, Palette.JadeDark), border: border);
         writer.Add("button_neutral", Kind, 160, 72, c => PaintPill(c, Palette.IvoryLight, Palette.IvoryShade, Palette.IvorySideDark), border: border);
@@ -23,19 +23,20 @@ public static class ButtonPainter
     // A raised pill: a darker lip below the face gives the press something to sink into.
     private static void PaintPill(SKCanvas canvas, SKColor light, SKColor main, SKColor dark)
     {
+        // Corners of radius 20 keep clear of the 28-pixel slice border, so the pill can grow taller.
         var lip = SKRect.Create(2, 8, 156, 62);
         using (var lipFill = Ink.Fill(dark))
-            canvas.DrawRoundRect(lip, 28, 28, lipFill);
+            canvas.DrawRoundRect(lip, 20, 20, lipFill);
 
         var face = SKRect.Create(2, 2, 156, 60);
         using (var fill = Ink.Vertical(face, light, main))
-            canvas.DrawRoundRect(face, 28, 28, fill);
+            canvas.DrawRoundRect(face, 20, 20, fill);
         using (var shine = Ink.Vertical(SKRect.Create(10, 5, 140, 24), new SKColor(0xFF, 0xFF, 0xFF, 0x70), new SKColor(0xFF, 0xFF, 0xFF, 0x00)))
             canvas.DrawRoundRect(SKRect.Create(12, 5, 136, 24), 12, 12, shine);
         using (var gold = Ink.Stroke(Palette.Gold.WithAlpha(0xB0), 2f))
-            canvas.DrawRoundRect(SKRect.Create(6, 6, 148, 52), 24, 24, gold);
+            canvas.DrawRoundRect(SKRect.Create(6, 6, 148, 52), 16, 16, gold);
         using var rim = Ink.Stroke(Palette.WoodDark.WithAlpha(0xC0), 2f);
-        canvas.DrawRoundRect(SKRect.Create(2, 2, 156, 66), 28, 28, rim);
+        canvas.DrawRoundRect(SKRect.Create(2, 2, 156, 66), 20, 20, rim);
     }
 
     private static void PaintRound(SKCanvas canvas)

@@ -63,7 +63,7 @@ internal sealed class CellGrid
     {
         if (!Contains(layer, row, column))
         {
-            throw new IndexOutOfRangeException($"Cell ({layer}, {row}, {column}) lies outside the grid.");
+            throw new ArgumentOutOfRangeException(nameof(layer), $"Cell ({layer}, {row}, {column}) lies outside the grid.");
         }
 
         return ((layer * _rows) + row) * _columns + column;

@@ -8,7 +8,12 @@ namespace Tessarin.Pagodix.Models;
 /// </summary>
 internal sealed class FreeTileRule
 {
-    private readonly CellGrid _occupied = new();
+    // The grid has a margin of one row above and below, two columns left and right, and one
+    // layer on top, so that every neighbour of a tile has a cell and the lookups need no checks.
+    private const int RowMargin = 1;
+    private const int ColumnMargin = 2;
+
+    private bool[] _occupied = [];
 
     public void DetermineBlockedTiles(IReadOnlyList<TileModel> tiles)
     {
@@ -17,19 +22,51 @@ internal sealed class FreeTileRule
             return;
         }
 
-        var (minLayer, minRow, minCol) = Fill(tiles);
+        var (minLayer, minRow, minCol, maxLayer, maxRow, maxCol) = Bounds(tiles);
+        var columns = maxCol - minCol + 1 + 2 * ColumnMargin;
+        var layerSize = (maxRow - minRow + 1 + 2 * RowMargin) * columns;
+        var size = (maxLayer - minLayer + 2) * layerSize;
+        if (_occupied.Length < size)
+        {
+            _occupied = new bool[size];
+        }
+        else
+        {
+            Array.Clear(_occupied, 0, size);
+        }
+
+        var occupied = _occupied;
+        int CellOf(TileModel tile) =>
+            (tile.Layer - minLayer) * layerSize + (tile.Row - minRow + RowMargin) * columns + tile.Col - minCol + ColumnMargin;
+
         foreach (var tile in tiles)
         {
-            var layer = tile.Layer - minLayer;
-            var row = tile.Row - minRow;
-            var col = tile.Col - minCol;
-            var covered = _occupied.CountAround(layer + 1, row, col) > 0;
-            var enclosed = _occupied.AnyInRowBand(layer, row, col - 2) && _occupied.AnyInRowBand(layer, row, col + 2);
-            tile.IsBlocked = covered || enclosed;
+            occupied[CellOf(tile)] = true;
+        }
+
+        foreach (var tile in tiles)
+        {
+            var cell = CellOf(tile);
+            var left = occupied[cell - 2 - columns] || occupied[cell - 2] || occupied[cell - 2 + columns];
+            var right = occupied[cell + 2 - columns] || occupied[cell + 2] || occupied[cell + 2 + columns];
+            tile.IsBlocked = (left && right) || IsCovered(occupied, cell + layerSize, columns);
         }
     }
 
-    private (int MinLayer, int MinRow, int MinCol) Fill(IReadOnlyList<TileModel> tiles)
+    private static bool IsCovered(bool[] occupied, int cellAbove, int columns)
+    {
+        for (var row = cellAbove - columns; row <= cellAbove + columns; row += columns)
+        {
+            if (occupied[row - 1] || occupied[row] || occupied[row + 1])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static (int MinLayer, int MinRow, int MinCol, int MaxLayer, int MaxRow, int MaxCol) Bounds(IReadOnlyList<TileModel> tiles)
     {
         int minLayer = int.MaxValue, minRow = int.MaxValue, minCol = int.MaxValue;
         int maxLayer = int.MinValue, maxRow = int.MinValue, maxCol = int.MinValue;
@@ -43,12 +80,6 @@ internal sealed class FreeTileRule
             maxCol = Math.Max(maxCol, tile.Col);
         }
 
-        _occupied.Reset(maxLayer - minLayer + 1, maxRow - minRow + 1, maxCol - minCol + 1);
-        foreach (var tile in tiles)
-        {
-            _occupied[tile.Layer - minLayer, tile.Row - minRow, tile.Col - minCol] = true;
-        }
-
-        return (minLayer, minRow, minCol);
+        return (minLayer, minRow, minCol, maxLayer, maxRow, maxCol);
     }
 }

@@ -10,6 +10,11 @@ namespace Tessarin.Pagodix.Models;
 /// </summary>
 public sealed class TileModel : ModelBase
 {
+    // The rules read the face and suit of every free tile on every move; these copies of the
+    // bag's values spare them a dictionary lookup. Every write goes through the setters.
+    private TileFace? _iconSprite;
+    private SuitType _suitType;
+
     public TileModel()
     {
         IsMatched = false;
@@ -19,9 +24,25 @@ public sealed class TileModel : ModelBase
     }
 
     /// <summary>The face; two tiles show the same face when the face names are equal.</summary>
-    public TileFace? IconSprite { get => GetProperty<TileFace?>(); set => SetProperty(value); }
+    public TileFace? IconSprite
+    {
+        get => _iconSprite;
+        set
+        {
+            _iconSprite = value;
+            SetProperty(value);
+        }
+    }
 
-    public SuitType SuitType { get => GetProperty<SuitType>(); set => SetProperty(value); }
+    public SuitType SuitType
+    {
+        get => _suitType;
+        set
+        {
+            _suitType = value;
+            SetProperty(value);
+        }
+    }
 
     /// <summary>Position under the board's root in the scene.</summary>
     public Vector3 LocalPosition { get => GetProperty<Vector3>(); set => SetProperty(value); }

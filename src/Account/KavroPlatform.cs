@@ -1,0 +1,24 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Tessarin.Kavro;
+
+/// <summary>What the account client takes from the platform: where to store, who it is, and how it logs and tells time.</summary>
+public sealed record KavroPlatform(string DataDirectory, string ApplicationId)
+{
+    public ILoggerFactory LoggerFactory { get; init; } = NullLoggerFactory.Instance;
+
+    public IKavroReachability Reachability { get; init; } = new NetworkInterfaceReachability();
+
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>Where the token file's key lives; null picks the platform's secure store.</summary>
+    public IKavroKeyStore? KeyStore { get; init; }
+
+    /// <summary>The user's config folder, for the fallback key file; kept apart from the data directory.</summary>
+    public string ConfigDirectory { get; init; } =
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Pagodix");
+
+    /// <summary>The HTTP stack; tests may hand in their own.</summary>
+    public HttpMessageHandler? HttpHandler { get; init; }
+}

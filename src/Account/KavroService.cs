@@ -1,0 +1,131 @@
+using Microsoft.Extensions.Logging;
+
+namespace Tessarin.Kavro;
+
+/// <summary>
+/// The account facade: whether the player is signed in, who they are, whether the backend can be reached,
+/// and sign-out and account deletion. One instance serves the whole run through <see cref="Instance"/>.
+/// </summary>
+public sealed class KavroService : IDisposable
+{
+    private static KavroService? _instance;
+
+    private KavroSettings _kavroSettings = new();
+    private KavroLocalService? _kavroLocalService;
+    private KavroRemoteService? _kavroRemoteService;
+    private KavroUserDataService? _kavroUserDataService;
+    private ILogger _logger = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
+    private bool _networkAvailable;
+    private Task _userRequest = Task.CompletedTask;
+    private bool _userConfirmed;
+
+    /// <summary>The instance of the run, created empty on first access; <see cref="Init"/> makes it work.</summary>
+    public static KavroService Instance => _instance ??= new KavroService();
+
+    /// <summary>The sign-in state changed or the user was confirmed; the argument is <see cref="IsLoggedIn"/>.</summary>
+    public event Action<bool>? UserUpdate;
+
+    /// <summary>A reachability check answered; <see cref="NetworkAvailable"/> holds the result.</summary>
+    public event Action? NetworkUpdate;
+
+    public KavroSettings KavroSettings => _kavroSettings;
+
+    public KavroUser? User => _kavroUserDataService?.User;
+
+    public bool IsLoggedIn => User is not null;
+
+    /// <summary>The last reachability result; false until the first check has answered.</summary>
+    public bool NetworkAvailable => _networkAvailable;
+
+    public KavroUserDataService KavroUserDataService =>
+        _kavroUserDataService ?? throw new InvalidOperationException("KavroService.Init has not run");
+
+    internal KavroRemoteService RemoteService =>
+        _kavroRemoteService ?? throw new InvalidOperationException("KavroService.Init has not run");
+
+    /// <summary>Called once at start-up before anything else uses the facade.</summary>
+    public void Init(KavroSettings settings, KavroPlatform platform)
+    {
+        if (_kavroRemoteService is not null)
+            throw new InvalidOperationException("KavroService.Init runs once");
+        _kavroSettings = settings;
+        var loggers = platform.LoggerFactory;
+        _logger = loggers.CreateLogger<KavroService>();
+
+        var keyStore = platform.KeyStore ?? KavroKeyStores.Select(platform.ConfigDirectory, loggers);
+        var cipher = new KavroFileCipher(keyStore, loggers.CreateLogger<KavroFileCipher>());
+        _kavroLocalService = new KavroLocalService(platform.DataDirectory, cipher, loggers.CreateLogger<KavroLocalService>());
+
+        var http = platform.HttpHandler is null ? new HttpClient() : new HttpClient(platform.HttpHandler, disposeHandler: false);
+        _kavroRemoteService = new KavroRemoteService(http, platform.ApplicationId, platform.Reachability, platform.Time,
+            loggers.CreateLogger<KavroRemoteService>());
+        _kavroUserDataService = new KavroUserDataService(_kavroLocalService, _kavroRemoteService,
+            new KavroObsoleteLocalDataMigration(platform.DataDirectory, loggers.CreateLogger<KavroObsoleteLocalDataMigration>()),
+            loggers.CreateLogger<KavroUserDataService>());
+
+        _kavroRemoteService.GetUserCompete += OnGetUserComplete;
+        _kavroRemoteService.RefreshTokenComplete += OnRefreshTokenComplete;
+        _kavroRemoteService.NetworkStatusUpdate += OnNetworkStatusUpdate;
+        _kavroRemoteService.Init(settings);
+
+        UserUpdate?.Invoke(IsLoggedIn);
+        RequestUser();
+    }
+
+    /// <summary>Signs the player out on this device.</summary>
+    public void Logout()
+    {
+        _kavroUserDataService?.Logout();
+        _userConfirmed = false;
+        UserUpdate?.Invoke(false);
+    }
+
+    /// <summary>Asks the backend to delete the account and signs the player out at once, without awaiting the answer.</summary>
+    public void DeleteUser()
+    {
+        if (_kavroUserDataService?.Token is { } token)
+            _ = RemoteService.DeleteUser(token);
+        Logout();
+    }
+
+    /// <summary>The user request in flight, for callers that want to know when it has been handled.</summary>
+    internal Task UserRequest => _userRequest;
+
+    public void Dispose() => _kavroRemoteService?.Dispose();
+
+    private void RequestUser()
+    {
+        if (_kavroUserDataService?.Token is not { } token || !_userRequest.IsCompleted)
+            return;
+        _userRequest = RemoteService.GetUser(token);
+    }
+
+    private void OnGetUserComplete(KavroUser? user)
+    {
+        if (user is null)
+        {
+            Logout();
+            return;
+        }
+        _userConfirmed = true;
+        KavroUserDataService.UpdateUser(user);
+        UserUpdate?.Invoke(IsLoggedIn);
+    }
+
+    private void OnRefreshTokenComplete(KavroToken token)
+    {
+        // The object is the stored one, refreshed in place; this writes it to its file. A refresh that ends after
+        // a sign-out has nothing left to store.
+        if (ReferenceEquals(_kavroUserDataService?.Token, token))
+            KavroUserDataService.UpdateToken(token);
+    }
+
+    private void OnNetworkStatusUpdate(bool available)
+    {
+        _networkAvailable = available;
+        NetworkUpdate?.Invoke();
+        // A user request that could not reach the backend is asked again once it can be reached.
+        if (available && !_userConfirmed)
+            RequestUser();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tessarin.Kavro;
+
+/// <summary>The body of a token refresh.</summary>
+public sealed class KavroRefreshTokenRequest
+{
+    public string refreshToken { get; set; } = "";
+}

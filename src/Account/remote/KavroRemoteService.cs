@@ -1,0 +1,283 @@
+using System.Net.Http.Headers;
+using System.Text;
+using Microsoft.Extensions.Logging;
+
+namespace Tessarin.Kavro;
+
+/// <summary>
+/// The client side of the account backend's REST interface: reachability, token refresh, and the authorized
+/// user and user-data requests. Every continuation runs on the synchronization context that was current when
+/// the request started (the game thread), so its events and callbacks are raised there. Requests never throw:
+/// failures are logged and reported through the events.
+/// </summary>
+public sealed class KavroRemoteService : IDisposable
+{
+    public const string UserEndpoint = "user";
+    public const string UserServiceHealthEndpoint = "health";
+    public const string RefreshTokenEndpoint = "auth/refresh-token";
+
+    /// <summary>Answers larger than this are refused like a failed connection.</summary>
+    public const int ResponseBodyLimit = 1 << 20;
+
+    public static readonly TimeSpan NetworkCheckInterval = TimeSpan.FromSeconds(60);
+
+    private readonly HttpClient _http;
+    private readonly string _applicationId;
+    private readonly IKavroReachability _reachability;
+    private readonly TimeProvider _time;
+    private readonly ILogger<KavroRemoteService> _logger;
+    private readonly CancellationTokenSource _stopping = new();
+
+    private KavroSettings _kavroSettings = new();
+    private bool _tokenIsRefreshing;
+    private Task _refresh = Task.CompletedTask;
+    private Task? _reachabilityLoop;
+
+    public KavroRemoteService(HttpClient http, string applicationId, IKavroReachability reachability, TimeProvider time,
+        ILogger<KavroRemoteService> logger)
+    {
+        _http = http;
+        // Time-outs come from the settings and the time provider, per request.
+        _http.Timeout = Timeout.InfiniteTimeSpan;
+        _applicationId = applicationId;
+        _reachability = reachability;
+        _time = time;
+        _logger = logger;
+    }
+
+    /// <summary>A refresh succeeded; the argument is the refreshed token object itself.</summary>
+    public event Action<KavroToken>? RefreshTokenComplete;
+
+    /// <summary>
+    /// The user request was answered: the user, or null when the server refused the credentials (400, 401, 403).
+    /// A request that failed for any other reason raises nothing.
+    /// </summary>
+    public event Action<KavroUser?>? GetUserCompete;
+
+    /// <summary>The result of each reachability check.</summary>
+    public event Action<bool>? NetworkStatusUpdate;
+
+    internal bool TokenIsRefreshing => _tokenIsRefreshing;
+
+    /// <summary>Takes the settings and starts the reachability loop; later calls only replace the settings.</summary>
+    public void Init(KavroSettings settings)
+    {
+        _kavroSettings = settings;
+        _reachabilityLoop ??= RunReachabilityLoop(_stopping.Token);
+    }
+
+    /// <summary>Takes the settings without starting the reachability loop, for a component that only sends requests.</summary>
+    internal void UseSettings(KavroSettings settings) => _kavroSettings = settings;
+
+    /// <summary>Starts a refresh when the token expires within 10 seconds and none is running.</summary>
+    public void CheckToken(KavroToken token)
+    {
+        if (!token.NeedsRefreshAt(_time.GetUtcNow()) || _tokenIsRefreshing)
+            return;
+        _tokenIsRefreshing = true;
+        _refresh = RefreshToken(token);
+    }
+
+    /// <summary>Refreshes the token in place; started by <see cref="CheckToken"/> only.</summary>
+    internal async Task RefreshToken(KavroToken token)
+    {
+        try
+        {
+            _logger.LogInformation("RefreshToken");
+            var body = new KavroRefreshTokenRequest { refreshToken = token.kavroRefreshToken };
+            var response = await SendAsync(HttpMethod.Post, _kavroSettings.UserServiceURL + RefreshTokenEndpoint, token.kavroAccessToken, body);
+            if (response.Error.Length > 0)
+                _logger.LogInformation("{Error}", response.Error);
+            if (!response.Succeeded || !KavroJson.TryDeserialize<KavroRefreshTokenResponse>(response.Body, out var answer) || !answer.IsComplete)
+            {
+                _logger.LogWarning("Refresh Token Error (status {Status}); token {Fingerprint} kept", response.Status, token.Fingerprint);
+                return;
+            }
+            token.kavroExpires_in = answer.expires_in;
+            token.kavroAccessToken = answer.access_token;
+            token.kavroRefreshToken = answer.refresh_token;
+            _logger.LogInformation("Token refreshed to {Fingerprint}", token.Fingerprint);
+            RefreshTokenComplete?.Invoke(token);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _logger.LogError("Refresh Token Error: {Error}", e.Message);
+        }
+        finally
+        {
+            _tokenIsRefreshing = false;
+        }
+    }
+
+    /// <summary>Asks for the signed-in user; the answer comes through <see cref="GetUserCompete"/>.</summary>
+    public async Task GetUser(KavroToken token)
+    {
+        var response = await SendAuthorizedAsync(HttpMethod.Get, _kavroSettings.UserServiceURL + UserEndpoint, token, null);
+        if (response.Rejected)
+        {
+            _logger.LogWarning("The user request was refused with status {Status}", response.Status);
+            RaiseUser(null);
+            return;
+        }
+        if (!response.Succeeded)
+        {
+            _logger.LogWarning("The user request failed (status {Status}) {Error}", response.Status, response.Error);
+            return;
+        }
+        var text = Encoding.UTF8.GetString(response.Body);
+        if (!KavroJson.TryDeserialize<KavroUser>(response.Body, out var user) || !user.IsComplete)
+        {
+            _logger.LogWarning("The user answer is not a user record; the stored user is kept");
+            return;
+        }
+        _logger.LogInformation("<color=blue>User response from Kavro: </color>{0}", text);
+        RaiseUser(user);
+    }
+
+    /// <summary>Asks the backend to delete the account; the answer is not examined.</summary>
+    public async Task DeleteUser(KavroToken token) =>
+        await SendAuthorizedAsync(HttpMethod.Delete, _kavroSettings.UserServiceURL + UserEndpoint, token, null);
+
+    /// <summary>Reads one stored value; the callback gets null when there is none or the request failed.</summary>
+    public async Task GetUserData(KavroToken token, string key, Action<KavroRemoteEtagValue?> callback)
+    {
+        var response = await SendAuthorizedAsync(HttpMethod.Get, UserDataUrl(key), token, null);
+        KavroRemoteEtagValue? value = null;
+        if (response.Succeeded && KavroJson.TryDeserialize<KavroRemoteEtagValue>(response.Body, out var read) && read is { value: not null, etag: not null })
+            value = read;
+        else if (response.Status != 404)
+            _logger.LogWarning("GetUserData Error (status {Status}) {Error}", response.Status, response.Error);
+        Invoke(callback, value);
+    }
+
+    /// <summary>Writes one value; on success the callback gets the answer text, the value's new etag.</summary>
+    public async Task SetUserData(KavroToken token, string key, KavroRemoteEtagValue value, Action<string> callback)
+    {
+        var response = await SendAuthorizedAsync(HttpMethod.Post, UserDataUrl(key), token, value);
+        if (!response.Succeeded || response.Body.Length == 0)
+        {
+            _logger.LogWarning("SetUserData Error (status {Status}) {Error}", response.Status, response.Error);
+            return;
+        }
+        _logger.LogInformation("SetUserData Success");
+        Invoke(callback, Encoding.UTF8.GetString(response.Body));
+    }
+
+    public void Dispose()
+    {
+        _stopping.Cancel();
+        _stopping.Dispose();
+    }
+
+    private string UserDataUrl(string key) => _kavroSettings.UserDataServiceURL + _applicationId + "/" + Uri.EscapeDataString(key);
+
+    private async Task<KavroResponse> SendAuthorizedAsync(HttpMethod method, string url, KavroToken token, object? body)
+    {
+        CheckToken(token);
+        // A failed refresh lets the request go out with the old token.
+        while (_tokenIsRefreshing)
+            await _refresh;
+        return await SendAsync(method, url, token.kavroAccessToken, body);
+    }
+
+    private async Task<KavroResponse> SendAsync(HttpMethod method, string url, string? accessToken, object? body)
+    {
+        using var deadline = new CancellationTokenSource(_kavroSettings.RequestTimeout, _time);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token, _stopping.Token);
+        try
+        {
+            using var request = new HttpRequestMessage(method, url);
+            if (accessToken is not null)
+            {
+                request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("*/*"));
+                request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", accessToken);
+            }
+            if (body is not null)
+            {
+                request.Content = new ByteArrayContent(KavroJson.SerializeToUtf8(body));
+                request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+            }
+            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+            var content = await ReadLimitedAsync(response.Content, timeout.Token);
+            return content is null
+                ? KavroResponse.Failed($"the answer is larger than {ResponseBodyLimit} bytes")
+                : new KavroResponse(true, (int)response.StatusCode, content, "");
+        }
+        catch (OperationCanceledException) when (!_stopping.IsCancellationRequested)
+        {
+            return KavroResponse.Failed($"no answer within {_kavroSettings.RequestTimeout.TotalSeconds} s");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or OperationCanceledException)
+        {
+            return KavroResponse.Failed(e.Message);
+        }
+    }
+
+    private static async Task<byte[]?> ReadLimitedAsync(HttpContent content, CancellationToken cancellationToken)
+    {
+        if (content.Headers.ContentLength > ResponseBodyLimit)
+            return null;
+        await using var stream = await content.ReadAsStreamAsync(cancellationToken);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancellationToken)) > 0)
+        {
+            if (buffer.Length + read > ResponseBodyLimit)
+                return null;
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
+    }
+
+    private async Task RunReachabilityLoop(CancellationToken stopping)
+    {
+        while (!stopping.IsCancellationRequested)
+        {
+            var available = _reachability.IsInternetReachable && await CheckHealthAsync();
+            RaiseNetwork(available);
+            try
+            {
+                await Task.Delay(NetworkCheckInterval, _time, stopping);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Any completed answer, whatever its status, means the backend can be reached.</summary>
+    private async Task<bool> CheckHealthAsync()
+    {
+        using var deadline = new CancellationTokenSource(_kavroSettings.RequestTimeout, _time);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token, _stopping.Token);
+        try
+        {
+            using var response = await _http.GetAsync(_kavroSettings.UserServiceURL + UserServiceHealthEndpoint,
+                HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+            return true;
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or OperationCanceledException)
+        {
+            return false;
+        }
+    }
+
+    private void RaiseUser(KavroUser? user) => Invoke(GetUserCompete, user);
+
+    private void RaiseNetwork(bool available) => Invoke(NetworkStatusUpdate, available);
+
+    // A throwing listener must not end the request task or the reachability loop.
+    private void Invoke<T>(Action<T>? handler, T argument)
+    {
+        try
+        {
+            handler?.Invoke(argument);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _logger.LogError(e, "An account listener failed");
+        }
+    }
+}

@@ -1,0 +1,34 @@
+namespace Tessarin.Pagodix.DevServer.Hosting;
+
+/// <summary>Settings of one run of the development backend.</summary>
+public sealed record DevServerOptions
+{
+    /// <summary>The address the game's development settings expect.</summary>
+    public const int DefaultPort = 5080;
+
+    /// <summary>Loopback port to listen on; 0 picks a free one.</summary>
+    public int Port { get; init; } = DefaultPort;
+
+    /// <summary>Path of the SQLite database file; created when missing.</summary>
+    public required string DatabasePath { get; init; }
+
+    public TimeSpan AccessTokenLifetime { get; init; } = TimeSpan.FromHours(1);
+
+    public TimeSpan RefreshTokenLifetime { get; init; } = TimeSpan.FromDays(30);
+
+    /// <summary>PBKDF2 rounds for new passwords; stored per account so it can be raised later.</summary>
+    public int PasswordIterations { get; init; } = 600_000;
+
+    /// <summary>Largest request body accepted, user-data values included.</summary>
+    public long MaxRequestBodyBytes { get; init; } = 256 * 1024;
+
+    /// <summary>No log output at all, for tests.</summary>
+    public bool Quiet { get; init; }
+
+    /// <summary>The backend's own clock; tests may replace it.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>The database file used when none is given on the command line.</summary>
+    public static string DefaultDatabasePath() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Pagodix", "devserver", "accounts.db");
+}
