@@ -2,6 +2,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Tessarin.Pagodix.Platform.Coroutines;
+using Tessarin.Pagodix.Platform.Scenes;
 using Tessarin.Pagodix.Platform.Timing;
 
 namespace Tessarin.Pagodix.Platform.Objects;
@@ -28,8 +29,14 @@ public sealed class World
         Coroutines = new CoroutineScheduler(Time, _logger);
     }
 
-    /// <summary>The container that component constructors are filled from.</summary>
+    /// <summary>The program-wide container.</summary>
     public IServiceProvider Services { get; }
+
+    /// <summary>
+    /// The registrations of the active scene, looked up before <see cref="Services"/> when a component
+    /// is created; null before the first scene load.
+    /// </summary>
+    public SceneServices? SceneServices { get; private set; }
 
     public Time Time { get; }
 
@@ -216,7 +223,10 @@ public sealed class World
     internal void OnHierarchyChanged() => HierarchyVersion++;
 
     internal Component CreateComponent(Type type, object[] constructorArguments) =>
-        (Component)ActivatorUtilities.CreateInstance(Services, type, constructorArguments);
+        (Component)ActivatorUtilities.CreateInstance(SceneServices ?? Services, type, constructorArguments);
+
+    /// <summary>Starts the registrations of a new scene; the previous scene's are dropped.</summary>
+    internal SceneServices BeginSceneServices() => SceneServices = new SceneServices(Services);
 
     internal void OnComponentAdded(Component component)
     {
