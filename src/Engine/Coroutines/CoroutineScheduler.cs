@@ -59,8 +59,10 @@ public sealed class CoroutineScheduler
     /// <summary>Stops every coroutine that <paramref name="owner"/> started.</summary>
     public void StopAll(Behaviour owner)
     {
-        foreach (var coroutine in _running)
+        // By index: a finally block that runs as a routine is disposed may start another coroutine.
+        for (var i = 0; i < _running.Count; i++)
         {
+            var coroutine = _running[i];
             if (coroutine.Owner == owner && coroutine.IsRunning)
             {
                 Finish(coroutine);

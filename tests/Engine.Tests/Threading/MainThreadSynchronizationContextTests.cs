@@ -25,6 +25,8 @@ public sealed class MainThreadSynchronizationContextTests : IDisposable
     public void Posted_work_runs_in_order_and_work_posted_while_pumping_waits_for_the_next_pump()
     {
         var context = new MainThreadSynchronizationContext();
+        var wakeUps = 0;
+        context.WorkPosted += () => wakeUps++;
         var order = new List<string>();
         context.Post(_ => order.Add("a"), null);
         context.Post(_ => { order.Add("b"); context.Post(_ => order.Add("posted by b"), null); }, null);
@@ -33,6 +35,7 @@ public sealed class MainThreadSynchronizationContextTests : IDisposable
         Assert.Equal(3, context.Pump());
         Assert.Equal(["a", "b", "c"], order);
         Assert.Equal(1, context.PendingCount);
+        Assert.Equal(4, wakeUps);
 
         context.Pump();
         Assert.Equal(["a", "b", "c", "posted by b"], order);
