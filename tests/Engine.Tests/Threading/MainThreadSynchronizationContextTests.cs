@@ -136,6 +136,20 @@ public sealed class MainThreadSynchronizationContextTests : IDisposable
         Assert.IsType<FormatException>(failure);
     }
 
+    [Fact]
+    public void A_forgotten_task_that_fails_is_logged_and_one_that_is_canceled_is_not()
+    {
+        var logger = _host.Get<Microsoft.Extensions.Logging.ILogger<MainThreadSynchronizationContextTests>>();
+
+        Task.FromException(new TimeoutException("backend silent")).Forget(logger, "Refreshing the token");
+        Task.FromCanceled(new CancellationToken(canceled: true)).Forget(logger, "Canceled work");
+        Task.CompletedTask.Forget(logger, "Finished work");
+
+        var error = Assert.Single(_host.Errors);
+        Assert.Equal("Refreshing the token failed", error.Message);
+        Assert.IsType<TimeoutException>(error.Exception);
+    }
+
     private static async void FailAfterYield()
     {
         await Task.Yield();
