@@ -63,7 +63,10 @@ public sealed class Canvas : Behaviour, IWorldDrawable
 
     public bool IsDrawnInWorld => IsActiveAndEnabled && _renderMode == CanvasRenderMode.ScreenSpaceCamera && Transform.Parent is null;
 
-    /// <summary>Canvas units per screen pixel, as of the last layout.</summary>
+    /// <summary>The camera a camera canvas is drawn through; the scene's main camera when null.</summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
     /// <summary>The screen size in pixels, as of the last layout.</summary>
@@ -74,6 +77,9 @@ public sealed class Canvas : Behaviour, IWorldDrawable
 
     /// <summary>From canvas space (screen pixels, y up) to the screen (y down).</summary>
     public Matrix3x2 UiToScreen => new(1f, 0f, 0f, -1f, 0f, ScreenSize.Y);
+
+    /// <summary>A screen point (pixels, y down) in canvas space (y up), the space of the canvas's root transform's parent.</summary>
+    public Vector2 ScreenToCanvasPoint(Vector2 screenPoint) => new(screenPoint.X, ScreenSize.Y - screenPoint.Y);
 
     /// <summary>Fits the canvas to the screen and arranges the layout groups below it, parents first.</summary>
     public void UpdateLayout(Vector2 screenSize)
@@ -92,6 +98,9 @@ public sealed class Canvas : Behaviour, IWorldDrawable
         root.Pivot = new Vector2(0.5f, 0.5f);
         root.SizeDelta = screenSize / ScaleFactor;
         root.AnchoredPosition = screenSize / 2f;
+
+        // Elements made since the last frame have not been placed in their parents yet.
+        root.Recalculate();
         ArrangeLayoutGroups(GameObject);
     }
 

@@ -8,10 +8,10 @@ internal static class CanvasDrawer
 {
     public static void Draw(Canvas canvas, UiDrawContext context)
     {
-        Visit(canvas.GameObject, canvas, context, 1f);
+        Visit(canvas.GameObject, canvas, context, 1f, clip: null);
     }
 
-    private static void Visit(GameObject node, Canvas canvas, UiDrawContext context, float alpha)
+    private static void Visit(GameObject node, Canvas canvas, UiDrawContext context, float alpha, Rect? clip)
     {
         if (!node.ActiveInHierarchy)
         {
@@ -33,6 +33,14 @@ internal static class CanvasDrawer
             return;
         }
 
+        var outerClip = clip;
+        if (node.GetComponent<RectMask>() is { Enabled: true } mask)
+        {
+            var maskRect = mask.ScreenRect(canvas);
+            clip = clip is { } outer ? outer.Intersect(maskRect) : maskRect;
+            context.Renderer.SetClip(clip.Value);
+        }
+
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
@@ -46,7 +54,19 @@ internal static class CanvasDrawer
         var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i].GameObject, canvas, context, alpha);
+            Visit(children[i].GameObject, canvas, context, alpha, clip);
+        }
+
+        if (clip != outerClip)
+        {
+            if (outerClip is { } restored)
+            {
+                context.Renderer.SetClip(restored);
+            }
+            else
+            {
+                context.Renderer.ClearClip();
+            }
         }
     }
 }
