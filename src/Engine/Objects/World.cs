@@ -148,7 +148,7 @@ public sealed class World
     }
 
     /// <summary>Destroys an object and its children at once: <c>OnDisable</c> for all, then <c>OnDestroy</c> for all, parents first.</summary>
-    public void DestroyNow(GameObject gameObject)
+    internal void DestroyNow(GameObject gameObject)
     {
         if (gameObject.IsDestroyed)
         {
@@ -183,10 +183,10 @@ public sealed class World
         {
             foreach (var component in node.Components)
             {
+                // A pending start of a destroyed behaviour is skipped, not removed: the start pass may be running.
                 if (component is Behaviour behaviour)
                 {
                     _behaviours.Remove(behaviour);
-                    _pendingStart.Remove(behaviour);
                 }
             }
 
