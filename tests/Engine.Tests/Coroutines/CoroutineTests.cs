@@ -118,6 +118,21 @@ public sealed class CoroutineTests : IDisposable
         Assert.True(untilDone && whileDone);
     }
 
+    [Fact]
+    public void Yielding_a_task_resumes_on_the_first_frame_after_it_completed()
+    {
+        var source = new TaskCompletionSource();
+        var done = false;
+        Owner().StartCoroutine(Wait(source.Task, () => done = true));
+        _host.StepFrames(3);
+        Assert.False(done);
+
+        source.SetResult();
+        _host.StepFrame();
+
+        Assert.True(done);
+    }
+
     [Theory]
     [InlineData("stop one")]
     [InlineData("stop all")]
