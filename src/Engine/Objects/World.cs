@@ -52,6 +52,23 @@ public sealed class World
     /// </summary>
     public long HierarchyVersion { get; private set; }
 
+    /// <summary>True while a live behaviour says it animates from its own <c>Update</c>.</summary>
+    public bool HasAnimatingBehaviours
+    {
+        get
+        {
+            foreach (var behaviour in _behaviours)
+            {
+                if (behaviour.AnimatesEveryFrame && behaviour.IsActiveAndEnabled)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Number of behaviours that currently receive lifecycle callbacks.</summary>
     public int BehaviourCount => _behaviours.Count;
 
