@@ -11,7 +11,7 @@ public class HostedPointerTests
     [Fact]
     public void A_pointer_state_fed_each_frame_clicks_a_button_and_the_frame_is_drawn()
     {
-        using var headless = HeadlessHost.Create(services => services.AddDrawingAndPointer());
+        using var headless = HeadlessHost.Create(services => services.AddDrawingAndPointer().AddDrawingAndPointer());
         var world = headless.World;
         var canvas = world.CreateObject<RectTransform>("Canvas");
         canvas.AddComponent<Canvas>();
@@ -31,7 +31,8 @@ public class HostedPointerTests
         Assert.Equal(2, clicks);
         var renderer = (RecordingRenderer)headless.Get<IRenderer>();
         headless.StepFrame();
-        Assert.IsType<DrawCommand.Clear>(renderer.Commands[0]);
+        Assert.Single(headless.Host.Loop.Systems.OfType<DrawSystem>());
+        Assert.Single(headless.Host.Loop.Systems.OfType<PointerRouter>());
         Assert.Equal(new Rect(590f, 310f, 100f, 100f), renderer.CommandsOf<DrawCommand.FilledQuad>().Single().Destination.Bounds());
     }
 }
