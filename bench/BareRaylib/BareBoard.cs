@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -6,20 +7,22 @@ using RL = Raylib_cs.Raylib;
 namespace Tessarin.Pagodix.Bench.BareRaylib;
 
 /// <summary>
-/// Draws 144 tiles (shadow, body and face each) that all move every frame, with nothing but raylib-cs calls,
-/// and prints the same figures as the app's --bench-frames. Arguments: [frames] [art folder].
+/// The yardstick of the gallery's frame-time benchmark: the background and 144 tiles (shadow, body and face
+/// each, placed by their pivots like the engine places sprites) that all move every frame, drawn with
+/// raylib-cs calls alone. Prints the same figures as the app's --bench-frames. Arguments: [frames] [art folder].
 /// </summary>
 internal static class BareBoard
 {
     private const int Tiles = 144;
-    private const int Columns = 18;
+    private const int Columns = 15;
     private const int Width = 1280;
     private const int Height = 720;
     private const int WarmUpFrames = 30;
+    private const float TileWidth = 53f;
 
     public static int Run(string[] args)
     {
-        var frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 600;
+        var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
         var art = args.Length > 1 ? args[1] : FindArt();
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -29,6 +32,7 @@ internal static class BareBoard
         var textures = TileTextures.Load(art);
 
         var frameTimes = new List<double>(frames);
+        var drawTimes = new List<double>(frames);
         var clock = Stopwatch.StartNew();
         var cpuStart = TimeSpan.Zero;
         var last = clock.Elapsed;
@@ -39,11 +43,13 @@ internal static class BareBoard
                 cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
             }
 
-            DrawFrame(textures, (float)clock.Elapsed.TotalSeconds);
+            var start = clock.Elapsed;
+            DrawFrame(textures, (float)start.TotalSeconds, out var beforeEnd);
             var now = clock.Elapsed;
             if (frame >= WarmUpFrames)
             {
                 frameTimes.Add((now - last).TotalMilliseconds);
+                drawTimes.Add((beforeEnd - start).TotalMilliseconds);
             }
 
             last = now;
@@ -52,55 +58,65 @@ internal static class BareBoard
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuStart;
         textures.Unload();
         RL.CloseWindow();
-        Report(frameTimes, cpu);
+        Report(frameTimes, drawTimes, cpu);
         return 0;
+
+        void DrawFrame(TileTextures t, float time, out TimeSpan beforeEnd)
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(new Color(33, 64, 56, 255));
+            var cover = MathF.Max(Width / (float)t.Background.Texture.Width, Height / (float)t.Background.Texture.Height);
+            Sprite(t.Background, new Vector2(Width / 2f, Height / 2f), cover);
+            var scale = TileWidth / t.SurfaceWidth;
+            for (var i = 0; i < Tiles; i++)
+            {
+                var phase = time * 2f + i * 0.37f;
+                var home = new Vector2(90f + i % Columns * TileWidth, 110f + i / Columns * TileWidth * 1.27f);
+                var position = home + new Vector2(MathF.Cos(phase), -MathF.Sin(phase)) * 6f;
+                Sprite(t.Shadow, position, scale);
+                Sprite(t.Body, position, scale);
+                Sprite(t.Faces[i % t.Faces.Count], position, scale);
+            }
+
+            beforeEnd = clock.Elapsed;
+            RL.EndDrawing();
+        }
     }
 
-    private static void DrawFrame(TileTextures textures, float time)
+    private static void Sprite(ArtTexture art, Vector2 pivotAt, float scale)
     {
-        RL.BeginDrawing();
-        RL.ClearBackground(new Color(38, 70, 60, 255));
-        const float tileWidth = 48f;
-        var tileHeight = tileWidth * textures.Body.Height / textures.Body.Width;
-        for (var i = 0; i < Tiles; i++)
+        var size = new Vector2(art.Texture.Width, art.Texture.Height) * scale;
+        var topLeft = pivotAt - art.Pivot * size;
+        RL.DrawTexturePro(art.Texture, new Rectangle(0, 0, art.Texture.Width, art.Texture.Height), new Rectangle(topLeft, size), Vector2.Zero, 0f, Color.White);
+    }
+
+    private static void Report(List<double> frameTimes, List<double> drawTimes, TimeSpan cpu)
+    {
+        static double Percentile(List<double> samples, double p)
         {
-            var column = i % Columns;
-            var row = i / Columns;
-            var wobble = new Vector2(MathF.Cos(time * 2f + i * 0.37f), MathF.Sin(time * 2f + i * 0.37f)) * 12f;
-            var position = new Vector2(140f + column * (tileWidth + 6f), 110f + row * (tileHeight + 6f)) + wobble;
-            Quad(textures.Shadow, position + new Vector2(4f, 4f), tileWidth, tileHeight);
-            Quad(textures.Body, position, tileWidth, tileHeight);
-            Quad(textures.Face, position, tileWidth, tileHeight);
+            var sorted = samples.Order().ToList();
+            return sorted.Count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
         }
 
-        RL.EndDrawing();
-    }
-
-    private static void Quad(Texture2D texture, Vector2 position, float width, float height) =>
-        RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(position, width, height), Vector2.Zero, 0f, Color.White);
-
-    private static void Report(List<double> frameTimes, TimeSpan cpu)
-    {
-        frameTimes.Sort();
-        double Percentile(double p) => frameTimes.Count == 0 ? 0 : frameTimes[Math.Min(frameTimes.Count - 1, (int)Math.Ceiling(p * frameTimes.Count) - 1)];
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"frames: {frameTimes.Count}"));
-        Console.WriteLine(string.Create(inv, $"frame median ms: {Percentile(0.5):F3}"));
-        Console.WriteLine(string.Create(inv, $"frame p99 ms: {Percentile(0.99):F3}"));
+        Console.WriteLine(string.Create(inv, $"frame median ms: {Percentile(frameTimes, 0.5):F3}"));
+        Console.WriteLine(string.Create(inv, $"frame p99 ms: {Percentile(frameTimes, 0.99):F3}"));
+        Console.WriteLine(string.Create(inv, $"draw calls median ms: {Percentile(drawTimes, 0.5):F3}"));
         Console.WriteLine(string.Create(inv, $"process cpu ms per frame: {cpu.TotalMilliseconds / Math.Max(frameTimes.Count, 1):F3}"));
     }
 
-    private static string? FindArt()
+    private static string FindArt()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets", "art");
-            if (Directory.Exists(candidate))
+            if (File.Exists(Path.Combine(candidate, "manifest.json")))
             {
                 return candidate;
             }
         }
 
-        return null;
+        throw new DirectoryNotFoundException("No assets/art/manifest.json above the program.");
     }
 }

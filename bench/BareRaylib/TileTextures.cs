@@ -1,31 +1,65 @@
+using System.Numerics;
+using System.Text.Json;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Tessarin.Pagodix.Bench.BareRaylib;
 
-/// <summary>The three textures of a tile: the generated art when it is there, plain made-up images otherwise.</summary>
-internal sealed record TileTextures(Texture2D Shadow, Texture2D Body, Texture2D Face)
+/// <summary>One texture of the generated art with its pivot (a fraction from the top-left).</summary>
+internal readonly record struct ArtTexture(Texture2D Texture, Vector2 Pivot);
+
+/// <summary>The textures the gallery board draws: background, shadow, body and the 42 faces, read from the art manifest.</summary>
+internal sealed class TileTextures
 {
-    public static TileTextures Load(string? artFolder) => new(
-        LoadOrMake(artFolder, "tiles/tile_shadow.png", new Color(0, 0, 0, 90)),
-        LoadOrMake(artFolder, "tiles/tile_regular.png", new Color(240, 230, 205, 255)),
-        LoadOrMake(artFolder, "faces/bamboo_1.png", new Color(170, 30, 30, 255)));
+    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
+
+    private TileTextures(ArtTexture background, ArtTexture shadow, ArtTexture body, List<ArtTexture> faces, float surfaceWidth)
+    {
+        Background = background;
+        Shadow = shadow;
+        Body = body;
+        Faces = faces;
+        SurfaceWidth = surfaceWidth;
+    }
+
+    public ArtTexture Background { get; }
+
+    public ArtTexture Shadow { get; }
+
+    public ArtTexture Body { get; }
+
+    public IReadOnlyList<ArtTexture> Faces { get; }
+
+    /// <summary>Texture pixels across a tile's top surface.</summary>
+    public float SurfaceWidth { get; }
+
+    public static TileTextures Load(string artFolder)
+    {
+        var manifest = JsonSerializer.Deserialize<Manifest>(File.ReadAllText(Path.Combine(artFolder, "manifest.json")), Json)!;
+        var byName = manifest.Sprites.ToDictionary(s => s.Name);
+        ArtTexture Load(Entry entry)
+        {
+            var texture = RL.LoadTexture(Path.Combine(artFolder, entry.File));
+            RL.GenTextureMipmaps(ref texture);
+            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return new ArtTexture(texture, new Vector2(entry.PivotX, entry.PivotY));
+        }
+
+        var faces = manifest.Sprites.Where(s => s.Kind == "faces").Select(Load).ToList();
+        return new TileTextures(Load(byName["background_game"]), Load(byName["tile_shadow"]), Load(byName["tile_regular"]), faces, manifest.Tile.SurfaceWidth);
+    }
 
     public void Unload()
     {
-        RL.UnloadTexture(Shadow);
-        RL.UnloadTexture(Body);
-        RL.UnloadTexture(Face);
+        foreach (var art in Faces.Append(Background).Append(Shadow).Append(Body))
+        {
+            RL.UnloadTexture(art.Texture);
+        }
     }
 
-    private static Texture2D LoadOrMake(string? folder, string file, Color fallback)
-    {
-        var path = folder is null ? null : Path.Combine(folder, file);
-        var image = path is not null && File.Exists(path) ? RL.LoadImage(path) : RL.GenImageColor(128, 160, fallback);
-        var texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
-    }
+    private sealed record Manifest(TileGeometry Tile, List<Entry> Sprites);
+
+    private sealed record TileGeometry(float SurfaceWidth);
+
+    private sealed record Entry(string Name, string File, string Kind, float PivotX, float PivotY);
 }

@@ -1,6 +1,7 @@
 using Tessarin.Pagodix.Tools.ArtGen.Drawing;
 using Tessarin.Pagodix.Tools.ArtGen.Effects;
 using Tessarin.Pagodix.Tools.ArtGen.Faces;
+using Tessarin.Pagodix.Tools.ArtGen.Layouts;
 using Tessarin.Pagodix.Tools.ArtGen.Output;
 using Tessarin.Pagodix.Tools.ArtGen.Tiles;
 using Tessarin.Pagodix.Tools.ArtGen.Ui;
@@ -9,7 +10,8 @@ namespace Tessarin.Pagodix.Tools.ArtGen;
 
 /// <summary>
 /// Paints every sprite of the game into <c>assets/art</c>, writes <c>assets/art/manifest.json</c> and
-/// a contact sheet of the whole set. Usage: <c>pagodix-artgen [--out DIR] [--sheet PNG]</c>.
+/// a contact sheet of the whole set; the puzzles' layout icons are drawn from <c>assets/puzzles</c>.
+/// Usage: <c>pagodix-artgen [--out DIR] [--sheet PNG] [--puzzles DIR]</c>.
 /// </summary>
 public static class ArtGenerator
 {
@@ -37,6 +39,9 @@ public static class ArtGenerator
         IconPainter.PaintAll(writer);
         EffectPainter.PaintAll(writer);
         BackgroundPainter.PaintAll(writer);
+        LogoPainter.PaintAll(writer, fonts);
+        AvatarPainter.PaintAll(writer);
+        LayoutIconPainter.PaintAll(writer, Option(args, "--puzzles") ?? Path.Combine(root, "assets", "puzzles"));
         writer.WriteManifest();
         ContactSheet.Write(writer, fonts, sheet);
 

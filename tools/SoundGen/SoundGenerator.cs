@@ -19,28 +19,28 @@ public static class SoundGenerator
         var output = index >= 0 && index + 1 < args.Length ? args[index + 1] : Path.Combine(RepositoryRoot.Find(), "assets", "audio");
         Directory.CreateDirectory(output);
 
-        var effects = new EffectSounds(SampleRate);
-        var clips = new (string Name, Func<SampleBuffer> Make)[]
+        foreach (var (name, sound) in RenderAll())
         {
-            ("button_click", effects.ButtonClick),
-            ("hint", effects.Hint),
-            ("tiles_fly_off", effects.TilesFlyOff),
-            ("tiles_collide", effects.TilesCollide),
-            ("tile_selection_blocked", effects.TileSelectionBlocked),
-            ("tile_selection", effects.TileSelection),
-            ("chain_multiplier", effects.ChainMultiplier),
-            ("running_out_of_time", effects.RunningOutOfTime),
-            ("game_end_appear", effects.GameEndAppear),
-            ("music_loop", new MusicLoop(SampleRate).Render),
-        };
-
-        foreach (var (name, make) in clips)
-        {
-            var buffer = make();
-            WavWriter.Write(Path.Combine(output, name + ".wav"), buffer.Samples, SampleRate);
-            Console.WriteLine($"{name}.wav  {buffer.Seconds:0.000} s");
+            WavWriter.Write(Path.Combine(output, name + ".wav"), sound.Samples, SampleRate);
+            Console.WriteLine($"{name}.wav  {sound.Seconds:0.000} s");
         }
 
         return 0;
+    }
+
+    /// <summary>Every clip by its file name, rendered in a fixed order (the effects share one noise source).</summary>
+    public static IEnumerable<(string Name, SampleBuffer Sound)> RenderAll()
+    {
+        var effects = new EffectSounds(SampleRate);
+        yield return ("button_click", effects.ButtonClick());
+        yield return ("hint", effects.Hint());
+        yield return ("tiles_fly_off", effects.TilesFlyOff());
+        yield return ("tiles_collide", effects.TilesCollide());
+        yield return ("tile_selection_blocked", effects.TileSelectionBlocked());
+        yield return ("tile_selection", effects.TileSelection());
+        yield return ("chain_multiplier", effects.ChainMultiplier());
+        yield return ("running_out_of_time", effects.RunningOutOfTime());
+        yield return ("game_end_appear", effects.GameEndAppear());
+        yield return ("music_loop", new MusicLoop(SampleRate).Render());
     }
 }

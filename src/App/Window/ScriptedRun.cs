@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tessarin.Pagodix.App.Commands;
+using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Raylib;
 
@@ -9,7 +10,7 @@ namespace Tessarin.Pagodix.App.Window;
 /// The end of every frame of a scripted run: counts frames, measures them in a benchmark, saves the last
 /// one as a screenshot and closes the window when the run is over.
 /// </summary>
-public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend) : IFrameSystem
+public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend, IRenderer renderer) : IFrameSystem
 {
     /// <summary>Frames not measured while caches fill and the JIT settles.</summary>
     public const int WarmUpFrames = 30;
@@ -17,6 +18,7 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
     private readonly Stopwatch _clock = new();
     private TimeSpan _lastFrameEnd;
     private TimeSpan _cpuAtStart;
+    private TimeSpan _lastRendererTime;
 
     public FramePhase Phase => FramePhase.EndOfFrame;
 
@@ -54,6 +56,7 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
 
     private void Measure()
     {
+        var rendererTime = (renderer as TimedRenderer)?.TakeElapsed() ?? TimeSpan.Zero;
         if (FramesRun == WarmUpFrames)
         {
             _clock.Start();
@@ -61,9 +64,12 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
         }
         else if (FramesRun > WarmUpFrames)
         {
-            // The engine time is the previous frame's: this frame has not been handed to the driver yet.
-            Times.Add(_clock.Elapsed - _lastFrameEnd, backend.LastEngineTime);
+            // The engine time is the previous frame's, from its start to its hand-over to the driver, less
+            // the time spent inside raylib's drawing calls; this frame has not ended yet.
+            Times.Add(_clock.Elapsed - _lastFrameEnd, backend.LastEngineTime - _lastRendererTime);
         }
+
+        _lastRendererTime = rendererTime;
 
         _lastFrameEnd = _clock.Elapsed;
     }

@@ -1,7 +1,9 @@
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.App.Commands;
 using Tessarin.Pagodix.Game.Gallery;
 using Tessarin.Pagodix.Platform.DependencyInjection;
+using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Raylib;
 
@@ -31,8 +33,13 @@ public static class WindowRun
             backend,
             services =>
             {
-                services.AddRaylibBackend(window);
-                services.AddGallery(new GalleryOptions { BoardInMotion = options.BenchFrames is not null });
+                services.AddGalleryWindow(window, new GalleryOptions { BoardInMotion = options.BenchFrames is not null });
+                if (options.BenchFrames is not null)
+                {
+                    services.AddSingleton(sp => new TimedRenderer(ActivatorUtilities.CreateInstance<RaylibRenderer>(sp)));
+                    services.Replace(ServiceDescriptor.Singleton<IRenderer>(sp => sp.GetRequiredService<TimedRenderer>()));
+                }
+
                 services.AddSingleton(options);
                 services.AddSingleton(backend);
                 services.AddFrameSystem<ScriptedRun>();

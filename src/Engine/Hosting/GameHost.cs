@@ -9,6 +9,7 @@ using Tessarin.Pagodix.Platform.Scenes;
 using Tessarin.Pagodix.Platform.Services;
 using Tessarin.Pagodix.Platform.Threading;
 using Tessarin.Pagodix.Platform.Timing;
+using Tessarin.Pagodix.Platform.Tweens;
 
 namespace Tessarin.Pagodix.Platform.Hosting;
 
@@ -61,6 +62,7 @@ public sealed class GameHost : IDisposable
         configure?.Invoke(services);
 
         var provider = services.BuildServiceProvider(new ServiceProviderOptions { ValidateOnBuild = true });
+        context.UseLogger(provider.GetRequiredService<ILogger<MainThreadSynchronizationContext>>());
         using (context.Install())
         {
             var host = new GameHost(provider);
@@ -142,6 +144,8 @@ public sealed class GameHost : IDisposable
         // Built-in frame systems; within a phase, these run before the game's own.
         services.AddFrameSystem<BehaviourUpdateSystem>();
         services.AddFrameSystem<CoroutineSystem>();
+        services.AddSingleton<TweenManager>();
+        services.AddFrameSystem<TweenFrameSystem>();
         services.AddFrameSystem<ContinuationSystem>();
         services.AddFrameSystem<DestroySystem>();
         services.AddFrameSystem<SceneManager>();

@@ -40,7 +40,7 @@ public sealed class World
     public IEnumerable<GameObject> RootObjects => _roots.Select(t => t.GameObject);
 
     /// <summary>
-    /// Grows by one whenever an object is created, destroyed, moved, reordered or (de)activated, so
+    /// Grows whenever an object is created, destroyed, moved, reordered, (de)activated or given a component, so
     /// caches of drawing order can tell when to rebuild.
     /// </summary>
     public long HierarchyVersion { get; private set; }
@@ -220,6 +220,7 @@ public sealed class World
 
     internal void OnComponentAdded(Component component)
     {
+        OnHierarchyChanged();
         if (component is not Behaviour behaviour)
         {
             return;

@@ -16,7 +16,7 @@ public sealed class RaylibHostBackend : IHostBackend
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _lastFrameStart;
     private int _targetFps;
-    private bool _closeRequested;
+    private volatile bool _closeRequested;
 
     public RaylibHostBackend(RaylibWindow window)
     {
@@ -28,10 +28,10 @@ public sealed class RaylibHostBackend : IHostBackend
     /// <summary>Colour the frame starts from.</summary>
     public Color ClearColor { get; set; } = Color.Black;
 
-    /// <summary>The longest an idle window sleeps before it runs a frame anyway.</summary>
-    public TimeSpan IdleLimit { get; set; } = TimeSpan.FromSeconds(5);
+    /// <summary>The longest an idle window sleeps before it runs a frame anyway, in case something moves that did not say so.</summary>
+    public TimeSpan IdleLimit { get; set; } = TimeSpan.FromSeconds(30);
 
-    /// <summary>Frames that waited for input before they ran.</summary>
+    /// <summary>Frames after which the window waited for input instead of drawing on.</summary>
     public long IdleWaits { get; private set; }
 
     /// <summary>Time the last frame spent in the engine, from its start to the hand-over to the driver.</summary>
@@ -75,9 +75,10 @@ public sealed class RaylibHostBackend : IHostBackend
         if (!info.IsAnimating && _window.Options.WaitWhenIdle)
         {
             IdleWaits++;
-            _window.WaitForInput(IdleLimit);
+            _window.WaitForInput(IdleLimit, () => _closeRequested);
         }
     }
 
+    /// <summary>Asks the window to close after the current frame; safe from any thread, and it ends an idle wait.</summary>
     public void RequestClose() => _closeRequested = true;
 }

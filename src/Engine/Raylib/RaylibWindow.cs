@@ -79,16 +79,17 @@ public sealed class RaylibWindow : IDisposable
     public void EndFrame() => RL.EndDrawing();
 
     /// <summary>
-    /// Waits without drawing until input arrives, the window changes, or <paramref name="limit"/> passes.
-    /// Returns true when something happened that needs a new frame.
+    /// Waits without drawing until input arrives, the window changes, <paramref name="stop"/> says so, or
+    /// <paramref name="limit"/> passes. Returns true when something happened that needs a new frame.
     /// </summary>
-    public bool WaitForInput(TimeSpan limit)
+    public bool WaitForInput(TimeSpan limit, Func<bool>? stop = null)
     {
         var interval = 1.0 / Math.Max(_options.TargetFps, 30);
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < limit)
+        while (clock.Elapsed < limit && stop?.Invoke() != true)
         {
-            RL.WaitTime(Math.Min(interval, (limit - clock.Elapsed).TotalSeconds));
+            // A plain sleep: raylib's WaitTime spins for the last part of every wait, which an idle window cannot afford.
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Clamp((limit - clock.Elapsed).TotalSeconds, 0, interval)));
             RL.PollInputEvents();
             if (InputArrived())
             {
@@ -112,7 +113,7 @@ public sealed class RaylibWindow : IDisposable
         return true;
     }
 
-    /// <summary>Saves what the last frame showed as a PNG.</summary>
+    /// <summary>Saves the frame being drawn (or, after its end, the one shown) as a PNG.</summary>
     public static void SaveScreenshot(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -121,6 +122,8 @@ public sealed class RaylibWindow : IDisposable
             Directory.CreateDirectory(folder);
         }
 
+        // Inside a frame the last quads may still wait in raylib's batch; they belong in the picture.
+        Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         try
         {

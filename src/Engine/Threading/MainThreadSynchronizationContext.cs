@@ -11,7 +11,7 @@ namespace Tessarin.Pagodix.Platform.Threading;
 public sealed class MainThreadSynchronizationContext : SynchronizationContext
 {
     private readonly Lock _lock = new();
-    private readonly ILogger _logger;
+    private ILogger _logger;
     private readonly int _mainThreadId;
     private Queue<WorkItem> _incoming = new();
     private Queue<WorkItem> _running = new();
@@ -74,6 +74,9 @@ public sealed class MainThreadSynchronizationContext : SynchronizationContext
     }
 
     public override SynchronizationContext CreateCopy() => this;
+
+    /// <summary>The host creates the context before the container that makes its logger.</summary>
+    internal void UseLogger(ILogger logger) => _logger = logger;
 
     /// <summary>
     /// Runs everything posted before this call, in the order it was posted. Work posted while pumping

@@ -1,12 +1,13 @@
 using System.Numerics;
 using System.Text.Json;
 using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.Gallery;
 
 /// <summary>
 /// The generated art (assets/art/manifest.json) as sprites. Textures load on first use. Tiles, faces and
-/// effects are measured so that one tile surface is one world unit wide; UI sprites keep 1 pixel per unit.
+/// effects are measured so that one tile surface is one world unit wide; UI sprites show at their pixel size in canvases.
 /// </summary>
 public sealed class ArtLibrary : IDisposable
 {
@@ -48,7 +49,7 @@ public sealed class ArtLibrary : IDisposable
         }
 
         var texture = _textures.Load(Path.Combine(_folder, entry.File));
-        var pixelsPerUnit = entry.Kind is "tiles" or "faces" or "effects" ? TilePixelsPerUnit : 1f;
+        var pixelsPerUnit = entry.Kind is "tiles" or "faces" or "effects" ? TilePixelsPerUnit : Image.ReferencePixelsPerUnit;
         var border = new SpriteBorder(entry.Border.Left, entry.Border.Top, entry.Border.Right, entry.Border.Bottom);
         // The manifest measures pivots from the top-left, y down; sprites from the bottom-left, y up.
         sprite = new Sprite(name, texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(entry.PivotX, 1f - entry.PivotY), pixelsPerUnit, border);

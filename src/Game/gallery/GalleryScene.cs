@@ -41,8 +41,17 @@ public sealed class GalleryScene(ArtLibrary art, GalleryOptions options, ILogger
         });
 
         BuildBoard(world);
+        if (options.BoardInMotion)
+        {
+            return; // the benchmark measures the board alone, as the bare raylib program draws it
+        }
+
         BuildFaces(world);
-        world.CreateObject("Petals").AddComponent<PetalFall>(p => p.Camera = camera).Spawn(art.Get("petal"), 14);
+        if (options.Petals)
+        {
+            world.CreateObject("Petals").AddComponent<PetalFall>(p => p.Camera = camera).Spawn(art.Get("petal"), 14);
+        }
+
         world.CreateObject("Burst").AddComponent<ParticleEmitter>(e =>
         {
             e.Sprite = art.Get("particle");

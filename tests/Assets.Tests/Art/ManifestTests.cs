@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tessarin.Pagodix.Assets.Tests.Support;
 
 namespace Tessarin.Pagodix.Assets.Tests.Art;
@@ -43,6 +44,25 @@ public sealed class ManifestTests
     {
         var faces = Manifest.Sprites.Where(s => s.Kind == "faces").Select(s => s.Name).Order();
         Assert.Equal(FaceNames.All.Order(), faces);
+    }
+
+    [Fact]
+    public void Every_puzzle_s_layout_icon_is_drawn()
+    {
+        var folder = Path.Combine(RepositoryFolder.Assets, "puzzles");
+        using var list = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "puzzles.json")));
+        var icons = list.RootElement.GetProperty("puzzles").EnumerateArray()
+            .Select(file => LayoutIconOf(Path.Combine(folder, file.GetString()!)))
+            .ToList();
+
+        Assert.NotEmpty(icons);
+        Assert.All(icons, icon => Assert.Equal("layouts", Manifest.Sprite(icon!).Kind));
+    }
+
+    private static string? LayoutIconOf(string puzzleFile)
+    {
+        using var puzzle = JsonDocument.Parse(File.ReadAllText(puzzleFile));
+        return puzzle.RootElement.GetProperty("layoutIcon").GetString();
     }
 
     [Theory]

@@ -38,12 +38,12 @@ public sealed class TileOverlayTests
     }
 
     [Fact]
-    public void The_shadow_falls_below_and_to_the_left_of_the_body_but_stays_near_it()
+    public void The_shadow_falls_away_from_the_light_below_and_to_the_right_but_stays_near_the_body()
     {
         var body = Placed("tile_regular");
         var shadow = Placed("tile_shadow");
 
-        Assert.InRange(shadow.CentreX - body.CentreX, -16f, -2f);
+        Assert.InRange(shadow.CentreX - body.CentreX, 2f, 16f);
         Assert.InRange(shadow.CentreY - body.CentreY, 2f, 16f);
     }
 

@@ -26,12 +26,12 @@ public static class Ink
             [top, bottom], SKShaderTileMode.Clamp),
     };
 
-    /// <summary>A fill shaded along the diagonal from the top-right (lit) to the bottom-left.</summary>
+    /// <summary>A fill shaded along the diagonal from the top-left, where the light comes from, to the bottom-right.</summary>
     public static SKPaint Diagonal(SKRect rect, SKColor lit, SKColor shaded) => new()
     {
         IsAntialias = true,
         Shader = SKShader.CreateLinearGradient(
-            new SKPoint(rect.Right, rect.Top), new SKPoint(rect.Left, rect.Bottom),
+            new SKPoint(rect.Left, rect.Top), new SKPoint(rect.Right, rect.Bottom),
             [lit, shaded], SKShaderTileMode.Clamp),
     };
 

@@ -9,8 +9,8 @@ public static class Palette
     public static readonly SKColor IvoryLight = new(0xFF, 0xFA, 0xEE);
     public static readonly SKColor Ivory = new(0xF6, 0xEC, 0xD4);
     public static readonly SKColor IvoryShade = new(0xE2, 0xD2, 0xAE);
-    public static readonly SKColor IvorySide = new(0xD8, 0xC4, 0x98);
-    public static readonly SKColor IvorySideDark = new(0xB8, 0xA0, 0x72);
+    public static readonly SKColor IvorySide = new(0xCF, 0xB8, 0x8A);
+    public static readonly SKColor IvorySideDark = new(0xA8, 0x8E, 0x60);
     public static readonly SKColor JadeBack = new(0x1F, 0x7A, 0x5C);
     public static readonly SKColor JadeBackDark = new(0x12, 0x4E, 0x3A);
     public static readonly SKColor RoseBack = new(0xB8, 0x3A, 0x58);

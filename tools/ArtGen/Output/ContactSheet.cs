@@ -32,7 +32,7 @@ public static class ContactSheet
 
         var otherLayout = LayOut(others, SheetWidth - 2 * Margin);
         var height = Margin + 30 + largeRows * tileStepY + 40 + smallRows * smallStepY + 40 + otherLayout.Height
-            + 40 + InterfaceMockup.Height + Margin;
+            + 40 + Math.Max(InterfaceMockup.Height, BoardMockup.Height) + Margin;
 
         using var surface = SKSurface.Create(new SKImageInfo(SheetWidth, height));
         var canvas = surface.Canvas;
@@ -65,8 +65,9 @@ public static class ContactSheet
         }
 
         y += otherLayout.Height + 10;
-        Caption(canvas, fonts, "Put together: a popup over the dimmed table", Margin, y + 18);
+        Caption(canvas, fonts, "Put together: a popup over the dimmed table, and tiles stacked in three layers", Margin, y + 18);
         InterfaceMockup.Draw(canvas, writer, fonts, Margin, y + 30);
+        BoardMockup.Draw(canvas, writer, Margin + 790, y + 30);
 
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         using var snapshot = surface.Snapshot();
@@ -80,8 +81,7 @@ public static class ContactSheet
         canvas.Save();
         canvas.Translate(x, y);
         canvas.Scale(scale);
-        var bodyName = face.StartsWith("flower_", StringComparison.Ordinal) ? "tile_flower"
-            : face.StartsWith("season_", StringComparison.Ordinal) ? "tile_season" : "tile_regular";
+        var bodyName = BoardMockup.BodyFor(face);
         var body = writer.Entries.Single(e => e.Name == bodyName);
         var pivot = new SKPoint(body.PivotX * body.Width, body.PivotY * body.Height);
         using var sampling = new SKPaint { IsAntialias = true };

@@ -11,7 +11,7 @@ public static class TilePainter
     private const string Kind = "tiles";
     private const int GlowPadding = 18;
     private const int ShadowPadding = 16;
-    private const float ShadowShiftX = -7f;
+    private const float ShadowShiftX = 7f;
     private const float ShadowShiftY = 9f;
 
     public static void PaintAll(SpriteWriter writer)
@@ -42,14 +42,12 @@ public static class TilePainter
         var surface = Surface;
 
         // The thickness: a coloured backing under a layer of ivory, stacked one pixel at a time.
-        const int steps = DepthX * 2;
+        const int steps = DepthY * 2;
         for (var step = steps; step >= 1; step--)
         {
             var t = step / (float)steps;
-            var rect = surface;
-            rect.Offset(-DepthX * t, DepthY * t);
-            var lit = t > 0.5f;
-            using var paint = lit
+            var rect = SurfaceAtDepth(t);
+            using var paint = t > 0.5f
                 ? Ink.Diagonal(rect, back, backDark)
                 : Ink.Diagonal(rect, Palette.IvorySide, Palette.IvorySideDark);
             canvas.DrawRoundRect(rect, CornerRadius, CornerRadius, paint);
@@ -59,7 +57,7 @@ public static class TilePainter
         using (var edge = Ink.Stroke(new SKColor(0x3A, 0x26, 0x14, 0x90), 1.4f))
             canvas.DrawPath(outline, edge);
 
-        // The top surface, lit from the upper right, with a bevel that catches the light.
+        // The top surface, lit from the upper left, with a bevel that catches the light.
         using (var face = Ink.Diagonal(surface, Palette.IvoryLight, Palette.IvoryShade))
             canvas.DrawRoundRect(surface, CornerRadius, CornerRadius, face);
 
@@ -71,7 +69,7 @@ public static class TilePainter
             Style = SKPaintStyle.Stroke,
             StrokeWidth = 2.5f,
             Shader = SKShader.CreateLinearGradient(
-                new SKPoint(bevel.Right, bevel.Top), new SKPoint(bevel.Left, bevel.Bottom),
+                new SKPoint(bevel.Left, bevel.Top), new SKPoint(bevel.Right, bevel.Bottom),
                 [SKColors.White, new SKColor(0xFF, 0xFF, 0xFF, 0x40), new SKColor(0xA0, 0x88, 0x60, 0x90)],
                 SKShaderTileMode.Clamp),
         })
@@ -79,7 +77,7 @@ public static class TilePainter
             canvas.DrawRoundRect(bevel, CornerRadius - 1.5f, CornerRadius - 1.5f, bevelPaint);
         }
 
-        using (var rim = Ink.Stroke(new SKColor(0x8A, 0x70, 0x48, 0xA0), 1.2f))
+        using (var rim = Ink.Stroke(new SKColor(0x8A, 0x70, 0x48, 0xB0), 1.8f))
             canvas.DrawRoundRect(surface, CornerRadius, CornerRadius, rim);
 
         if (trim is { } trimColor)
@@ -136,7 +134,7 @@ public static class TilePainter
     {
         canvas.Translate(ShadowPadding + ShadowShiftX, ShadowPadding + ShadowShiftY);
         using var outline = Silhouette();
-        using var soft = Ink.Blurred(new SKColor(0x20, 0x10, 0x04, 0x78), 5f);
+        using var soft = Ink.Blurred(new SKColor(0x20, 0x10, 0x04, 0x96), 5f);
         canvas.DrawPath(outline, soft);
     }
 }

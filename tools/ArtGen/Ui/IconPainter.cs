@@ -31,6 +31,11 @@ public static class IconPainter
             ("icon_back", IconShapes.Back, Palette.Cream),
             ("icon_star", IconShapes.StarShape, Palette.Gold),
             ("icon_clock", IconShapes.Clock, Palette.Cream),
+            ("icon_help", IconShapes.Question, Palette.Cream),
+            ("icon_statistics", IconShapes.BarChart, Palette.Cream),
+            ("icon_restart", IconShapes.Restart, Palette.Cream),
+            ("icon_play", IconShapes.Play, Palette.Cream),
+            ("icon_sign_out", IconShapes.SignOut, Palette.Cream),
         };
 
         foreach (var (name, shape, fill) in icons)

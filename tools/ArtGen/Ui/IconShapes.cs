@@ -182,6 +182,71 @@ public static class IconShapes
         return Outline(arrow, 10);
     }
 
+    public static SKPath Question()
+    {
+        using var hook = new SKPath();
+        hook.MoveTo(32, 34);
+        hook.CubicTo(32, 14, 66, 12, 66, 32);
+        hook.CubicTo(66, 46, 48, 46, 48, 60);
+        var path = Outline(hook, 10);
+        using var dot = new SKPath();
+        dot.AddCircle(48, 78, 7);
+        return Union(path, dot);
+    }
+
+    public static SKPath BarChart()
+    {
+        var path = new SKPath();
+        path.AddRoundRect(new SKRoundRect(SKRect.Create(18, 50, 16, 30), 3, 3));
+        path.AddRoundRect(new SKRoundRect(SKRect.Create(40, 20, 16, 60), 3, 3));
+        path.AddRoundRect(new SKRoundRect(SKRect.Create(62, 36, 16, 44), 3, 3));
+        using var baseline = new SKPath();
+        baseline.MoveTo(12, 84);
+        baseline.LineTo(84, 84);
+        return Union(path, Outline(baseline, 5));
+    }
+
+    public static SKPath Restart()
+    {
+        using var arc = new SKPath();
+        arc.AddArc(SKRect.Create(20, 20, 56, 56), -60, 300);
+        var path = Outline(arc, 10, SKStrokeCap.Butt);
+        // The arrow head at the arc's open end, pointing along the turn.
+        using var head = new SKPath();
+        head.MoveTo(56, 10);
+        head.LineTo(80, 28);
+        head.LineTo(52, 38);
+        head.Close();
+        return Union(path, head);
+    }
+
+    public static SKPath Play()
+    {
+        var path = new SKPath();
+        path.MoveTo(32, 18);
+        path.LineTo(78, 48);
+        path.LineTo(32, 78);
+        path.Close();
+        return Outline(path, 8, SKStrokeCap.Round, fill: true);
+    }
+
+    public static SKPath SignOut()
+    {
+        using var door = new SKPath();
+        door.MoveTo(46, 18);
+        door.LineTo(20, 18);
+        door.LineTo(20, 78);
+        door.LineTo(46, 78);
+        var path = Outline(door, 8);
+        using var arrow = new SKPath();
+        arrow.MoveTo(38, 48);
+        arrow.LineTo(80, 48);
+        arrow.MoveTo(64, 32);
+        arrow.LineTo(80, 48);
+        arrow.LineTo(64, 64);
+        return Union(path, Outline(arrow, 8));
+    }
+
     private static SKPath Cross(SKPoint c, float half, float width)
     {
         using var cross = new SKPath();
@@ -192,11 +257,12 @@ public static class IconShapes
         return Outline(cross, width);
     }
 
-    private static SKPath Outline(SKPath stroke, float width, SKStrokeCap cap = SKStrokeCap.Round)
+    private static SKPath Outline(SKPath stroke, float width, SKStrokeCap cap = SKStrokeCap.Round, bool fill = false)
     {
         using var paint = new SKPaint
         {
-            Style = SKPaintStyle.Stroke,
+            // Stroke and fill together rounds the corners of a closed shape.
+            Style = fill ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Stroke,
             StrokeWidth = width,
             StrokeCap = cap,
             StrokeJoin = SKStrokeJoin.Round,

@@ -14,6 +14,7 @@ public static class PanelPainter
         writer.Add("panel", Kind, 160, 160, PaintPanel, border: SliceBorder.Uniform(52));
         writer.Add("panel_header", Kind, 200, 72, PaintHeader, border: new SliceBorder(40, 26, 40, 26));
         writer.Add("card", Kind, 128, 128, PaintCard, border: SliceBorder.Uniform(36));
+        writer.Add("hud_plate", Kind, 96, 64, PaintHudPlate, border: new SliceBorder(24, 24, 24, 24));
         writer.Add("overlay_dim", Kind, 128, 128, PaintOverlay, border: SliceBorder.None);
     }
 
@@ -69,6 +70,18 @@ public static class PanelPainter
             canvas.DrawRoundRect(inner, 14, 14, ivory);
         using (var gold = Ink.Stroke(Palette.Gold.WithAlpha(0xC0), 2f))
             canvas.DrawRoundRect(SKRect.Create(5.5f, 5.5f, 117, 117), 17, 17, gold);
+    }
+
+    // The HUD's counters sit on dark lacquer that lets the table show through a little.
+    private static void PaintHudPlate(SKCanvas canvas)
+    {
+        var plate = SKRect.Create(2, 2, 92, 60);
+        using (var fill = Ink.Vertical(plate, new SKColor(0x3A, 0x1C, 0x14, 0xD8), new SKColor(0x1E, 0x0E, 0x0A, 0xE8)))
+            canvas.DrawRoundRect(plate, 18, 18, fill);
+        using (var gold = Ink.Stroke(Palette.Gold.WithAlpha(0xC0), 2f))
+            canvas.DrawRoundRect(SKRect.Create(5, 5, 86, 54), 15, 15, gold);
+        using var rim = Ink.Stroke(new SKColor(0x10, 0x06, 0x04, 0xE0), 1.5f);
+        canvas.DrawRoundRect(plate, 18, 18, rim);
     }
 
     // Darker towards the edges so popups read as lit from the middle; its colour's alpha sets the strength.
