@@ -5,7 +5,8 @@ using Tessarin.Pagodix.Platform.Objects;
 namespace Tessarin.Pagodix.Platform.UI;
 
 /// <summary>
-/// The root of a UI tree; it belongs on a root object with a <see cref="UI.RectTransform"/>. Each frame it
+/// The root of a UI tree, on an object with a <see cref="UI.RectTransform"/> that is not inside another
+/// canvas (and whose parents, if any, stay at the origin unscaled, as a canvas ignores them). Each frame it
 /// covers the screen: its rectangle is the screen's size divided by the scale of a
 /// <see cref="CanvasScaler"/> on the same object. Canvas space is screen pixels with y up; elements draw
 /// in hierarchy order. Overlay canvases draw over the world by <see cref="SortingOrder"/>; a camera canvas
@@ -61,7 +62,10 @@ public sealed class Canvas : Behaviour, IWorldDrawable
 
     public int SortVersion { get; private set; }
 
-    public bool IsDrawnInWorld => IsActiveAndEnabled && _renderMode == CanvasRenderMode.ScreenSpaceCamera && Transform.Parent is null;
+    public bool IsDrawnInWorld => IsActiveAndEnabled && _renderMode == CanvasRenderMode.ScreenSpaceCamera && IsTopLevel;
+
+    /// <summary>Not inside another canvas (the draw order's walk finds out); a canvas inside one is part of it.</summary>
+    public bool IsTopLevel { get; internal set; } = true;
 
     /// <summary>The camera a camera canvas is drawn through; the scene's main camera when null.</summary>
     public Camera? WorldCamera { get; set; }
