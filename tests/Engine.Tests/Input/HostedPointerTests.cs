@@ -1,3 +1,4 @@
+using Microsoft.Extensions.DependencyInjection;
 using System.Numerics;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
@@ -34,5 +35,17 @@ public class HostedPointerTests
         Assert.Single(headless.Host.Loop.Systems.OfType<DrawSystem>());
         Assert.Single(headless.Host.Loop.Systems.OfType<PointerRouter>());
         Assert.Equal(new Rect(590f, 310f, 100f, 100f), renderer.CommandsOf<DrawCommand.FilledQuad>().Single().Destination.Bounds());
+    }
+
+    [Fact]
+    public void A_camera_knows_the_screen_shape_before_the_first_frame_is_drawn()
+    {
+        using var headless = HeadlessHost.Create(services => services
+            .AddDrawingAndPointer()
+            .AddSingleton<IRenderer>(new RecordingRenderer(1000, 1000)));
+
+        var camera = headless.World.CreateObject("Camera").AddComponent<Camera>();
+
+        Assert.Equal(1f, camera.Aspect);
     }
 }
