@@ -12,7 +12,7 @@ namespace Tessarin.Pagodix.Platform.UI;
 /// in hierarchy order. Overlay canvases draw over the world by <see cref="SortingOrder"/>; a camera canvas
 /// is sorted among the world's sprites by its layer and order.
 /// </summary>
-public sealed class Canvas : Behaviour, IWorldDrawable
+public sealed class Canvas(IRenderer? renderer = null) : Behaviour, IWorldDrawable
 {
     private readonly List<LayoutGroup> _layoutScratch = [];
     private string _sortingLayerName = SortingLayers.Default;
@@ -109,6 +109,15 @@ public sealed class Canvas : Behaviour, IWorldDrawable
     }
 
     public void Draw(DrawContext context) => Draw(context.Renderer);
+
+    /// <summary>Fits itself to the screen at once when it knows the renderer, so templates built right after see real sizes.</summary>
+    protected internal override void Awake()
+    {
+        if (renderer is not null && Transform is RectTransform)
+        {
+            UpdateLayout(new Vector2(renderer.Width, renderer.Height));
+        }
+    }
 
     /// <summary>Draws the canvas's elements straight to the screen.</summary>
     public void Draw(IRenderer renderer)

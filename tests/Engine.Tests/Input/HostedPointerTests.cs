@@ -38,14 +38,18 @@ public class HostedPointerTests
     }
 
     [Fact]
-    public void A_camera_knows_the_screen_shape_before_the_first_frame_is_drawn()
+    public void Cameras_and_canvases_know_the_screen_before_the_first_frame_is_drawn()
     {
         using var headless = HeadlessHost.Create(services => services
             .AddDrawingAndPointer()
             .AddSingleton<IRenderer>(new RecordingRenderer(1000, 1000)));
 
         var camera = headless.World.CreateObject("Camera").AddComponent<Camera>();
+        var canvas = headless.World.CreateObject<RectTransform>("Canvas").AddComponent<Canvas>();
+        var panel = (RectTransform)headless.World.CreateObject<RectTransform>("Panel", canvas.Transform).Transform;
+        panel.Stretch(left: 100f);
 
         Assert.Equal(1f, camera.Aspect);
+        Assert.Equal(new Vector2(900f, 1000f), panel.Size);
     }
 }
