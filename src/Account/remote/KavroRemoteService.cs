@@ -163,10 +163,11 @@ public sealed class KavroRemoteService : IDisposable
         Invoke(callback, Encoding.UTF8.GetString(response.Body));
     }
 
+    /// <summary>Ends the reachability loop and any request in flight.</summary>
     public void Dispose()
     {
-        _stopping.Cancel();
-        _stopping.Dispose();
+        if (!_stopping.IsCancellationRequested)
+            _stopping.Cancel();
     }
 
     private string UserDataUrl(string key) => _kavroSettings.UserDataServiceURL + _applicationId + "/" + Uri.EscapeDataString(key);
