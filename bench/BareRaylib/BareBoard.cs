@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Tessarin.Pagodix.Bench.BareRaylib;
+
+/// <summary>
+/// The yardstick of the gallery's frame-time benchmark: the background and 144 tiles (shadow, body and face
+/// each, placed by their pivots like the engine places sprites) that all move every frame, drawn with
+/// raylib-cs calls alone. Prints the same figures as the app's --bench-frames. Arguments: [frames] [art folder].
+/// </summary>
+internal static class BareBoard
+{
+    private const int Tiles = 144;
+    private const int Columns = 15;
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int WarmUpFrames = 30;
+    private const float TileWidth = 53f;
+
+    public static int Run(string[] args)
+    {
+        var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
+        var art = args.Length > 1 ? args[1] : FindArt();
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(Width, Height, "bare raylib");
+        RL.SetTargetFPS(0);
+        var textures = TileTextures.Load(art);
+
+        var frameTimes = new List<double>(frames);
+        var drawTimes = new List<double>(frames);
+        var clock = Stopwatch.StartNew();
+        var cpuStart = TimeSpan.Zero;
+        var last = clock.Elapsed;
+        for (var frame = 0; frame < frames + WarmUpFrames && !RL.WindowShouldClose(); frame++)
+        {
+            if (frame == WarmUpFrames)
+            {
+                cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            }
+
+            var start = clock.Elapsed;
+            DrawFrame(textures, (float)start.TotalSeconds, out var beforeEnd);
+            var now = clock.Elapsed;
+            if (frame >= WarmUpFrames)
+            {
+                frameTimes.Add((now - last).TotalMilliseconds);
+                drawTimes.Add((beforeEnd - start).TotalMilliseconds);
+            }
+
+            last = now;
+        }
+
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuStart;
+        textures.Unload();
+        RL.CloseWindow();
+        Report(frameTimes, drawTimes, cpu);
+        return 0;
+
+        void DrawFrame(TileTextures t, float time, out TimeSpan beforeEnd)
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(new Color(33, 64, 56, 255));
+            var cover = MathF.Max(Width / (float)t.Background.Texture.Width, Height / (float)t.Background.Texture.Height);
+            Sprite(t.Background, new Vector2(Width / 2f, Height / 2f), cover);
+            var scale = TileWidth / t.SurfaceWidth;
+            for (var i = 0; i < Tiles; i++)
+            {
+                var phase = time * 2f + i * 0.37f;
+                var home = new Vector2(90f + i % Columns * TileWidth, 110f + i / Columns * TileWidth * 1.27f);
+                var position = home + new Vector2(MathF.Cos(phase), -MathF.Sin(phase)) * 6f;
+                Sprite(t.Shadow, position, scale);
+                Sprite(t.Body, position, scale);
+                Sprite(t.Faces[i % t.Faces.Count], position, scale);
+            }
+
+            beforeEnd = clock.Elapsed;
+            RL.EndDrawing();
+        }
+    }
+
+    private static void Sprite(ArtTexture art, Vector2 pivotAt, float scale)
+    {
+        var size = new Vector2(art.Texture.Width, art.Texture.Height) * scale;
+        var topLeft = pivotAt - art.Pivot * size;
+        RL.DrawTexturePro(art.Texture, new Rectangle(0, 0, art.Texture.Width, art.Texture.Height), new Rectangle(topLeft, size), Vector2.Zero, 0f, Color.White);
+    }
+
+    private static void Report(List<double> frameTimes, List<double> drawTimes, TimeSpan cpu)
+    {
+        static double Percentile(List<double> samples, double p)
+        {
+            var sorted = samples.Order().ToList();
+            return sorted.Count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
+        }
+
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"frames: {frameTimes.Count}"));
+        Console.WriteLine(string.Create(inv, $"frame median ms: {Percentile(frameTimes, 0.5):F3}"));
+        Console.WriteLine(string.Create(inv, $"frame p99 ms: {Percentile(frameTimes, 0.99):F3}"));
+        Console.WriteLine(string.Create(inv, $"draw calls median ms: {Percentile(drawTimes, 0.5):F3}"));
+        Console.WriteLine(string.Create(inv, $"process cpu ms per frame: {cpu.TotalMilliseconds / Math.Max(frameTimes.Count, 1):F3}"));
+    }
+
+    private static string FindArt()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets", "art");
+            if (File.Exists(Path.Combine(candidate, "manifest.json")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("No assets/art/manifest.json above the program.");
+    }
+}

@@ -1,0 +1,3 @@
+using Tessarin.Pagodix.Bench.BareRaylib;
+
+return BareBoard.Run(args);

@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Tessarin.Pagodix.App.Commands;
+
+/// <summary>Reads the window run's flags; every mistake is reported with the flag it concerns.</summary>
+public static class WindowCommandLine
+{
+    public const string Usage = """
+        usage: pagodix [--gallery] [--size WxH] [--frames N] [--screenshot PATH] [--bench-frames N] [--click FRAME:X,Y]
+          --gallery          show the gallery of tiles, widgets and effects (the default for now)
+          --size WxH         window size in pixels (default 1280x720)
+          --frames N         quit after N frames
+          --screenshot PATH  save the last frame as a PNG
+          --bench-frames N   move every board tile for N frames, print frame and CPU times, quit
+          --click FRAME:X,Y  click the left button at window pixel X,Y on frame FRAME (repeatable)
+        """;
+
+    private const int MaxSide = 16384;
+
+    /// <summary>Parses the flags, or returns null with <paramref name="error"/> set.</summary>
+    public static WindowOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new WindowOptions();
+        var clicks = new List<ScriptedClick>();
+        error = null;
+        for (var i = 0; i < args.Count && error is null; i++)
+        {
+            var flag = args[i];
+            string? Value() => i + 1 < args.Count ? args[++i] : null;
+            options = flag switch
+            {
+                "--gallery" => options with { Gallery = true },
+                "--help" or "-h" => options with { ShowHelp = true },
+                "--size" => ParseSize(Value(), ref error) is { } size ? options with { Width = size.Width, Height = size.Height } : options,
+                "--frames" => options with { Frames = ParseCount(flag, Value(), ref error) },
+                "--bench-frames" => options with { BenchFrames = ParseCount(flag, Value(), ref error) },
+                "--screenshot" => Value() is { Length: > 0 } path ? options with { ScreenshotPath = path } : Fail(options, "--screenshot needs a file path", ref error),
+                "--click" => ParseClick(Value(), ref error) is { } click ? Add(options, clicks, click) : options,
+                _ => Fail(options, $"unknown option '{flag}'", ref error),
+            };
+        }
+
+        return error is null ? options with { Clicks = clicks } : null;
+    }
+
+    private static WindowOptions Add(WindowOptions options, List<ScriptedClick> clicks, ScriptedClick click)
+    {
+        clicks.Add(click);
+        return options;
+    }
+
+    private static WindowOptions Fail(WindowOptions options, string message, ref string? error)
+    {
+        error = message;
+        return options;
+    }
+
+    private static int? ParseCount(string flag, string? text, ref string? error)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0)
+        {
+            return count;
+        }
+
+        error = $"{flag} needs a whole number above 0, not '{text}'";
+        return null;
+    }
+
+    private static (int Width, int Height)? ParseSize(string? text, ref string? error)
+    {
+        var parts = text?.Split('x', 'X') ?? [];
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is > 0 and <= MaxSide && height is > 0 and <= MaxSide)
+        {
+            return (width, height);
+        }
+
+        error = $"--size needs WIDTHxHEIGHT in pixels (1 to {MaxSide}), not '{text}'";
+        return null;
+    }
+
+    private static ScriptedClick? ParseClick(string? text, ref string? error)
+    {
+        var frameAndPoint = text?.Split(':') ?? [];
+        var point = frameAndPoint.Length == 2 ? frameAndPoint[1].Split(',') : [];
+        if (point.Length == 2
+            && int.TryParse(frameAndPoint[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
+            && float.TryParse(point[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            && float.TryParse(point[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+        {
+            return new ScriptedClick(frame, new Vector2(x, y));
+        }
+
+        error = $"--click needs FRAME:X,Y, not '{text}'";
+        return null;
+    }
+}

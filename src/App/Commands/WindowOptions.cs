@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Tessarin.Pagodix.App.Commands;
+
+/// <summary>What the window run was asked to do.</summary>
+public sealed record WindowOptions
+{
+    public bool Gallery { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save the last frame as a PNG, if anywhere.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Measure this many frames while every board tile moves, print the figures and quit.</summary>
+    public int? BenchFrames { get; init; }
+
+    /// <summary>Scripted clicks for tests: at the given frame, a click at the given window pixel.</summary>
+    public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
+
+    public bool ShowHelp { get; init; }
+}
+
+/// <summary>A left click at <see cref="Position"/> (window pixels) delivered at frame <see cref="Frame"/>.</summary>
+public readonly record struct ScriptedClick(int Frame, Vector2 Position);

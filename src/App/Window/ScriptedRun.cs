@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using Tessarin.Pagodix.App.Commands;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Platform.Raylib;
+
+namespace Tessarin.Pagodix.App.Window;
+
+/// <summary>
+/// The end of every frame of a scripted run: counts frames, measures them in a benchmark, saves the last
+/// one as a screenshot and closes the window when the run is over.
+/// </summary>
+public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend, IRenderer renderer) : IFrameSystem
+{
+    /// <summary>Frames not measured while caches fill and the JIT settles.</summary>
+    public const int WarmUpFrames = 30;
+
+    private readonly Stopwatch _clock = new();
+    private TimeSpan _lastFrameEnd;
+    private TimeSpan _cpuAtStart;
+    private TimeSpan _lastRendererTime;
+
+    public FramePhase Phase => FramePhase.EndOfFrame;
+
+    public int FramesRun { get; private set; }
+
+    public FrameTimes Times { get; } = new();
+
+    public TimeSpan ProcessCpu { get; private set; }
+
+    /// <summary>The frame after which the run ends; null to run until the window closes.</summary>
+    public int? LastFrame => options.BenchFrames is { } bench ? bench + WarmUpFrames : options.Frames;
+
+    public void RunFrame()
+    {
+        FramesRun++;
+        if (options.BenchFrames is not null)
+        {
+            Measure();
+        }
+
+        if (FramesRun == LastFrame)
+        {
+            Finish();
+        }
+    }
+
+    /// <summary>Saves the screenshot if one was asked for; also called when the window is closed early.</summary>
+    public void SaveScreenshot()
+    {
+        if (options.ScreenshotPath is { } path)
+        {
+            RaylibWindow.SaveScreenshot(path);
+        }
+    }
+
+    private void Measure()
+    {
+        var rendererTime = (renderer as TimedRenderer)?.TakeElapsed() ?? TimeSpan.Zero;
+        if (FramesRun == WarmUpFrames)
+        {
+            _clock.Start();
+            _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        }
+        else if (FramesRun > WarmUpFrames)
+        {
+            // The engine time is the previous frame's, from its start to its hand-over to the driver, less
+            // the time spent inside raylib's drawing calls; this frame has not ended yet.
+            Times.Add(_clock.Elapsed - _lastFrameEnd, backend.LastEngineTime - _lastRendererTime);
+        }
+
+        _lastRendererTime = rendererTime;
+
+        _lastFrameEnd = _clock.Elapsed;
+    }
+
+    private void Finish()
+    {
+        if (options.BenchFrames is not null)
+        {
+            ProcessCpu = Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart;
+        }
+
+        SaveScreenshot();
+        backend.RequestClose();
+    }
+}

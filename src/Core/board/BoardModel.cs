@@ -1,0 +1,237 @@
+using System.Numerics;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Puzzle;
+
+namespace Tessarin.Pagodix.Models;
+
+/// <summary>
+/// The board of one game: the tiles still on it, the open matches, the HUD counters, and the
+/// match, score and game-end rules.
+/// </summary>
+public sealed class BoardModel : ModelBase
+{
+    /// <summary>Points per second left that a won game adds.</summary>
+    public const int BonusPerSecond = 200;
+
+    private const int CompletionPoints = 200;
+
+    private readonly FreeTileRule _freeTileRule = new();
+    private readonly List<TileModel> _openTiles = [];
+    private readonly Random _random = Random.Shared;
+    private readonly ILogger _logger = NullLogger.Instance;
+    private List<TileModel> _tileModels = [];
+    private List<(TileModel First, TileModel Second)> _availableMatches = [];
+
+    /// <summary>Deals a new game of the puzzle.</summary>
+    /// <param name="puzzleConfig">The puzzle; its deal kind decides between the random and the ordered deal.</param>
+    /// <param name="tilesOffsetConfig">The spacing of tiles in the scene.</param>
+    /// <param name="minNumberOfAvailableMatches">Open matches the random deal reshuffles for.</param>
+    /// <param name="initialTimeLeft">Seconds on the clock.</param>
+    /// <param name="random">The source of every draw of the deal; the shared unseeded generator when null.</param>
+    /// <param name="logger">Receives the deal's warnings and the game-end record.</param>
+    public BoardModel(
+        PuzzleConfig puzzleConfig,
+        TilesOffsetConfig tilesOffsetConfig,
+        int minNumberOfAvailableMatches,
+        int initialTimeLeft,
+        Random? random = null,
+        ILogger? logger = null)
+    {
+        _random = random ?? Random.Shared;
+        _logger = logger ?? NullLogger.Instance;
+
+        var layout = new LayoutGrid(puzzleConfig.Layers, tilesOffsetConfig);
+        NumOfColumns = layout.NumOfColumns;
+        NumOfRows = layout.NumOfRows;
+        if (puzzleConfig.ShouldBuildRandom)
+        {
+            new RandomDeal(this, _random).Deal(layout, puzzleConfig.Suits, minNumberOfAvailableMatches);
+        }
+        else
+        {
+            _tileModels = new OrderedDeal(layout, _random, _logger).Deal(puzzleConfig.Suits);
+            InitialNumberOfTiles = _tileModels.Count;
+            DetermineAvailableMatches();
+        }
+
+        InitializeGameUiModel(initialTimeLeft);
+    }
+
+    /// <summary>Raised once per notified match of any board, after every counter is updated.</summary>
+    public static event Action<OnTilesMatchedArgs>? OnMatchMade;
+
+    /// <summary>Tiles at the start of the puzzle.</summary>
+    public int InitialNumberOfTiles { get; private set; }
+
+    public GameUiModel GameUiModel { get; private set; } = new();
+
+    /// <summary>The tiles still on the board; matched tiles are removed.</summary>
+    public IReadOnlyList<TileModel> TileModels => _tileModels;
+
+    /// <summary>
+    /// The open matches: every matching pair of free tiles once, ordered by the place of its first
+    /// tile in <see cref="TileModels"/>, then of its second. A new list after each change.
+    /// </summary>
+    public IReadOnlyList<(TileModel First, TileModel Second)> AvailableMatches => _availableMatches;
+
+    /// <summary>Written by the game scene: the clock starts at the first match.</summary>
+    public bool FirstMatchMade { get; set; }
+
+    /// <summary>Written by the game scene: the clock stops when the game is over.</summary>
+    public bool GameOver { get; set; }
+
+    /// <summary>Written by the game scene: the clock stops while paused.</summary>
+    public bool GamePaused { get; set; }
+
+    /// <summary>Width of the layout grid in cells.</summary>
+    public int NumOfColumns { get; private set; }
+
+    /// <summary>Height of the layout grid in cells.</summary>
+    public int NumOfRows { get; private set; }
+
+    /// <summary>
+    /// True when the two tiles show the same face (whatever their suits), or are both flowers, or
+    /// both seasons. Neither blocking nor identity is checked; callers do both.
+    /// </summary>
+    public static bool CheckIfTilesMatchable(TileModel firstTile, TileModel secondTile) =>
+        IsMatch(firstTile.IconSprite, firstTile.SuitType, secondTile.IconSprite, secondTile.SuitType);
+
+    /// <summary>The first tile with the given layer, row and column, or null.</summary>
+    public TileModel? FindTileModel(int layer, int row, int column)
+    {
+        foreach (var tile in _tileModels)
+        {
+            if (tile.Layer == layer && tile.Col == column && tile.Row == row)
+            {
+                return tile;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Recomputes every tile's blocked flag, then replaces <see cref="AvailableMatches"/>.</summary>
+    public void DetermineAvailableMatches()
+    {
+        _freeTileRule.DetermineBlockedTiles(_tileModels);
+
+        var open = _openTiles;
+        open.Clear();
+        foreach (var tile in _tileModels)
+        {
+            if (!tile.IsBlocked)
+            {
+                open.Add(tile);
+            }
+        }
+
+        // The matching rule is symmetric, so "each pair once, first tile first" is every i < j.
+        var matches = new List<(TileModel First, TileModel Second)>();
+        for (var i = 0; i < open.Count; i++)
+        {
+            var a = open[i];
+            for (var j = i + 1; j < open.Count; j++)
+            {
+                var b = open[j];
+                if (IsMatch(a.IconSprite, a.SuitType, b.IconSprite, b.SuitType))
+                {
+                    matches.Add((a, b));
+                }
+            }
+        }
+
+        _availableMatches = matches;
+    }
+
+    /// <summary>
+    /// Removes a matched pair, recomputes the open matches, scores the match and updates the HUD
+    /// counters; then, when <paramref name="notify"/> is true, raises <see cref="OnMatchMade"/>.
+    /// A saved game replays its history with notify false.
+    /// </summary>
+    public void ApplySuccessfulMatch(TileModel firstTile, TileModel secondTile, bool notify)
+    {
+        _tileModels.Remove(firstTile);
+        _tileModels.Remove(secondTile);
+        DetermineAvailableMatches();
+
+        // The score counts the tiles from before the pair left the board.
+        GameUiModel.ApplyScore(firstTile);
+        GameUiModel.OpenMatches = _availableMatches.Count;
+        GameUiModel.TilesLeft = _tileModels.Count;
+
+        if (notify)
+        {
+            OnMatchMade?.Invoke(new OnTilesMatchedArgs(ToTileInfo(firstTile), ToTileInfo(secondTile), GameUiModel.TimeLeftSeconds));
+        }
+    }
+
+    /// <summary>The outcome of the game: score, completion, time bonus for a win, and final score.</summary>
+    public GameEndData BuildGameEndData(GameEndReason gameEndReason, int initialTimeLeft)
+    {
+        var timeLeft = GameUiModel.TimeLeftSeconds;
+        var completion = CompletionPercentage();
+        _logger.LogDebug("initial time left: {InitialTimeLeft}, gameui left seconds: {TimeLeftSeconds}", initialTimeLeft, timeLeft);
+
+        var timeBonus = gameEndReason == GameEndReason.Win ? timeLeft * BonusPerSecond : 0;
+        return new GameEndData(
+            gameEndReason,
+            GameUiModel.Score,
+            initialTimeLeft - timeLeft,
+            timeLeft,
+            completion,
+            BonusPerSecond,
+            timeBonus + completion * CompletionPoints + GameUiModel.Score);
+    }
+
+    /// <summary>Creates the HUD model from the board as it stands. Called at the end of every constructor.</summary>
+    internal void InitializeGameUiModel(int initialTimeLeft)
+    {
+        var gameUiModel = new GameUiModel
+        {
+            OpenMatches = _availableMatches.Count,
+            TilesLeft = _tileModels.Count,
+            TimeLeftSeconds = initialTimeLeft,
+        };
+        GameUiModel = gameUiModel;
+    }
+
+    /// <summary>The scene position of a cell of this board's grid, as both deals compute it.</summary>
+    internal Vector3 CellPosition(TilesOffsetConfig tilesOffsetConfig, int layer, int row, int column, float z) =>
+        LayoutGrid.PositionOf(LayoutGrid.TopLeft(NumOfColumns, NumOfRows, tilesOffsetConfig), tilesOffsetConfig, layer, row, column, z);
+
+    /// <summary>Replaces the tiles; used by the random deal, which creates them in place.</summary>
+    internal void SetTileModels(List<TileModel> tileModels)
+    {
+        _tileModels = tileModels;
+        InitialNumberOfTiles = tileModels.Count;
+    }
+
+    private static bool IsMatch(TileFace? firstFace, SuitType firstSuit, TileFace? secondFace, SuitType secondSuit) =>
+        (firstFace is not null && secondFace is not null && (ReferenceEquals(firstFace, secondFace) || firstFace.Name == secondFace.Name))
+        || (firstSuit == SuitType.Flower && secondSuit == SuitType.Flower)
+        || (firstSuit == SuitType.Season && secondSuit == SuitType.Season);
+
+    private static TileInfo ToTileInfo(TileModel tile) => new()
+    {
+        FaceType = tile.IconSprite?.Name,
+        SuitType = tile.SuitType,
+        Column = tile.Col,
+        Row = tile.Row,
+        Layer = tile.Layer,
+    };
+
+    private int CompletionPercentage()
+    {
+        // An empty layout has nothing left to clear; the division below would give NaN.
+        if (InitialNumberOfTiles == 0)
+        {
+            return 100;
+        }
+
+        var completion = (float)(InitialNumberOfTiles - GameUiModel.TilesLeft) / InitialNumberOfTiles * 100f;
+        return (int)MathF.Round(completion, MidpointRounding.ToEven);
+    }
+}

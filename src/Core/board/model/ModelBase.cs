@@ -1,0 +1,78 @@
+using System.Runtime.CompilerServices;
+
+namespace Tessarin.Pagodix.Models;
+
+/// <summary>
+/// A property bag whose writes notify the handlers registered under the property's name. Derived
+/// models declare each observable property as a pair of accessors over <see cref="GetProperty{T}"/>
+/// and <see cref="SetProperty{T}"/>; the name is the only link between a property and its watchers.
+/// </summary>
+public abstract class ModelBase
+{
+    private readonly Dictionary<string, object?> _valuesByPropertyName = [];
+    private readonly Dictionary<string, List<Action>> _handlersByPropertyName = [];
+
+    /// <summary>
+    /// Registers each handler under its property name and runs it once at once, so that the
+    /// registration is the watcher's first display.
+    /// </summary>
+    public void WatchProperties(params (string PropertyName, Action Handler)[] pairs)
+    {
+        foreach (var (propertyName, handler) in pairs)
+        {
+            WatchProperty(propertyName, handler);
+            handler();
+        }
+    }
+
+    /// <summary>The stored value, or the zero value of <typeparamref name="T"/> when never written.</summary>
+    protected T GetProperty<T>([CallerMemberName] string propertyName = "") =>
+        _valuesByPropertyName.TryGetValue(propertyName, out var value) ? (T)value! : default!;
+
+    /// <summary>
+    /// Stores the value and notifies the property's handlers, unless the property is present and
+    /// already holds an equal value (value equality for value types, identity for objects).
+    /// </summary>
+    protected void SetProperty<T>(T value, [CallerMemberName] string propertyName = "")
+    {
+        if (_valuesByPropertyName.TryGetValue(propertyName, out var stored) && IsSameValue(stored, value))
+        {
+            return;
+        }
+
+        _valuesByPropertyName[propertyName] = value;
+        PropertyChanged(propertyName);
+    }
+
+    /// <summary>Runs the handlers registered under the name, in registration order.</summary>
+    protected void PropertyChanged(string propertyName)
+    {
+        if (!_handlersByPropertyName.TryGetValue(propertyName, out var handlers))
+        {
+            return;
+        }
+
+        // A handler may register further handlers; they run from the next change on.
+        var count = handlers.Count;
+        for (var i = 0; i < count; i++)
+        {
+            handlers[i]();
+        }
+    }
+
+    internal void WatchProperty(string propertyName, Action handler)
+    {
+        if (!_handlersByPropertyName.TryGetValue(propertyName, out var handlers))
+        {
+            handlers = [];
+            _handlersByPropertyName[propertyName] = handlers;
+        }
+
+        handlers.Add(handler);
+    }
+
+    private static bool IsSameValue<T>(object? stored, T value) =>
+        typeof(T).IsValueType
+            ? stored is T storedValue && EqualityComparer<T>.Default.Equals(storedValue, value)
+            : ReferenceEquals(stored, value);
+}

@@ -1,0 +1,6 @@
+using Tessarin.Pagodix.Enums;
+
+namespace Tessarin.Pagodix.Models;
+
+/// <summary>One tab of the help popup and how many pages it holds.</summary>
+public sealed record TabModel(HowToPlayTab TabType, int NumberOfPages);

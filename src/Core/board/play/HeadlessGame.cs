@@ -1,0 +1,90 @@
+using System.Globalization;
+using Tessarin.Pagodix.Enums;
+
+namespace Tessarin.Pagodix.Models;
+
+/// <summary>
+/// Plays a dealt board without a window by always taking the first open match, and writes each
+/// match with its score and chain multiplier, then the game's end record. The clock does not run,
+/// so a game ends by a win or when no match is open.
+/// </summary>
+public sealed class HeadlessGame
+{
+    private readonly TextWriter _output;
+
+    public HeadlessGame(BoardModel board, int initialTimeLeft, TextWriter output)
+    {
+        Board = board;
+        InitialTimeLeft = initialTimeLeft;
+        _output = output;
+    }
+
+    public BoardModel Board { get; }
+
+    public int InitialTimeLeft { get; }
+
+    /// <summary>Matches played so far.</summary>
+    public int MatchesMade { get; private set; }
+
+    /// <summary>Why the game is over (win, then no open match, then time up), or null while it goes on.</summary>
+    public GameEndReason? EndReason
+    {
+        get
+        {
+            var ui = Board.GameUiModel;
+            if (ui.TilesLeft == 0)
+            {
+                return GameEndReason.Win;
+            }
+
+            if (ui.OpenMatches == 0)
+            {
+                return GameEndReason.NoMoreMoves;
+            }
+
+            return ui.TimeLeftSeconds <= 0 ? GameEndReason.TimeIsUp : null;
+        }
+    }
+
+    /// <summary>Plays the first open match and writes it; false when the game was already over.</summary>
+    public bool PlayNextMatch()
+    {
+        if (EndReason is not null)
+        {
+            return false;
+        }
+
+        var (first, second) = Board.AvailableMatches[0];
+        var scoreBefore = Board.GameUiModel.Score;
+        Board.FirstMatchMade = true;
+        Board.ApplySuccessfulMatch(first, second, notify: true);
+        MatchesMade++;
+
+        var ui = Board.GameUiModel;
+        _output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"match {MatchesMade,3}: {first} + {second}  +{ui.Score - scoreBefore} x{ui.ChainMultiplier}  score {ui.Score}  tiles {ui.TilesLeft}  open {ui.OpenMatches}"));
+        return true;
+    }
+
+    /// <summary>Plays until the game is over, or until <paramref name="maxMatches"/> matches when given; returns the end record.</summary>
+    public GameEndData Play(int? maxMatches = null)
+    {
+        while ((maxMatches is null || MatchesMade < maxMatches) && PlayNextMatch())
+        {
+        }
+
+        return Finish();
+    }
+
+    /// <summary>Builds and writes the end record for the board as it stands.</summary>
+    public GameEndData Finish()
+    {
+        Board.GameOver = true;
+        var data = Board.BuildGameEndData(EndReason ?? GameEndReason.UserQuit, InitialTimeLeft);
+        _output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"end: {data.Reason}  score {data.Score}  seconds spent {data.SecondsSpent}  seconds left {data.SecondsLeft}  completion {data.CompletionPercentage}%  bonus per second {data.BonusPerSecond}  final score {data.FinalScore}"));
+        return data;
+    }
+}

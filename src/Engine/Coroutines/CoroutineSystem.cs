@@ -1,0 +1,13 @@
+using Tessarin.Pagodix.Platform.Hosting;
+
+namespace Tessarin.Pagodix.Platform.Coroutines;
+
+/// <summary>The coroutine phase of the frame.</summary>
+public sealed class CoroutineSystem(CoroutineScheduler scheduler) : IFrameSystem
+{
+    public FramePhase Phase => FramePhase.Coroutines;
+
+    public bool IsAnimating => scheduler.Count > 0;
+
+    public void RunFrame() => scheduler.Run();
+}

@@ -1,0 +1,11 @@
+using Tessarin.Pagodix.Platform.Hosting;
+
+namespace Tessarin.Pagodix.Platform.Coroutines;
+
+/// <summary>After drawing: resumes the coroutines that yielded <see cref="WaitForEndOfFrame"/>.</summary>
+public sealed class EndOfFrameSystem(CoroutineScheduler scheduler) : IFrameSystem
+{
+    public FramePhase Phase => FramePhase.EndOfFrame;
+
+    public void RunFrame() => scheduler.RunEndOfFrame();
+}

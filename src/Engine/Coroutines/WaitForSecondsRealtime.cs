@@ -1,0 +1,7 @@
+namespace Tessarin.Pagodix.Platform.Coroutines;
+
+/// <summary>Yielded from a coroutine: resume after this many seconds of real (unscaled) time.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}

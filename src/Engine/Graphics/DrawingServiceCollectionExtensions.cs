@@ -1,0 +1,39 @@
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Platform.DependencyInjection;
+using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Platform.Text;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Platform.Graphics;
+
+/// <summary>Registrations of world and UI drawing and of pointer routing.</summary>
+public static class DrawingServiceCollectionExtensions
+{
+    /// <summary>
+    /// Adds the draw pass (<see cref="DrawSystem"/>, Draw phase), pointer routing (<see cref="PointerRouter"/>,
+    /// Input phase, fed from <see cref="PointerInput"/>), the sorting layers <c>Default</c> and <c>Match</c>,
+    /// and a scripted <see cref="PointerDriver"/>. Renderer, textures and fonts default to the headless ones
+    /// (a renderer the size of the backend's screen); a window backend replaces them.
+    /// </summary>
+    public static IServiceCollection AddDrawingAndPointer(this IServiceCollection services)
+    {
+        services.TryAddSingleton(_ => SortingLayers.CreateStandard());
+        services.TryAddSingleton<DrawOrder>();
+        services.TryAddSingleton<RootCanvases>();
+        services.TryAddSingleton<IRenderer>(sp =>
+        {
+            var screen = sp.GetRequiredService<IHostBackend>().Screen;
+            return new RecordingRenderer(screen.Width, screen.Height);
+        });
+        services.TryAddSingleton<ITextureSource, HeadlessTextureSource>();
+        services.TryAddSingleton<IFontProvider, FixedFontProvider>();
+        services.TryAddSingleton<PointerInput>();
+        services.TryAddSingleton<PointerRaycaster>();
+        services.TryAddSingleton<PointerDriver>();
+        services.AddFrameSystem<PointerRouter>();
+        services.AddFrameSystem<DrawSystem>();
+        return services;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Buffers.Binary;
+
+namespace Tessarin.Pagodix.Platform.Graphics;
+
+/// <summary>Makes <see cref="HeadlessTexture"/>s; a PNG file is read only as far as its size.</summary>
+public sealed class HeadlessTextureSource : ITextureSource
+{
+    private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    public ITexture Create(string name, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (rgba.Length != (long)width * height * 4)
+        {
+            throw new ArgumentException($"expected {width * height * 4} bytes for {width}x{height}, got {rgba.Length}", nameof(rgba));
+        }
+
+        return new HeadlessTexture(name, width, height);
+    }
+
+    public ITexture Load(string pngPath)
+    {
+        // Signature (8), IHDR length and type (8), then width and height, big-endian.
+        Span<byte> header = stackalloc byte[24];
+        using (var stream = File.OpenRead(pngPath))
+        {
+            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length
+                || !header[..8].SequenceEqual(PngSignature)
+                || !header[12..16].SequenceEqual("IHDR"u8))
+            {
+                throw new IOException($"'{pngPath}' is not a PNG file");
+            }
+        }
+
+        var width = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
+        var height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
+        return new HeadlessTexture(Path.GetFileNameWithoutExtension(pngPath), width, height);
+    }
+}

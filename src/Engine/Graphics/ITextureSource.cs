@@ -1,0 +1,14 @@
+namespace Tessarin.Pagodix.Platform.Graphics;
+
+/// <summary>Makes textures for the drawing backend: from pixels made at run time or from PNG files.</summary>
+public interface ITextureSource
+{
+    /// <summary>
+    /// A texture from straight-alpha RGBA bytes, four per pixel, rows from the top.
+    /// <paramref name="rgba"/> must hold exactly <c>width * height * 4</c> bytes.
+    /// </summary>
+    ITexture Create(string name, int width, int height, ReadOnlySpan<byte> rgba);
+
+    /// <summary>A texture loaded from a PNG file; throws <see cref="IOException"/> when it cannot be read.</summary>
+    ITexture Load(string pngPath);
+}

@@ -1,0 +1,165 @@
+using System.Reflection;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Platform.Coroutines;
+using Tessarin.Pagodix.Platform.DependencyInjection;
+using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.Scenes;
+using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Platform.Threading;
+using Tessarin.Pagodix.Platform.Timing;
+using Tessarin.Pagodix.Platform.Tweens;
+
+namespace Tessarin.Pagodix.Platform.Hosting;
+
+/// <summary>
+/// The running game on some backend: builds the container with the engine's services and the game's
+/// registrations, creates the eager services, and runs frames on the calling thread, which becomes the
+/// game thread. The same game code runs on the window backend and on the headless one.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly ServiceProvider _provider;
+    private readonly ILogger _logger;
+    private bool _disposed;
+
+    private GameHost(ServiceProvider provider)
+    {
+        _provider = provider;
+        _logger = provider.GetRequiredService<ILogger<GameHost>>();
+        Backend = provider.GetRequiredService<IHostBackend>();
+        World = provider.GetRequiredService<World>();
+        Scenes = provider.GetRequiredService<SceneManager>();
+        Context = provider.GetRequiredService<MainThreadSynchronizationContext>();
+        Loop = provider.GetRequiredService<FrameLoop>();
+    }
+
+    public IServiceProvider Services => _provider;
+
+    public IHostBackend Backend { get; }
+
+    public World World { get; }
+
+    public Time Time => World.Time;
+
+    public SceneManager Scenes { get; }
+
+    public FrameLoop Loop { get; }
+
+    public MainThreadSynchronizationContext Context { get; }
+
+    /// <summary>
+    /// Creates a host on the calling thread. <paramref name="configure"/> adds the game's services,
+    /// scenes and frame systems; a registration there replaces an engine default of the same service.
+    /// </summary>
+    public static GameHost Create(IHostBackend backend, Action<IServiceCollection>? configure = null, GameHostOptions? options = null)
+    {
+        options ??= new GameHostOptions();
+        var context = new MainThreadSynchronizationContext();
+        var services = new ServiceCollection();
+        AddEngineServices(services, backend, context, options);
+        configure?.Invoke(services);
+
+        var provider = services.BuildServiceProvider(new ServiceProviderOptions { ValidateOnBuild = true });
+        context.UseLogger(provider.GetRequiredService<ILogger<MainThreadSynchronizationContext>>());
+        using (context.Install())
+        {
+            var host = new GameHost(provider);
+            provider.CreateEagerServices();
+            return host;
+        }
+    }
+
+    /// <summary>Runs one frame with the game thread's synchronization context installed.</summary>
+    public void RunFrame()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        using (Context.Install())
+        {
+            Loop.RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames until the backend or the game asks to close.</summary>
+    public void Run()
+    {
+        while (!Backend.ShouldClose)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Destroys every object (their <c>OnDestroy</c> runs), saves the settings and releases the services.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        using (Context.Install())
+        {
+            foreach (var root in World.RootObjects.ToList())
+            {
+                World.DestroyNow(root);
+            }
+
+            try
+            {
+                _provider.GetRequiredService<IKeyValueSettings>().Save();
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                _logger.LogError(exception, "The settings could not be saved at shutdown");
+            }
+        }
+
+        _provider.Dispose();
+    }
+
+    private static void AddEngineServices(IServiceCollection services, IHostBackend backend, MainThreadSynchronizationContext context, GameHostOptions options)
+    {
+        var logBuffer = new LogBuffer(options.LogBufferCapacity);
+        services.AddLogging(logging =>
+        {
+            logging.SetMinimumLevel(options.MinimumLogLevel);
+            logging.AddProvider(new LogBufferLoggerProvider(logBuffer));
+            if (options.LogToConsole)
+            {
+                logging.AddSimpleConsole(console => console.SingleLine = true);
+            }
+        });
+        services.AddSingleton(logBuffer);
+
+        services.AddSingleton(backend);
+        services.AddSingleton(context);
+        services.AddSingleton<Time>();
+        services.AddSingleton<World>();
+        services.AddSingleton(sp => sp.GetRequiredService<World>().Coroutines);
+        services.AddSingleton<SceneManager>();
+        services.AddSingleton<FrameLoop>();
+
+        // Built-in frame systems; within a phase, these run before the game's own.
+        services.AddFrameSystem<BehaviourUpdateSystem>();
+        services.AddFrameSystem<CoroutineSystem>();
+        services.AddSingleton<TweenManager>();
+        services.AddFrameSystem<TweenFrameSystem>();
+        services.AddFrameSystem<ContinuationSystem>();
+        services.AddFrameSystem<DestroySystem>();
+        services.AddFrameSystem<SceneManager>();
+        services.AddFrameSystem<EndOfFrameSystem>();
+
+        services.TryAddSingleton(_ => new PersistentDataDirectory(options.DataDirectory));
+        services.TryAddSingleton<IKeyValueSettings, KeyValueSettings>();
+        services.TryAddSingleton<IApplication>(sp => new HostApplication(
+            sp.GetRequiredService<IHostBackend>(),
+            options.ApplicationIdentifier,
+            options.ApplicationVersion ?? HostApplication.VersionOf(Assembly.GetEntryAssembly())));
+        services.TryAddSingleton<IScreen, BackendScreen>();
+        services.TryAddSingleton<IReachability, NetworkInterfaceReachability>();
+        services.TryAddSingleton<ISystemLocale>(new SystemLocale(options.CultureName));
+        services.TryAddSingleton<IUrlOpener, SystemUrlOpener>();
+    }
+}

@@ -1,0 +1,26 @@
+using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Platform.Services;
+
+namespace Tessarin.Pagodix.Platform.Hosting;
+
+/// <summary>Choices the executable or a test makes when it creates a host.</summary>
+public sealed record GameHostOptions
+{
+    /// <summary>The persistent data folder; null for the environment variable or the platform folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public string ApplicationIdentifier { get; init; } = HostApplication.DefaultIdentifier;
+
+    /// <summary>Null for the version of the entry assembly.</summary>
+    public string? ApplicationVersion { get; init; }
+
+    /// <summary>A culture name ("de-DE") to use instead of the system's.</summary>
+    public string? CultureName { get; init; }
+
+    /// <summary>Also write log lines to the console (the in-memory log buffer always gets them).</summary>
+    public bool LogToConsole { get; init; }
+
+    public LogLevel MinimumLogLevel { get; init; } = LogLevel.Information;
+
+    public int LogBufferCapacity { get; init; } = LogBuffer.DefaultCapacity;
+}

@@ -1,0 +1,25 @@
+namespace Tessarin.Pagodix.Platform.Hosting;
+
+/// <summary>
+/// What the frame loop needs from a window (or from its absence): frame boundaries, real time, the
+/// screen and the focus. The raylib backend draws and reads input; the headless backend has a fixed step.
+/// </summary>
+public interface IHostBackend
+{
+    /// <summary>True when the user or the program asked the application to close.</summary>
+    bool ShouldClose { get; }
+
+    /// <summary>Whether the application's window has the input focus.</summary>
+    bool IsFocused { get; }
+
+    ScreenMetrics Screen { get; }
+
+    /// <summary>Starts a frame (polls the window and input) and returns the real seconds since the previous one.</summary>
+    double BeginFrame();
+
+    /// <summary>Ends a frame: presents it and waits as <paramref name="info"/> asks.</summary>
+    void EndFrame(FrameEndInfo info);
+
+    /// <summary>Asks the application to close after the current frame.</summary>
+    void RequestClose();
+}

@@ -1,0 +1,14 @@
+using Tessarin.Pagodix.Platform.Timing;
+using Tessarin.Pagodix.Platform.Tweens;
+
+namespace Tessarin.Pagodix.Platform.Hosting;
+
+/// <summary>The tween phase: advances the world's tweens with scaled time.</summary>
+public sealed class TweenFrameSystem(TweenManager tweens, Time time) : IFrameSystem
+{
+    public FramePhase Phase => FramePhase.Tweens;
+
+    public bool IsAnimating => tweens.IsAnimating;
+
+    public void RunFrame() => tweens.Update(time.DeltaTime);
+}

@@ -1,0 +1,7 @@
+namespace Tessarin.Pagodix.Platform.Input;
+
+/// <summary>Called when the button is released at the end of a drag.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

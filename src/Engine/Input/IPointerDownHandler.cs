@@ -1,0 +1,7 @@
+namespace Tessarin.Pagodix.Platform.Input;
+
+/// <summary>Called when the button goes down over the object.</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

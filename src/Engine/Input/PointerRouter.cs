@@ -1,0 +1,159 @@
+using System.Numerics;
+using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Platform.Objects;
+
+namespace Tessarin.Pagodix.Platform.Input;
+
+/// <summary>
+/// The input phase: turns the pointer's state into events on the object under it (see
+/// <see cref="PointerRaycaster"/>). Each event goes to the nearest object, from the hit one up to its root,
+/// that has an enabled handler for it. Down goes where the button went down; up to the same object; click
+/// when the button is released over the object whose click handler took the press, unless a drag began;
+/// begin-drag once the pointer has moved <see cref="DragThreshold"/> pixels with the button held, then drag
+/// on every move, and at release drop on the object under the pointer and end-drag.
+/// </summary>
+public sealed class PointerRouter(PointerInput input, PointerRaycaster raycaster) : IFrameSystem
+{
+    private readonly List<Component> _handlerScratch = [];
+    private PointerEventData? _press;
+    private GameObject? _downHandler;
+    private GameObject? _clickHandler;
+    private GameObject? _dragHandler;
+    private Vector2 _lastPosition;
+    private bool _wasPressed;
+
+    /// <summary>Pixels the pointer must move with the button held before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 8f;
+
+    public FramePhase Phase => FramePhase.Input;
+
+    public PointerRaycaster Raycaster => raycaster;
+
+    public void RunFrame() => Process(input.State);
+
+    /// <summary>Handles one frame's pointer state.</summary>
+    public void Process(PointerState state)
+    {
+        // Only a press, a held move or a release looks at what is under the pointer.
+        if (state.IsPressed || _wasPressed)
+        {
+            raycaster.Refresh();
+        }
+
+        if (state.IsPressed && !_wasPressed)
+        {
+            Press(state.Position);
+        }
+        else if (state.IsPressed && _press is not null)
+        {
+            Move(state.Position);
+        }
+        else if (!state.IsPressed && _wasPressed && _press is not null)
+        {
+            Release(state.Position);
+        }
+
+        _lastPosition = state.Position;
+        _wasPressed = state.IsPressed;
+    }
+
+    private void Press(Vector2 position)
+    {
+        var hit = raycaster.Raycast(position);
+        _press = new PointerEventData
+        {
+            Position = position,
+            PressPosition = position,
+            PressTarget = hit?.Target,
+            CurrentTarget = hit?.Target,
+            IsWorldHit = hit?.IsWorld ?? false,
+        };
+        _lastPosition = position;
+        _downHandler = Execute<IPointerDownHandler>(hit?.Target, h => h.OnPointerDown(_press));
+        _clickHandler = FindHandler<IPointerClickHandler>(hit?.Target);
+        _dragHandler = FindHandler<IDragHandler>(hit?.Target);
+    }
+
+    private void Move(Vector2 position)
+    {
+        var press = _press!;
+        press.Delta = position - _lastPosition;
+        press.Position = position;
+        if (_dragHandler is not null && !press.IsDragging && Vector2.Distance(position, press.PressPosition) >= DragThreshold)
+        {
+            press.IsDragging = true;
+            press.DragTarget = _dragHandler;
+            Execute<IBeginDragHandler>(_dragHandler, h => h.OnBeginDrag(press));
+        }
+
+        if (press.IsDragging && press.Delta != Vector2.Zero)
+        {
+            Execute<IDragHandler>(_dragHandler, h => h.OnDrag(press));
+        }
+    }
+
+    private void Release(Vector2 position)
+    {
+        var press = _press!;
+        press.Delta = position - _lastPosition;
+        press.Position = position;
+        var hit = raycaster.Raycast(position);
+        press.CurrentTarget = hit?.Target;
+
+        Execute<IPointerUpHandler>(_downHandler ?? press.PressTarget, h => h.OnPointerUp(press));
+        if (press.IsDragging)
+        {
+            Execute<IDropHandler>(hit?.Target, h => h.OnDrop(press));
+            Execute<IEndDragHandler>(_dragHandler, h => h.OnEndDrag(press));
+        }
+        else if (_clickHandler is not null && FindHandler<IPointerClickHandler>(hit?.Target) == _clickHandler)
+        {
+            Execute<IPointerClickHandler>(_clickHandler, h => h.OnPointerClick(press));
+        }
+
+        _press = null;
+        _downHandler = _clickHandler = _dragHandler = null;
+    }
+
+    /// <summary>Calls every enabled handler on the nearest object that has one; returns that object.</summary>
+    private GameObject? Execute<T>(GameObject? target, Action<T> call) where T : class
+    {
+        var handlerObject = FindHandler<T>(target);
+        if (handlerObject is null)
+        {
+            return null;
+        }
+
+        _handlerScratch.Clear();
+        _handlerScratch.AddRange(handlerObject.Components);
+        foreach (var component in _handlerScratch)
+        {
+            if (component is T handler && IsLive(component))
+            {
+                call(handler);
+            }
+        }
+
+        return handlerObject;
+    }
+
+    private static GameObject? FindHandler<T>(GameObject? target) where T : class
+    {
+        for (var t = target?.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T && IsLive(components[i]))
+                {
+                    return t.GameObject;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsLive(Component component) =>
+        !component.IsDestroyed && component.GameObject.ActiveInHierarchy && component is not Behaviour { IsActiveAndEnabled: false };
+}

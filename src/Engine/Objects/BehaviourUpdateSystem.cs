@@ -1,0 +1,11 @@
+using Tessarin.Pagodix.Platform.Hosting;
+
+namespace Tessarin.Pagodix.Platform.Objects;
+
+/// <summary>The update phase: <c>Start</c> of new behaviours, then <c>Update</c> of the live ones.</summary>
+public sealed class BehaviourUpdateSystem(World world) : IFrameSystem
+{
+    public FramePhase Phase => FramePhase.Update;
+
+    public void RunFrame() => world.RunUpdates();
+}

@@ -1,0 +1,11 @@
+using Tessarin.Pagodix.Platform.Hosting;
+
+namespace Tessarin.Pagodix.Platform.Objects;
+
+/// <summary>The destroy phase: objects marked for destruction during the frame are destroyed now.</summary>
+public sealed class DestroySystem(World world) : IFrameSystem
+{
+    public FramePhase Phase => FramePhase.Destroy;
+
+    public void RunFrame() => world.DestroyPending();
+}

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Hosting;
+using RL = Raylib_cs.Raylib;
+
+namespace Tessarin.Pagodix.Platform.Raylib;
+
+/// <summary>
+/// The frame loop's backend on a raylib window. A frame is drawn between <see cref="BeginFrame"/> and
+/// <see cref="EndFrame"/>; when the frame loop reports that nothing animates, the next frame waits for input
+/// (at most <see cref="IdleLimit"/>) instead of being drawn at once.
+/// </summary>
+public sealed class RaylibHostBackend : IHostBackend
+{
+    private readonly RaylibWindow _window;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private TimeSpan _lastFrameStart;
+    private int _targetFps;
+    private volatile bool _closeRequested;
+
+    public RaylibHostBackend(RaylibWindow window)
+    {
+        _window = window;
+        _targetFps = window.Options.TargetFps;
+        _lastFrameStart = _clock.Elapsed;
+    }
+
+    /// <summary>Colour the frame starts from.</summary>
+    public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>The longest an idle window sleeps before it runs a frame anyway, in case something moves that did not say so.</summary>
+    public TimeSpan IdleLimit { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Frames after which the window waited for input instead of drawing on.</summary>
+    public long IdleWaits { get; private set; }
+
+    /// <summary>Time the last frame spent in the engine, from its start to the hand-over to the driver.</summary>
+    public TimeSpan LastEngineTime { get; private set; }
+
+    public bool ShouldClose => _closeRequested || _window.ShouldClose;
+
+    public bool IsFocused => _window.IsFocused;
+
+    public ScreenMetrics Screen
+    {
+        get
+        {
+            var size = _window.Size;
+            return ScreenMetrics.FullScreen((int)size.X, (int)size.Y);
+        }
+    }
+
+    public double BeginFrame()
+    {
+        var now = _clock.Elapsed;
+        var elapsed = (now - _lastFrameStart).TotalSeconds;
+        _lastFrameStart = now;
+        _window.BeginFrame(ClearColor);
+        RaylibRenderer.PrepareFrame();
+        return elapsed;
+    }
+
+    public void EndFrame(FrameEndInfo info)
+    {
+        LastEngineTime = _clock.Elapsed - _lastFrameStart;
+        // A window opened for measuring draws unpaced; otherwise the program's rate wins, else the window's.
+        var wanted = _window.Options.TargetFps == 0 ? 0 : info.TargetFrameRate > 0 ? info.TargetFrameRate : _window.Options.TargetFps;
+        if (wanted != _targetFps)
+        {
+            _targetFps = wanted;
+            RL.SetTargetFPS(wanted);
+        }
+
+        _window.EndFrame();
+        if (!info.IsAnimating && _window.Options.WaitWhenIdle)
+        {
+            IdleWaits++;
+            _window.WaitForInput(IdleLimit, () => _closeRequested);
+        }
+    }
+
+    /// <summary>Asks the window to close after the current frame; safe from any thread, and it ends an idle wait.</summary>
+    public void RequestClose() => _closeRequested = true;
+}

@@ -1,0 +1,29 @@
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Platform.Audio;
+using Tessarin.Pagodix.Platform.DependencyInjection;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Text;
+
+namespace Tessarin.Pagodix.Platform.Raylib;
+
+/// <summary>Registrations of the raylib backend's drawing, text and sound services.</summary>
+public static class RaylibServiceCollectionExtensions
+{
+    /// <summary>
+    /// Registers the renderer, textures, fonts and the audio device of an open window. The audio device
+    /// opens when first asked for and falls back to silence when the machine has none.
+    /// </summary>
+    public static IServiceCollection AddRaylibBackend(this IServiceCollection services, RaylibWindow window)
+    {
+        services.AddSingleton(window);
+        services.Replace(ServiceDescriptor.Singleton<IRenderer, RaylibRenderer>());
+        services.Replace(ServiceDescriptor.Singleton<ITextureSource, RaylibTextureSource>());
+        services.TryAddSingleton<SystemFontLocator>();
+        services.Replace(ServiceDescriptor.Singleton<IFontProvider, RaylibFontProvider>());
+        services.Replace(ServiceDescriptor.Singleton(sp => RaylibAudioDevice.OpenOrSilent(sp.GetRequiredService<ILoggerFactory>())));
+        services.AddFrameSystem<AudioDeviceSystem>();
+        return services;
+    }
+}

@@ -1,0 +1,22 @@
+using Tessarin.Pagodix.Platform.Graphics;
+
+namespace Tessarin.Pagodix.Platform.Raylib;
+
+/// <summary>Textures in video memory; needs the window to be open.</summary>
+public sealed class RaylibTextureSource : ITextureSource
+{
+    public ITexture Create(string name, int width, int height, ReadOnlySpan<byte> rgba) =>
+        RaylibTexture.FromRgba(rgba, width, height, name);
+
+    public ITexture Load(string pngPath)
+    {
+        try
+        {
+            return RaylibTexture.FromPng(pngPath);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new IOException(e.Message, e);
+        }
+    }
+}

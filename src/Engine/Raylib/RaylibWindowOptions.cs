@@ -1,0 +1,28 @@
+namespace Tessarin.Pagodix.Platform.Raylib;
+
+/// <summary>How the window opens.</summary>
+public sealed record RaylibWindowOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public string Title { get; init; } = "Pagodix";
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The window cannot be made smaller than this.</summary>
+    public int MinWidth { get; init; } = 640;
+
+    public int MinHeight { get; init; } = 360;
+
+    /// <summary>Frames per second while anything moves; 0 draws as fast as the machine can (for measuring).</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Whether an idle window waits for input instead of drawing.</summary>
+    public bool WaitWhenIdle { get; init; } = true;
+
+    /// <summary>Opens the window hidden (for tests that only read back pixels).</summary>
+    public bool Hidden { get; init; }
+}

@@ -1,0 +1,98 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Platform.Objects;
+
+namespace Tessarin.Pagodix.Platform.Scenes;
+
+/// <summary>
+/// Loads scenes by number. A load runs in the destroy phase: every root object not marked to survive
+/// scene loads is destroyed (disable, then destroy callbacks), then the scene's builder creates the new
+/// objects, whose behaviours start on the next frame.
+/// </summary>
+public sealed class SceneManager : IFrameSystem
+{
+    private readonly Dictionary<int, Action<World>> _builders = [];
+    private readonly World _world;
+    private readonly ILogger _logger;
+    private SceneLoad? _pending;
+
+    public SceneManager(World world, IEnumerable<ISceneBuilder> builders, ILogger<SceneManager>? logger = null)
+    {
+        _world = world;
+        _logger = logger ?? NullLogger<SceneManager>.Instance;
+        foreach (var builder in builders)
+        {
+            Register(builder.SceneId, builder.Build);
+        }
+    }
+
+    /// <summary>The scene loaded last, or null before the first load.</summary>
+    public int? ActiveSceneId { get; private set; }
+
+    /// <summary>True from a load request until the scene is built.</summary>
+    public bool IsLoading => _pending is not null;
+
+    public FramePhase Phase => FramePhase.Destroy;
+
+    /// <summary>Raised after a scene was built, with its number.</summary>
+    public event Action<int>? SceneLoaded;
+
+    /// <summary>Registers (or replaces) the builder of a scene.</summary>
+    public void Register(int sceneId, Action<World> build) => _builders[sceneId] = build;
+
+    public bool IsRegistered(int sceneId) => _builders.ContainsKey(sceneId);
+
+    /// <summary>
+    /// Requests a scene. A request still waiting is replaced (its <see cref="SceneLoad.Completion"/> is
+    /// canceled): the last request wins.
+    /// </summary>
+    public SceneLoad LoadScene(int sceneId)
+    {
+        if (!_builders.ContainsKey(sceneId))
+        {
+            throw new ArgumentException($"No scene {sceneId} is registered.", nameof(sceneId));
+        }
+
+        _pending?.Cancel();
+        _pending = new SceneLoad(sceneId);
+        return _pending;
+    }
+
+    /// <summary>Requests a scene by a game-defined enumeration value.</summary>
+    public SceneLoad LoadScene<TScene>(TScene scene) where TScene : struct, Enum =>
+        LoadScene(Convert.ToInt32(scene, System.Globalization.CultureInfo.InvariantCulture));
+
+    public void RunFrame()
+    {
+        if (_pending is not { } load)
+        {
+            return;
+        }
+
+        _pending = null;
+        foreach (var root in _world.RootObjects.ToList())
+        {
+            if (!root.SurvivesSceneLoads)
+            {
+                _world.DestroyNow(root);
+            }
+        }
+
+        ActiveSceneId = load.SceneId;
+        try
+        {
+            _builders[load.SceneId](_world);
+        }
+        catch (Exception exception)
+        {
+            _logger.LogError(exception, "Building scene {Scene} failed", load.SceneId);
+            load.Fail(exception);
+            return;
+        }
+
+        _logger.LogInformation("Scene {Scene} loaded", load.SceneId);
+        SceneLoaded?.Invoke(load.SceneId);
+        load.Complete();
+    }
+}

@@ -1,0 +1,31 @@
+using System.Reflection;
+using Tessarin.Pagodix.Platform.Hosting;
+
+namespace Tessarin.Pagodix.Platform.Services;
+
+/// <summary>The application as the host backend sees it.</summary>
+public sealed class HostApplication(IHostBackend backend, string identifier, string version) : IApplication
+{
+    public const string DefaultIdentifier = "com.tessarin.pagodix";
+
+    public string Identifier { get; } = identifier;
+
+    public string Version { get; } = version;
+
+    public bool IsFocused => backend.IsFocused;
+
+    public void Quit() => backend.RequestClose();
+
+    /// <summary>The informational version of the entry assembly without its build metadata ("0.1.0+abc" gives "0.1.0").</summary>
+    public static string VersionOf(Assembly? assembly)
+    {
+        var informational = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(informational))
+        {
+            var plus = informational.IndexOf('+');
+            return plus < 0 ? informational : informational[..plus];
+        }
+
+        return assembly?.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+}

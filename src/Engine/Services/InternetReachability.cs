@@ -1,0 +1,7 @@
+namespace Tessarin.Pagodix.Platform.Services;
+
+public enum InternetReachability
+{
+    NotReachable,
+    ReachableViaLocalAreaNetwork,
+}

@@ -1,0 +1,9 @@
+namespace Tessarin.Pagodix.Platform.Text;
+
+/// <summary>Hands out fixed-metrics fonts, for headless runs.</summary>
+public sealed class FixedFontProvider : IFontProvider
+{
+    public IFont Regular { get; } = new FixedMetricsFont();
+
+    public IFont? Bold => null;
+}

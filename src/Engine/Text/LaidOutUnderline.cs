@@ -1,0 +1,6 @@
+using Tessarin.Pagodix.Platform.Graphics;
+
+namespace Tessarin.Pagodix.Platform.Text;
+
+/// <summary>A stroke under a run of underlined text, in box pixels (y down).</summary>
+public readonly record struct LaidOutUnderline(Rect Rect, Color Color, bool HasTagColor = false);

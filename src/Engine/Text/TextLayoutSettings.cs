@@ -1,0 +1,26 @@
+using Tessarin.Pagodix.Platform.Graphics;
+
+namespace Tessarin.Pagodix.Platform.Text;
+
+/// <summary>
+/// How to lay a text out: fonts, size in pixels per em, colour, the box it sits in (its width is where lines
+/// wrap and both sizes are what alignment works against), and the sprites that <c>&lt;sprite&gt;</c> picks
+/// from. Without a bold font, bold glyphs use the regular font and are marked to be drawn thicker.
+/// </summary>
+public sealed record TextLayoutSettings(IFont Font, float Size, float Width, float Height)
+{
+    public IFont? BoldFont { get; init; }
+
+    public Color Color { get; init; } = Color.White;
+
+    public bool Wrap { get; init; } = true;
+
+    public HorizontalTextAlignment HorizontalAlignment { get; init; } = HorizontalTextAlignment.Left;
+
+    public VerticalTextAlignment VerticalAlignment { get; init; } = VerticalTextAlignment.Top;
+
+    /// <summary>Multiplies the distance from one line to the next.</summary>
+    public float LineSpacing { get; init; } = 1f;
+
+    public IReadOnlyList<Sprite> Sprites { get; init; } = [];
+}

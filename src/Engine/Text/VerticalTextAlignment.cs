@@ -1,0 +1,8 @@
+namespace Tessarin.Pagodix.Platform.Text;
+
+public enum VerticalTextAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

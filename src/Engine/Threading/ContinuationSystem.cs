@@ -1,0 +1,13 @@
+using Tessarin.Pagodix.Platform.Hosting;
+
+namespace Tessarin.Pagodix.Platform.Threading;
+
+/// <summary>The continuation phase: pumps the main-thread synchronization context.</summary>
+public sealed class ContinuationSystem(MainThreadSynchronizationContext context) : IFrameSystem
+{
+    public FramePhase Phase => FramePhase.Continuations;
+
+    public bool IsAnimating => context.PendingCount > 0;
+
+    public void RunFrame() => context.Pump();
+}

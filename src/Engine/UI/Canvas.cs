@@ -1,0 +1,140 @@
+using System.Numerics;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Objects;
+
+namespace Tessarin.Pagodix.Platform.UI;
+
+/// <summary>
+/// The root of a UI tree; it belongs on a root object with a <see cref="UI.RectTransform"/>. Each frame it
+/// covers the screen: its rectangle is the screen's size divided by the scale of a
+/// <see cref="CanvasScaler"/> on the same object. Canvas space is screen pixels with y up; elements draw
+/// in hierarchy order. Overlay canvases draw over the world by <see cref="SortingOrder"/>; a camera canvas
+/// is sorted among the world's sprites by its layer and order.
+/// </summary>
+public sealed class Canvas : Behaviour, IWorldDrawable
+{
+    private readonly List<LayoutGroup> _layoutScratch = [];
+    private string _sortingLayerName = SortingLayers.Default;
+    private int _sortingOrder;
+    private CanvasRenderMode _renderMode;
+    private UiDrawContext? _drawContext;
+
+    public CanvasRenderMode RenderMode
+    {
+        get => _renderMode;
+        set
+        {
+            if (_renderMode != value)
+            {
+                _renderMode = value;
+                SortVersion++;
+            }
+        }
+    }
+
+    /// <summary>Order among overlay canvases, or order in layer for a camera canvas; higher draws on top.</summary>
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder != value)
+            {
+                _sortingOrder = value;
+                SortVersion++;
+            }
+        }
+    }
+
+    public string SortingLayerName
+    {
+        get => _sortingLayerName;
+        set
+        {
+            if (_sortingLayerName != value)
+            {
+                _sortingLayerName = value;
+                SortVersion++;
+            }
+        }
+    }
+
+    public int SortVersion { get; private set; }
+
+    public bool IsDrawnInWorld => IsActiveAndEnabled && _renderMode == CanvasRenderMode.ScreenSpaceCamera && Transform.Parent is null;
+
+    /// <summary>The camera a camera canvas is drawn through; the scene's main camera when null.</summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>The screen size in pixels, as of the last layout.</summary>
+    public Vector2 ScreenSize { get; private set; } = new(1280f, 720f);
+
+    public RectTransform RectTransform => Transform as RectTransform
+        ?? throw new InvalidOperationException($"The canvas '{GameObject.Path}' needs a RectTransform.");
+
+    /// <summary>From canvas space (screen pixels, y up) to the screen (y down).</summary>
+    public Matrix3x2 UiToScreen => new(1f, 0f, 0f, -1f, 0f, ScreenSize.Y);
+
+    /// <summary>A screen point (pixels, y down) in canvas space (y up), the space of the canvas's root transform's parent.</summary>
+    public Vector2 ScreenToCanvasPoint(Vector2 screenPoint) => new(screenPoint.X, ScreenSize.Y - screenPoint.Y);
+
+    /// <summary>Fits the canvas to the screen and arranges the layout groups below it, parents first.</summary>
+    public void UpdateLayout(Vector2 screenSize)
+    {
+        ScreenSize = screenSize;
+        ScaleFactor = GetComponent<CanvasScaler>() is { Enabled: true } scaler ? scaler.ComputeScale(screenSize) : 1f;
+        if (ScaleFactor <= 0f || !float.IsFinite(ScaleFactor))
+        {
+            ScaleFactor = 1f;
+        }
+
+        var root = RectTransform;
+        root.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+        root.AnchorMin = Vector2.Zero;
+        root.AnchorMax = Vector2.Zero;
+        root.Pivot = new Vector2(0.5f, 0.5f);
+        root.SizeDelta = screenSize / ScaleFactor;
+        root.AnchoredPosition = screenSize / 2f;
+
+        // Elements made since the last frame have not been placed in their parents yet.
+        root.Recalculate();
+        ArrangeLayoutGroups(GameObject);
+    }
+
+    public void Draw(DrawContext context) => Draw(context.Renderer);
+
+    /// <summary>Draws the canvas's elements straight to the screen.</summary>
+    public void Draw(IRenderer renderer)
+    {
+        _drawContext ??= new UiDrawContext(renderer);
+        _drawContext.Renderer = renderer;
+        CanvasDrawer.Draw(this, _drawContext);
+    }
+
+    private void ArrangeLayoutGroups(GameObject node)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        _layoutScratch.Clear();
+        node.CollectComponents(_layoutScratch);
+        foreach (var group in _layoutScratch)
+        {
+            if (group.Enabled)
+            {
+                group.Arrange();
+            }
+        }
+
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ArrangeLayoutGroups(children[i].GameObject);
+        }
+    }
+}

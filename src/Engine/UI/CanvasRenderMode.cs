@@ -1,0 +1,10 @@
+namespace Tessarin.Pagodix.Platform.UI;
+
+public enum CanvasRenderMode
+{
+    /// <summary>Drawn over the world, after it, in canvas order.</summary>
+    ScreenSpaceOverlay,
+
+    /// <summary>Drawn through the world camera, sorted among the sprites by its layer and order.</summary>
+    ScreenSpaceCamera,
+}

@@ -1,0 +1,10 @@
+namespace Tessarin.Pagodix.Platform.UI;
+
+public enum CanvasScaleMode
+{
+    /// <summary>A fixed <see cref="CanvasScaler.ScaleFactor"/>.</summary>
+    ConstantPixelSize,
+
+    /// <summary>Scaled from <see cref="CanvasScaler.ReferenceResolution"/> to the screen.</summary>
+    ScaleWithScreenSize,
+}

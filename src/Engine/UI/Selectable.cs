@@ -1,0 +1,79 @@
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Platform.Objects;
+
+namespace Tessarin.Pagodix.Platform.UI;
+
+/// <summary>
+/// Base of the widgets the player presses: interactable on its own and through its opacity groups, and
+/// tinting its <see cref="TargetGraphic"/> by state (normal, pressed while held, disabled).
+/// </summary>
+public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    private bool _interactable = true;
+
+    /// <summary>The graphic tinted by state; the one on the same object when none is set.</summary>
+    public Graphic? TargetGraphic { get; set; }
+
+    public Color NormalColor { get; set; } = Color.White;
+
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            if (HasAwoken)
+            {
+                ApplyTint();
+            }
+        }
+    }
+
+    /// <summary>True while the button went down on this widget and has not come up.</summary>
+    public bool IsPressed { get; private set; }
+
+    /// <summary>Interactable itself, enabled on an active object, and no opacity group above forbids it.</summary>
+    public bool IsInteractable => _interactable && IsActiveAndEnabled && CanvasGroup.Combined(GameObject).Interactable;
+
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        IsPressed = IsInteractable;
+        ApplyTint();
+    }
+
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        IsPressed = false;
+        ApplyTint();
+    }
+
+    protected internal override void Awake() => ApplyTint();
+
+    protected internal override void OnEnable() => ApplyTint();
+
+    /// <summary>Opacity groups above may change at any time, so the tint is brought up to date every frame.</summary>
+    protected internal override void Update() => ApplyTint();
+
+    protected internal override void OnDisable()
+    {
+        IsPressed = false;
+        ApplyTint();
+    }
+
+    /// <summary>The tint for the current state.</summary>
+    public Color CurrentTint => !IsInteractable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+
+    protected void ApplyTint()
+    {
+        var graphic = TargetGraphic ?? GetComponent<Graphic>();
+        if (graphic is not null)
+        {
+            graphic.StateTint = CurrentTint;
+        }
+    }
+}

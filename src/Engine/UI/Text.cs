@@ -1,0 +1,234 @@
+using System.Numerics;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Text;
+
+namespace Tessarin.Pagodix.Platform.UI;
+
+/// <summary>
+/// Rich text in its rectangle (see <see cref="RichTextParser"/> for the tags). The layout is kept until the
+/// content, a setting or the rectangle's size changes. Links can be found under a screen point and the lines
+/// read back in screen space.
+/// </summary>
+public sealed class Text(IFontProvider? fonts = null) : Graphic
+{
+    private readonly IFontProvider _fonts = fonts ?? new FixedFontProvider();
+    private readonly List<GlyphPlacement> _run = [];
+    private string _content = string.Empty;
+    private RichText _parsed = RichText.Empty;
+    private TextLayout? _layout;
+    private TextLayoutSettings? _layoutSettings;
+    private float _fontSize = 24f;
+    private IFont? _font;
+    private IFont? _boldFont;
+    private HorizontalTextAlignment _horizontalAlignment;
+    private VerticalTextAlignment _verticalAlignment;
+    private bool _wrap = true;
+    private float _lineSpacing = 1f;
+    private IReadOnlyList<Sprite> _sprites = [];
+
+    /// <summary>The markup shown.</summary>
+    public string Content
+    {
+        get => _content;
+        set
+        {
+            value ??= string.Empty;
+            if (_content != value)
+            {
+                _content = value;
+                _parsed = RichTextParser.Parse(value);
+                _layout = null;
+            }
+        }
+    }
+
+    /// <summary>Size in canvas units per em.</summary>
+    public float FontSize { get => _fontSize; set => Invalidate(ref _fontSize, value); }
+
+    /// <summary>The font; null for the provider's regular font.</summary>
+    public IFont? Font { get => _font; set => Invalidate(ref _font, value); }
+
+    /// <summary>The bold font; null for the provider's bold font (or faux bold when it has none).</summary>
+    public IFont? BoldFont { get => _boldFont; set => Invalidate(ref _boldFont, value); }
+
+    public HorizontalTextAlignment HorizontalAlignment { get => _horizontalAlignment; set => Invalidate(ref _horizontalAlignment, value); }
+
+    public VerticalTextAlignment VerticalAlignment { get => _verticalAlignment; set => Invalidate(ref _verticalAlignment, value); }
+
+    public bool Wrap { get => _wrap; set => Invalidate(ref _wrap, value); }
+
+    public float LineSpacing { get => _lineSpacing; set => Invalidate(ref _lineSpacing, value); }
+
+    /// <summary>The sprites <c>&lt;sprite index=N&gt;</c> picks from.</summary>
+    public IReadOnlyList<Sprite> Sprites { get => _sprites; set => Invalidate(ref _sprites, value); }
+
+    /// <summary>The parsed content.</summary>
+    public RichText Parsed => _parsed;
+
+    /// <summary>The layout in box units: origin at the rectangle's top-left, y down.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            var size = RectTransform.Size;
+            if (_layout is null || _layoutSettings is null || _layoutSettings.Width != size.X || _layoutSettings.Height != size.Y)
+            {
+                _layoutSettings = new TextLayoutSettings(_font ?? _fonts.Regular, _fontSize, size.X, size.Y)
+                {
+                    BoldFont = _boldFont ?? _fonts.Bold,
+                    Wrap = _wrap,
+                    HorizontalAlignment = _horizontalAlignment,
+                    VerticalAlignment = _verticalAlignment,
+                    LineSpacing = _lineSpacing,
+                    Sprites = _sprites,
+                };
+                _layout = TextLayouter.Layout(_parsed, _layoutSettings);
+            }
+
+            return _layout;
+        }
+    }
+
+    /// <summary>The size the text takes on one line per forced break, without wrapping.</summary>
+    public Vector2 PreferredSize =>
+        TextLayouter.Layout(_parsed, new TextLayoutSettings(_font ?? _fonts.Regular, _fontSize, 0f, 0f) { Wrap = false, BoldFont = _boldFont ?? _fonts.Bold, LineSpacing = _lineSpacing, Sprites = _sprites })
+            .ContentBounds.Size;
+
+    /// <summary>The index of the link under a screen point (pixels, y down), or -1.</summary>
+    public int FindLink(Vector2 screenPoint) =>
+        ScreenToBox(screenPoint) is { } box ? Layout.FindLink(box) : -1;
+
+    /// <summary>The id of the link under a screen point, or null.</summary>
+    public string? FindLinkId(Vector2 screenPoint)
+    {
+        var index = FindLink(screenPoint);
+        return index < 0 ? null : _parsed.LinkIds[index];
+    }
+
+    /// <summary>The laid-out lines with their boxes in screen pixels.</summary>
+    public IReadOnlyList<LaidOutLine> GetScreenLines()
+    {
+        var toScreen = BoxToScreen;
+        return Layout.Lines
+            .Select(line => line with
+            {
+                Bounds = new Quad(
+                    Vector2.Transform(line.Bounds.Position, toScreen),
+                    Vector2.Transform(new Vector2(line.Bounds.XMax, line.Bounds.Y), toScreen),
+                    Vector2.Transform(new Vector2(line.Bounds.XMax, line.Bounds.YMax), toScreen),
+                    Vector2.Transform(new Vector2(line.Bounds.X, line.Bounds.YMax), toScreen)).Bounds(),
+                Baseline = Vector2.Transform(new Vector2(line.Bounds.X, line.Baseline), toScreen).Y,
+            })
+            .ToList();
+    }
+
+    public override void DrawGraphic(UiDrawContext context)
+    {
+        var color = DrawColor(context);
+        if (color.A <= 0f || _parsed.Elements.Count == 0)
+        {
+            return;
+        }
+
+        var layout = Layout;
+        var toScreen = BoxToLocal * context.LocalToScreen;
+        var scale = new Vector2(toScreen.M21, toScreen.M22).Length();
+        foreach (var underline in layout.Underlines)
+        {
+            context.Renderer.FillQuad(MapBoxRect(underline.Rect, toScreen), Tinted(underline.Color, underline.HasTagColor, color));
+        }
+
+        // Inline sprites keep their own colours and fade with the text.
+        foreach (var sprite in layout.Sprites)
+        {
+            context.Renderer.DrawQuad(sprite.Sprite.Texture, sprite.Sprite.Source, MapBoxRect(sprite.Rect, toScreen), Color.White.WithAlpha(color.A));
+        }
+
+        DrawGlyphRuns(context.Renderer, layout, toScreen, scale, color);
+    }
+
+    /// <summary>Draws the glyphs in runs of one font, size, colour and weight; faux bold is drawn twice, a pixel apart.</summary>
+    private void DrawGlyphRuns(IRenderer renderer, TextLayout layout, Matrix3x2 toScreen, float scale, Color tint)
+    {
+        var glyphs = layout.Glyphs;
+        var start = 0;
+        while (start < glyphs.Count)
+        {
+            var first = glyphs[start];
+            var end = start + 1;
+            while (end < glyphs.Count && SameRun(first, glyphs[end]))
+            {
+                end++;
+            }
+
+            _run.Clear();
+            for (var i = start; i < end; i++)
+            {
+                _run.Add(new GlyphPlacement(glyphs[i].Codepoint, Vector2.Transform(glyphs[i].Position, toScreen)));
+            }
+
+            var color = Tinted(first.Color, first.HasTagColor, tint);
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_run);
+            renderer.DrawGlyphs(first.Font, first.Size * scale, span, color);
+            if (first.FauxBold)
+            {
+                for (var i = 0; i < span.Length; i++)
+                {
+                    span[i] = span[i] with { Position = span[i].Position + new Vector2(1f, 0f) };
+                }
+
+                renderer.DrawGlyphs(first.Font, first.Size * scale, span, color);
+            }
+
+            start = end;
+        }
+    }
+
+    private static bool SameRun(LaidOutGlyph a, LaidOutGlyph b) =>
+        a.Font == b.Font && a.Size == b.Size && a.Color == b.Color && a.HasTagColor == b.HasTagColor && a.FauxBold == b.FauxBold;
+
+    /// <summary>
+    /// A tag's colour replaces the text's own but still takes the state tint and the text's alpha, so a
+    /// fading text fades its coloured words too.
+    /// </summary>
+    private Color Tinted(Color layoutColor, bool fromTag, Color drawColor)
+    {
+        if (!fromTag)
+        {
+            return drawColor;
+        }
+
+        var tinted = layoutColor * StateTint;
+        return tinted.WithAlpha(layoutColor.A * drawColor.A);
+    }
+
+    /// <summary>Box space (top-left origin, y down) to local space (pivot origin, y up).</summary>
+    private Matrix3x2 BoxToLocal
+    {
+        get
+        {
+            var rect = RectTransform.Rect;
+            return new Matrix3x2(1f, 0f, 0f, -1f, rect.X, rect.YMax);
+        }
+    }
+
+    private Matrix3x2 BoxToScreen => BoxToLocal * LocalToScreen;
+
+    private Vector2? ScreenToBox(Vector2 screenPoint) =>
+        Matrix3x2.Invert(BoxToScreen, out var inverse) ? Vector2.Transform(screenPoint, inverse) : null;
+
+    private static Quad MapBoxRect(Rect rect, in Matrix3x2 toScreen) => new(
+        Vector2.Transform(rect.Position, toScreen),
+        Vector2.Transform(new Vector2(rect.XMax, rect.Y), toScreen),
+        Vector2.Transform(new Vector2(rect.XMax, rect.YMax), toScreen),
+        Vector2.Transform(new Vector2(rect.X, rect.YMax), toScreen));
+
+    private void Invalidate<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            _layout = null;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tessarin.Pagodix.Platform.UI;
+
+/// <summary>Children one below the other, top to bottom.</summary>
+public sealed class VerticalLayoutGroup : LinearLayoutGroup
+{
+    protected override bool IsVertical => true;
+}

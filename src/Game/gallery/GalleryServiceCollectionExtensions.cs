@@ -1,0 +1,40 @@
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Platform.Effects;
+using Tessarin.Pagodix.Platform.DependencyInjection;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Raylib;
+using Tessarin.Pagodix.Platform.Scenes;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.Gallery;
+
+public static class GalleryServiceCollectionExtensions
+{
+    /// <summary>Everything the gallery needs in a raylib window: the backend, the draw pass and the gallery scene.</summary>
+    public static IServiceCollection AddGalleryWindow(this IServiceCollection services, RaylibWindow window, GalleryOptions options)
+    {
+        services.AddRaylibBackend(window);
+        return services.AddDrawPass().AddGallery(options);
+    }
+
+    /// <summary>The draw phase: the world through the main camera, then the overlay canvases.</summary>
+    public static IServiceCollection AddDrawPass(this IServiceCollection services)
+    {
+        services.TryAddSingleton(SortingLayers.CreateStandard());
+        services.TryAddSingleton<DrawOrder>();
+        services.TryAddSingleton<RootCanvases>();
+        return services.AddFrameSystem<DrawSystem>();
+    }
+
+    /// <summary>Registers the gallery scene (number <see cref="GalleryScene.Id"/>) and what it draws with.</summary>
+    public static IServiceCollection AddGallery(this IServiceCollection services, GalleryOptions options)
+    {
+        services.AddSingleton(options);
+        services.TryAddSingleton(sp => new ArtLibrary(ArtLibrary.FindFolder(), sp.GetRequiredService<ITextureSource>()));
+        services.AddSingleton<GalleryScene>();
+        services.AddSingleton<ISceneBuilder>(sp => sp.GetRequiredService<GalleryScene>());
+        services.AddEffects();
+        return services;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Tessarin.Pagodix.Window.Tests;
+
+/// <summary>Runs the built app (pagodix.dll) as a child process on the test display, with a time limit.</summary>
+public static class AppProcess
+{
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    public static Result Run(IEnumerable<string> args, string? display = null)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetDirectoryName(AppPath)!,
+        };
+        start.ArgumentList.Add(AppPath);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = display ?? VirtualDisplay.Require();
+        start.Environment["PAGODIX_DATA_DIR"] = Path.Combine(Path.GetTempPath(), $"pagodix-window-tests-{Environment.ProcessId}");
+        using var process = Process.Start(start)!;
+        var output = new StringBuilder();
+        var error = new StringBuilder();
+        process.OutputDataReceived += (_, e) => output.AppendLine(e.Data);
+        process.ErrorDataReceived += (_, e) => error.AppendLine(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"pagodix {string.Join(' ', args)} did not exit within {Limit.TotalSeconds} s; output so far:\n{output}\n{error}");
+        }
+
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.ToString(), error.ToString());
+    }
+
+    /// <summary>pagodix.dll of the same configuration as these tests, found from the repository root.</summary>
+    public static string AppPath { get; } = FindApp();
+
+    private static string FindApp()
+    {
+        var testsFolder = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = testsFolder.Parent?.Name ?? "Debug"; // bin/<configuration>/<framework>/
+        for (var dir = testsFolder; dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "App", "bin", configuration, testsFolder.Name, "pagodix.dll");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new FileNotFoundException($"pagodix.dll ({configuration}) not found above {AppContext.BaseDirectory}; build src/App first.");
+    }
+}

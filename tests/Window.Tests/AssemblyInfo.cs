@@ -1,0 +1,2 @@
+// One native window per process: the window tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,91 @@
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Raylib;
+using Color = Tessarin.Pagodix.Platform.Graphics.Color;
+
+namespace Tessarin.Pagodix.Window.Tests;
+
+public sealed class FontTests : IDisposable
+{
+    private const string DejaVu = DejaVuFactAttribute.Path;
+    private readonly string _shot = Path.Combine(Path.GetTempPath(), $"glyphs-{Guid.NewGuid():N}.png");
+
+    public void Dispose() => File.Delete(_shot);
+
+    [DejaVuFact]
+    public void DejaVu_metrics_are_read_from_its_tables()
+    {
+        var metrics = TrueTypeMetrics.Read(DejaVu);
+
+        Assert.Equal(2048, metrics.UnitsPerEm);
+        Assert.Equal(1901 / 2048f, metrics.Ascent, 4);
+        Assert.True(metrics.LineHeight > metrics.Ascent);
+        Assert.True(metrics.Advance('M') > metrics.Advance('i'));
+        Assert.All(new[] { 'Ж', 'Ω', 'é', 'я' }, letter => Assert.NotEqual(0, metrics.GlyphIndex(letter)));
+        Assert.Equal(0, metrics.GlyphIndex(0x4E00)); // no CJK in DejaVu Sans
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(12)]
+    [InlineData(200)]
+    public void A_cut_short_font_file_is_reported_as_invalid_data(int length)
+    {
+        var data = File.Exists(DejaVu) ? File.ReadAllBytes(DejaVu)[..length] : new byte[length];
+
+        Assert.Throws<InvalidDataException>(() => TrueTypeMetrics.Parse(data));
+    }
+
+    public static TheoryData<SystemFontLocator.OperatingSystemKind, string, string?> FirstChoices => new()
+    {
+        { SystemFontLocator.OperatingSystemKind.Linux, "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", null },
+        { SystemFontLocator.OperatingSystemKind.Linux, "/usr/share/fonts/TTF/DejaVuSans.ttf", null },
+        { SystemFontLocator.OperatingSystemKind.Linux, "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf", null },
+        { SystemFontLocator.OperatingSystemKind.MacOS, "/System/Library/Fonts/Supplemental/Arial.ttf", null },
+        { SystemFontLocator.OperatingSystemKind.Linux, "/opt/mine.ttf", "/opt/mine.ttf" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstChoices))]
+    public void The_locator_takes_the_first_font_present_and_the_override_wins(
+        SystemFontLocator.OperatingSystemKind system, string present, string? overridePath)
+    {
+        var locator = new SystemFontLocator(path => path == present, name => name == SystemFontLocator.OverrideVariable ? overridePath : null, system);
+
+        Assert.Equal(present, locator.Find(bold: false));
+    }
+
+    [Fact]
+    public void The_locator_finds_nothing_on_a_machine_without_fonts_and_windows_looks_in_its_fonts_folder()
+    {
+        var bare = new SystemFontLocator(_ => false, _ => null, SystemFontLocator.OperatingSystemKind.Linux);
+        var windows = new SystemFontLocator(_ => true, name => name == "WINDIR" ? "D:/Win" : null, SystemFontLocator.OperatingSystemKind.Windows);
+
+        Assert.Null(bare.Find(bold: false));
+        Assert.Equal(Path.Combine("D:/Win", "Fonts", "segoeuib.ttf"), windows.Find(bold: true));
+    }
+
+    [WindowFact]
+    public void Latin_Cyrillic_and_Greek_glyphs_are_drawn_from_the_system_font_at_small_and_large_sizes()
+    {
+        VirtualDisplay.Require();
+        using (var window = RaylibWindow.Open(new RaylibWindowOptions { Width = 400, Height = 160, TargetFps = 0 }))
+        {
+            var path = new SystemFontLocator().Find(bold: false);
+            Assert.NotNull(path);
+            using var font = new RaylibFont(path);
+            var renderer = new RaylibRenderer();
+            window.BeginFrame(Color.Black);
+            RaylibRenderer.PrepareFrame();
+            renderer.DrawGlyphs(font, 14f, [new GlyphPlacement('A', new(10, 10)), new GlyphPlacement('Ж', new(30, 10)), new GlyphPlacement('Ω', new(50, 10))], Color.White);
+            renderer.DrawGlyphs(font, 96f, [new GlyphPlacement('Ж', new(200, 20))], Color.White);
+            window.EndFrame();
+            RaylibWindow.SaveScreenshot(_shot);
+        }
+
+        var screen = Screen.Load(_shot);
+        static bool Lit(Raylib_cs.Color c) => c.R > 128;
+        Assert.All(new[] { 10, 30, 50 }, x => Assert.InRange(screen.Count(x, 10, 18, 20, Lit), 10, 250));
+        Assert.InRange(screen.Count(200, 20, 110, 120, Lit), 1500, 9000);
+        Assert.Equal(0, screen.Count(120, 10, 60, 100, Lit));
+    }
+}

@@ -1,0 +1,59 @@
+namespace Tessarin.Pagodix.Window.Tests;
+
+public sealed class GalleryWindowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("gallery-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static bool Ivory(Raylib_cs.Color c) => c.R > 215 && c.G > 205 && c.B > 170;
+
+    [WindowFact]
+    public void The_gallery_at_a_given_size_saves_a_screenshot_of_that_size_showing_the_board_and_the_faces()
+    {
+        var shot = Path.Combine(_folder, "gallery.png");
+
+        var result = AppProcess.Run(["--gallery", "--size", "800x450", "--frames", "20", "--screenshot", shot]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        var screen = Screen.Load(shot);
+        Assert.Equal((800, 450), (screen.Width, screen.Height));
+        // Board on the left 60 %, the 42 faces top right (the last row holds the seasons), green felt between.
+        Assert.InRange(screen.Count(40, 40, 400, 370, Ivory), 400 * 370 / 3, 400 * 370);
+        Assert.InRange(screen.Count(565, 20, 225, 45, Ivory), 225 * 45 / 4, 225 * 45);
+        Assert.InRange(screen.Count(565, 220, 225, 40, Ivory), 225 * 40 / 4, 225 * 40);
+        Assert.True(screen.DistinctColours(565, 20, 225, 250) > 40, "the faces should be drawn in many colours");
+        Assert.Equal(0, screen.Count(470, 300, 60, 60, Ivory));
+    }
+
+    public static TheoryData<string[], string> BadArguments => new()
+    {
+        { ["--size", "0x10"], "--size" },
+        { ["--size", "800"], "--size" },
+        { ["--frames", "-3"], "--frames" },
+        { ["--bench-frames", "lots"], "--bench-frames" },
+        { ["--screenshot"], "--screenshot" },
+        { ["--click", "5:1"], "--click" },
+        { ["--fullscreen"], "unknown option '--fullscreen'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadArguments))]
+    public void Bad_arguments_are_refused_with_the_flag_named_before_any_window_opens(string[] args, string named)
+    {
+        var result = AppProcess.Run(args, display: "");
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(named, result.Error);
+        Assert.Contains("usage: pagodix", result.Error);
+    }
+
+    [LinuxFact]
+    public void Without_a_display_the_window_run_says_so_and_fails()
+    {
+        var result = AppProcess.Run(["--frames", "1"], display: "");
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("no display", result.Error);
+    }
+}

@@ -1,0 +1,55 @@
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Raylib;
+using Color = Tessarin.Pagodix.Platform.Graphics.Color;
+
+namespace Tessarin.Pagodix.Window.Tests;
+
+public sealed class RaylibRendererTests : IDisposable
+{
+    private readonly string _shot = Path.Combine(Path.GetTempPath(), $"renderer-{Guid.NewGuid():N}.png");
+
+    public void Dispose() => File.Delete(_shot);
+
+    [WindowFact]
+    public void Textures_made_from_bytes_and_fills_land_where_their_quads_are_also_when_mirrored_or_clipped()
+    {
+        VirtualDisplay.Require();
+        using (var window = RaylibWindow.Open(new RaylibWindowOptions { Width = 320, Height = 200, TargetFps = 0 }))
+        {
+            var renderer = new RaylibRenderer();
+            using var texture = new RaylibTextureSource().Create("halves", 2, 1, [255, 0, 0, 255, 0, 0, 255, 255]);
+            window.BeginFrame(Color.Black);
+            RaylibRenderer.PrepareFrame();
+            renderer.DrawQuad(texture, new Rect(0, 0, 2, 1), Quad.FromRect(new Rect(10, 10, 100, 50)), Color.White);
+            var mirrored = Quad.FromRect(new Rect(200, 10, 100, 50));
+            renderer.FillQuad(new Quad(mirrored.TopRight, mirrored.TopLeft, mirrored.BottomLeft, mirrored.BottomRight), Color.Green);
+            renderer.SetClip(new Rect(10, 100, 50, 80));
+            renderer.FillQuad(Quad.FromRect(new Rect(0, 100, 320, 80)), Color.White.WithAlpha(0.5f));
+            renderer.ClearClip();
+            window.EndFrame();
+            RaylibWindow.SaveScreenshot(_shot);
+        }
+
+        var screen = Screen.Load(_shot);
+        Assert.Equal((320, 200), (screen.Width, screen.Height));
+        Assert.Equal((byte)255, screen[20, 30].R);   // left texel, red
+        Assert.Equal((byte)255, screen[100, 30].B);  // right texel, blue
+        Assert.Equal((byte)255, screen[250, 30].G);  // the mirrored fill is not culled
+        Assert.InRange(screen[30, 140].R, 120, 135); // half-white over black, inside the clip
+        Assert.Equal((byte)0, screen[100, 140].R);   // outside the clip
+        Assert.Equal((byte)0, screen[5, 5].R);
+    }
+
+    [WindowFact]
+    public void The_idle_wait_returns_false_when_its_limit_passes_without_input()
+    {
+        VirtualDisplay.Require();
+        using var window = RaylibWindow.Open(new RaylibWindowOptions { Width = 200, Height = 120 });
+        window.BeginFrame(Color.Black);
+        window.EndFrame();
+        window.BeginFrame(Color.Black);
+        window.EndFrame();
+
+        Assert.False(window.WaitForInput(TimeSpan.FromMilliseconds(150)));
+    }
+}

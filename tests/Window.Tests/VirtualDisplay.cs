@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Tessarin.Pagodix.Window.Tests;
+
+/// <summary>
+/// The display the window tests draw on: the machine's own when DISPLAY is set, otherwise an Xvfb server
+/// started for this test run and stopped at its end. Windows and macOS always have a display.
+/// </summary>
+public static partial class VirtualDisplay
+{
+    private static readonly Lazy<string?> Display = new(Start);
+    private static Process? _server;
+
+    /// <summary>Why no display can be had, or null when one can.</summary>
+    public static string? Unavailable =>
+        !OperatingSystem.IsLinux() || HasEnvironmentDisplay() || FindOnPath("Xvfb") is not null
+            ? null
+            : "no display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb)";
+
+    /// <summary>The DISPLAY value to use; starts Xvfb on first call when needed, and exports it to this process.</summary>
+    public static string Require()
+    {
+        var display = Display.Value ?? throw new InvalidOperationException(Unavailable ?? "Xvfb did not start");
+        return display;
+    }
+
+    private static string? Start()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return "";
+        }
+
+        if (HasEnvironmentDisplay())
+        {
+            return Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        }
+
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb is null)
+        {
+            return null;
+        }
+
+        for (var number = 90 + Environment.ProcessId % 50; number < 400; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                continue;
+            }
+
+            var server = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1920x1080x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            })!;
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            if (WaitForSocket(number, server, TimeSpan.FromSeconds(10)))
+            {
+                _server = server;
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+                var display = $":{number}";
+                Environment.SetEnvironmentVariable("DISPLAY", display);
+                _ = SetEnv("DISPLAY", display, 1); // raylib's GLFW reads the C environment, which .NET does not update
+                return display;
+            }
+
+            server.Kill();
+        }
+
+        return null;
+    }
+
+    private static bool WaitForSocket(int number, Process server, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < limit && !server.HasExited)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                return true;
+            }
+
+            Thread.Sleep(20);
+        }
+
+        return false;
+    }
+
+    private static void Stop()
+    {
+        if (_server is { HasExited: false })
+        {
+            // SIGTERM lets Xvfb remove its lock file; a killed server would leave the display number taken.
+            _ = SendSignal(_server.Id, 15);
+            if (!_server.WaitForExit(2000))
+            {
+                _server.Kill();
+            }
+        }
+    }
+
+    private static bool HasEnvironmentDisplay() => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    private static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, program))
+            .FirstOrDefault(File.Exists);
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+}

@@ -1,0 +1,3 @@
+using Tessarin.Pagodix.Tools.ArtGen;
+
+return ArtGenerator.Run(args);

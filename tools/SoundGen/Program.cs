@@ -1,0 +1,3 @@
+using Tessarin.Pagodix.Tools.SoundGen;
+
+return SoundGenerator.Run(args);
