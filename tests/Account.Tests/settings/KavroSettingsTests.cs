@@ -1,3 +1,4 @@
+using Tessarin.Kavro.Tests.Support;
 using Tessarin.Pagodix.DevServer.Hosting;
 
 namespace Tessarin.Kavro.Tests.Settings;
@@ -35,14 +36,5 @@ public sealed class KavroSettingsTests
     public void The_development_settings_find_the_local_backend_at_its_default_address() =>
         Assert.Equal($"http://127.0.0.1:{DevServerOptions.DefaultPort}/", KavroSettings.Load(AssetPath("kavro.development.json")).UserServiceURL);
 
-    private static string AssetPath(string file)
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var candidate = Path.Combine(folder.FullName, "assets", "account", file);
-            if (File.Exists(candidate))
-                return candidate;
-        }
-        throw new FileNotFoundException($"no assets/account/{file} above {AppContext.BaseDirectory}");
-    }
+    private static string AssetPath(string file) => Fixtures.AssetPath(Path.Combine("account", file));
 }
