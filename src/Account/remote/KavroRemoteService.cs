@@ -171,7 +171,7 @@ public sealed class KavroRemoteService : IDisposable
             _stopping.Cancel();
     }
 
-    private string UserDataUrl(string key) => _kavroSettings.UserDataServiceURL + _applicationId + "/" + Uri.EscapeDataString(key);
+    private string UserDataUrl(string key) => _kavroSettings.UserDataServiceURL + Uri.EscapeDataString(_applicationId) + "/" + Uri.EscapeDataString(key);
 
     private async Task<KavroResponse> SendAuthorizedAsync(HttpMethod method, string url, KavroToken token, object? body)
     {

@@ -21,6 +21,7 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
         Assert.False(service.NetworkAvailable);
         _device.Loop.RunUntil(() => service.NetworkAvailable, "the first health answer has arrived");
         Assert.Equal(["/health"], server.Paths);
+        Assert.Contains(_device.Logs.Lines, line => line.Contains($"The token file key is kept in the key file {_device.KeyFile}", StringComparison.Ordinal));
     }
 
     [Fact]
