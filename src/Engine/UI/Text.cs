@@ -19,6 +19,7 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
     private TextLayoutSettings? _layoutSettings;
     private Vector2? _preferredSize;
     private float _fontSize = 24f;
+    private float _minFontSize = -1f;
     private IFont? _font;
     private IFont? _boldFont;
     private HorizontalTextAlignment _horizontalAlignment;
@@ -44,8 +45,17 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
         }
     }
 
-    /// <summary>Size in canvas units per em.</summary>
+    /// <summary>Size in canvas units per em (the largest size, when shrinking to fit).</summary>
     public float FontSize { get => _fontSize; set => Invalidate(ref _fontSize, value); }
+
+    /// <summary>
+    /// When set (0 or more), the text shrinks from <see cref="FontSize"/> down to this size until it fits its
+    /// rectangle, as translations run longer than the words a layout was drawn for; negative: never shrinks.
+    /// </summary>
+    public float MinFontSize { get => _minFontSize; set => Invalidate(ref _minFontSize, value); }
+
+    /// <summary>The size the last layout used: <see cref="FontSize"/>, or less when shrunk to fit.</summary>
+    public float AppliedFontSize { get; private set; }
 
     /// <summary>The font; null for the provider's regular font.</summary>
     public IFont? Font { get => _font; set => Invalidate(ref _font, value); }
@@ -84,7 +94,16 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
                     LineSpacing = _lineSpacing,
                     Sprites = _sprites,
                 };
-                _layout = TextLayouter.Layout(_parsed, _layoutSettings);
+                if (_minFontSize >= 0f)
+                {
+                    _layout = TextLayouter.LayoutToFit(_parsed, _layoutSettings, _minFontSize, out var applied);
+                    AppliedFontSize = applied;
+                }
+                else
+                {
+                    _layout = TextLayouter.Layout(_parsed, _layoutSettings);
+                    AppliedFontSize = _fontSize;
+                }
             }
 
             return _layout;

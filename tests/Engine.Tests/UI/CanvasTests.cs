@@ -237,4 +237,22 @@ public class CanvasTests
         Assert.Equal(2, quads);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_text_allowed_to_shrink_draws_at_the_size_that_fits_its_rectangle()
+    {
+        var scene = new UiScene();
+        var text = scene.Element("label", scene.Canvas().Transform, new Rect(0, 0, 30, 20)).AddComponent<Platform.UI.Text>(t =>
+        {
+            t.FontSize = 10f;
+            t.Wrap = false;
+            t.MinFontSize = 0f;
+            t.Content = "abcdefghij";
+        });
+
+        var run = scene.DrawFrame().OfType<DrawCommand.Glyphs>().Single();
+
+        Assert.InRange(text.AppliedFontSize, 5.9f, 6f);
+        Assert.Equal(text.AppliedFontSize, run.Size, 3);
+    }
 }
