@@ -71,6 +71,12 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
 
     public float LineSpacing { get => _lineSpacing; set => Invalidate(ref _lineSpacing, value); }
 
+    /// <summary>A drop shadow drawn under the text in this colour (its alpha times the text's); null for none.</summary>
+    public Color? ShadowColor { get; set; }
+
+    /// <summary>Where the shadow lies from the text, in canvas units (y up: the default is right and down).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(1.5f, -1.5f);
+
     /// <summary>The sprites <c>&lt;sprite index=N&gt;</c> picks from.</summary>
     public IReadOnlyList<Sprite> Sprites { get => _sprites; set => Invalidate(ref _sprites, value); }
 
@@ -168,22 +174,39 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
         var layout = Layout;
         var toScreen = BoxToLocal * context.LocalToScreen;
         var scale = new Vector2(toScreen.M21, toScreen.M22).Length();
-        foreach (var underline in layout.Underlines)
+        if (ShadowColor is { A: > 0f } shadow)
         {
-            context.Renderer.FillQuad(MapBoxRect(underline.Rect, toScreen), Tinted(underline.Color, underline.HasTagColor, color));
+            // Box space runs y down, the offset is given y up.
+            var shifted = Matrix3x2.CreateTranslation(ShadowOffset.X, -ShadowOffset.Y) * toScreen;
+            DrawLayer(context.Renderer, layout, shifted, scale, color, shadow.WithAlpha(shadow.A * color.A));
+        }
+
+        DrawLayer(context.Renderer, layout, toScreen, scale, color, shadow: null);
+    }
+
+    /// <summary>Underlines, inline sprites and glyphs; a shadow layer draws all but the sprites in one colour.</summary>
+    private void DrawLayer(IRenderer renderer, TextLayout layout, Matrix3x2 toScreen, float scale, Color color, Color? shadow)
+    {
+        var underlines = layout.Underlines;
+        for (var i = 0; i < underlines.Count; i++)
+        {
+            var underline = underlines[i];
+            renderer.FillQuad(MapBoxRect(underline.Rect, toScreen), shadow ?? Tinted(underline.Color, underline.HasTagColor, color));
         }
 
         // Inline sprites keep their own colours and fade with the text.
-        foreach (var sprite in layout.Sprites)
+        var sprites = layout.Sprites;
+        for (var i = 0; shadow is null && i < sprites.Count; i++)
         {
-            context.Renderer.DrawQuad(sprite.Sprite.Texture, sprite.Sprite.Source, MapBoxRect(sprite.Rect, toScreen), Color.White.WithAlpha(color.A));
+            var sprite = sprites[i];
+            renderer.DrawQuad(sprite.Sprite.Texture, sprite.Sprite.Source, MapBoxRect(sprite.Rect, toScreen), Color.White.WithAlpha(color.A));
         }
 
-        DrawGlyphRuns(context.Renderer, layout, toScreen, scale, color);
+        DrawGlyphRuns(renderer, layout, toScreen, scale, color, shadow);
     }
 
     /// <summary>Draws the glyphs in runs of one font, size, colour and weight; faux bold is drawn twice, a pixel apart.</summary>
-    private void DrawGlyphRuns(IRenderer renderer, TextLayout layout, Matrix3x2 toScreen, float scale, Color tint)
+    private void DrawGlyphRuns(IRenderer renderer, TextLayout layout, Matrix3x2 toScreen, float scale, Color tint, Color? shadow)
     {
         var glyphs = layout.Glyphs;
         var start = 0;
@@ -202,7 +225,7 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
                 _run.Add(new GlyphPlacement(glyphs[i].Codepoint, Vector2.Transform(glyphs[i].Position, toScreen)));
             }
 
-            var color = Tinted(first.Color, first.HasTagColor, tint);
+            var color = shadow ?? Tinted(first.Color, first.HasTagColor, tint);
             var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_run);
             renderer.DrawGlyphs(first.Font, first.Size * scale, span, color);
             if (first.FauxBold)
