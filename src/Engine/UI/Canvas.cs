@@ -15,8 +15,7 @@ namespace Tessarin.Pagodix.Platform.UI;
 public sealed class Canvas(IRenderer? renderer = null) : Behaviour, IWorldDrawable
 {
     private readonly List<LayoutGroup> _layoutScratch = [];
-    private string _sortingLayerName = SortingLayers.Default;
-    private int _sortingOrder;
+    private readonly SortingKey _sorting = new();
     private CanvasRenderMode _renderMode;
     private UiDrawContext? _drawContext;
 
@@ -28,39 +27,17 @@ public sealed class Canvas(IRenderer? renderer = null) : Behaviour, IWorldDrawab
             if (_renderMode != value)
             {
                 _renderMode = value;
-                SortVersion++;
+                _sorting.Touch();
             }
         }
     }
 
     /// <summary>Order among overlay canvases, or order in layer for a camera canvas; higher draws on top.</summary>
-    public int SortingOrder
-    {
-        get => _sortingOrder;
-        set
-        {
-            if (_sortingOrder != value)
-            {
-                _sortingOrder = value;
-                SortVersion++;
-            }
-        }
-    }
+    public int SortingOrder { get => _sorting.Order; set => _sorting.Order = value; }
 
-    public string SortingLayerName
-    {
-        get => _sortingLayerName;
-        set
-        {
-            if (_sortingLayerName != value)
-            {
-                _sortingLayerName = value;
-                SortVersion++;
-            }
-        }
-    }
+    public string SortingLayerName { get => _sorting.LayerName; set => _sorting.LayerName = value; }
 
-    public int SortVersion { get; private set; }
+    public int SortVersion => _sorting.Version;
 
     public bool IsDrawnInWorld => IsActiveAndEnabled && _renderMode == CanvasRenderMode.ScreenSpaceCamera && IsTopLevel;
 

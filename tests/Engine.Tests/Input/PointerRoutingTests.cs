@@ -213,4 +213,30 @@ public class PointerRoutingTests
 
         public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("down failed");
     }
+
+    [Fact]
+    public void Enter_and_exit_follow_the_pointer_between_UI_and_world()
+    {
+        var hover = new List<string>();
+        var canvas = _scene.Canvas();
+        _scene.Panel("left", canvas.Transform, new Rect(0, 0, 50, 100)).GameObject.AddComponent<HoverLog>(h => h.Events = hover);
+        _scene.Panel("left child", _scene.World.Find("Canvas/left")!.Transform, new Rect(0, 0, 20, 20));
+        _scene.Tile("tile", Vector2.Zero, order: 0).AddComponent<HoverLog>(h => h.Events = hover);
+
+        _scene.Pointer.MoveTo(new Vector2(40f, 50f));
+        _scene.Pointer.MoveTo(new Vector2(10f, 10f));
+        _scene.Pointer.MoveTo(new Vector2(100f, 50f));
+        _scene.Pointer.MoveTo(new Vector2(190f, 5f));
+
+        Assert.Equal(["left:enter", "left:exit", "tile:enter", "tile:exit"], hover);
+    }
+
+    private sealed class HoverLog : Behaviour, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Events { get; set; } = [];
+
+        public void OnPointerEnter(PointerEventData eventData) => Events.Add($"{Name}:enter");
+
+        public void OnPointerExit(PointerEventData eventData) => Events.Add($"{Name}:exit");
+    }
 }

@@ -237,4 +237,44 @@ public class CanvasTests
         Assert.Equal(2, quads);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_text_allowed_to_shrink_draws_at_the_size_that_fits_its_rectangle()
+    {
+        var scene = new UiScene();
+        var text = scene.Element("label", scene.Canvas().Transform, new Rect(0, 0, 30, 20)).AddComponent<Platform.UI.Text>(t =>
+        {
+            t.FontSize = 10f;
+            t.Wrap = false;
+            t.MinFontSize = 0f;
+            t.Content = "abcdefghij";
+        });
+
+        var run = scene.DrawFrame().OfType<DrawCommand.Glyphs>().Single();
+
+        Assert.InRange(text.AppliedFontSize, 5.9f, 6f);
+        Assert.Equal(text.AppliedFontSize, run.Size, 3);
+    }
+
+    [Fact]
+    public void A_text_shadow_is_drawn_first_offset_and_in_its_own_colour()
+    {
+        var scene = new UiScene();
+        scene.Element("label", scene.Canvas().Transform, new Rect(0, 0, 100, 20)).AddComponent<Platform.UI.Text>(t =>
+        {
+            t.FontSize = 10f;
+            t.Content = "<u><color=red>ab</color></u>";
+            t.Color = Color.White.WithAlpha(0.5f);
+            t.ShadowColor = Color.Black;
+            t.ShadowOffset = new Vector2(2f, -3f);
+        });
+
+        var commands = scene.DrawFrame();
+        var runs = commands.OfType<DrawCommand.Glyphs>().ToArray();
+        var lines = commands.OfType<DrawCommand.FilledQuad>().ToArray();
+
+        Assert.Equal([Color.Black.WithAlpha(0.5f), Color.Red.WithAlpha(0.5f)], runs.Select(r => r.Color));
+        Assert.Equal(runs[1].Placements[0].Position + new Vector2(2f, 3f), runs[0].Placements[0].Position);
+        Assert.Equal([Color.Black.WithAlpha(0.5f), Color.Red.WithAlpha(0.5f)], lines.Select(l => l.Color));
+    }
 }
