@@ -1,4 +1,6 @@
 using System.Numerics;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Objects;
 
@@ -10,10 +12,12 @@ namespace Tessarin.Pagodix.Platform.Input;
 /// that has an enabled handler for it. Down goes where the button went down; up to the same object; click
 /// when the button is released over the object whose click handler took the press, unless a drag began;
 /// begin-drag once the pointer has moved <see cref="DragThreshold"/> pixels with the button held, then drag
-/// on every move, and at release drop on the object under the pointer and end-drag.
+/// on every move, and at release drop on the object under the pointer and end-drag. A handler that throws
+/// is logged and the others still run, so a faulty handler cannot leave the pointer half pressed.
 /// </summary>
-public sealed class PointerRouter(PointerInput input, PointerRaycaster raycaster) : IFrameSystem
+public sealed class PointerRouter(PointerInput input, PointerRaycaster raycaster, ILogger<PointerRouter>? logger = null) : IFrameSystem
 {
+    private readonly ILogger _logger = logger ?? NullLogger<PointerRouter>.Instance;
     private readonly List<Component> _handlerScratch = [];
     private PointerEventData? _press;
     private GameObject? _downHandler;
@@ -130,7 +134,14 @@ public sealed class PointerRouter(PointerInput input, PointerRaycaster raycaster
         {
             if (component is T handler && IsLive(component))
             {
-                call(handler);
+                try
+                {
+                    call(handler);
+                }
+                catch (Exception exception)
+                {
+                    _logger.LogError(exception, "{Handler} on {Object} failed", typeof(T).Name, handlerObject.Path);
+                }
             }
         }
 

@@ -17,6 +17,7 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
     private RichText _parsed = RichText.Empty;
     private TextLayout? _layout;
     private TextLayoutSettings? _layoutSettings;
+    private Vector2? _preferredSize;
     private float _fontSize = 24f;
     private IFont? _font;
     private IFont? _boldFont;
@@ -38,6 +39,7 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
                 _content = value;
                 _parsed = RichTextParser.Parse(value);
                 _layout = null;
+                _preferredSize = null;
             }
         }
     }
@@ -90,9 +92,23 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
     }
 
     /// <summary>The size the text takes on one line per forced break, without wrapping.</summary>
-    public Vector2 PreferredSize =>
-        TextLayouter.Layout(_parsed, new TextLayoutSettings(_font ?? _fonts.Regular, _fontSize, 0f, 0f) { Wrap = false, BoldFont = _boldFont ?? _fonts.Bold, LineSpacing = _lineSpacing, Sprites = _sprites })
-            .ContentBounds.Size;
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            _preferredSize ??= TextLayouter.Layout(
+                    _parsed,
+                    new TextLayoutSettings(_font ?? _fonts.Regular, _fontSize, 0f, 0f)
+                    {
+                        Wrap = false,
+                        BoldFont = _boldFont ?? _fonts.Bold,
+                        LineSpacing = _lineSpacing,
+                        Sprites = _sprites,
+                    })
+                .ContentBounds.Size;
+            return _preferredSize.Value;
+        }
+    }
 
     /// <summary>The index of the link under a screen point (pixels, y down), or -1.</summary>
     public int FindLink(Vector2 screenPoint) =>
@@ -229,6 +245,7 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
         {
             field = value;
             _layout = null;
+            _preferredSize = null;
         }
     }
 }

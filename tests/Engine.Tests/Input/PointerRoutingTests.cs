@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarin.Pagodix.Engine.Tests.UI;
 using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.UI;
 
@@ -188,5 +189,28 @@ public class PointerRoutingTests
 
         Assert.Equal(["cover:down", "cover:up", "cover:click"], _events);
         Assert.Throws<InvalidOperationException>(() => _scene.Pointer.Click(_scene.World, "no such object"));
+    }
+
+    [Fact]
+    public void A_handler_that_throws_neither_stops_the_others_nor_repeats_the_click()
+    {
+        var canvas = _scene.Canvas();
+        var panel = Log(_scene.Panel("panel", canvas.Transform, new Rect(0, 0, 200, 100)));
+        // A log before and one after the throwing handler: the later one still hears every event once.
+        panel.GameObject.AddComponent<Throwing>();
+        Log(panel.GameObject);
+
+        _scene.Pointer.ClickAt(_centre);
+        _scene.Pointer.MoveTo(_centre);
+        _scene.Pointer.MoveTo(_centre);
+
+        Assert.Equal(["panel:down", "panel:down", "panel:up", "panel:up", "panel:click", "panel:click"], _events);
+    }
+
+    private sealed class Throwing : Behaviour, IPointerClickHandler, IPointerDownHandler
+    {
+        public void OnPointerClick(PointerEventData eventData) => throw new InvalidOperationException("click failed");
+
+        public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("down failed");
     }
 }

@@ -216,4 +216,25 @@ public class CanvasTests
         Assert.Equal(new Vector2(10f, 5f), rect.ScreenPointToLocal(new Vector2(250f, 75f)));
         Assert.Equal(new Vector2(250f, 125f), canvas.ScreenToCanvasPoint(new Vector2(250f, 75f)));
     }
+
+    [Fact]
+    public void A_canvas_under_a_plain_object_draws_and_takes_clicks_and_one_inside_a_canvas_draws_once()
+    {
+        var scene = new UiScene();
+        var holder = scene.World.CreateObject("Popups");
+        var popup = scene.World.CreateObject<RectTransform>("Popup", holder.Transform);
+        popup.AddComponent<Canvas>();
+        var button = scene.Panel("button", popup.Transform, new Rect(0, 0, 50, 50));
+        var clicks = 0;
+        button.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        var inner = scene.World.CreateObject<RectTransform>("Inner", popup.Transform);
+        inner.AddComponent<Canvas>(c => c.SortingOrder = 10);
+        scene.Panel("inner panel", inner.Transform, new Rect(100, 0, 10, 10));
+
+        var quads = scene.DrawFrame().OfType<DrawCommand.FilledQuad>().Count();
+        scene.Pointer.Click(scene.World, "Popups/Popup/button");
+
+        Assert.Equal(2, quads);
+        Assert.Equal(1, clicks);
+    }
 }
