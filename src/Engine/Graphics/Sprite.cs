@@ -35,6 +35,9 @@ public sealed class Sprite
     public static Sprite FromTexture(ITexture texture, float pixelsPerUnit = 100f, SpriteBorder border = default) =>
         new(texture.Name, texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), pixelsPerUnit, border);
 
+    /// <summary>A pivot given from the top-left corner with y down (as image tools and the art manifest give it).</summary>
+    public static Vector2 PivotFromTopLeft(float x, float y) => new(x, 1f - y);
+
     public string Name { get; }
 
     public ITexture Texture { get; }

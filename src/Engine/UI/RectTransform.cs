@@ -123,6 +123,21 @@ public class RectTransform : Transform
         corners[3] = Vector2.Transform(new Vector2(rect.XMax, rect.Y), matrix);
     }
 
+    /// <summary>
+    /// A screen point (pixels, y down) in this rectangle's local space (pivot at the origin, y up), through
+    /// the canvas above it; null when it is under no canvas or cannot be inverted (a zero scale).
+    /// </summary>
+    public Vector2? ScreenPointToLocal(Vector2 screenPoint)
+    {
+        if (GameObject.GetComponentInParent<Canvas>(includeInactive: true) is not { } canvas
+            || !Matrix3x2.Invert(DrawContext.To2D(LocalToWorldMatrix) * canvas.UiToScreen, out var screenToLocal))
+        {
+            return null;
+        }
+
+        return Vector2.Transform(screenPoint, screenToLocal);
+    }
+
     /// <summary>Places this rectangle again from its values and its parent's rectangle, and its children after it.</summary>
     public void Recalculate()
     {
@@ -134,9 +149,10 @@ public class RectTransform : Transform
         var position = reference + _anchoredPosition;
         _appliedPosition = position;
         LocalPosition = new Vector3(position, LocalPosition.Z);
-        foreach (var child in Children)
+        var children = Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child is RectTransform rectChild)
+            if (children[i] is RectTransform rectChild)
             {
                 rectChild.Recalculate();
             }

@@ -20,7 +20,8 @@ public sealed class ScriptedServer : IDisposable
     {
         _answer = answer;
         _listener.Start();
-        _ = AcceptAsync();
+        // Off the test's game thread: the server must answer while the test pumps only the client.
+        _ = Task.Run(AcceptAsync);
     }
 
     public static ScriptedServer Answering(int status, string body, string contentType = "application/json") =>

@@ -42,8 +42,8 @@ public sealed class FaceTests
             .MinBy(pair => pair.Item3);
 
         // Mean colour difference over the face. The closest honest pair (two wan that differ in their
-        // numeral) scores about 0.02; faces that differ only in the corner digit, as when the numeral
-        // glyphs are missing, score about 0.002, and identical faces 0.
+        // numeral) scores about 0.026; faces that differ only in the corner digit, as when the numeral
+        // glyphs are missing, score about 0.003, and identical faces 0.
         Assert.True(closest.Item3 > 0.012f, $"{closest.a} and {closest.b} differ by only {closest.Item3:0.0000}");
     }
 

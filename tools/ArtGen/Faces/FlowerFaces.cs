@@ -64,8 +64,8 @@ public sealed class FlowerFaces(Fonts fonts)
         using var halo = Ink.Stroke(Palette.IvoryLight, 4f);
         using var fill = Ink.Fill(colour);
         var text = number.ToString(CultureInfo.InvariantCulture);
-        Ink.CentredText(canvas, text, fonts.SerifBold, 22f, new SKPoint(15, 16), halo);
-        Ink.CentredText(canvas, text, fonts.SerifBold, 22f, new SKPoint(15, 16), fill);
+        Ink.CentredText(canvas, text, fonts.SerifBold, 26f, new SKPoint(15, 17), halo);
+        Ink.CentredText(canvas, text, fonts.SerifBold, 26f, new SKPoint(15, 17), fill);
         Ink.BrushText(canvas, character, fonts.Brush, 24f, new SKPoint(92, 17), colour, 0.8f);
     }
 

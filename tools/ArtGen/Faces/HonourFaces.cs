@@ -6,7 +6,7 @@ namespace Tessarin.Pagodix.Tools.ArtGen.Faces;
 /// <summary>The winds and dragons: brush characters, with a Latin letter on the winds for every reader.</summary>
 public sealed class HonourFaces(Fonts fonts)
 {
-    private static readonly SKPoint Middle = new(54, 74);
+    private static readonly SKPoint Middle = new(56, 78);
 
     public void PaintWind(SKCanvas canvas, string wind)
     {
@@ -21,10 +21,10 @@ public sealed class HonourFaces(Fonts fonts)
 
         Ink.BrushText(canvas, character, fonts.Brush, 86f, Middle, Palette.InkNavy, 3f);
         using var halo = Ink.Stroke(Palette.IvoryLight, 4f);
-        var corner = new SKPoint(14, 14);
-        Ink.CentredText(canvas, letter, fonts.SerifBold, 22f, corner, halo);
+        var corner = new SKPoint(15, 17);
+        Ink.CentredText(canvas, letter, fonts.SerifBold, 26f, corner, halo);
         using var fill = Ink.Fill(Palette.InkRed);
-        Ink.CentredText(canvas, letter, fonts.SerifBold, 22f, corner, fill);
+        Ink.CentredText(canvas, letter, fonts.SerifBold, 26f, corner, fill);
     }
 
     public void PaintDragon(SKCanvas canvas, string dragon)

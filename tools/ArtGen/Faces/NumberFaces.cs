@@ -13,8 +13,8 @@ public sealed class NumberFaces(Fonts fonts)
 
     public void PaintWan(SKCanvas canvas, int n)
     {
-        Ink.BrushText(canvas, ChineseNumerals[n - 1], fonts.Brush, 58f, new SKPoint(56, 40), Palette.InkNavy, 2.2f);
-        Ink.BrushText(canvas, "萬", fonts.Brush, 64f, new SKPoint(54, 100), Palette.InkRed, 2.2f);
+        Ink.BrushText(canvas, ChineseNumerals[n - 1], fonts.Brush, 58f, new SKPoint(60, 40), Palette.InkNavy, 2.2f);
+        Ink.BrushText(canvas, "萬", fonts.Brush, 66f, new SKPoint(55, 102), Palette.InkRed, 2.2f);
         PaintIndex(canvas, n, Palette.InkRed);
     }
 
@@ -46,10 +46,10 @@ public sealed class NumberFaces(Fonts fonts)
     private void PaintIndex(SKCanvas canvas, int n, SKColor colour)
     {
         using var halo = Ink.Stroke(Palette.IvoryLight, 4f);
-        var at = new SKPoint(13, 14);
+        var at = new SKPoint(15, 19);
         var text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Ink.CentredText(canvas, text, fonts.SerifBold, 22f, at, halo);
+        Ink.CentredText(canvas, text, fonts.SerifBold, 30f, at, halo);
         using var fill = Ink.Fill(colour);
-        Ink.CentredText(canvas, text, fonts.SerifBold, 22f, at, fill);
+        Ink.CentredText(canvas, text, fonts.SerifBold, 30f, at, fill);
     }
 }

@@ -87,6 +87,33 @@ public static class Voices
     }
 
     /// <summary>
+    /// A soft bamboo flute: a sine with a little second harmonic, a slow swell, a vibrato that sets in
+    /// after the attack, and a breath of filtered noise.
+    /// </summary>
+    public static float[] Flute(int rate, double seconds, double frequency, Noise noise)
+    {
+        var envelope = Envelopes.Swell(0.22, Math.Max(0, seconds - 0.22 - 0.45), 0.45);
+        var result = new float[(int)(seconds * rate)];
+        var phase = 0.0;
+        for (var i = 0; i < result.Length; i++)
+        {
+            var t = i / (double)rate;
+            var vibrato = 1 + 0.004 * Math.Sin(2 * Math.PI * 5.2 * t) * Math.Min(1, Math.Max(0, (t - 0.3) / 0.4));
+            phase += 2 * Math.PI * frequency * vibrato / rate;
+            var tone = Math.Sin(phase) + 0.15 * Math.Sin(2 * phase);
+            result[i] = (float)tone * envelope(t);
+        }
+
+        var breath = noise.White(result.Length);
+        Filters.BandPass(breath, rate, _ => frequency * 2, 3);
+        Filters.LowPass(breath, rate, frequency * 3);
+        Filters.LowPass(breath, rate, frequency * 3);
+        for (var i = 0; i < result.Length; i++)
+            result[i] += breath[i] * 0.12f * envelope(i / (double)rate);
+        return result;
+    }
+
+    /// <summary>
     /// Low strings ring on past the length a voice is rendered for; a short fade at its end keeps the
     /// cut from clicking.
     /// </summary>

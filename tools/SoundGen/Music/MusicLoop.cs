@@ -4,7 +4,7 @@ namespace Tessarin.Pagodix.Tools.SoundGen.Music;
 
 /// <summary>
 /// The background music: 16 bars at 80 beats a minute (48 seconds) in C major pentatonic: a soft pad,
-/// a plucked bass and a plucked melody with an occasional bell. Every voice that rings past the end is
+/// a plucked bass, a plucked melody with an occasional bell, and a flute in every other phrase. Every voice that rings past the end is
 /// folded back onto the start and the room is computed over two passes, so the loop has no seam.
 /// </summary>
 public sealed class MusicLoop(int rate)
@@ -96,8 +96,27 @@ public sealed class MusicLoop(int rate)
                 buffer.MixWrapped(note, at, 0.36f);
             }
 
+            // In the second and last phrase a flute holds long notes under the strings.
+            if (p % 2 == 1)
+                AddFluteLine(buffer, p * 4);
+
             // A bell at the head of every phrase.
             buffer.MixWrapped(Voices.Bell(rate, 3.0, Pitch.Hz(Pitch.Pentatonic(15 - p % 2)), 0.9, 0.5), p * 4 * BarSeconds, 0.08f);
+        }
+    }
+
+    private void AddFluteLine(SampleBuffer buffer, int firstBar)
+    {
+        for (var bar = firstBar; bar < firstBar + 4; bar++)
+        {
+            var chord = Chords[bar / 2 % Chords.Length];
+            // Two held notes a bar, taken from the chord an octave up, so the line only ever doubles the harmony.
+            foreach (var half in new[] { 0, 1 })
+            {
+                var degree = chord.Pad[(bar * 2 + half) % chord.Pad.Length] + 5;
+                var at = bar * BarSeconds + half * 2 * BeatSeconds;
+                buffer.MixWrapped(Voices.Flute(rate, 2 * BeatSeconds + 0.3, Pitch.Hz(Pitch.Pentatonic(degree)), _noise), at, 0.1f);
+            }
         }
     }
 
