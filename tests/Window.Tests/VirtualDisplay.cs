@@ -5,12 +5,15 @@ namespace Tessarin.Pagodix.Window.Tests;
 
 /// <summary>
 /// The display the window tests draw on: the machine's own when DISPLAY is set, otherwise an Xvfb server
-/// started for this test run and stopped at its end. Windows and macOS always have a display.
+/// started for this test run. The test runner may kill its test process without any exit handler running,
+/// so the server is started with -terminate and this process holds an X connection open: when the process
+/// ends, however it ends, its last client is gone and the server exits. Windows and macOS always have a display.
 /// </summary>
 public static partial class VirtualDisplay
 {
     private static readonly Lazy<string?> Display = new(Start);
     private static Process? _server;
+    private static nint _keepAlive;
 
     /// <summary>Why no display can be had, or null when one can.</summary>
     public static string? Unavailable =>
@@ -50,7 +53,7 @@ public static partial class VirtualDisplay
                 continue;
             }
 
-            var server = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1920x1080x24 -nolisten tcp")
+            var server = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1920x1080x24 -nolisten tcp -terminate")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
@@ -58,7 +61,7 @@ public static partial class VirtualDisplay
             server.ErrorDataReceived += (_, _) => { };
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
-            if (WaitForSocket(number, server, TimeSpan.FromSeconds(10)))
+            if (WaitForSocket(number, server, TimeSpan.FromSeconds(10)) && Connect($":{number}"))
             {
                 _server = server;
                 AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
@@ -72,6 +75,21 @@ public static partial class VirtualDisplay
         }
 
         return null;
+    }
+
+    private static bool Connect(string display)
+    {
+        try
+        {
+            _keepAlive = OpenDisplay(display);
+        }
+        catch (DllNotFoundException)
+        {
+            _keepAlive = 0; // without libX11 the server is stopped by the exit handler only
+            return true;
+        }
+
+        return _keepAlive != 0;
     }
 
     private static bool WaitForSocket(int number, Process server, TimeSpan limit)
@@ -109,6 +127,9 @@ public static partial class VirtualDisplay
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, program))
             .FirstOrDefault(File.Exists);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint OpenDisplay(string name);
 
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int SendSignal(int pid, int signal);
