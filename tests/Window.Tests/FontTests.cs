@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging.Abstractions;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Raylib;
 using Color = Tessarin.Pagodix.Platform.Graphics.Color;
@@ -62,6 +63,45 @@ public sealed class FontTests : IDisposable
 
         Assert.Null(bare.Find(bold: false));
         Assert.Equal(Path.Combine("D:/Win", "Fonts", "segoeuib.ttf"), windows.Find(bold: true));
+    }
+
+    [WindowFact]
+    public void Without_a_usable_system_font_texts_fall_back_to_raylibs_own_readable_font()
+    {
+        VirtualDisplay.Require();
+        var damaged = Path.Combine(Path.GetTempPath(), $"damaged-{Guid.NewGuid():N}.ttf");
+        File.WriteAllBytes(damaged, [0, 1, 0, 0, 0, 9]);
+        try
+        {
+            using (var window = RaylibWindow.Open(new RaylibWindowOptions { Width = 200, Height = 80, TargetFps = 0 }))
+            {
+                var none = new SystemFontLocator(_ => false, _ => null, SystemFontLocator.OperatingSystemKind.Linux);
+                var broken = new SystemFontLocator(File.Exists, name => name == SystemFontLocator.OverrideVariable ? damaged : null, SystemFontLocator.OperatingSystemKind.Linux);
+                using var noFont = new RaylibFontProvider(none, NullLogger<RaylibFontProvider>.Instance);
+                using var brokenFont = new RaylibFontProvider(broken, NullLogger<RaylibFontProvider>.Instance);
+
+                Assert.All(new[] { noFont, brokenFont }, provider =>
+                {
+                    Assert.IsType<RaylibDefaultFont>(provider.Regular);
+                    Assert.Null(provider.Bold);
+                });
+                Assert.True(noFont.Regular.HasGlyph('A'));
+                Assert.True(noFont.Regular.GetAdvance('W') > noFont.Regular.GetAdvance('i'));
+
+                window.BeginFrame(Color.Black);
+                RaylibRenderer.PrepareFrame();
+                new RaylibRenderer().DrawGlyphs(noFont.Regular, 30f, [new GlyphPlacement('A', new(20, 20)), new GlyphPlacement('b', new(50, 20))], Color.White);
+                window.EndFrame();
+                RaylibWindow.SaveScreenshot(_shot);
+            }
+
+            var screen = Screen.Load(_shot);
+            Assert.InRange(screen.Count(15, 15, 70, 40, c => c.R > 128), 40, 1500);
+        }
+        finally
+        {
+            File.Delete(damaged);
+        }
     }
 
     [WindowFact(NeedsDejaVu = true)]

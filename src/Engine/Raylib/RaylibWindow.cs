@@ -15,7 +15,6 @@ public sealed class RaylibWindow : IDisposable
     private static readonly KeyboardKey[] AllKeys = Enum.GetValues<KeyboardKey>().Where(key => key != KeyboardKey.Null).ToArray();
 
     private readonly RaylibWindowOptions _options;
-    private bool _focused;
     private bool _open;
 
     private RaylibWindow(RaylibWindowOptions options)
@@ -64,9 +63,7 @@ public sealed class RaylibWindow : IDisposable
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetTargetFPS(options.TargetFps);
         RL.SetExitKey(KeyboardKey.Null);
-        var window = new RaylibWindow(options) { _open = true };
-        window._focused = window.IsFocused;
-        return window;
+        return new RaylibWindow(options) { _open = true };
     }
 
     public void BeginFrame(Graphics.Color clear)
@@ -85,32 +82,20 @@ public sealed class RaylibWindow : IDisposable
     public bool WaitForInput(TimeSpan limit, Func<bool>? stop = null)
     {
         var interval = 1.0 / Math.Max(_options.TargetFps, 30);
+        var focused = IsFocused;
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < limit && stop?.Invoke() != true)
         {
             // A plain sleep: raylib's WaitTime spins for the last part of every wait, which an idle window cannot afford.
             Thread.Sleep(TimeSpan.FromSeconds(Math.Clamp((limit - clock.Elapsed).TotalSeconds, 0, interval)));
             RL.PollInputEvents();
-            if (InputArrived())
+            if (InputArrived(focused))
             {
                 return true;
             }
         }
 
         return false;
-    }
-
-    /// <summary>Whether the focus changed since the last call; the engine turns this into focus notifications.</summary>
-    public bool TakeFocusChange(out bool focused)
-    {
-        focused = IsFocused;
-        if (focused == _focused)
-        {
-            return false;
-        }
-
-        _focused = focused;
-        return true;
     }
 
     /// <summary>Saves the frame being drawn (or, after its end, the one shown) as a PNG.</summary>
@@ -147,9 +132,9 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    private bool InputArrived()
+    private static bool InputArrived(bool wasFocused)
     {
-        if (RL.IsWindowResized() || RL.IsWindowFocused() != _focused || RL.WindowShouldClose())
+        if (RL.IsWindowResized() || RL.IsWindowFocused() != wasFocused || RL.WindowShouldClose())
         {
             return true;
         }
