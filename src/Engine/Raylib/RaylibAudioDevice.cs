@@ -85,12 +85,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         RL.CloseAudioDevice();
     }
 
-    private StreamVoice StartStream(RaylibClip clip, float volume)
+    private IAudioVoice StartStream(RaylibClip clip, float volume)
     {
         var music = RL.LoadMusicStream(clip.Path);
         if (!RL.IsMusicValid(music))
         {
             _logger.LogWarning("Cannot stream {Clip}; it plays once.", clip.Name);
+            return clip.PlayAlias(volume);
         }
 
         music.Looping = true;
