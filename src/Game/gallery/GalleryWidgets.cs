@@ -29,7 +29,7 @@ public sealed class GalleryWidgets(World world, ArtLibrary art, GalleryAudio aud
         canvasObject.AddComponent<CanvasScaler>(s =>
         {
             s.ReferenceResolution = new Vector2(1280f, 720f);
-            s.MatchWidthOrHeight = 0.5f;
+            s.ScreenMatchMode = ScreenMatchMode.Expand; // the panel keeps to its corner on any window shape
         });
         var canvas = (RectTransform)canvasObject.Transform;
 
