@@ -13,6 +13,9 @@ public sealed class BurstOnClick : Behaviour, IPointerDownHandler
 
     public ParticleEmitter? Emitter { get; set; }
 
+    /// <summary>Runs with each burst (the gallery plays the collide sound).</summary>
+    public Action? Burst { get; set; }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         if (Camera is null || Emitter is null)
@@ -23,6 +26,7 @@ public sealed class BurstOnClick : Behaviour, IPointerDownHandler
         var world = Camera.ScreenToWorldPoint(eventData.Position);
         Emitter.Transform.Position = new Vector3(world.X, world.Y, 0f);
         Emitter.Play();
+        Burst?.Invoke();
     }
 
     protected override void Update()

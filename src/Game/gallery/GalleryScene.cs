@@ -58,6 +58,16 @@ public sealed class GalleryScene(ArtLibrary art, GalleryOptions options, IAudioD
             world.CreateObject("Petals").AddComponent<PetalFall>(p => p.Camera = camera).Spawn(art.Get("petal"), 14);
         }
 
+        Audio = new GalleryAudio(audioDevice, Path.Combine(Path.GetDirectoryName(art.Folder)!, "audio"), logger);
+        BuildBurst(world, camera, Audio);
+        Audio.Music.Play();
+        Widgets = new GalleryWidgets(world, art, Audio, logger);
+        Widgets.Build();
+    }
+
+    /// <summary>The burst where the felt is clicked, with the collide sound.</summary>
+    private void BuildBurst(World world, Camera camera, GalleryAudio audio)
+    {
         var burst = world.CreateObject("Burst").AddComponent<ParticleEmitter>(e =>
         {
             e.Sprite = art.Get("particle");
@@ -79,12 +89,8 @@ public sealed class GalleryScene(ArtLibrary art, GalleryOptions options, IAudioD
         {
             b.Camera = camera;
             b.Emitter = burst;
+            b.Burst = () => audio.Play("tiles_collide");
         });
-
-        Audio = new GalleryAudio(audioDevice, Path.Combine(Path.GetDirectoryName(art.Folder)!, "audio"), logger);
-        Audio.Music.Play();
-        Widgets = new GalleryWidgets(world, art, Audio, logger);
-        Widgets.Build();
     }
 
     private void BuildBoard(World world)
