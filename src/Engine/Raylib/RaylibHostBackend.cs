@@ -15,6 +15,7 @@ public sealed class RaylibHostBackend : IHostBackend
     private readonly RaylibWindow _window;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _lastFrameStart;
+    private TimeSpan _engineStart;
     private int _targetFps;
     private volatile bool _closeRequested;
 
@@ -25,8 +26,11 @@ public sealed class RaylibHostBackend : IHostBackend
         _lastFrameStart = _clock.Elapsed;
     }
 
-    /// <summary>Colour the frame starts from.</summary>
-    public Color ClearColor { get; set; } = Color.Black;
+    /// <summary>
+    /// Colour the backend clears each frame to before anything is drawn; null (the default) leaves clearing to
+    /// the draw pass, which clears with the camera's background, so the screen is not cleared twice.
+    /// </summary>
+    public Color? ClearColor { get; set; }
 
     /// <summary>The longest an idle window sleeps before it runs a frame anyway, in case something moves that did not say so.</summary>
     public TimeSpan IdleLimit { get; set; } = TimeSpan.FromSeconds(30);
@@ -34,7 +38,7 @@ public sealed class RaylibHostBackend : IHostBackend
     /// <summary>Frames after which the window waited for input instead of drawing on.</summary>
     public long IdleWaits { get; private set; }
 
-    /// <summary>Time the last frame spent in the engine, from its start to the hand-over to the driver.</summary>
+    /// <summary>Time the last frame spent in the engine, from the frame's start (after raylib began it) to the hand-over to the driver.</summary>
     public TimeSpan LastEngineTime { get; private set; }
 
     public bool ShouldClose => _closeRequested || _window.ShouldClose;
@@ -57,12 +61,13 @@ public sealed class RaylibHostBackend : IHostBackend
         _lastFrameStart = now;
         _window.BeginFrame(ClearColor);
         RaylibRenderer.PrepareFrame();
+        _engineStart = _clock.Elapsed;
         return elapsed;
     }
 
     public void EndFrame(FrameEndInfo info)
     {
-        LastEngineTime = _clock.Elapsed - _lastFrameStart;
+        LastEngineTime = _clock.Elapsed - _engineStart;
         // A window opened for measuring draws unpaced; otherwise the program's rate wins, else the window's.
         var wanted = _window.Options.TargetFps == 0 ? 0 : info.TargetFrameRate > 0 ? info.TargetFrameRate : _window.Options.TargetFps;
         if (wanted != _targetFps)

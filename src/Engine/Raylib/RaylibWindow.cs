@@ -66,10 +66,14 @@ public sealed class RaylibWindow : IDisposable
         return new RaylibWindow(options) { _open = true };
     }
 
-    public void BeginFrame(Graphics.Color clear)
+    /// <summary>Starts drawing a frame, cleared to <paramref name="clear"/> when one is given.</summary>
+    public void BeginFrame(Graphics.Color? clear = null)
     {
         RL.BeginDrawing();
-        RL.ClearBackground(RaylibColors.From(clear));
+        if (clear is { } colour)
+        {
+            RL.ClearBackground(RaylibColors.From(colour));
+        }
     }
 
     /// <summary>Shows the frame, reads input and waits out the rest of the frame time.</summary>
