@@ -45,6 +45,23 @@ public sealed class GalleryWindowTests : IDisposable
         Assert.InRange(screen.Count(60, 560, 300, 80, Ivory), 0, 300 * 80 / 20);            // the board under the dimmer
     }
 
+    [WindowFact]
+    public void The_frame_benchmark_measures_the_frames_asked_for_after_its_warm_up_and_prints_every_figure()
+    {
+        var result = AppProcess.Run(["--bench-frames", "5", "--size", "640x360"]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        var figures = result.Output.Split('\n', StringSplitOptions.TrimEntries)
+            .Select(line => line.Split(": "))
+            .Where(parts => parts.Length == 2 && double.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out _))
+            .ToDictionary(parts => parts[0], parts => double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(5, figures["frames"]);
+        Assert.All(new[] { "frame median ms", "frame p99 ms", "engine median ms", "engine p99 ms", "process cpu ms per frame" },
+            name => Assert.True(figures[name] > 0, $"{name} should be measured"));
+        Assert.True(figures["frame p99 ms"] >= figures["frame median ms"]);
+        Assert.True(figures["engine median ms"] < figures["frame median ms"]);
+    }
+
     public static TheoryData<string[], string> BadArguments => new()
     {
         { ["--size", "0x10"], "--size" },
