@@ -6,17 +6,24 @@ namespace Tessarin.Pagodix.Platform.Graphics;
 /// <summary>
 /// An orthographic camera looking down the z axis from its object's x and y. It shows
 /// <see cref="OrthographicSize"/> world units above and below its centre; the width follows the screen's
-/// aspect ratio. The draw pass tells it the screen's size each frame.
+/// aspect ratio. The screen's size comes from the renderer when the world's services have one (so the
+/// aspect is right from the first frame's <c>Start</c>), else from <see cref="PixelSize"/> as set.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera(IRenderer? renderer = null) : Behaviour
 {
+    private Vector2 _pixelSize = new(1280f, 720f);
+
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
     public Color BackgroundColor { get; set; } = Color.Black;
 
-    /// <summary>Size of the screen in pixels, as of the last frame.</summary>
-    public Vector2 PixelSize { get; set; } = new(1280f, 720f);
+    /// <summary>Size of the screen in pixels: the renderer's, or the value set when there is no renderer.</summary>
+    public Vector2 PixelSize
+    {
+        get => renderer is null ? _pixelSize : new Vector2(renderer.Width, renderer.Height);
+        set => _pixelSize = value;
+    }
 
     /// <summary>Width divided by height of the screen.</summary>
     public float Aspect => PixelSize.Y > 0f ? PixelSize.X / PixelSize.Y : 1f;

@@ -1,4 +1,5 @@
 using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Platform.Graphics;
 
@@ -21,6 +22,8 @@ public sealed class DrawOrder(SortingLayers layers)
     private readonly List<IWorldDrawable> _drawables = [];
     private readonly List<HitArea2D> _hitAreas = [];
     private readonly List<SortKeyPart> _groupStack = [];
+    private readonly List<Canvas> _topCanvases = [];
+    private int _canvasDepth;
     private int _ordinal;
     private bool _collectEntries;
 
@@ -31,6 +34,9 @@ public sealed class DrawOrder(SortingLayers layers)
 
     /// <summary>Switched-on hit areas back to front: the last one containing a point is the topmost.</summary>
     public IReadOnlyList<HitArea2D> HitAreas => _hitAreas;
+
+    /// <summary>Active canvases that are not inside another canvas, in hierarchy order, as of the last walk.</summary>
+    public IReadOnlyList<Canvas> TopCanvases => _topCanvases;
 
     /// <summary>The first active camera met in the last walk (depth first), which draws the world.</summary>
     public Camera? MainCamera { get; private set; }
@@ -99,6 +105,8 @@ public sealed class DrawOrder(SortingLayers layers)
         _collectEntries = collectEntries;
         _ordinal = 0;
         _groupStack.Clear();
+        _topCanvases.Clear();
+        _canvasDepth = 0;
         MainCamera = null;
         var roots = world.RootTransforms;
         for (var i = 0; i < roots.Count; i++)
@@ -116,8 +124,22 @@ public sealed class DrawOrder(SortingLayers layers)
 
         var components = node.Components;
         var pushed = false;
+        var inCanvas = false;
         for (var c = 0; c < components.Count; c++)
         {
+            if (components[c] is Canvas { IsActiveAndEnabled: true } canvas && !inCanvas)
+            {
+                // A canvas inside another is just part of the outer one.
+                if (_canvasDepth == 0)
+                {
+                    _topCanvases.Add(canvas);
+                }
+
+                canvas.IsTopLevel = _canvasDepth == 0;
+                inCanvas = true;
+                _canvasDepth++;
+            }
+
             if (components[c] is SortingGroup group)
             {
                 _walk.Add(new Signature(group, group.SortVersion, group.IsActiveAndEnabled));
@@ -157,6 +179,11 @@ public sealed class DrawOrder(SortingLayers layers)
         if (pushed)
         {
             _groupStack.RemoveAt(_groupStack.Count - 1);
+        }
+
+        if (inCanvas)
+        {
+            _canvasDepth--;
         }
     }
 

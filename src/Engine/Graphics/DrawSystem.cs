@@ -28,7 +28,7 @@ public sealed class DrawSystem(World world, IRenderer renderer, DrawOrder order,
         }
 
         renderer.Clear(camera?.BackgroundColor ?? Color.Black);
-        canvases.Update(world, screen);
+        canvases.Update(order, screen);
 
         _context.Camera = camera;
         _context.WorldToScreen = camera?.WorldToScreenMatrix ?? Matrix3x2.Identity;

@@ -32,8 +32,17 @@ public static class DrawingServiceCollectionExtensions
         services.TryAddSingleton<PointerInput>();
         services.TryAddSingleton<PointerRaycaster>();
         services.TryAddSingleton<PointerDriver>();
-        services.AddFrameSystem<PointerRouter>();
-        services.AddFrameSystem<DrawSystem>();
+        // A second registration would run the system twice a frame.
+        if (!services.Any(d => d.ServiceType == typeof(PointerRouter)))
+        {
+            services.AddFrameSystem<PointerRouter>();
+        }
+
+        if (!services.Any(d => d.ServiceType == typeof(DrawSystem)))
+        {
+            services.AddFrameSystem<DrawSystem>();
+        }
+
         return services;
     }
 }

@@ -11,4 +11,22 @@ public interface ITextureSource
 
     /// <summary>A texture loaded from a PNG file; throws <see cref="IOException"/> when it cannot be read.</summary>
     ITexture Load(string pngPath);
+
+    /// <summary>
+    /// A texture from the bytes of a PNG file (a downloaded picture, say); throws <see cref="IOException"/>
+    /// when they are not a PNG. Without a decoder of its own a backend goes through a temporary file.
+    /// </summary>
+    ITexture LoadPng(string name, ReadOnlySpan<byte> png)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"pagodix-{Guid.NewGuid():N}.png");
+        try
+        {
+            File.WriteAllBytes(path, png);
+            return Load(path);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

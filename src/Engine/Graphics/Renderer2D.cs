@@ -8,37 +8,14 @@ namespace Tessarin.Pagodix.Platform.Graphics;
 /// </summary>
 public abstract class Renderer2D : Behaviour, IWorldDrawable
 {
-    private string _sortingLayerName = SortingLayers.Default;
-    private int _sortingOrder;
+    private readonly SortingKey _sorting = new();
 
-    public string SortingLayerName
-    {
-        get => _sortingLayerName;
-        set
-        {
-            if (_sortingLayerName != value)
-            {
-                _sortingLayerName = value;
-                SortVersion++;
-            }
-        }
-    }
+    public string SortingLayerName { get => _sorting.LayerName; set => _sorting.LayerName = value; }
 
     /// <summary>Order within the sorting layer; higher draws over lower.</summary>
-    public int SortingOrder
-    {
-        get => _sortingOrder;
-        set
-        {
-            if (_sortingOrder != value)
-            {
-                _sortingOrder = value;
-                SortVersion++;
-            }
-        }
-    }
+    public int SortingOrder { get => _sorting.Order; set => _sorting.Order = value; }
 
-    public int SortVersion { get; private set; }
+    public int SortVersion => _sorting.Version;
 
     public virtual bool IsDrawnInWorld => IsActiveAndEnabled;
 

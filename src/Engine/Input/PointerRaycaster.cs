@@ -25,7 +25,7 @@ public sealed class PointerRaycaster(World world, IRenderer renderer, DrawOrder 
             camera.PixelSize = screen;
         }
 
-        canvases.Update(world, screen);
+        canvases.Update(order, screen);
     }
 
     /// <summary>The topmost target under a screen point, or null when the pointer is over nothing.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Objects;
 
@@ -10,16 +12,21 @@ namespace Tessarin.Pagodix.Platform.Input;
 /// that has an enabled handler for it. Down goes where the button went down; up to the same object; click
 /// when the button is released over the object whose click handler took the press, unless a drag began;
 /// begin-drag once the pointer has moved <see cref="DragThreshold"/> pixels with the button held, then drag
-/// on every move, and at release drop on the object under the pointer and end-drag.
+/// on every move, and at release drop on the object under the pointer and end-drag. Enter and exit follow the
+/// nearest enter handler under the pointer whenever it moves. A handler that throws
+/// is logged and the others still run, so a faulty handler cannot leave the pointer half pressed.
 /// </summary>
-public sealed class PointerRouter(PointerInput input, PointerRaycaster raycaster) : IFrameSystem
+public sealed class PointerRouter(PointerInput input, PointerRaycaster raycaster, ILogger<PointerRouter>? logger = null) : IFrameSystem
 {
+    private readonly ILogger _logger = logger ?? NullLogger<PointerRouter>.Instance;
     private readonly List<Component> _handlerScratch = [];
     private PointerEventData? _press;
     private GameObject? _downHandler;
     private GameObject? _clickHandler;
     private GameObject? _dragHandler;
+    private GameObject? _hovered;
     private Vector2 _lastPosition;
+    private Vector2? _lastHoverPosition;
     private bool _wasPressed;
 
     /// <summary>Pixels the pointer must move with the button held before a drag begins.</summary>
@@ -34,10 +41,16 @@ public sealed class PointerRouter(PointerInput input, PointerRaycaster raycaster
     /// <summary>Handles one frame's pointer state.</summary>
     public void Process(PointerState state)
     {
-        // Only a press, a held move or a release looks at what is under the pointer.
-        if (state.IsPressed || _wasPressed)
+        // A still pointer with the button up needs no look at the scene.
+        var moved = _lastHoverPosition != state.Position;
+        if (state.IsPressed || _wasPressed || moved)
         {
             raycaster.Refresh();
+        }
+
+        if (moved)
+        {
+            Hover(state.Position);
         }
 
         if (state.IsPressed && !_wasPressed)
@@ -55,6 +68,24 @@ public sealed class PointerRouter(PointerInput input, PointerRaycaster raycaster
 
         _lastPosition = state.Position;
         _wasPressed = state.IsPressed;
+    }
+
+    /// <summary>Sends exit to the handler the pointer left and enter to the one it came over.</summary>
+    private void Hover(Vector2 position)
+    {
+        _lastHoverPosition = position;
+        var hit = raycaster.Raycast(position);
+        var entered = FindHandler<IPointerEnterHandler>(hit?.Target);
+        if (entered == _hovered)
+        {
+            return;
+        }
+
+        var data = new PointerEventData { Position = position, CurrentTarget = hit?.Target, IsWorldHit = hit?.IsWorld ?? false };
+        var left = _hovered;
+        _hovered = entered;
+        Execute<IPointerExitHandler>(left, h => h.OnPointerExit(data));
+        Execute<IPointerEnterHandler>(entered, h => h.OnPointerEnter(data));
     }
 
     private void Press(Vector2 position)
@@ -130,7 +161,14 @@ public sealed class PointerRouter(PointerInput input, PointerRaycaster raycaster
         {
             if (component is T handler && IsLive(component))
             {
-                call(handler);
+                try
+                {
+                    call(handler);
+                }
+                catch (Exception exception)
+                {
+                    _logger.LogError(exception, "{Handler} on {Object} failed", typeof(T).Name, handlerObject.Path);
+                }
             }
         }
 

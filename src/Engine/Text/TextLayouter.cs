@@ -23,6 +23,52 @@ public static class TextLayouter
         return Place(text, items, lineRanges, settings);
     }
 
+    /// <summary>
+    /// The layout at the largest size from <paramref name="minSize"/> up to the settings' size at which the
+    /// text fits its box (all lines within the width, the block within the height), found to a tenth of a
+    /// pixel; at <paramref name="minSize"/> when even that does not fit.
+    /// </summary>
+    public static TextLayout LayoutToFit(RichText text, TextLayoutSettings settings, float minSize, out float size)
+    {
+        size = settings.Size;
+        var layout = Layout(text, settings);
+        if (Fits(layout, settings) || minSize >= settings.Size)
+        {
+            return layout;
+        }
+
+        var low = MathF.Max(0f, minSize);
+        var high = settings.Size;
+        var best = Layout(text, settings with { Size = low });
+        size = low;
+        if (!Fits(best, settings))
+        {
+            return best;
+        }
+
+        while (high - low > 0.1f)
+        {
+            var middle = (low + high) / 2f;
+            var candidate = Layout(text, settings with { Size = middle });
+            if (Fits(candidate, settings))
+            {
+                low = middle;
+                best = candidate;
+                size = middle;
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+
+        return best;
+    }
+
+    private static bool Fits(TextLayout layout, TextLayoutSettings settings) =>
+        layout.ContentBounds.Height <= settings.Height + WidthTolerance
+        && layout.Lines.All(l => l.Bounds.Width <= settings.Width + WidthTolerance);
+
     private static List<Item> Flatten(RichText text, TextLayoutSettings settings)
     {
         var items = new List<Item>();

@@ -5,17 +5,17 @@ using Tessarin.Pagodix.Platform.Objects;
 namespace Tessarin.Pagodix.Platform.UI;
 
 /// <summary>
-/// The root of a UI tree; it belongs on a root object with a <see cref="UI.RectTransform"/>. Each frame it
+/// The root of a UI tree, on an object with a <see cref="UI.RectTransform"/> that is not inside another
+/// canvas (and whose parents, if any, stay at the origin unscaled, as a canvas ignores them). Each frame it
 /// covers the screen: its rectangle is the screen's size divided by the scale of a
 /// <see cref="CanvasScaler"/> on the same object. Canvas space is screen pixels with y up; elements draw
 /// in hierarchy order. Overlay canvases draw over the world by <see cref="SortingOrder"/>; a camera canvas
 /// is sorted among the world's sprites by its layer and order.
 /// </summary>
-public sealed class Canvas : Behaviour, IWorldDrawable
+public sealed class Canvas(IRenderer? renderer = null) : Behaviour, IWorldDrawable
 {
     private readonly List<LayoutGroup> _layoutScratch = [];
-    private string _sortingLayerName = SortingLayers.Default;
-    private int _sortingOrder;
+    private readonly SortingKey _sorting = new();
     private CanvasRenderMode _renderMode;
     private UiDrawContext? _drawContext;
 
@@ -27,41 +27,22 @@ public sealed class Canvas : Behaviour, IWorldDrawable
             if (_renderMode != value)
             {
                 _renderMode = value;
-                SortVersion++;
+                _sorting.Touch();
             }
         }
     }
 
     /// <summary>Order among overlay canvases, or order in layer for a camera canvas; higher draws on top.</summary>
-    public int SortingOrder
-    {
-        get => _sortingOrder;
-        set
-        {
-            if (_sortingOrder != value)
-            {
-                _sortingOrder = value;
-                SortVersion++;
-            }
-        }
-    }
+    public int SortingOrder { get => _sorting.Order; set => _sorting.Order = value; }
 
-    public string SortingLayerName
-    {
-        get => _sortingLayerName;
-        set
-        {
-            if (_sortingLayerName != value)
-            {
-                _sortingLayerName = value;
-                SortVersion++;
-            }
-        }
-    }
+    public string SortingLayerName { get => _sorting.LayerName; set => _sorting.LayerName = value; }
 
-    public int SortVersion { get; private set; }
+    public int SortVersion => _sorting.Version;
 
-    public bool IsDrawnInWorld => IsActiveAndEnabled && _renderMode == CanvasRenderMode.ScreenSpaceCamera && Transform.Parent is null;
+    public bool IsDrawnInWorld => IsActiveAndEnabled && _renderMode == CanvasRenderMode.ScreenSpaceCamera && IsTopLevel;
+
+    /// <summary>Not inside another canvas (the draw order's walk finds out); a canvas inside one is part of it.</summary>
+    public bool IsTopLevel { get; internal set; } = true;
 
     /// <summary>The camera a camera canvas is drawn through; the scene's main camera when null.</summary>
     public Camera? WorldCamera { get; set; }
@@ -105,6 +86,15 @@ public sealed class Canvas : Behaviour, IWorldDrawable
     }
 
     public void Draw(DrawContext context) => Draw(context.Renderer);
+
+    /// <summary>Fits itself to the screen at once when it knows the renderer, so templates built right after see real sizes.</summary>
+    protected internal override void Awake()
+    {
+        if (renderer is not null && Transform is RectTransform)
+        {
+            UpdateLayout(new Vector2(renderer.Width, renderer.Height));
+        }
+    }
 
     /// <summary>Draws the canvas's elements straight to the screen.</summary>
     public void Draw(IRenderer renderer)

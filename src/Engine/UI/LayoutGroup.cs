@@ -22,9 +22,10 @@ public abstract class LayoutGroup : Behaviour
     public void Arrange()
     {
         _children.Clear();
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child is RectTransform rect && child.GameObject.ActiveSelf)
+            if (children[i] is RectTransform rect && rect.GameObject.ActiveSelf)
             {
                 _children.Add(rect);
             }

@@ -149,9 +149,10 @@ public class RectTransform : Transform
         var position = reference + _anchoredPosition;
         _appliedPosition = position;
         LocalPosition = new Vector3(position, LocalPosition.Z);
-        foreach (var child in Children)
+        var children = Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child is RectTransform rectChild)
+            if (children[i] is RectTransform rectChild)
             {
                 rectChild.Recalculate();
             }

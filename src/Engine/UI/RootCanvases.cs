@@ -1,37 +1,34 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.Graphics;
 
 namespace Tessarin.Pagodix.Platform.UI;
 
-/// <summary>Finds the canvases on a world's root objects and fits them to the screen.</summary>
+/// <summary>Keeps the top-level canvases the draw order's walk found, fitted to the screen and in drawing order.</summary>
 public sealed class RootCanvases
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _overlays = [];
 
-    /// <summary>Canvases of the last <see cref="Update"/>, in root order.</summary>
+    /// <summary>Canvases of the last <see cref="Update"/>, in hierarchy order.</summary>
     public IReadOnlyList<Canvas> All => _canvases;
 
-    /// <summary>Overlay canvases of the last <see cref="Update"/> in drawing order: by sorting order, then root order.</summary>
+    /// <summary>Overlay canvases of the last <see cref="Update"/> in drawing order: by sorting order, then hierarchy order.</summary>
     public IReadOnlyList<Canvas> Overlays => _overlays;
 
-    /// <summary>Collects the active canvases and lays each out for the screen size.</summary>
-    public void Update(World world, Vector2 screenSize)
+    /// <summary>Takes the canvases of the last walk of <paramref name="order"/> and lays each out for the screen size.</summary>
+    public void Update(DrawOrder order, Vector2 screenSize)
     {
         _canvases.Clear();
         _overlays.Clear();
-        var roots = world.RootTransforms;
-        for (var i = 0; i < roots.Count; i++)
+        var found = order.TopCanvases;
+        for (var i = 0; i < found.Count; i++)
         {
-            var node = roots[i].GameObject;
-            if (node.ActiveInHierarchy && node.GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas)
+            var canvas = found[i];
+            _canvases.Add(canvas);
+            canvas.UpdateLayout(screenSize);
+            if (canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
             {
-                _canvases.Add(canvas);
-                canvas.UpdateLayout(screenSize);
-                if (canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay)
-                {
-                    InsertByOrder(canvas);
-                }
+                InsertByOrder(canvas);
             }
         }
     }

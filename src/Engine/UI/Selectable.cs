@@ -6,9 +6,10 @@ namespace Tessarin.Pagodix.Platform.UI;
 
 /// <summary>
 /// Base of the widgets the player presses: interactable on its own and through its opacity groups, and
-/// tinting its <see cref="TargetGraphic"/> by state (normal, pressed while held, disabled).
+/// tinting its <see cref="TargetGraphic"/> by state (normal, highlighted under the pointer, pressed while
+/// held, disabled).
 /// </summary>
-public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
+public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private bool _interactable = true;
 
@@ -16,6 +17,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public Graphic? TargetGraphic { get; set; }
 
     public Color NormalColor { get; set; } = Color.White;
+
+    public Color HighlightedColor { get; set; } = new(1f, 0.96f, 0.88f);
 
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
@@ -37,6 +40,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>True while the button went down on this widget and has not come up.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>True while the pointer is over this widget.</summary>
+    public bool IsHovered { get; private set; }
+
     /// <summary>Interactable itself, enabled on an active object, and no opacity group above forbids it.</summary>
     public bool IsInteractable => _interactable && IsActiveAndEnabled && CanvasGroup.Combined(GameObject).Interactable;
 
@@ -52,6 +58,18 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         ApplyTint();
     }
 
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        IsHovered = true;
+        ApplyTint();
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        IsHovered = false;
+        ApplyTint();
+    }
+
     protected internal override void Awake() => ApplyTint();
 
     protected internal override void OnEnable() => ApplyTint();
@@ -62,11 +80,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     protected internal override void OnDisable()
     {
         IsPressed = false;
+        IsHovered = false;
         ApplyTint();
     }
 
     /// <summary>The tint for the current state.</summary>
-    public Color CurrentTint => !IsInteractable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+    public Color CurrentTint => !IsInteractable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
 
     protected void ApplyTint()
     {

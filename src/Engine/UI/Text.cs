@@ -17,7 +17,9 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
     private RichText _parsed = RichText.Empty;
     private TextLayout? _layout;
     private TextLayoutSettings? _layoutSettings;
+    private Vector2? _preferredSize;
     private float _fontSize = 24f;
+    private float _minFontSize = -1f;
     private IFont? _font;
     private IFont? _boldFont;
     private HorizontalTextAlignment _horizontalAlignment;
@@ -38,12 +40,22 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
                 _content = value;
                 _parsed = RichTextParser.Parse(value);
                 _layout = null;
+                _preferredSize = null;
             }
         }
     }
 
-    /// <summary>Size in canvas units per em.</summary>
+    /// <summary>Size in canvas units per em (the largest size, when shrinking to fit).</summary>
     public float FontSize { get => _fontSize; set => Invalidate(ref _fontSize, value); }
+
+    /// <summary>
+    /// When set (0 or more), the text shrinks from <see cref="FontSize"/> down to this size until it fits its
+    /// rectangle, as translations run longer than the words a layout was drawn for; negative: never shrinks.
+    /// </summary>
+    public float MinFontSize { get => _minFontSize; set => Invalidate(ref _minFontSize, value); }
+
+    /// <summary>The size the last layout used: <see cref="FontSize"/>, or less when shrunk to fit.</summary>
+    public float AppliedFontSize { get; private set; }
 
     /// <summary>The font; null for the provider's regular font.</summary>
     public IFont? Font { get => _font; set => Invalidate(ref _font, value); }
@@ -58,6 +70,12 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
     public bool Wrap { get => _wrap; set => Invalidate(ref _wrap, value); }
 
     public float LineSpacing { get => _lineSpacing; set => Invalidate(ref _lineSpacing, value); }
+
+    /// <summary>A drop shadow drawn under the text in this colour (its alpha times the text's); null for none.</summary>
+    public Color? ShadowColor { get; set; }
+
+    /// <summary>Where the shadow lies from the text, in canvas units (y up: the default is right and down).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(1.5f, -1.5f);
 
     /// <summary>The sprites <c>&lt;sprite index=N&gt;</c> picks from.</summary>
     public IReadOnlyList<Sprite> Sprites { get => _sprites; set => Invalidate(ref _sprites, value); }
@@ -82,7 +100,16 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
                     LineSpacing = _lineSpacing,
                     Sprites = _sprites,
                 };
-                _layout = TextLayouter.Layout(_parsed, _layoutSettings);
+                if (_minFontSize >= 0f)
+                {
+                    _layout = TextLayouter.LayoutToFit(_parsed, _layoutSettings, _minFontSize, out var applied);
+                    AppliedFontSize = applied;
+                }
+                else
+                {
+                    _layout = TextLayouter.Layout(_parsed, _layoutSettings);
+                    AppliedFontSize = _fontSize;
+                }
             }
 
             return _layout;
@@ -90,9 +117,23 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
     }
 
     /// <summary>The size the text takes on one line per forced break, without wrapping.</summary>
-    public Vector2 PreferredSize =>
-        TextLayouter.Layout(_parsed, new TextLayoutSettings(_font ?? _fonts.Regular, _fontSize, 0f, 0f) { Wrap = false, BoldFont = _boldFont ?? _fonts.Bold, LineSpacing = _lineSpacing, Sprites = _sprites })
-            .ContentBounds.Size;
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            _preferredSize ??= TextLayouter.Layout(
+                    _parsed,
+                    new TextLayoutSettings(_font ?? _fonts.Regular, _fontSize, 0f, 0f)
+                    {
+                        Wrap = false,
+                        BoldFont = _boldFont ?? _fonts.Bold,
+                        LineSpacing = _lineSpacing,
+                        Sprites = _sprites,
+                    })
+                .ContentBounds.Size;
+            return _preferredSize.Value;
+        }
+    }
 
     /// <summary>The index of the link under a screen point (pixels, y down), or -1.</summary>
     public int FindLink(Vector2 screenPoint) =>
@@ -133,22 +174,39 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
         var layout = Layout;
         var toScreen = BoxToLocal * context.LocalToScreen;
         var scale = new Vector2(toScreen.M21, toScreen.M22).Length();
-        foreach (var underline in layout.Underlines)
+        if (ShadowColor is { A: > 0f } shadow)
         {
-            context.Renderer.FillQuad(MapBoxRect(underline.Rect, toScreen), Tinted(underline.Color, underline.HasTagColor, color));
+            // Box space runs y down, the offset is given y up.
+            var shifted = Matrix3x2.CreateTranslation(ShadowOffset.X, -ShadowOffset.Y) * toScreen;
+            DrawLayer(context.Renderer, layout, shifted, scale, color, shadow.WithAlpha(shadow.A * color.A));
+        }
+
+        DrawLayer(context.Renderer, layout, toScreen, scale, color, shadow: null);
+    }
+
+    /// <summary>Underlines, inline sprites and glyphs; a shadow layer draws all but the sprites in one colour.</summary>
+    private void DrawLayer(IRenderer renderer, TextLayout layout, Matrix3x2 toScreen, float scale, Color color, Color? shadow)
+    {
+        var underlines = layout.Underlines;
+        for (var i = 0; i < underlines.Count; i++)
+        {
+            var underline = underlines[i];
+            renderer.FillQuad(MapBoxRect(underline.Rect, toScreen), shadow ?? Tinted(underline.Color, underline.HasTagColor, color));
         }
 
         // Inline sprites keep their own colours and fade with the text.
-        foreach (var sprite in layout.Sprites)
+        var sprites = layout.Sprites;
+        for (var i = 0; shadow is null && i < sprites.Count; i++)
         {
-            context.Renderer.DrawQuad(sprite.Sprite.Texture, sprite.Sprite.Source, MapBoxRect(sprite.Rect, toScreen), Color.White.WithAlpha(color.A));
+            var sprite = sprites[i];
+            renderer.DrawQuad(sprite.Sprite.Texture, sprite.Sprite.Source, MapBoxRect(sprite.Rect, toScreen), Color.White.WithAlpha(color.A));
         }
 
-        DrawGlyphRuns(context.Renderer, layout, toScreen, scale, color);
+        DrawGlyphRuns(renderer, layout, toScreen, scale, color, shadow);
     }
 
     /// <summary>Draws the glyphs in runs of one font, size, colour and weight; faux bold is drawn twice, a pixel apart.</summary>
-    private void DrawGlyphRuns(IRenderer renderer, TextLayout layout, Matrix3x2 toScreen, float scale, Color tint)
+    private void DrawGlyphRuns(IRenderer renderer, TextLayout layout, Matrix3x2 toScreen, float scale, Color tint, Color? shadow)
     {
         var glyphs = layout.Glyphs;
         var start = 0;
@@ -167,7 +225,7 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
                 _run.Add(new GlyphPlacement(glyphs[i].Codepoint, Vector2.Transform(glyphs[i].Position, toScreen)));
             }
 
-            var color = Tinted(first.Color, first.HasTagColor, tint);
+            var color = shadow ?? Tinted(first.Color, first.HasTagColor, tint);
             var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_run);
             renderer.DrawGlyphs(first.Font, first.Size * scale, span, color);
             if (first.FauxBold)
@@ -229,6 +287,7 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
         {
             field = value;
             _layout = null;
+            _preferredSize = null;
         }
     }
 }

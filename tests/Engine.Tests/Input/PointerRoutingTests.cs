@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarin.Pagodix.Engine.Tests.UI;
 using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.UI;
 
@@ -188,5 +189,54 @@ public class PointerRoutingTests
 
         Assert.Equal(["cover:down", "cover:up", "cover:click"], _events);
         Assert.Throws<InvalidOperationException>(() => _scene.Pointer.Click(_scene.World, "no such object"));
+    }
+
+    [Fact]
+    public void A_handler_that_throws_neither_stops_the_others_nor_repeats_the_click()
+    {
+        var canvas = _scene.Canvas();
+        var panel = Log(_scene.Panel("panel", canvas.Transform, new Rect(0, 0, 200, 100)));
+        // A log before and one after the throwing handler: the later one still hears every event once.
+        panel.GameObject.AddComponent<Throwing>();
+        Log(panel.GameObject);
+
+        _scene.Pointer.ClickAt(_centre);
+        _scene.Pointer.MoveTo(_centre);
+        _scene.Pointer.MoveTo(_centre);
+
+        Assert.Equal(["panel:down", "panel:down", "panel:up", "panel:up", "panel:click", "panel:click"], _events);
+    }
+
+    private sealed class Throwing : Behaviour, IPointerClickHandler, IPointerDownHandler
+    {
+        public void OnPointerClick(PointerEventData eventData) => throw new InvalidOperationException("click failed");
+
+        public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("down failed");
+    }
+
+    [Fact]
+    public void Enter_and_exit_follow_the_pointer_between_UI_and_world()
+    {
+        var hover = new List<string>();
+        var canvas = _scene.Canvas();
+        _scene.Panel("left", canvas.Transform, new Rect(0, 0, 50, 100)).GameObject.AddComponent<HoverLog>(h => h.Events = hover);
+        _scene.Panel("left child", _scene.World.Find("Canvas/left")!.Transform, new Rect(0, 0, 20, 20));
+        _scene.Tile("tile", Vector2.Zero, order: 0).AddComponent<HoverLog>(h => h.Events = hover);
+
+        _scene.Pointer.MoveTo(new Vector2(40f, 50f));
+        _scene.Pointer.MoveTo(new Vector2(10f, 10f));
+        _scene.Pointer.MoveTo(new Vector2(100f, 50f));
+        _scene.Pointer.MoveTo(new Vector2(190f, 5f));
+
+        Assert.Equal(["left:enter", "left:exit", "tile:enter", "tile:exit"], hover);
+    }
+
+    private sealed class HoverLog : Behaviour, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Events { get; set; } = [];
+
+        public void OnPointerEnter(PointerEventData eventData) => Events.Add($"{Name}:enter");
+
+        public void OnPointerExit(PointerEventData eventData) => Events.Add($"{Name}:exit");
     }
 }

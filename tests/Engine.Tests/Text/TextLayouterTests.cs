@@ -181,6 +181,21 @@ public class TextLayouterTests
         Assert.Equal([0f, 4f, 9f], layout.Glyphs.Select(g => g.Position.X));
     }
 
+    [Theory]
+    [InlineData("abcdefghij", false, 30f, 100f, 0f, 6f)]
+    [InlineData("abcdefghij", false, 30f, 100f, 8f, 8f)]
+    [InlineData("abcdefghij", false, 60f, 100f, 0f, 10f)]
+    [InlineData("aa aa aa aa", true, 25f, 12.5f, 0f, 5f)]
+    public void Shrinks_to_the_largest_size_that_fits_but_not_below_the_minimum(string markup, bool wrap, float width, float height, float minimum, float expected)
+    {
+        var settings = new TextLayoutSettings(_font, 10f, width, height) { Wrap = wrap };
+
+        var layout = TextLayouter.LayoutToFit(RichTextParser.Parse(markup), settings, minimum, out var size);
+
+        Assert.InRange(size, expected - 0.1f, expected + 0.001f);
+        Assert.All(layout.Glyphs, g => Assert.Equal(size, g.Size));
+    }
+
     private static Rect Round(Rect r) => new(MathF.Round(r.X, 3), MathF.Round(r.Y, 3), MathF.Round(r.Width, 3), MathF.Round(r.Height, 3));
 
     /// <summary>Kerns "AV" by -0.1 em and nothing else.</summary>

@@ -216,4 +216,65 @@ public class CanvasTests
         Assert.Equal(new Vector2(10f, 5f), rect.ScreenPointToLocal(new Vector2(250f, 75f)));
         Assert.Equal(new Vector2(250f, 125f), canvas.ScreenToCanvasPoint(new Vector2(250f, 75f)));
     }
+
+    [Fact]
+    public void A_canvas_under_a_plain_object_draws_and_takes_clicks_and_one_inside_a_canvas_draws_once()
+    {
+        var scene = new UiScene();
+        var holder = scene.World.CreateObject("Popups");
+        var popup = scene.World.CreateObject<RectTransform>("Popup", holder.Transform);
+        popup.AddComponent<Canvas>();
+        var button = scene.Panel("button", popup.Transform, new Rect(0, 0, 50, 50));
+        var clicks = 0;
+        button.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        var inner = scene.World.CreateObject<RectTransform>("Inner", popup.Transform);
+        inner.AddComponent<Canvas>(c => c.SortingOrder = 10);
+        scene.Panel("inner panel", inner.Transform, new Rect(100, 0, 10, 10));
+
+        var quads = scene.DrawFrame().OfType<DrawCommand.FilledQuad>().Count();
+        scene.Pointer.Click(scene.World, "Popups/Popup/button");
+
+        Assert.Equal(2, quads);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_text_allowed_to_shrink_draws_at_the_size_that_fits_its_rectangle()
+    {
+        var scene = new UiScene();
+        var text = scene.Element("label", scene.Canvas().Transform, new Rect(0, 0, 30, 20)).AddComponent<Platform.UI.Text>(t =>
+        {
+            t.FontSize = 10f;
+            t.Wrap = false;
+            t.MinFontSize = 0f;
+            t.Content = "abcdefghij";
+        });
+
+        var run = scene.DrawFrame().OfType<DrawCommand.Glyphs>().Single();
+
+        Assert.InRange(text.AppliedFontSize, 5.9f, 6f);
+        Assert.Equal(text.AppliedFontSize, run.Size, 3);
+    }
+
+    [Fact]
+    public void A_text_shadow_is_drawn_first_offset_and_in_its_own_colour()
+    {
+        var scene = new UiScene();
+        scene.Element("label", scene.Canvas().Transform, new Rect(0, 0, 100, 20)).AddComponent<Platform.UI.Text>(t =>
+        {
+            t.FontSize = 10f;
+            t.Content = "<u><color=red>ab</color></u>";
+            t.Color = Color.White.WithAlpha(0.5f);
+            t.ShadowColor = Color.Black;
+            t.ShadowOffset = new Vector2(2f, -3f);
+        });
+
+        var commands = scene.DrawFrame();
+        var runs = commands.OfType<DrawCommand.Glyphs>().ToArray();
+        var lines = commands.OfType<DrawCommand.FilledQuad>().ToArray();
+
+        Assert.Equal([Color.Black.WithAlpha(0.5f), Color.Red.WithAlpha(0.5f)], runs.Select(r => r.Color));
+        Assert.Equal(runs[1].Placements[0].Position + new Vector2(2f, 3f), runs[0].Placements[0].Position);
+        Assert.Equal([Color.Black.WithAlpha(0.5f), Color.Red.WithAlpha(0.5f)], lines.Select(l => l.Color));
+    }
 }

@@ -84,4 +84,31 @@ public class LayoutGroupTests
         Assert.Equal(new Rect(45f, 0f, 40f, 20f), rects[1]);
         Assert.Equal(new Vector2(45f * (4 % columns), 25f * (4 / columns)), rects[4].Position);
     }
+
+    [Fact]
+    public void A_group_that_controls_widths_sizes_texts_to_their_content_and_follows_changes()
+    {
+        _group.GameObject.AddComponent<HorizontalLayoutGroup>(g =>
+        {
+            g.Spacing = 5f;
+            g.ChildControlWidth = true;
+        });
+        var labels = new[] { "ab", "abcd" }.Select(content =>
+        {
+            var node = _scene.World.CreateObject<RectTransform>(content, _group.Transform);
+            return node.AddComponent<Platform.UI.Text>(t =>
+            {
+                t.FontSize = 10f;
+                t.Content = content;
+            });
+        }).ToArray();
+
+        _scene.DrawFrame();
+        var before = labels.Select(l => Round(l.ScreenRect)).ToArray();
+        labels[0].Content = "abcdef";
+        _scene.DrawFrame();
+
+        Assert.Equal([new Rect(0f, 0f, 10f, 100f), new Rect(15f, 0f, 20f, 100f)], before);
+        Assert.Equal(new Rect(35f, 0f, 20f, 100f), Round(labels[1].ScreenRect));
+    }
 }

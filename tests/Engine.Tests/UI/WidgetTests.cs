@@ -85,7 +85,7 @@ public class WidgetTests
     }
 
     [Fact]
-    public void A_pressed_button_takes_the_pressed_tint_until_the_button_comes_up()
+    public void A_button_is_tinted_pressed_while_held_highlighted_under_the_pointer_and_normal_away()
     {
         var button = MakeButton();
         var image = button.GetComponent<Image>()!;
@@ -96,9 +96,12 @@ public class WidgetTests
         var held = _scene.DrawFrame().OfType<DrawCommand.FilledQuad>().Single().Color;
         _scene.Pointer.Release(centre);
         var released = _scene.DrawFrame().OfType<DrawCommand.FilledQuad>().Single().Color;
+        _scene.Pointer.MoveTo(new Vector2(1f, 1f));
+        var away = _scene.DrawFrame().OfType<DrawCommand.FilledQuad>().Single().Color;
 
         Assert.Equal(image.Color * button.PressedColor, held);
-        Assert.Equal(image.Color, released);
+        Assert.Equal(image.Color * button.HighlightedColor, released);
+        Assert.Equal(image.Color, away);
     }
 
     [Fact]

@@ -1,0 +1,7 @@
+namespace Tessarin.Pagodix.Platform.Input;
+
+/// <summary>Called when the pointer leaves the object after it entered.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}
