@@ -23,7 +23,7 @@ public class GalleryFrameBenchmark
         {
             services.AddSingleton<IRenderer>(new RecordingRenderer { IsRecording = false });
             services.AddSingleton<ITextureSource, HeadlessTextureSource>();
-            services.AddDrawPass().AddGallery(new GalleryOptions { BoardInMotion = true });
+            services.AddDrawingAndPointer().AddGallery(new GalleryOptions { BoardInMotion = true });
         });
         _host.Scenes.LoadScene(GalleryScene.Id);
         for (var i = 0; i < 10; i++)

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Kavro;
 
@@ -8,7 +9,7 @@ public sealed record KavroPlatform(string DataDirectory, string ApplicationId)
 {
     public ILoggerFactory LoggerFactory { get; init; } = NullLoggerFactory.Instance;
 
-    public IKavroReachability Reachability { get; init; } = new NetworkInterfaceReachability();
+    public IReachability Reachability { get; init; } = new NetworkInterfaceReachability();
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
@@ -18,6 +19,11 @@ public sealed record KavroPlatform(string DataDirectory, string ApplicationId)
     /// <summary>The user's config folder, for the fallback key file; kept apart from the data directory.</summary>
     public string ConfigDirectory { get; init; } =
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Pagodix");
+
+    /// <summary>The platform of the running game: its data directory, identifier, reachability and logging.</summary>
+    public static KavroPlatform Of(PersistentDataDirectory dataDirectory, IApplication application, IReachability reachability,
+        ILoggerFactory loggerFactory) =>
+        new(dataDirectory.Path, application.Identifier) { Reachability = reachability, LoggerFactory = loggerFactory };
 
     /// <summary>The HTTP stack; tests may hand in their own.</summary>
     public HttpMessageHandler? HttpHandler { get; init; }

@@ -53,6 +53,7 @@ public sealed class KavroService : IDisposable
         _logger = loggers.CreateLogger<KavroService>();
 
         var keyStore = platform.KeyStore ?? KavroKeyStores.Select(platform.ConfigDirectory, loggers);
+        _logger.LogInformation("The token file key is kept in {Store}", keyStore.Name);
         var cipher = new KavroFileCipher(keyStore, loggers.CreateLogger<KavroFileCipher>());
         _kavroLocalService = new KavroLocalService(platform.DataDirectory, cipher, loggers.CreateLogger<KavroLocalService>());
 

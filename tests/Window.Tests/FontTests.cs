@@ -64,6 +64,29 @@ public sealed class FontTests : IDisposable
         Assert.Equal(Path.Combine("D:/Win", "Fonts", "segoeuib.ttf"), windows.Find(bold: true));
     }
 
+    [WindowFact(NeedsDejaVu = true)]
+    public void A_glyph_is_drawn_one_em_tall_with_its_baseline_the_ascent_below_the_cell_top()
+    {
+        VirtualDisplay.Require();
+
+        using (var window = RaylibWindow.Open(new RaylibWindowOptions { Width = 200, Height = 160, TargetFps = 0 }))
+        {
+            using var font = new RaylibFont(DejaVu);
+            window.BeginFrame(Color.Black);
+            RaylibRenderer.PrepareFrame();
+            new RaylibRenderer().DrawGlyphs(font, 100f, [new GlyphPlacement('H', new(20, 20))], Color.White);
+            window.EndFrame();
+            RaylibWindow.SaveScreenshot(_shot);
+        }
+
+        var screen = Screen.Load(_shot);
+        var inked = Enumerable.Range(0, screen.Height).Where(y => screen.Count(0, y, screen.Width, 1, c => c.R > 128) > 0).ToList();
+        // DejaVu Sans: capitals are 1493 units of 2048 tall, the ascent is 1901: at 100 px per em the H stands
+        // 72.9 px tall on a baseline 92.8 px below the cell's top.
+        Assert.InRange(inked[^1] + 1, 111, 115);
+        Assert.InRange(inked.Count, 70, 76);
+    }
+
     [WindowFact]
     public void Latin_Cyrillic_and_Greek_glyphs_are_drawn_from_the_system_font_at_small_and_large_sizes()
     {

@@ -8,8 +8,10 @@ public sealed class GalleryWindowTests : IDisposable
 
     private static bool Ivory(Raylib_cs.Color c) => c.R > 215 && c.G > 205 && c.B > 170;
 
+    private static bool ButtonRed(Raylib_cs.Color c) => c.R > 170 && c.G < 90 && c.B < 90;
+
     [WindowFact]
-    public void The_gallery_at_a_given_size_saves_a_screenshot_of_that_size_showing_the_board_and_the_faces()
+    public void The_gallery_at_a_given_size_saves_a_screenshot_of_that_size_showing_the_board_the_faces_and_the_widgets()
     {
         var shot = Path.Combine(_folder, "gallery.png");
 
@@ -18,12 +20,29 @@ public sealed class GalleryWindowTests : IDisposable
         Assert.True(result.ExitCode == 0, result.Error);
         var screen = Screen.Load(shot);
         Assert.Equal((800, 450), (screen.Width, screen.Height));
-        // Board on the left 60 %, the 42 faces top right (the last row holds the seasons), green felt between.
+        // Board on the left 60 %, the 42 faces top right (the last row holds the seasons), the widgets bottom
+        // right (the red button), green felt between.
         Assert.InRange(screen.Count(40, 40, 400, 370, Ivory), 400 * 370 / 3, 400 * 370);
         Assert.InRange(screen.Count(565, 20, 225, 45, Ivory), 225 * 45 / 4, 225 * 45);
         Assert.InRange(screen.Count(565, 220, 225, 40, Ivory), 225 * 40 / 4, 225 * 40);
         Assert.True(screen.DistinctColours(565, 20, 225, 250) > 40, "the faces should be drawn in many colours");
-        Assert.Equal(0, screen.Count(470, 300, 60, 60, Ivory));
+        Assert.InRange(screen.Count(520, 362, 110, 26, ButtonRed), 110 * 26 / 3, 110 * 26);
+        Assert.Equal(0, screen.Count(458, 20, 90, 100, Ivory));
+    }
+
+    [WindowFact]
+    public void A_scripted_click_on_the_popup_button_opens_the_popup_over_the_dimmed_board()
+    {
+        var shot = Path.Combine(_folder, "popup.png");
+
+        // At 1280x720 the canvas is not scaled: "Open popup" is centred at (923, 605).
+        var result = AppProcess.Run(["--size", "1280x720", "--frames", "60", "--click", "5:923,605", "--screenshot", shot]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("Popup opened", result.Output);
+        var screen = Screen.Load(shot);
+        Assert.InRange(screen.Count(420, 300, 440, 60, Ivory), 440 * 60 * 2 / 3, 440 * 60);   // the popup's panel
+        Assert.InRange(screen.Count(60, 560, 300, 80, Ivory), 0, 300 * 80 / 20);            // the board under the dimmer
     }
 
     public static TheoryData<string[], string> BadArguments => new()

@@ -1,13 +1,16 @@
 namespace Tessarin.Pagodix.Window.Tests;
 
-/// <summary>A test that needs a display; skipped, with the reason, when none can be had.</summary>
+/// <summary>A test that needs a display (and, if asked, DejaVu Sans); skipped, with the reason, when it cannot be had.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    /// <summary>The test reads DejaVu Sans from Debian's fonts-dejavu-core.</summary>
+    public bool NeedsDejaVu { get; set; }
+
+    public override string? Skip
     {
-        if (VirtualDisplay.Unavailable is { } reason)
-        {
-            Skip = reason;
-        }
+        get => base.Skip
+            ?? VirtualDisplay.Unavailable
+            ?? (NeedsDejaVu && !File.Exists(DejaVuFactAttribute.Path) ? $"{DejaVuFactAttribute.Path} is not installed (apt-get install fonts-dejavu-core)" : null);
+        set => base.Skip = value;
     }
 }

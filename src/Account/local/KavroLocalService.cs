@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Kavro;
 
@@ -53,15 +54,7 @@ public sealed class KavroLocalService(string localPath, KavroFileCipher cipher, 
     {
         var json = KavroJson.SerializeToUtf8(record);
         var content = record.EncryptedAtRest ? cipher.Encrypt(json, typeof(T).Name) : json;
-        Directory.CreateDirectory(_localPath);
-        var path = PathOf<T>();
-        var temporary = path + ".tmp";
-        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            file.Write(content);
-            file.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, path, overwrite: true);
+        AtomicFile.WriteAllBytes(PathOf<T>(), content);
     }
 
     public void DeleteLocalData<T>()

@@ -1,6 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text;
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Kavro;
 
@@ -23,7 +24,7 @@ public sealed class KavroRemoteService : IDisposable
 
     private readonly HttpClient _http;
     private readonly string _applicationId;
-    private readonly IKavroReachability _reachability;
+    private readonly IReachability _reachability;
     private readonly TimeProvider _time;
     private readonly ILogger<KavroRemoteService> _logger;
     private readonly CancellationTokenSource _stopping = new();
@@ -33,7 +34,7 @@ public sealed class KavroRemoteService : IDisposable
     private Task _refresh = Task.CompletedTask;
     private Task? _reachabilityLoop;
 
-    public KavroRemoteService(HttpClient http, string applicationId, IKavroReachability reachability, TimeProvider time,
+    public KavroRemoteService(HttpClient http, string applicationId, IReachability reachability, TimeProvider time,
         ILogger<KavroRemoteService> logger)
     {
         _http = http;
@@ -163,13 +164,14 @@ public sealed class KavroRemoteService : IDisposable
         Invoke(callback, Encoding.UTF8.GetString(response.Body));
     }
 
+    /// <summary>Ends the reachability loop and any request in flight.</summary>
     public void Dispose()
     {
-        _stopping.Cancel();
-        _stopping.Dispose();
+        if (!_stopping.IsCancellationRequested)
+            _stopping.Cancel();
     }
 
-    private string UserDataUrl(string key) => _kavroSettings.UserDataServiceURL + _applicationId + "/" + Uri.EscapeDataString(key);
+    private string UserDataUrl(string key) => _kavroSettings.UserDataServiceURL + Uri.EscapeDataString(_applicationId) + "/" + Uri.EscapeDataString(key);
 
     private async Task<KavroResponse> SendAuthorizedAsync(HttpMethod method, string url, KavroToken token, object? body)
     {
@@ -234,7 +236,7 @@ public sealed class KavroRemoteService : IDisposable
     {
         while (!stopping.IsCancellationRequested)
         {
-            var available = _reachability.IsInternetReachable && await CheckHealthAsync();
+            var available = _reachability.InternetReachability != InternetReachability.NotReachable && await CheckHealthAsync();
             RaiseNetwork(available);
             try
             {

@@ -20,7 +20,6 @@ public static class KavroKeyStores
             store = secretService;
         else
             store = new KavroKeyFileStore(keyFile);
-        logger.LogInformation("The token file key is kept in {Store}", store.Name);
         return store;
     }
 }

@@ -33,9 +33,12 @@ public sealed class KavroSecretServiceKeyStore : IKavroKeyStore, IDisposable
     public string Name => "the desktop Secret Service";
 
     /// <summary>The store when the session bus has a Secret Service that keeps what is written to it; else null.</summary>
-    public static KavroSecretServiceKeyStore? TryOpen(ILogger logger)
+    public static KavroSecretServiceKeyStore? TryOpen(ILogger logger) => TryOpen(DBusAddress.Session, logger);
+
+    /// <summary>As <see cref="TryOpen(ILogger)"/>, on the bus at <paramref name="address"/>.</summary>
+    public static KavroSecretServiceKeyStore? TryOpen(string? address, ILogger logger)
     {
-        if (DBusAddress.Session is not { } address)
+        if (string.IsNullOrEmpty(address))
             return null;
         DBusConnection? connection = null;
         try

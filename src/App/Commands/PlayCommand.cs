@@ -1,10 +1,17 @@
 using System.Globalization;
+using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Models;
+using Tessarin.Pagodix.Platform.Services;
 using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.App.Commands;
 
-/// <summary>Deals a puzzle and plays it to its end without a window.</summary>
+/// <summary>
+/// Plays a puzzle to its end without a window, recording it in the profile of a data directory
+/// the way the game scene does: a saved game of the puzzle is resumed, a new deal is recorded at
+/// its start, every match goes into the history and the end into the statistics.
+/// </summary>
 public sealed class PlayCommand : ICommand
 {
     private const int InitialTimeLeft = 600;
@@ -12,12 +19,14 @@ public sealed class PlayCommand : ICommand
 
     public string Verb => "play";
 
-    public string Usage => "play --puzzle NAME [--seed N]   deal a puzzle and play it to its end, printing every match";
+    public string Usage => "play --puzzle NAME [--seed N] [--data-dir DIR] [--stop-after N]   play a puzzle to its end (or N matches, saved to resume), printing every match";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         string? puzzleName = null;
+        string? dataDirectory = null;
         int? seed = null;
+        int? stopAfter = null;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -25,8 +34,15 @@ public sealed class PlayCommand : ICommand
                 case "--puzzle" when i + 1 < args.Count:
                     puzzleName = args[++i];
                     break;
-                case "--seed" when i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value):
+                case "--data-dir" when i + 1 < args.Count:
+                    dataDirectory = args[++i];
+                    break;
+                case "--seed" when i + 1 < args.Count && TryParse(args[i + 1], out var value):
                     seed = value;
+                    i++;
+                    break;
+                case "--stop-after" when i + 1 < args.Count && TryParse(args[i + 1], out var count) && count >= 0:
+                    stopAfter = count;
                     i++;
                     break;
                 default:
@@ -56,13 +72,59 @@ public sealed class PlayCommand : ICommand
             return 1;
         }
 
+        var logger = new WriterLogger<DeviceProfileManager>(error);
+        var profileManager = new DeviceProfileManager(new PersistentDataDirectory(dataDirectory).Path, logger);
         var random = seed is null ? null : new Random(seed.Value);
-        var board = new BoardModel(puzzle, PuzzleLoader.LoadTilesOffsetConfig(directory), MinNumberOfAvailableMatches, InitialTimeLeft, random);
-        output.WriteLine($"{puzzle.PuzzleName}: {board.InitialNumberOfTiles} tiles, {board.AvailableMatches.Count} open matches");
-        new HeadlessGame(board, InitialTimeLeft, output).Play();
+        var offsets = PuzzleLoader.LoadTilesOffsetConfig(directory);
+        using var session = new PuzzleSession(
+            profileManager.Profile,
+            puzzle,
+            () => new BoardModel(puzzle, offsets, MinNumberOfAvailableMatches, InitialTimeLeft, random),
+            InitialTimeLeft,
+            logger);
+
+        var board = session.Board;
+        output.WriteLine(session.Resumed
+            ? $"{puzzle.PuzzleName}: resumed the saved game after {session.ReplayedMatches} matches: {board.TileModels.Count} tiles, {board.AvailableMatches.Count} open matches, score {board.GameUiModel.Score}, {board.GameUiModel.TimeLeftSeconds} seconds left"
+            : $"{puzzle.PuzzleName}: {board.InitialNumberOfTiles} tiles, {board.AvailableMatches.Count} open matches");
+
+        var game = new HeadlessGame(board, InitialTimeLeft, output);
+        while ((stopAfter is null || game.MatchesMade < stopAfter) && game.PlayNextMatch())
+        {
+        }
+
+        if (game.EndReason is null)
+        {
+            profileManager.SaveProfile();
+            output.WriteLine($"stopped after {game.MatchesMade} matches; the game is saved in {profileManager.FilePath}");
+            return 0;
+        }
+
+        session.Finish(game.Finish());
+        output.WriteLine($"recorded in {profileManager.FilePath}");
         return 0;
     }
 
+    private static bool TryParse(string text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
     private static bool SameName(string puzzleName, string requested) =>
         string.Equals(puzzleName.Replace(" ", "", StringComparison.Ordinal), requested.Replace(" ", "", StringComparison.Ordinal), StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Writes warnings and errors as lines of text.</summary>
+    private sealed class WriterLogger<T>(TextWriter writer) : ILogger<T>
+    {
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Warning;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            if (IsEnabled(logLevel))
+            {
+                writer.WriteLine($"{logLevel.ToString().ToLowerInvariant()}: {formatter(state, exception)}{(exception is null ? "" : $" ({exception.Message})")}");
+            }
+        }
+    }
 }

@@ -46,6 +46,12 @@ public static class WindowRun
             },
             new GameHostOptions { LogToConsole = true });
 
+        var pointer = host.Services.GetRequiredService<RaylibPointerSystem>();
+        foreach (var click in options.Clicks)
+        {
+            pointer.ScriptClick(click.Frame, click.Position);
+        }
+
         host.Scenes.LoadScene(GalleryScene.Id);
         host.Run();
 

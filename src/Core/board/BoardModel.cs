@@ -60,6 +60,47 @@ public sealed class BoardModel : ModelBase
         InitializeGameUiModel(initialTimeLeft);
     }
 
+    /// <summary>
+    /// Restores a saved game: the board as dealt, from the save's positions and order, then every
+    /// saved match replayed in order without notifying, so that the score, chain multiplier, open
+    /// matches and counters come out as they were.
+    /// </summary>
+    /// <exception cref="InvalidDataException">
+    /// The save does not fit the puzzle: a suit the puzzle no longer has, or a match of tiles that are
+    /// not on the board. The caller deals a new game instead.
+    /// </exception>
+    public BoardModel(
+        PuzzleConfig puzzleConfig,
+        int timeLeftInSeconds,
+        IReadOnlyList<TileInfo> tileInfos,
+        IReadOnlyList<MatchedTilePair> matchedTilesHistory,
+        int initialNumberOfTiles,
+        bool wasFirstMatchMade,
+        int numOfRows,
+        int numOfColumns,
+        ILogger? logger = null)
+    {
+        _random = Random.Shared;
+        _logger = logger ?? NullLogger.Instance;
+        NumOfColumns = numOfColumns;
+        NumOfRows = numOfRows;
+        FirstMatchMade = wasFirstMatchMade;
+        InitializeTileModelsFromSave(puzzleConfig, tileInfos, initialNumberOfTiles);
+        DetermineAvailableMatches();
+        InitializeGameUiModel(timeLeftInSeconds);
+        foreach (var pair in matchedTilesHistory)
+        {
+            var first = SavedTile(tileInfos, pair.Index1);
+            var second = SavedTile(tileInfos, pair.Index2);
+            if (first == second)
+            {
+                throw new InvalidDataException($"A saved match pairs tile {pair.Index1} with itself.");
+            }
+
+            ApplySuccessfulMatch(first, second, notify: false);
+        }
+    }
+
     /// <summary>Raised once per notified match of any board, after every counter is updated.</summary>
     public static event Action<OnTilesMatchedArgs>? OnMatchMade;
 
@@ -198,6 +239,34 @@ public sealed class BoardModel : ModelBase
         GameUiModel = gameUiModel;
     }
 
+    /// <summary>
+    /// Builds the tiles of a saved board in the saved order, at the saved positions, each shadow
+    /// sitting against the tile before it.
+    /// </summary>
+    internal void InitializeTileModelsFromSave(PuzzleConfig config, IReadOnlyList<TileInfo> tileInfos, int initialNumberOfTiles)
+    {
+        _tileModels = new List<TileModel>(tileInfos.Count);
+        foreach (var info in tileInfos)
+        {
+            var previousZ = _tileModels.Count == 0 ? 0f : _tileModels[^1].LocalPosition.Z;
+            var suit = config.Suits.FirstOrDefault(s => s.SuitType == info.SuitType)
+                ?? throw new InvalidDataException($"The saved game has a {info.SuitType} tile, which {config.PuzzleName} no longer deals.");
+            _tileModels.Add(new TileModel
+            {
+                Col = info.Column,
+                Row = info.Row,
+                Layer = info.Layer,
+                LocalPosition = info.Position,
+                ShadowLocalPositionZ = previousZ - info.Position.Z,
+                IconSprite = suit.Icons.FirstOrDefault(face => face.Name == info.FaceType),
+                Points = suit.Points,
+                SuitType = info.SuitType,
+            });
+        }
+
+        InitialNumberOfTiles = initialNumberOfTiles;
+    }
+
     /// <summary>The scene position of a cell of this board's grid, as both deals compute it.</summary>
     internal Vector3 CellPosition(TilesOffsetConfig tilesOffsetConfig, int layer, int row, int column, float z) =>
         LayoutGrid.PositionOf(LayoutGrid.TopLeft(NumOfColumns, NumOfRows, tilesOffsetConfig), tilesOffsetConfig, layer, row, column, z);
@@ -213,6 +282,19 @@ public sealed class BoardModel : ModelBase
         (firstFace is not null && secondFace is not null && (ReferenceEquals(firstFace, secondFace) || firstFace.Name == secondFace.Name))
         || (firstSuit == SuitType.Flower && secondSuit == SuitType.Flower)
         || (firstSuit == SuitType.Season && secondSuit == SuitType.Season);
+
+    /// <summary>The tile still on the board that a saved match names.</summary>
+    private TileModel SavedTile(IReadOnlyList<TileInfo> tileInfos, int index)
+    {
+        if (index < 0 || index >= tileInfos.Count)
+        {
+            throw new InvalidDataException($"A saved match names tile {index} of a board of {tileInfos.Count}.");
+        }
+
+        var info = tileInfos[index];
+        return FindTileModel(info.Layer, info.Row, info.Column)
+            ?? throw new InvalidDataException($"A saved match names tile {index}, which is no longer on the board.");
+    }
 
     private static TileInfo ToTileInfo(TileModel tile) => new()
     {

@@ -1,3 +1,5 @@
+using Tessarin.Pagodix.Models;
+
 namespace Tessarin.Pagodix.Common.Profile;
 
 /// <summary>
@@ -86,6 +88,16 @@ public sealed class Profile
         var created = new PuzzleData(puzzleName);
         _puzzles.Add(created);
         return created;
+    }
+
+    /// <summary>Records the end of a game of the puzzle: no game in progress, the statistics updated, the profile saved.</summary>
+    public void FinishPuzzle(string puzzleName, GameEndData gameEndData)
+    {
+        var puzzle = GetPuzzleData(puzzleName);
+        var inProgress = puzzle.PuzzleInProgressData ?? puzzle.ResetInProgress();
+        inProgress.Finished = true;
+        (puzzle.PuzzleStatisticsData ?? puzzle.ResetStatistics()).AppendGame(gameEndData);
+        ProfileChanged?.Invoke();
     }
 
     private void SetAndRaise<T>(ref T field, T value)

@@ -26,4 +26,10 @@ public sealed class PuzzleData
     public PuzzleStatisticsData? PuzzleStatisticsData => _puzzleStatisticsData;
 
     public PuzzleInProgressData? PuzzleInProgressData => _puzzleInProgressData;
+
+    /// <summary>Gives a puzzle read without statistics (a damaged or hand-made file) a new record.</summary>
+    internal PuzzleStatisticsData ResetStatistics() => _puzzleStatisticsData = new PuzzleStatisticsData();
+
+    /// <summary>Gives a puzzle read without a game record a new one, with no game in progress.</summary>
+    internal PuzzleInProgressData ResetInProgress() => _puzzleInProgressData = new PuzzleInProgressData();
 }

@@ -1,3 +1,5 @@
+using Tessarin.Pagodix.Models;
+
 namespace Tessarin.Pagodix.Common.Profile;
 
 /// <summary>
@@ -38,6 +40,49 @@ public sealed class PuzzleInProgressData
     public int NumOfColumns { get; set; }
 
     public int NumOfRows { get; set; }
+
+    /// <summary>
+    /// Records a freshly dealt board: its tiles in board order, the clock, no match yet. Also
+    /// what a restart does over the same record.
+    /// </summary>
+    public void InitializeBoardModelState(IReadOnlyList<TileModel> tileModels, int initialTimeLeftInSeconds, int initialNumberOfTiles)
+    {
+        _matchedTilesHistory ??= [];
+        _initBoard ??= [];
+        _timerLeftInSeconds = initialTimeLeftInSeconds;
+        _startTimerImmediately = false;
+        _matchedTilesHistory.Clear();
+        _initBoard.Clear();
+        foreach (var tile in tileModels)
+        {
+            _initBoard.Add(new TileInfo
+            {
+                FaceType = tile.IconSprite?.Name,
+                SuitType = tile.SuitType,
+                Position = tile.LocalPosition,
+                Column = tile.Col,
+                Row = tile.Row,
+                Layer = tile.Layer,
+            });
+        }
+
+        InitialNumberOfTiles = initialNumberOfTiles;
+    }
+
+    /// <summary>
+    /// The handler of <see cref="BoardModel.OnMatchMade"/> for the puzzle being played: appends the
+    /// match and keeps the clock. In memory only; the next save of the profile writes it.
+    /// </summary>
+    public void UpdateMatchHistory(OnTilesMatchedArgs args)
+    {
+        var first = args.MatchedTile1;
+        var second = args.MatchedTile2;
+        (_matchedTilesHistory ??= []).Add(new MatchedTilePair(
+            FindTile(first.Layer, first.Row, first.Column),
+            FindTile(second.Layer, second.Row, second.Column)));
+        _startTimerImmediately = true;
+        _timerLeftInSeconds = args.TimeLeftInSeconds;
+    }
 
     /// <summary>The index in <see cref="InitBoard"/> of the first tile at those coordinates; −1 when there is none.</summary>
     internal int FindTile(int layer, int row, int column)

@@ -1,3 +1,6 @@
+using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Models;
+
 namespace Tessarin.Pagodix.Common.Profile;
 
 /// <summary>
@@ -56,4 +59,26 @@ public sealed class PuzzleStatisticsData
     public int AverageSolveTimeSeconds => _averageSolveTimeSeconds;
 
     public int AverageClearancePercentage => _averageClearancePercentage;
+
+    /// <summary>Adds one ended game. Running means over the truncated values, in unchecked 32-bit arithmetic.</summary>
+    public void AppendGame(GameEndData gameEndData)
+    {
+        unchecked
+        {
+            var played = _timesPlayed;
+            var solved = _timesSolved;
+            _timesPlayed = played + 1;
+            _averageScore = (played * _averageScore + gameEndData.FinalScore) / (played + 1);
+            _averageClearancePercentage = (played * _averageClearancePercentage + gameEndData.CompletionPercentage) / (played + 1);
+            if (gameEndData.Reason == GameEndReason.Win)
+            {
+                _timesSolved = solved + 1;
+                _fastestSolveTimeSeconds = Math.Min(gameEndData.SecondsSpent, _fastestSolveTimeSeconds);
+                _averageSolveTimeSeconds = (solved * _averageSolveTimeSeconds + gameEndData.SecondsSpent) / (solved + 1);
+            }
+
+            _highestScore = Math.Max(_highestScore, gameEndData.FinalScore);
+            _totalSecondsSpent += gameEndData.SecondsSpent;
+        }
+    }
 }

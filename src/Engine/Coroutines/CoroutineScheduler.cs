@@ -38,6 +38,55 @@ public sealed class CoroutineScheduler
         }
     }
 
+    /// <summary>
+    /// True while some coroutine must be checked every frame: it yielded null, waits on a condition,
+    /// another coroutine or a task, or for the end of the frame. Timed waits alone do not count.
+    /// </summary>
+    public bool NeedsEveryFrame
+    {
+        get
+        {
+            foreach (var coroutine in _running)
+            {
+                if (coroutine.IsRunning && coroutine.Wait is not (Coroutine.WaitKind.ScaledTime or Coroutine.WaitKind.RealTime))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Real seconds until the earliest timed wait ends at the current time scale (0 when one is due);
+    /// null when no coroutine waits on time, or only on scaled time while time is stopped.
+    /// </summary>
+    public double? SecondsUntilNextTimedWait
+    {
+        get
+        {
+            double? earliest = null;
+            foreach (var coroutine in _running)
+            {
+                var seconds = coroutine switch
+                {
+                    { IsRunning: false } => (double?)null,
+                    { Wait: Coroutine.WaitKind.RealTime } => coroutine.ResumeAt - _time.UnscaledTimeSinceStart,
+                    { Wait: Coroutine.WaitKind.ScaledTime } when _time.TimeScale > 0f =>
+                        (coroutine.ResumeAt - _time.TimeSinceStart) / _time.TimeScale,
+                    _ => null,
+                };
+                if (seconds is { } value && (earliest is null || value < earliest))
+                {
+                    earliest = Math.Max(0d, value);
+                }
+            }
+
+            return earliest;
+        }
+    }
+
     /// <summary>Starts a coroutine owned by <paramref name="owner"/> (stopped with it), or by the world when null.</summary>
     public Coroutine Start(IEnumerator routine, Behaviour? owner = null)
     {
@@ -59,8 +108,10 @@ public sealed class CoroutineScheduler
     /// <summary>Stops every coroutine that <paramref name="owner"/> started.</summary>
     public void StopAll(Behaviour owner)
     {
-        foreach (var coroutine in _running)
+        // By index: a finally block that runs as a routine is disposed may start another coroutine.
+        for (var i = 0; i < _running.Count; i++)
         {
+            var coroutine = _running[i];
             if (coroutine.Owner == owner && coroutine.IsRunning)
             {
                 Finish(coroutine);

@@ -7,7 +7,9 @@ public sealed class CoroutineSystem(CoroutineScheduler scheduler) : IFrameSystem
 {
     public FramePhase Phase => FramePhase.Coroutines;
 
-    public bool IsAnimating => scheduler.Count > 0;
+    public bool IsAnimating => scheduler.NeedsEveryFrame;
+
+    public double? SecondsUntilWork => scheduler.SecondsUntilNextTimedWait;
 
     public void RunFrame() => scheduler.Run();
 }

@@ -27,7 +27,7 @@ public static class EngineServiceCollectionExtensions
         this IServiceCollection services, Func<IServiceProvider, T> factory, bool eager = false) where T : class
     {
         services.AddSingleton(factory);
-        foreach (var contract in ContractsOf(typeof(T)))
+        foreach (var contract in Contracts.Of(typeof(T)))
         {
             services.AddSingleton(contract, sp => sp.GetRequiredService<T>());
         }
@@ -116,10 +116,6 @@ public static class EngineServiceCollectionExtensions
             provider.GetRequiredService(eager.ServiceType);
         }
     }
-
-    // System interfaces (IDisposable and the like) are not contracts a game service is asked for by.
-    private static IEnumerable<Type> ContractsOf(Type type) =>
-        type.GetInterfaces().Where(i => i.Namespace is not { } ns || !(ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal)));
 
     private sealed class DelegateSceneBuilder(int sceneId, Action<World> build) : ISceneBuilder
     {

@@ -3,6 +3,10 @@ namespace Tessarin.Pagodix.Platform.Hosting;
 /// <summary>What the backend needs to pace the next frame.</summary>
 /// <param name="TargetFrameRate">Frames per second to wait for; zero or less for no limit.</param>
 /// <param name="IsAnimating">
-/// Something moves or a timer runs; when false the window may sleep until input arrives.
+/// Something moves or waits frame by frame; when false the window may sleep until input arrives.
 /// </param>
-public readonly record struct FrameEndInfo(int TargetFrameRate, bool IsAnimating);
+/// <param name="WakeAfterSeconds">
+/// When not animating: real seconds after which timed work is due (a coroutine's wait ends), so a
+/// sleeping window must wake by then; null when nothing is scheduled.
+/// </param>
+public readonly record struct FrameEndInfo(int TargetFrameRate, bool IsAnimating, double? WakeAfterSeconds = null);

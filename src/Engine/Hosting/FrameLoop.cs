@@ -63,7 +63,7 @@ public sealed class FrameLoop
         }
 
         IsAnimating = AnySystemAnimating();
-        _backend.EndFrame(new FrameEndInfo(_world.Time.TargetFrameRate, IsAnimating));
+        _backend.EndFrame(new FrameEndInfo(_world.Time.TargetFrameRate, IsAnimating, IsAnimating ? null : EarliestTimedWork()));
     }
 
     private void ReportFocusChange()
@@ -74,6 +74,20 @@ public sealed class FrameLoop
             _lastFocus = focused;
             _world.BroadcastApplicationFocus(focused);
         }
+    }
+
+    private double? EarliestTimedWork()
+    {
+        double? earliest = null;
+        foreach (var system in _systems)
+        {
+            if (system.SecondsUntilWork is { } seconds && (earliest is null || seconds < earliest))
+            {
+                earliest = seconds;
+            }
+        }
+
+        return earliest;
     }
 
     private bool AnySystemAnimating()

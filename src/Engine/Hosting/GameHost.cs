@@ -65,9 +65,17 @@ public sealed class GameHost : IDisposable
         context.UseLogger(provider.GetRequiredService<ILogger<MainThreadSynchronizationContext>>());
         using (context.Install())
         {
-            var host = new GameHost(provider);
-            provider.CreateEagerServices();
-            return host;
+            try
+            {
+                var host = new GameHost(provider);
+                provider.CreateEagerServices();
+                return host;
+            }
+            catch
+            {
+                provider.Dispose();
+                throw;
+            }
         }
     }
 

@@ -56,15 +56,23 @@ public sealed class HeadlessHost : IDisposable
         }
 
         var backend = new HeadlessBackend(fixedStep);
-        var host = GameHost.Create(backend, services =>
+        try
         {
-            services.AddSingleton<RecordingUrlOpener>();
-            services.AddSingleton<IUrlOpener>(sp => sp.GetRequiredService<RecordingUrlOpener>());
-            services.AddSingleton<FixedReachability>();
-            services.AddSingleton<IReachability>(sp => sp.GetRequiredService<FixedReachability>());
-            configure?.Invoke(services);
-        }, options);
-        return new HeadlessHost(host, backend, owned);
+            var host = GameHost.Create(backend, services =>
+            {
+                services.AddSingleton<RecordingUrlOpener>();
+                services.AddSingleton<IUrlOpener>(sp => sp.GetRequiredService<RecordingUrlOpener>());
+                services.AddSingleton<FixedReachability>();
+                services.AddSingleton<IReachability>(sp => sp.GetRequiredService<FixedReachability>());
+                configure?.Invoke(services);
+            }, options);
+            return new HeadlessHost(host, backend, owned);
+        }
+        catch
+        {
+            DeleteFolder(owned);
+            throw;
+        }
     }
 
     public T Get<T>() where T : notnull => Host.Services.GetRequiredService<T>();
@@ -122,16 +130,23 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (_ownedDataDirectory is not null)
+        DeleteFolder(_ownedDataDirectory);
+    }
+
+    private static void DeleteFolder(string? folder)
+    {
+        if (folder is null)
         {
-            try
-            {
-                Directory.Delete(_ownedDataDirectory, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A leftover temporary folder is harmless.
-            }
+            return;
+        }
+
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
         }
     }
 

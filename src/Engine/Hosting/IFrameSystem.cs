@@ -12,4 +12,10 @@ public interface IFrameSystem
 
     /// <summary>True while this system has work in the coming frames (a tween playing), so the window must not idle.</summary>
     bool IsAnimating => false;
+
+    /// <summary>
+    /// Real seconds until this system has timed work (a coroutine's wait ending), when it has nothing
+    /// to do before then; null when it has no timed work. A sleeping window wakes up by then.
+    /// </summary>
+    double? SecondsUntilWork => null;
 }

@@ -32,6 +32,13 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>
+    /// Set by a behaviour that changes what is drawn from <see cref="Update"/> on its own (not through a
+    /// tween or a coroutine): while it is live, the window keeps drawing frames instead of sleeping
+    /// until input arrives.
+    /// </summary>
+    public bool AnimatesEveryFrame { get; set; }
+
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && IsLive;
 

@@ -7,5 +7,7 @@ public sealed class BehaviourUpdateSystem(World world) : IFrameSystem
 {
     public FramePhase Phase => FramePhase.Update;
 
+    public bool IsAnimating => world.HasAnimatingBehaviours;
+
     public void RunFrame() => world.RunUpdates();
 }

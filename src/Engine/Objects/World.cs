@@ -2,6 +2,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Tessarin.Pagodix.Platform.Coroutines;
+using Tessarin.Pagodix.Platform.Scenes;
 using Tessarin.Pagodix.Platform.Timing;
 
 namespace Tessarin.Pagodix.Platform.Objects;
@@ -28,8 +29,14 @@ public sealed class World
         Coroutines = new CoroutineScheduler(Time, _logger);
     }
 
-    /// <summary>The container that component constructors are filled from.</summary>
+    /// <summary>The program-wide container.</summary>
     public IServiceProvider Services { get; }
+
+    /// <summary>
+    /// The registrations of the active scene, looked up before <see cref="Services"/> when a component
+    /// is created; null before the first scene load.
+    /// </summary>
+    public SceneServices? SceneServices { get; private set; }
 
     public Time Time { get; }
 
@@ -44,6 +51,23 @@ public sealed class World
     /// caches of drawing order can tell when to rebuild.
     /// </summary>
     public long HierarchyVersion { get; private set; }
+
+    /// <summary>True while a live behaviour says it animates from its own <c>Update</c>.</summary>
+    public bool HasAnimatingBehaviours
+    {
+        get
+        {
+            foreach (var behaviour in _behaviours)
+            {
+                if (behaviour.AnimatesEveryFrame && behaviour.IsActiveAndEnabled)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>Number of behaviours that currently receive lifecycle callbacks.</summary>
     public int BehaviourCount => _behaviours.Count;
@@ -141,7 +165,7 @@ public sealed class World
     }
 
     /// <summary>Destroys an object and its children at once: <c>OnDisable</c> for all, then <c>OnDestroy</c> for all, parents first.</summary>
-    public void DestroyNow(GameObject gameObject)
+    internal void DestroyNow(GameObject gameObject)
     {
         if (gameObject.IsDestroyed)
         {
@@ -176,10 +200,10 @@ public sealed class World
         {
             foreach (var component in node.Components)
             {
+                // A pending start of a destroyed behaviour is skipped, not removed: the start pass may be running.
                 if (component is Behaviour behaviour)
                 {
                     _behaviours.Remove(behaviour);
-                    _pendingStart.Remove(behaviour);
                 }
             }
 
@@ -216,7 +240,10 @@ public sealed class World
     internal void OnHierarchyChanged() => HierarchyVersion++;
 
     internal Component CreateComponent(Type type, object[] constructorArguments) =>
-        (Component)ActivatorUtilities.CreateInstance(Services, type, constructorArguments);
+        (Component)ActivatorUtilities.CreateInstance(SceneServices ?? Services, type, constructorArguments);
+
+    /// <summary>Starts the registrations of a new scene; the previous scene's are dropped.</summary>
+    internal SceneServices BeginSceneServices() => SceneServices = new SceneServices(Services);
 
     internal void OnComponentAdded(Component component)
     {

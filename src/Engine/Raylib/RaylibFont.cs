@@ -23,6 +23,7 @@ public sealed class RaylibFont : IFont, IDisposable
     private readonly TrueTypeMetrics _metrics;
     private readonly int[] _codepoints;
     private readonly Dictionary<int, Font> _atlases = [];
+    private readonly float _heightPerEm;
 
     public RaylibFont(string path)
     {
@@ -32,6 +33,7 @@ public sealed class RaylibFont : IFont, IDisposable
             .Where(codepoint => codepoint == ' ' || _metrics.GlyphIndex(codepoint) != 0)
             .ToArray();
         Name = Path.GetFileNameWithoutExtension(path);
+        _heightPerEm = (_metrics.AscentUnits - _metrics.DescentUnits) / (float)_metrics.UnitsPerEm;
     }
 
     public string Name { get; }
@@ -49,10 +51,16 @@ public sealed class RaylibFont : IFont, IDisposable
 
     public float GetKerning(int left, int right) => _metrics.Kerning(left, right);
 
-    /// <summary>The atlas for drawing at <paramref name="size"/> pixels per em; made on first use.</summary>
-    internal Font AtlasFor(float size)
+    /// <summary>
+    /// raylib's size for <paramref name="emSize"/> pixels per em: raylib sizes a font by the height from its
+    /// ascender to its descender, which is more than one em.
+    /// </summary>
+    public float RaylibSize(float emSize) => emSize * _heightPerEm;
+
+    /// <summary>The atlas for drawing at raylib size <paramref name="raylibSize"/>; made on first use.</summary>
+    internal Font AtlasFor(float raylibSize)
     {
-        var pixels = Math.Clamp((int)MathF.Round(size), MinAtlasSize, MaxAtlasSize);
+        var pixels = Math.Clamp((int)MathF.Round(raylibSize), MinAtlasSize, MaxAtlasSize);
         if (!_atlases.TryGetValue(pixels, out var font))
         {
             font = RL.LoadFontEx(_path, pixels, _codepoints, _codepoints.Length);

@@ -41,10 +41,11 @@ public sealed class RaylibRenderer : IRenderer
         switch (font)
         {
             case RaylibFont trueType:
-                var atlas = trueType.AtlasFor(size);
+                var raylibSize = trueType.RaylibSize(size);
+                var atlas = trueType.AtlasFor(raylibSize);
                 foreach (var glyph in glyphs)
                 {
-                    RL.DrawTextCodepoint(atlas, glyph.Codepoint, Snap(glyph.Position), size, tint);
+                    RL.DrawTextCodepoint(atlas, glyph.Codepoint, Snap(glyph.Position), raylibSize, tint);
                 }
 
                 break;

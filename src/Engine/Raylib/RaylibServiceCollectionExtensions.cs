@@ -4,6 +4,7 @@ using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Platform.Audio;
 using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Text;
 
 namespace Tessarin.Pagodix.Platform.Raylib;
@@ -12,8 +13,9 @@ namespace Tessarin.Pagodix.Platform.Raylib;
 public static class RaylibServiceCollectionExtensions
 {
     /// <summary>
-    /// Registers the renderer, textures, fonts and the audio device of an open window. The audio device
-    /// opens when first asked for and falls back to silence when the machine has none.
+    /// Registers the renderer, textures, fonts, the mouse and the audio device of an open window. The audio
+    /// device opens when first asked for and falls back to silence when the machine has none. Call it before
+    /// the pointer router is added, so that the mouse is read before it is routed.
     /// </summary>
     public static IServiceCollection AddRaylibBackend(this IServiceCollection services, RaylibWindow window)
     {
@@ -24,6 +26,8 @@ public static class RaylibServiceCollectionExtensions
         services.Replace(ServiceDescriptor.Singleton<IFontProvider, RaylibFontProvider>());
         services.Replace(ServiceDescriptor.Singleton(sp => RaylibAudioDevice.OpenOrSilent(sp.GetRequiredService<ILoggerFactory>())));
         services.AddFrameSystem<AudioDeviceSystem>();
+        services.TryAddSingleton<PointerInput>();
+        services.AddFrameSystem<RaylibPointerSystem>();
         return services;
     }
 }

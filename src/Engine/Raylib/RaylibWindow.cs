@@ -47,7 +47,7 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("No display to open a window on (DISPLAY is not set).");
         }
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden)
         {

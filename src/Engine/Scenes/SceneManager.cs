@@ -80,6 +80,7 @@ public sealed class SceneManager : IFrameSystem
         }
 
         ActiveSceneId = load.SceneId;
+        _world.BeginSceneServices();
         try
         {
             _builders[load.SceneId](_world);

@@ -22,10 +22,15 @@ public sealed class HostApplication(IHostBackend backend, string identifier, str
         var informational = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (!string.IsNullOrEmpty(informational))
         {
-            var plus = informational.IndexOf('+');
-            return plus < 0 ? informational : informational[..plus];
+            return WithoutBuildMetadata(informational);
         }
 
         return assembly?.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+
+    internal static string WithoutBuildMetadata(string version)
+    {
+        var plus = version.IndexOf('+');
+        return plus < 0 ? version : version[..plus];
     }
 }

@@ -37,6 +37,12 @@ public sealed class MainThreadSynchronizationContext : SynchronizationContext
         }
     }
 
+    /// <summary>
+    /// Raised on the posting thread after work was queued, so a window that sleeps while nothing moves
+    /// can wake for a continuation that arrived from another thread.
+    /// </summary>
+    public event Action? WorkPosted;
+
     public override void Post(SendOrPostCallback d, object? state)
     {
         ArgumentNullException.ThrowIfNull(d);
@@ -44,6 +50,8 @@ public sealed class MainThreadSynchronizationContext : SynchronizationContext
         {
             _incoming.Enqueue(new WorkItem(d, state, null));
         }
+
+        WorkPosted?.Invoke();
     }
 
     /// <summary>
@@ -66,6 +74,7 @@ public sealed class MainThreadSynchronizationContext : SynchronizationContext
             _incoming.Enqueue(item);
         }
 
+        WorkPosted?.Invoke();
         done.Wait();
         if (item.Failure is not null)
         {

@@ -28,6 +28,9 @@ public sealed class ArtLibrary : IDisposable
         TilePixelsPerUnit = manifest.Tile?.SurfaceWidth ?? 120f;
     }
 
+    /// <summary>The art folder; the sounds are in its sibling "audio".</summary>
+    public string Folder => _folder;
+
     /// <summary>Texture pixels per world unit for tiles: the width of a tile's top surface.</summary>
     public float TilePixelsPerUnit { get; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Models;
+using Tessarin.Pagodix.Platform.Audio;
 using Tessarin.Pagodix.Platform.Effects;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Objects;
@@ -13,7 +14,7 @@ namespace Tessarin.Pagodix.Game.Gallery;
 /// A scene that shows what the engine can draw: the 42 faces on tiles, a dealt board with its layers and
 /// drawing order, falling petals and a particle burst, and the widgets of the UI.
 /// </summary>
-public sealed class GalleryScene(ArtLibrary art, GalleryOptions options, ILogger<GalleryScene> logger) : ISceneBuilder
+public sealed class GalleryScene(ArtLibrary art, GalleryOptions options, IAudioDevice audioDevice, ILogger<GalleryScene> logger) : ISceneBuilder
 {
     /// <summary>Far from the game's scenes (0 and 1).</summary>
     public const int Id = 100;
@@ -21,6 +22,11 @@ public sealed class GalleryScene(ArtLibrary art, GalleryOptions options, ILogger
     private const int FaceColumns = 7;
 
     public int SceneId => Id;
+
+    /// <summary>The widgets, once built (not in the benchmark).</summary>
+    public GalleryWidgets? Widgets { get; private set; }
+
+    public GalleryAudio? Audio { get; private set; }
 
     /// <summary>The board's tiles in drawing order, once built.</summary>
     public IReadOnlyList<GameObject> BoardTiles { get; private set; } = [];
@@ -52,7 +58,7 @@ public sealed class GalleryScene(ArtLibrary art, GalleryOptions options, ILogger
             world.CreateObject("Petals").AddComponent<PetalFall>(p => p.Camera = camera).Spawn(art.Get("petal"), 14);
         }
 
-        world.CreateObject("Burst").AddComponent<ParticleEmitter>(e =>
+        var burst = world.CreateObject("Burst").AddComponent<ParticleEmitter>(e =>
         {
             e.Sprite = art.Get("particle");
             e.SortingLayerName = SortingLayers.Match;
@@ -67,6 +73,18 @@ public sealed class GalleryScene(ArtLibrary art, GalleryOptions options, ILogger
                 EndColor = new Color(1f, 0.45f, 0.3f, 0f),
             };
         });
+        var felt = world.CreateObject("Felt");
+        felt.AddComponent<HitArea2D>();
+        felt.AddComponent<BurstOnClick>(b =>
+        {
+            b.Camera = camera;
+            b.Emitter = burst;
+        });
+
+        Audio = new GalleryAudio(audioDevice, Path.Combine(Path.GetDirectoryName(art.Folder)!, "audio"), logger);
+        Audio.Music.Play();
+        Widgets = new GalleryWidgets(world, art, Audio, logger);
+        Widgets.Build();
     }
 
     private void BuildBoard(World world)

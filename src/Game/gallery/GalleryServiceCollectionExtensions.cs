@@ -1,11 +1,9 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.Platform.Effects;
-using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Raylib;
 using Tessarin.Pagodix.Platform.Scenes;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.Gallery;
 
@@ -15,16 +13,7 @@ public static class GalleryServiceCollectionExtensions
     public static IServiceCollection AddGalleryWindow(this IServiceCollection services, RaylibWindow window, GalleryOptions options)
     {
         services.AddRaylibBackend(window);
-        return services.AddDrawPass().AddGallery(options);
-    }
-
-    /// <summary>The draw phase: the world through the main camera, then the overlay canvases.</summary>
-    public static IServiceCollection AddDrawPass(this IServiceCollection services)
-    {
-        services.TryAddSingleton(SortingLayers.CreateStandard());
-        services.TryAddSingleton<DrawOrder>();
-        services.TryAddSingleton<RootCanvases>();
-        return services.AddFrameSystem<DrawSystem>();
+        return services.AddDrawingAndPointer().AddGallery(options);
     }
 
     /// <summary>Registers the gallery scene (number <see cref="GalleryScene.Id"/>) and what it draws with.</summary>

@@ -23,7 +23,7 @@ public sealed class Backend : IDisposable
             PasswordIterations = 1_000,
             Quiet = true,
         });
-        _server.StartAsync().WaitAsync(TimeSpan.FromSeconds(15)).GetAwaiter().GetResult();
+        Task.Run(() => _server.StartAsync()).WaitAsync(TimeSpan.FromSeconds(15)).GetAwaiter().GetResult();
     }
 
     public Uri BaseAddress => _server.BaseAddress;
@@ -46,13 +46,14 @@ public sealed class Backend : IDisposable
         return (uid, SignIn(email));
     }
 
-    public KavroToken SignIn(string email)
+    /// <summary>Signs in as the sign-in pages would; off the test's game thread, which is not pumped meanwhile.</summary>
+    public KavroToken SignIn(string email) => Task.Run(async () =>
     {
         using var http = new HttpClient { BaseAddress = BaseAddress };
-        var response = http.PostAsJsonAsync("auth/sign-in", new { email, password = Password }).GetAwaiter().GetResult();
+        var response = await http.PostAsJsonAsync("auth/sign-in", new { email, password = Password });
         response.EnsureSuccessStatusCode();
-        return response.Content.ReadFromJsonAsync<KavroToken>().GetAwaiter().GetResult()!;
-    }
+        return (await response.Content.ReadFromJsonAsync<KavroToken>())!;
+    }).WaitAsync(TimeSpan.FromSeconds(15)).GetAwaiter().GetResult();
 
     /// <summary>A loopback port that nothing listens on.</summary>
     public static int ClosedPort()
@@ -64,7 +65,7 @@ public sealed class Backend : IDisposable
 
     public void Dispose()
     {
-        _server.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(15));
+        Task.Run(() => _server.DisposeAsync().AsTask()).Wait(TimeSpan.FromSeconds(15));
         try
         {
             Directory.Delete(_folder, recursive: true);

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
+using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Kavro.Tests.Support;
 
@@ -24,7 +25,7 @@ public sealed class ClientHarness : IDisposable
 
     public FakeTimeProvider Time { get; } = new(DateTimeOffset.UtcNow);
 
-    public SwitchableReachability Reachability { get; } = new();
+    public FixedReachability Reachability { get; } = new();
 
     public string DataDirectory => Path.Combine(_root, "data");
 
@@ -79,10 +80,4 @@ public sealed class ClientHarness : IDisposable
         {
         }
     }
-}
-
-/// <summary>The device's internet connection as a switch.</summary>
-public sealed class SwitchableReachability : IKavroReachability
-{
-    public bool IsInternetReachable { get; set; } = true;
 }

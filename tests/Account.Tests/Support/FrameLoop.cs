@@ -11,9 +11,18 @@ public sealed class FrameLoop : SynchronizationContext, IDisposable
 {
     private static readonly TimeSpan DefaultLimit = TimeSpan.FromSeconds(15);
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = new();
+    private static readonly TimeSpan Stall = TimeSpan.FromSeconds(3);
     private readonly SynchronizationContext? _previous = Current;
+    private readonly Timer _watchdog;
+    private long _lastFrame = Environment.TickCount64;
 
-    public FrameLoop() => SetSynchronizationContext(this);
+    public FrameLoop()
+    {
+        SetSynchronizationContext(this);
+        // When a test has failed, the test runner's own continuations may land here with nobody left to pump
+        // them; after a stall they are run from the watchdog so that the failure is reported instead of hanging.
+        _watchdog = new Timer(_ => DrainIfStalled(), null, Stall, Stall);
+    }
 
     public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
 
@@ -22,6 +31,7 @@ public sealed class FrameLoop : SynchronizationContext, IDisposable
     /// <summary>Runs one frame: every continuation queued so far.</summary>
     public void Frame()
     {
+        Interlocked.Exchange(ref _lastFrame, Environment.TickCount64);
         var count = _queue.Count;
         for (var i = 0; i < count && _queue.TryDequeue(out var item); i++)
             item.Callback(item.State);
@@ -45,5 +55,18 @@ public sealed class FrameLoop : SynchronizationContext, IDisposable
     /// <summary>Runs frames until the task has finished and returns its result.</summary>
     public void Await(Task task, string what) => RunUntil(() => task.IsCompleted, what);
 
-    public void Dispose() => SetSynchronizationContext(_previous);
+    public void Dispose()
+    {
+        _watchdog.Dispose();
+        SetSynchronizationContext(_previous);
+    }
+
+    private void DrainIfStalled()
+    {
+        if (_queue.IsEmpty || Environment.TickCount64 - Interlocked.Read(ref _lastFrame) < Stall.TotalMilliseconds)
+            return;
+        SetSynchronizationContext(this);
+        while (_queue.TryDequeue(out var item))
+            item.Callback(item.State);
+    }
 }

@@ -1,4 +1,5 @@
 using Tessarin.Kavro.Tests.Support;
+using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Kavro.Tests.Remote;
 
@@ -39,7 +40,7 @@ public sealed class ReachabilityTests : IDisposable
     public void Without_any_internet_it_reports_unreachable_without_asking_the_backend()
     {
         using var server = ScriptedServer.Answering(200, "ok", "text/plain");
-        _device.Reachability.IsInternetReachable = false;
+        _device.Reachability.InternetReachability = InternetReachability.NotReachable;
         var reports = Watch(Backend.SettingsFor(server.BaseAddress));
 
         _device.Loop.RunUntil(() => reports.Count == 1, "the first reachability check has answered");

@@ -25,4 +25,20 @@ public sealed class ProfileFileTests
 
         Assert.Equal(original, written);
     }
+
+    [Theory]
+    [InlineData("Assembly-CSharp, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null")]
+    [InlineData("Tessarin.Pagodix.Core, Version=0.1.0.0, Culture=neutral, PublicKeyToken=null")]
+    [InlineData("An.Earlier.Build, Version=9.8.7.6, Culture=neutral, PublicKeyToken=0123456789abcdef")]
+    [InlineData("Game")]
+    public void A_file_of_any_library_name_and_version_loads_the_same(string libraryName)
+    {
+        var profile = SampleProfiles.Several();
+
+        var bytes = ProfileFile.ToBytes(profile, libraryName);
+        var read = ProfileFile.FromBytes(bytes);
+
+        Assert.Equal(ProfileText.Format(profile), ProfileText.Format(read));
+        Assert.Equal(bytes, ProfileFile.ToBytes(read, libraryName));
+    }
 }

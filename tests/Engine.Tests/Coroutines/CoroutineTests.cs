@@ -118,6 +118,40 @@ public sealed class CoroutineTests : IDisposable
         Assert.True(untilDone && whileDone);
     }
 
+    [Fact]
+    public void Timed_waits_let_the_window_sleep_until_they_are_due_and_frame_waits_keep_it_awake()
+    {
+        _host.Time.TimeScale = 0.5f;
+        var owner = Owner();
+        owner.StartCoroutine(Wait(new WaitForSeconds(1f), () => { }));
+        owner.StartCoroutine(Wait(new WaitForSecondsRealtime(3f), () => { }));
+        _host.StepFrame();
+        Assert.Equal(new FrameEndInfo(-1, false, 1.75), _host.Backend.LastFrameEnd);
+
+        _host.Time.TimeScale = 0f;
+        _host.StepFrame();
+        Assert.Equal(2.5, _host.Backend.LastFrameEnd.WakeAfterSeconds);
+
+        owner.StartCoroutine(EveryFrame([], 5));
+        _host.StepFrame();
+        Assert.Equal(new FrameEndInfo(-1, true, null), _host.Backend.LastFrameEnd);
+    }
+
+    [Fact]
+    public void Yielding_a_task_resumes_on_the_first_frame_after_it_completed()
+    {
+        var source = new TaskCompletionSource();
+        var done = false;
+        Owner().StartCoroutine(Wait(source.Task, () => done = true));
+        _host.StepFrames(3);
+        Assert.False(done);
+
+        source.SetResult();
+        _host.StepFrame();
+
+        Assert.True(done);
+    }
+
     [Theory]
     [InlineData("stop one")]
     [InlineData("stop all")]

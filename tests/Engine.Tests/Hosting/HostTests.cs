@@ -64,6 +64,25 @@ public sealed class HostTests
     }
 
     [Fact]
+    public void A_tween_linked_to_an_object_dies_with_it_without_completing()
+    {
+        using var host = TestHost.Create(fixedStep: TestHost.QuarterSecond);
+        var tile = host.World.CreateObject("tile");
+        var completed = false;
+        var tween = host.Get<TweenManager>()
+            .To(() => tile.Transform.LocalScale.X, x => tile.Transform.LocalScale = new(x, x, 1), 0f, 1f)
+            .OnComplete(() => completed = true)
+            .SetLink(tile);
+        host.StepFrame();
+
+        tile.Destroy();
+        host.StepFrames(8);
+
+        Assert.True(tween.IsKilled);
+        Assert.False(completed);
+    }
+
+    [Fact]
     public void Run_until_counts_frames_and_fails_with_the_description_after_the_limit()
     {
         using var host = TestHost.Create(fixedStep: TestHost.QuarterSecond);

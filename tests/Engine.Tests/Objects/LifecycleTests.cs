@@ -183,6 +183,20 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_behaviour_that_animates_from_update_keeps_the_window_awake_only_while_live()
+    {
+        var spinner = World.CreateObject("spinner").AddComponent<RecordingBehaviour>(b => b.AnimatesEveryFrame = true);
+        World.CreateObject("plain").AddComponent<RecordingBehaviour>();
+        _host.StepFrame();
+        Assert.True(_host.Backend.LastFrameEnd.IsAnimating);
+
+        spinner.Enabled = false;
+        _host.StepFrame();
+
+        Assert.False(_host.Backend.LastFrameEnd.IsAnimating);
+    }
+
+    [Fact]
     public void Shutting_down_the_host_destroys_every_object()
     {
         World.CreateObject("a").AddComponent<RecordingBehaviour>();

@@ -11,7 +11,7 @@ public sealed class SceneManagerTests : IDisposable
 
     private readonly HeadlessHost _host = TestHost.Create(services => services
         .AddScene(Menu, world => world.CreateObject("menu").AddComponent<RecordingBehaviour>())
-        .AddScene(Game, world => world.CreateObject("board").AddComponent<RecordingBehaviour>()));
+        .AddScene(Game, world => world.SceneServices!.Add(world.CreateObject("board").AddComponent<RecordingBehaviour>())));
 
     private CallLog Log => _host.CallLog();
 
@@ -59,6 +59,22 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void Scene_registrations_reach_components_created_in_that_scene_and_end_with_it()
+    {
+        _host.Scenes.LoadScene(Game);
+        _host.StepFrame();
+        var board = _host.World.Find("board")!.GetComponent<RecordingBehaviour>();
+
+        var hud = _host.World.CreateObject("hud").AddComponent<Hud>();
+        Assert.Same(board, hud.Board);
+        Assert.Same(_host.CallLog(), hud.Board.Log);
+
+        _host.Scenes.LoadScene(Menu);
+        _host.StepFrame();
+        Assert.Throws<InvalidOperationException>(() => _host.World.CreateObject("hud").AddComponent<Hud>());
+    }
+
+    [Fact]
     public void A_failing_builder_is_logged_and_its_load_fails()
     {
         _host.Scenes.Register(2, _ => throw new InvalidDataException("broken layout"));
@@ -68,5 +84,10 @@ public sealed class SceneManagerTests : IDisposable
 
         Assert.IsType<InvalidDataException>(load.Completion.Exception!.InnerException);
         Assert.Single(_host.Errors);
+    }
+
+    private sealed class Hud(RecordingBehaviour board) : Platform.Objects.Component
+    {
+        public RecordingBehaviour Board { get; } = board;
     }
 }

@@ -25,6 +25,8 @@ public sealed class MainThreadSynchronizationContextTests : IDisposable
     public void Posted_work_runs_in_order_and_work_posted_while_pumping_waits_for_the_next_pump()
     {
         var context = new MainThreadSynchronizationContext();
+        var wakeUps = 0;
+        context.WorkPosted += () => wakeUps++;
         var order = new List<string>();
         context.Post(_ => order.Add("a"), null);
         context.Post(_ => { order.Add("b"); context.Post(_ => order.Add("posted by b"), null); }, null);
@@ -33,6 +35,7 @@ public sealed class MainThreadSynchronizationContextTests : IDisposable
         Assert.Equal(3, context.Pump());
         Assert.Equal(["a", "b", "c"], order);
         Assert.Equal(1, context.PendingCount);
+        Assert.Equal(4, wakeUps);
 
         context.Pump();
         Assert.Equal(["a", "b", "c", "posted by b"], order);
@@ -131,6 +134,20 @@ public sealed class MainThreadSynchronizationContextTests : IDisposable
         Assert.False(worker.IsAlive, "the worker's Send calls were not served within 10 s");
         Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
         Assert.IsType<FormatException>(failure);
+    }
+
+    [Fact]
+    public void A_forgotten_task_that_fails_is_logged_and_one_that_is_canceled_is_not()
+    {
+        var logger = _host.Get<Microsoft.Extensions.Logging.ILogger<MainThreadSynchronizationContextTests>>();
+
+        Task.FromException(new TimeoutException("backend silent")).Forget(logger, "Refreshing the token");
+        Task.FromCanceled(new CancellationToken(canceled: true)).Forget(logger, "Canceled work");
+        Task.CompletedTask.Forget(logger, "Finished work");
+
+        var error = Assert.Single(_host.Errors);
+        Assert.Equal("Refreshing the token failed", error.Message);
+        Assert.IsType<TimeoutException>(error.Exception);
     }
 
     private static async void FailAfterYield()

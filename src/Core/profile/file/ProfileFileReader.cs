@@ -129,7 +129,7 @@ internal sealed class ProfileFileReader
         _ => throw new ProfileFileException("A saved tile has no suit."),
     };
 
-    private static List<T>? ReadList<T>(ClassRecord? record, string elementName, Func<SerializationRecord, T> readElement)
+    private List<T>? ReadList<T>(ClassRecord? record, string elementName, Func<SerializationRecord, T> readElement)
     {
         if (record is null)
         {
@@ -150,6 +150,21 @@ internal sealed class ProfileFileReader
             throw new ProfileFileException($"A list of {elementName} has {size} of {itemsRecord.Length} items.");
         }
 
+        var items = Shared(itemsRecord, () => ReadItems(itemsRecord, size, readElement));
+        for (var i = 0; i < size; i++)
+        {
+            if (items[i] is null)
+            {
+                // Two lists may share one array; each checks its own count.
+                throw new ProfileFileException($"A list of {elementName} holds a null entry.");
+            }
+        }
+
+        return ListInternals<T>.Create(items, size, version);
+    }
+
+    private static T[] ReadItems<T>(SZArrayRecord<SerializationRecord> itemsRecord, int size, Func<SerializationRecord, T> readElement)
+    {
         var records = itemsRecord.GetArray();
         var items = new T[records.Length];
         for (var i = 0; i < records.Length; i++)
@@ -160,13 +175,9 @@ internal sealed class ProfileFileReader
                 // Slots past the count hold stale values in a list of value types; keep them.
                 items[i] = readElement(element);
             }
-            else if (i < size)
-            {
-                throw new ProfileFileException($"A list of {elementName} holds a null entry.");
-            }
         }
 
-        return ListInternals<T>.Create(items, size, version);
+        return items;
     }
 
     private static bool IsListOf(System.Reflection.Metadata.TypeName typeName, string elementName) =>

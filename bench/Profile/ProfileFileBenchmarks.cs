@@ -1,0 +1,144 @@
+extern alias Mirror;
+
+using System.Formats.Nrbf;
+using System.Numerics;
+using System.Runtime.Serialization.Formatters.Binary;
+using BenchmarkDotNet.Attributes;
+using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.ProfileCompat.Tests;
+using Tessarin.Pagodix.Puzzle;
+using M = Mirror::Tessarin.Pagodix.Common.Profile;
+
+namespace Tessarin.Pagodix.Bench.Profile;
+
+/// <summary>
+/// Saving and loading a large profile: ten puzzles, each with a game in progress on a 144-tile
+/// board with 60 matches, beside the runtime's serializer on the same graph.
+/// </summary>
+[ShortRunJob]
+[MemoryDiagnoser]
+public class ProfileFileBenchmarks
+{
+    private const string MirrorLibrary = "Assembly-CSharp, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
+
+    private readonly MemoryStream _output = new(256 * 1024);
+    private Common.Profile.Profile _profile = null!;
+    private M.Profile _mirror = null!;
+    private byte[] _ours = null!;
+    private byte[] _theirs = null!;
+    private string _directory = null!;
+    private DeviceProfileManager _manager = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _profile = BuildProfile();
+        _mirror = MirrorGraph.From(_profile);
+        _ours = ProfileFile.ToBytes(_profile, MirrorLibrary);
+        _theirs = Serialize(_mirror);
+        if (!_ours.AsSpan().SequenceEqual(_theirs))
+        {
+            throw new InvalidOperationException("The two writers disagree on the benchmark graph.");
+        }
+
+        _directory = Directory.CreateTempSubdirectory("pagodix-bench-").FullName;
+        File.WriteAllBytes(Path.Combine(_directory, DeviceProfileManager.FileName), _ours);
+        _manager = new DeviceProfileManager(_directory);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_directory, recursive: true);
+
+    [Benchmark(Description = "save: ours")]
+    public long SaveOurs()
+    {
+        _output.SetLength(0);
+        ProfileFile.Write(_profile, _output, MirrorLibrary);
+        return _output.Length;
+    }
+
+    [Benchmark(Description = "save: runtime serializer")]
+    public long SaveRuntimeSerializer()
+    {
+        _output.SetLength(0);
+#pragma warning disable SYSLIB0011 // the reference the file format is held to
+        new BinaryFormatter().Serialize(_output, _mirror);
+#pragma warning restore SYSLIB0011
+        return _output.Length;
+    }
+
+    [Benchmark(Description = "load: ours")]
+    public Common.Profile.Profile LoadOurs() => ProfileFile.FromBytes(_ours);
+
+    /// <summary>The share of the safe record decoder in our load, without the mapping onto the records.</summary>
+    [Benchmark(Description = "load: record decoder alone")]
+    public SerializationRecord LoadDecoderAlone()
+    {
+        using var stream = new MemoryStream(_ours, writable: false);
+        return NrbfDecoder.Decode(stream);
+    }
+
+    [Benchmark(Description = "load: runtime serializer")]
+    public M.Profile LoadRuntimeSerializer()
+    {
+        using var stream = new MemoryStream(_theirs, writable: false);
+#pragma warning disable SYSLIB0011
+        return (M.Profile)new BinaryFormatter().Deserialize(stream);
+#pragma warning restore SYSLIB0011
+    }
+
+    [Benchmark(Description = "save to disk: ours, atomic with flush")]
+    public void SaveToDisk() => _manager.SaveProfile();
+
+    [Benchmark(Description = "load from disk: ours")]
+    public Common.Profile.Profile LoadFromDisk() => new DeviceProfileManager(_directory).Profile;
+
+    private static byte[] Serialize(M.Profile profile)
+    {
+        using var stream = new MemoryStream();
+#pragma warning disable SYSLIB0011
+        new BinaryFormatter().Serialize(stream, profile);
+#pragma warning restore SYSLIB0011
+        return stream.ToArray();
+    }
+
+    private static Common.Profile.Profile BuildProfile()
+    {
+        var profile = new Common.Profile.Profile { NumberOfAppLaunches = 250, NumberOfWin = 40 };
+        var faces = TileFaces.All;
+        for (var puzzle = 0; puzzle < 10; puzzle++)
+        {
+            var record = profile.GetPuzzleData($"Puzzle {puzzle}").PuzzleInProgressData!;
+            record.InitBoard = [];
+            for (var tile = 0; tile < 144; tile++)
+            {
+                var face = faces[tile / 4 % faces.Count];
+                record.InitBoard.Add(new TileInfo
+                {
+                    Position = new Vector3(tile % 15 * 0.5f, tile / 15 * 0.7f, tile * -0.05f),
+                    SuitType = TileFaces.SuitOf(face) ?? SuitType.Wan,
+                    FaceType = face,
+                    Layer = tile % 5,
+                    Row = tile / 15 * 2,
+                    Column = tile % 15 * 2,
+                });
+            }
+
+            record.MatchedTilesHistory = [];
+            for (var match = 0; match < 60; match++)
+            {
+                record.MatchedTilesHistory.Add(new MatchedTilePair(match * 2, match * 2 + 1));
+            }
+
+            record.Finished = false;
+            record.ShouldStartTimerImmediately = true;
+            record.TimeLeftInSeconds = 300 + puzzle;
+            record.InitialNumberOfTiles = 144;
+            record.NumOfColumns = 30;
+            record.NumOfRows = 16;
+        }
+
+        return profile;
+    }
+}

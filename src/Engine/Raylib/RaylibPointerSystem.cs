@@ -1,0 +1,48 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Platform.Input;
+using RL = Raylib_cs.Raylib;
+
+namespace Tessarin.Pagodix.Platform.Raylib;
+
+/// <summary>
+/// Writes the mouse into <see cref="PointerInput"/> at the start of the Input phase, before the pointer
+/// router reads it. Scripted clicks (for tests run as a process) replace the mouse on their frames: pressed
+/// on the given frame, released on the next, at the given window pixel.
+/// </summary>
+public sealed class RaylibPointerSystem(PointerInput input) : IFrameSystem
+{
+    private readonly SortedDictionary<long, Vector2> _presses = [];
+    private readonly Dictionary<long, Vector2> _releases = [];
+    private long _frame;
+
+    public FramePhase Phase => FramePhase.Input;
+
+    /// <summary>Adds a left click at <paramref name="position"/> (window pixels) pressed on frame <paramref name="frame"/> (1 is the first).</summary>
+    public void ScriptClick(long frame, Vector2 position)
+    {
+        _presses[frame] = position;
+        _releases[frame + 1] = position;
+    }
+
+    /// <summary>Whether scripted clicks are still to come.</summary>
+    public bool IsAnimating => _presses.Count > 0 || _releases.Count > 0;
+
+    public void RunFrame()
+    {
+        _frame++;
+        if (_presses.Remove(_frame, out var pressAt))
+        {
+            input.State = new PointerState(pressAt, IsPressed: true);
+        }
+        else if (_releases.Remove(_frame, out var releaseAt))
+        {
+            input.State = new PointerState(releaseAt, IsPressed: false);
+        }
+        else
+        {
+            input.State = new PointerState(RL.GetMousePosition(), RL.IsMouseButtonDown(MouseButton.Left), RL.GetMouseWheelMove());
+        }
+    }
+}

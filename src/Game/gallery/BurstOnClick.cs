@@ -1,0 +1,38 @@
+using System.Numerics;
+using Tessarin.Pagodix.Platform.Effects;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Platform.Objects;
+
+namespace Tessarin.Pagodix.Game.Gallery;
+
+/// <summary>A world hit area over the whole view that plays the particle burst where the pointer goes down.</summary>
+public sealed class BurstOnClick : Behaviour, IPointerDownHandler
+{
+    public Camera? Camera { get; set; }
+
+    public ParticleEmitter? Emitter { get; set; }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (Camera is null || Emitter is null)
+        {
+            return;
+        }
+
+        var world = Camera.ScreenToWorldPoint(eventData.Position);
+        Emitter.Transform.Position = new Vector3(world.X, world.Y, 0f);
+        Emitter.Play();
+    }
+
+    protected override void Update()
+    {
+        // The area follows the view, so a click anywhere on the felt lands on it.
+        if (Camera is not null && GetComponent<HitArea2D>() is { } area)
+        {
+            var view = Camera.WorldViewRect;
+            Transform.Position = new Vector3(view.Center, 0f);
+            area.Size = view.Size;
+        }
+    }
+}

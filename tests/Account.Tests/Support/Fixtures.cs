@@ -1,0 +1,20 @@
+namespace Tessarin.Kavro.Tests.Support;
+
+/// <summary>Finds the shared fixtures and the repository's data files by walking up from the test binaries.</summary>
+public static class Fixtures
+{
+    public static string PathOf(string name) => FindAbove(Path.Combine("shared", "fixtures", name));
+
+    public static string AssetPath(string relativePath) => FindAbove(Path.Combine("assets", relativePath));
+
+    private static string FindAbove(string relativePath)
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var candidate = Path.Combine(folder.FullName, relativePath);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        throw new FileNotFoundException($"no {relativePath} above {AppContext.BaseDirectory}");
+    }
+}

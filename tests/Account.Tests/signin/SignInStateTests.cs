@@ -1,0 +1,159 @@
+using Tessarin.Kavro.Tests.Support;
+
+namespace Tessarin.Kavro.Tests.SignIn;
+
+public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposable
+{
+    private readonly Backend _backend;
+    private readonly ClientHarness _device = new();
+
+    public SignInStateTests(BackendFixture fixture) => _backend = fixture.Backend;
+
+    public void Dispose() => _device.Dispose();
+
+    [Fact]
+    public void A_first_start_is_signed_out_sends_no_user_request_and_is_offline_until_the_health_answer()
+    {
+        using var server = ScriptedServer.Answering(200, "ok", "text/plain");
+        var service = _device.StartService(Backend.SettingsFor(server.BaseAddress));
+
+        Assert.False(service.IsLoggedIn);
+        Assert.False(service.NetworkAvailable);
+        _device.Loop.RunUntil(() => service.NetworkAvailable, "the first health answer has arrived");
+        Assert.Equal(["/health"], server.Paths);
+        Assert.Contains(_device.Logs.Lines, line => line.Contains($"The token file key is kept in the key file {_device.KeyFile}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_sign_in_survives_a_restart_and_the_user_is_refreshed_from_the_server()
+    {
+        var (uid, token) = _backend.NewSignedInAccount("Mei Lin");
+        var first = _device.StartService(_backend.Settings());
+        first.KavroUserDataService.UpdateToken(token);
+        first.KavroUserDataService.UpdateUser(new KavroUser { uid = uid, name = "an older name" });
+        first.Dispose();
+
+        var updates = new List<bool>();
+        var restarted = _device.StartService(_backend.Settings(), service => service.UserUpdate += updates.Add);
+
+        Assert.True(restarted.IsLoggedIn);
+        Assert.Equal("an older name", restarted.User?.name);
+        Assert.Equal([true], updates);
+        _device.Loop.Await(restarted.UserRequest, "the user request has been answered");
+        Assert.Equal([true, true], updates);
+        Assert.Equal("Mei Lin", restarted.User?.name);
+        Assert.Contains("\"name\":\"Mei Lin\"", File.ReadAllText(_device.FileOf<KavroUserLocal>()));
+        Assert.Contains("\"avatarBackground\":\"RGBA(12, 200, 255, 1)\"", File.ReadAllText(_device.FileOf<KavroUserLocal>()));
+    }
+
+    [Fact]
+    public void A_refreshed_token_is_stored_encrypted_and_no_token_reaches_the_log_or_the_file_in_clear()
+    {
+        var (uid, token) = _backend.NewSignedInAccount();
+        var issued = (token.kavroAccessToken, token.kavroRefreshToken);
+        token.kavroExpires_in = 1000;
+        var first = _device.StartService(_backend.Settings());
+        first.KavroUserDataService.UpdateToken(token);
+        first.KavroUserDataService.UpdateUser(new KavroUser { uid = uid });
+        _device.Loop.Await(StartUserRequest(first), "the user request after the refresh has been answered");
+        var refreshed = (token.kavroAccessToken, token.kavroRefreshToken);
+        Assert.NotEqual(issued, refreshed);
+        first.Dispose();
+
+        var restarted = _device.StartService(_backend.Settings());
+
+        Assert.Equal(refreshed, (restarted.KavroUserDataService.Token?.kavroAccessToken, restarted.KavroUserDataService.Token?.kavroRefreshToken));
+        _device.Loop.Await(restarted.UserRequest, "the user request with the stored token has been answered");
+        Assert.True(restarted.IsLoggedIn);
+        var file = File.ReadAllText(_device.FileOf<KavroTokenLocal>(), System.Text.Encoding.Latin1);
+        foreach (var secret in new[] { issued.kavroAccessToken, issued.kavroRefreshToken, refreshed.kavroAccessToken, refreshed.kavroRefreshToken })
+            Assert.DoesNotContain(secret, file, StringComparison.Ordinal);
+        _device.Logs.AssertNoneContains(issued.kavroAccessToken, issued.kavroRefreshToken, refreshed.kavroAccessToken, refreshed.kavroRefreshToken);
+    }
+
+    [Fact]
+    public void A_start_without_the_backend_stays_signed_in_and_asks_again_once_the_backend_is_reachable()
+    {
+        var port = Backend.ClosedPort();
+        var settings = Backend.SettingsFor(new Uri($"http://127.0.0.1:{port}/"));
+        var updates = new List<bool>();
+        var service = _device.StartService(settings, s => s.UserUpdate += updates.Add);
+        var (uid, token) = StoreSignIn(service);
+        service.Dispose();
+        updates.Clear();
+
+        var restarted = _device.StartService(settings, s => s.UserUpdate += updates.Add);
+        _device.Loop.Await(restarted.UserRequest, "the user request has failed to connect");
+        _device.Loop.RunUntil(() => updates.Count == 1, "the start-up update has been raised");
+        Assert.True(restarted.IsLoggedIn);
+        Assert.True(File.Exists(_device.FileOf<KavroUserLocal>()));
+
+        using var backend = new Backend(port);
+        var account = backend.NewSignedInAccount("Back Online");
+        restarted.KavroUserDataService.UpdateToken(account.Token);
+        _device.Time.Advance(KavroRemoteService.NetworkCheckInterval);
+        _device.Loop.RunUntil(() => restarted.User?.name == "Back Online", "the user has been asked for again after the backend came up");
+        Assert.Equal([true, true], updates);
+        Assert.NotEqual(uid, account.Uid);
+        Assert.NotNull(token);
+    }
+
+    [Fact]
+    public void A_token_the_backend_refuses_signs_the_player_out_and_deletes_both_files()
+    {
+        var service = _device.StartService(_backend.Settings());
+        var (uid, _) = _backend.NewSignedInAccount();
+        service.KavroUserDataService.UpdateToken(new KavroToken { kavroAccessToken = "revoked", kavroRefreshToken = "revoked", kavroExpires_in = 4102444800 });
+        service.KavroUserDataService.UpdateUser(new KavroUser { uid = uid });
+        service.Dispose();
+
+        var updates = new List<bool>();
+        var restarted = _device.StartService(_backend.Settings(), s => s.UserUpdate += updates.Add);
+        _device.Loop.Await(restarted.UserRequest, "the refused user request has been handled");
+
+        Assert.Equal([true, false], updates);
+        Assert.False(restarted.IsLoggedIn);
+        Assert.False(File.Exists(_device.FileOf<KavroTokenLocal>()));
+        Assert.False(File.Exists(_device.FileOf<KavroUserLocal>()));
+    }
+
+    [Fact]
+    public void Logout_deletes_both_files_and_raises_the_update_even_when_signed_out()
+    {
+        var service = _device.StartService(_backend.Settings());
+        StoreSignIn(service);
+        var updates = new List<bool>();
+        service.UserUpdate += updates.Add;
+
+        service.Logout();
+        service.Logout();
+
+        Assert.Equal([false, false], updates);
+        Assert.False(File.Exists(_device.FileOf<KavroTokenLocal>()));
+        Assert.False(File.Exists(_device.FileOf<KavroUserLocal>()));
+        Assert.Null(service.KavroUserDataService.Token);
+    }
+
+    [Fact]
+    public void DeleteUser_signs_out_at_once_and_the_backend_deletes_the_account()
+    {
+        var service = _device.StartService(_backend.Settings());
+        var (uid, _) = StoreSignIn(service);
+
+        service.DeleteUser();
+
+        Assert.False(service.IsLoggedIn);
+        Assert.False(File.Exists(_device.FileOf<KavroTokenLocal>()));
+        _device.Loop.RunUntil(() => _backend.Accounts.Find(uid) is null, "the backend has deleted the account");
+    }
+
+    private (string Uid, KavroToken Token) StoreSignIn(KavroService service)
+    {
+        var (uid, token) = _backend.NewSignedInAccount();
+        service.KavroUserDataService.UpdateToken(token);
+        service.KavroUserDataService.UpdateUser(new KavroUser { uid = uid, name = "stored" });
+        return (uid, token);
+    }
+
+    private static Task StartUserRequest(KavroService service) => service.RemoteService.GetUser(service.KavroUserDataService.Token!);
+}

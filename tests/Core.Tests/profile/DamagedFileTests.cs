@@ -1,0 +1,83 @@
+using Tessarin.Pagodix.Common.Profile;
+
+namespace Tessarin.Pagodix.Core.Tests.Profile;
+
+public sealed class DamagedFileTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    [Fact]
+    public void Every_truncation_of_the_reference_file_is_reported_as_damage()
+    {
+        var original = Fixtures.ReferenceProfile;
+
+        var failures = RunWithin(() =>
+            Enumerable.Range(0, original.Length).Select(length => Outcome(original[..length])).Where(o => o is not ProfileFileException).ToList());
+
+        Assert.Empty(failures);
+    }
+
+    [Fact]
+    public void Random_byte_changes_end_in_a_profile_or_reported_damage()
+    {
+        var original = Fixtures.ReferenceProfile;
+        var random = new Random(20261223);
+
+        var escaped = RunWithin(() =>
+        {
+            var found = new List<string>();
+            for (var round = 0; round < 4000; round++)
+            {
+                var bytes = (byte[])original.Clone();
+                var changes = 1 + random.Next(4);
+                for (var i = 0; i < changes; i++)
+                {
+                    bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+                }
+
+                if (Outcome(bytes) is Exception other and not ProfileFileException)
+                {
+                    found.Add($"round {round}: {other.GetType().Name}: {other.Message}");
+                }
+            }
+
+            return found;
+        });
+
+        Assert.Empty(escaped);
+    }
+
+    [Fact]
+    public void A_file_that_holds_another_graph_is_damage()
+    {
+        var bytes = Fixtures.ReferenceProfile;
+        var name = "Tessarin.Pagodix.Common.Profile.Profile"u8;
+        var at = bytes.AsSpan().IndexOf(name);
+        bytes[at + name.Length - 1] = (byte)'X';
+
+        var exception = Assert.Throws<ProfileFileException>(() => ProfileFile.FromBytes(bytes));
+
+        Assert.Contains("ProfilX", exception.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>The exception reading the bytes throws, or null when a profile comes back.</summary>
+    private static Exception? Outcome(byte[] bytes)
+    {
+        try
+        {
+            ProfileFile.FromBytes(bytes);
+            return null;
+        }
+        catch (Exception exception)
+        {
+            return exception;
+        }
+    }
+
+    private static T RunWithin<T>(Func<T> work)
+    {
+        var task = Task.Run(work);
+        Assert.True(task.Wait(Limit), $"reading damaged files did not finish within {Limit}");
+        return task.Result;
+    }
+}
