@@ -11,7 +11,7 @@ public sealed class FrameLoop : SynchronizationContext, IDisposable
 {
     private static readonly TimeSpan DefaultLimit = TimeSpan.FromSeconds(15);
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = new();
-    private static readonly TimeSpan Stall = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan Stall = TimeSpan.FromSeconds(2);
     private readonly SynchronizationContext? _previous = Current;
     private readonly Timer _watchdog;
     private long _lastFrame = Environment.TickCount64;
@@ -19,8 +19,9 @@ public sealed class FrameLoop : SynchronizationContext, IDisposable
     public FrameLoop()
     {
         SetSynchronizationContext(this);
-        // When a test has failed, the test runner's own continuations may land here with nobody left to pump
-        // them; after a stall they are run from the watchdog so that the failure is reported instead of hanging.
+        // Before it disposes a test class, xunit waits for every continuation posted during the test. A request
+        // still in flight when the test ends (a health check) would wait forever for a frame, so after a stall
+        // without frames the watchdog runs what is queued. While a test pumps, it never fires.
         _watchdog = new Timer(_ => DrainIfStalled(), null, Stall, Stall);
     }
 

@@ -84,7 +84,7 @@ internal sealed class OrderedDeal
         PrepareCells();
     }
 
-    /// <summary>Places a tile of the spec at the given position of a prepared deal.</summary>
+    /// <summary>Places a tile of the given tile spec at the given position of a prepared deal.</summary>
     internal TileModel PlaceAt(int layer, int row, int column, TileSpec spec) =>
         Place(_tilePositions.FindIndex(p => p.Layer == layer && p.Row == row && p.Col == column), spec);
 
