@@ -33,6 +33,8 @@ public class ProfileFileBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // The project file's switch does not reach the process BenchmarkDotNet generates.
+        AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
         _profile = BuildProfile();
         _mirror = MirrorGraph.From(_profile);
         _ours = ProfileFile.ToBytes(_profile, MirrorLibrary);
@@ -68,19 +70,20 @@ public class ProfileFileBenchmarks
         return _output.Length;
     }
 
+    // The loads return object: the generated benchmark project sees both profile classes unaliased.
     [Benchmark(Description = "load: ours")]
-    public Common.Profile.Profile LoadOurs() => ProfileFile.FromBytes(_ours);
+    public object LoadOurs() => ProfileFile.FromBytes(_ours);
 
     /// <summary>The share of the safe record decoder in our load, without the mapping onto the records.</summary>
     [Benchmark(Description = "load: record decoder alone")]
-    public SerializationRecord LoadDecoderAlone()
+    public object LoadDecoderAlone()
     {
         using var stream = new MemoryStream(_ours, writable: false);
         return NrbfDecoder.Decode(stream);
     }
 
     [Benchmark(Description = "load: runtime serializer")]
-    public M.Profile LoadRuntimeSerializer()
+    public object LoadRuntimeSerializer()
     {
         using var stream = new MemoryStream(_theirs, writable: false);
 #pragma warning disable SYSLIB0011
@@ -92,7 +95,7 @@ public class ProfileFileBenchmarks
     public void SaveToDisk() => _manager.SaveProfile();
 
     [Benchmark(Description = "load from disk: ours")]
-    public Common.Profile.Profile LoadFromDisk() => new DeviceProfileManager(_directory).Profile;
+    public object LoadFromDisk() => new DeviceProfileManager(_directory).Profile;
 
     private static byte[] Serialize(M.Profile profile)
     {

@@ -69,8 +69,11 @@ public sealed class GalleryKeyboardTests : IDisposable
 
     private void Press(Key key)
     {
-        _host.Services.GetRequiredService<Keyboard>().Press(key);
+        var keyboard = _host.Services.GetRequiredService<KeyboardInput>();
+        keyboard.BeginFrame();
+        keyboard.SetDown(key, true);
         _host.RunFrame();
-        _host.Services.GetRequiredService<Keyboard>().SetFrame([], [], "");
+        keyboard.BeginFrame();
+        keyboard.SetDown(key, false);
     }
 }

@@ -72,8 +72,19 @@ public sealed class PlayCommand : ICommand
             return 1;
         }
 
+        string dataPath;
+        try
+        {
+            dataPath = new PersistentDataDirectory(dataDirectory).Path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            error.WriteLine($"play: cannot use the data directory: {e.Message}");
+            return 1;
+        }
+
         var logger = new WriterLogger<DeviceProfileManager>(error);
-        var profileManager = new DeviceProfileManager(new PersistentDataDirectory(dataDirectory).Path, logger);
+        var profileManager = new DeviceProfileManager(dataPath, logger);
         var random = seed is null ? null : new Random(seed.Value);
         var offsets = PuzzleLoader.LoadTilesOffsetConfig(directory);
         using var session = new PuzzleSession(

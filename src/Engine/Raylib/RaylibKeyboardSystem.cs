@@ -1,4 +1,3 @@
-using System.Text;
 using Raylib_cs;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Input;
@@ -6,46 +5,34 @@ using RL = Raylib_cs.Raylib;
 
 namespace Tessarin.Pagodix.Platform.Raylib;
 
-/// <summary>Reads raylib's keyboard into <see cref="Keyboard"/> at the start of each Input phase.</summary>
-public sealed class RaylibKeyboardSystem(Keyboard keyboard) : IFrameSystem
+/// <summary>Reads raylib's keyboard into <see cref="KeyboardInput"/> at the start of each Input phase.</summary>
+public sealed class RaylibKeyboardSystem(KeyboardInput keyboard) : IFrameSystem
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
-    [
-        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
-        (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.Left, KeyboardKey.Left),
-        (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        (Key.H, KeyboardKey.H), (Key.M, KeyboardKey.M), (Key.N, KeyboardKey.N), (Key.P, KeyboardKey.P),
-        (Key.R, KeyboardKey.R), (Key.S, KeyboardKey.S),
-    ];
-
-    private readonly List<Key> _down = [];
-    private readonly List<Key> _pressed = [];
-    private readonly StringBuilder _typed = new();
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = Enum.GetValues<Key>()
+        .Select(key => (Key: key, Raylib: ToRaylib(key)))
+        .Where(pair => pair.Raylib != KeyboardKey.Null)
+        .ToArray();
 
     public FramePhase Phase => FramePhase.Input;
 
     public void RunFrame()
     {
-        _down.Clear();
-        _pressed.Clear();
+        keyboard.BeginFrame();
         foreach (var (key, raylib) in Keys)
         {
-            if (RL.IsKeyPressed(raylib))
-            {
-                _pressed.Add(key);
-            }
-            else if (RL.IsKeyDown(raylib))
-            {
-                _down.Add(key);
-            }
+            keyboard.SetDown(key, RL.IsKeyDown(raylib));
         }
+    }
 
-        _typed.Clear();
-        for (var codepoint = RL.GetCharPressed(); codepoint != 0; codepoint = RL.GetCharPressed())
+    /// <summary>raylib's code of a key: the same name, except for the digits (Zero to Nine).</summary>
+    public static KeyboardKey ToRaylib(Key key)
+    {
+        var name = key.ToString();
+        if (name.StartsWith("Digit", StringComparison.Ordinal))
         {
-            _typed.Append(char.ConvertFromUtf32(codepoint));
+            return KeyboardKey.Zero + (name[^1] - '0');
         }
 
-        keyboard.SetFrame(_down, _pressed, _typed.ToString());
+        return Enum.TryParse<KeyboardKey>(name, out var raylib) ? raylib : KeyboardKey.Null;
     }
 }

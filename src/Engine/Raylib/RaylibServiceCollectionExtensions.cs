@@ -28,7 +28,7 @@ public static class RaylibServiceCollectionExtensions
         services.AddFrameSystem<AudioDeviceSystem>();
         services.TryAddSingleton<PointerInput>();
         services.AddFrameSystem<RaylibPointerSystem>();
-        services.TryAddSingleton<Keyboard>();
+        services.TryAddSingleton<KeyboardInput>();
         services.AddFrameSystem<RaylibKeyboardSystem>();
         return services;
     }

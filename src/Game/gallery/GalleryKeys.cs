@@ -5,7 +5,7 @@ using Tessarin.Pagodix.Platform.UI;
 namespace Tessarin.Pagodix.Game.Gallery;
 
 /// <summary>The gallery's keyboard path: Enter opens the popup, Escape closes it, M flips the music switch.</summary>
-public sealed class GalleryKeys(Keyboard keyboard) : Behaviour
+public sealed class GalleryKeys(KeyboardInput keyboard) : Behaviour
 {
     public GalleryPopup? Popup { get; set; }
 

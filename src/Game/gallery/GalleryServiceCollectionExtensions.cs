@@ -25,7 +25,7 @@ public static class GalleryServiceCollectionExtensions
         services.AddSingleton<GalleryScene>();
         services.AddSingleton<ISceneBuilder>(sp => sp.GetRequiredService<GalleryScene>());
         services.AddEffects();
-        services.TryAddSingleton<Keyboard>();
+        services.TryAddSingleton<KeyboardInput>();
         return services;
     }
 }
