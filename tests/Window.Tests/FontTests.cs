@@ -68,12 +68,11 @@ public sealed class FontTests : IDisposable
     [WindowFact]
     public void Without_a_usable_system_font_texts_fall_back_to_raylibs_own_readable_font()
     {
-        VirtualDisplay.Require();
         var damaged = Path.Combine(Path.GetTempPath(), $"damaged-{Guid.NewGuid():N}.ttf");
         File.WriteAllBytes(damaged, [0, 1, 0, 0, 0, 9]);
         try
         {
-            using (var window = RaylibWindow.Open(new RaylibWindowOptions { Width = 200, Height = 80, TargetFps = 0 }))
+            WindowThread.Run(window =>
             {
                 var none = new SystemFontLocator(_ => false, _ => null, SystemFontLocator.OperatingSystemKind.Linux);
                 var broken = new SystemFontLocator(File.Exists, name => name == SystemFontLocator.OverrideVariable ? damaged : null, SystemFontLocator.OperatingSystemKind.Linux);
@@ -93,7 +92,7 @@ public sealed class FontTests : IDisposable
                 new RaylibRenderer().DrawGlyphs(noFont.Regular, 30f, [new GlyphPlacement('A', new(20, 20)), new GlyphPlacement('b', new(50, 20))], Color.White);
                 window.EndFrame();
                 RaylibWindow.SaveScreenshot(_shot);
-            }
+            });
 
             var screen = Screen.Load(_shot);
             Assert.InRange(screen.Count(15, 15, 70, 40, c => c.R > 128), 40, 1500);
@@ -107,9 +106,7 @@ public sealed class FontTests : IDisposable
     [WindowFact(NeedsDejaVu = true)]
     public void A_glyph_is_drawn_one_em_tall_with_its_baseline_the_ascent_below_the_cell_top()
     {
-        VirtualDisplay.Require();
-
-        using (var window = RaylibWindow.Open(new RaylibWindowOptions { Width = 200, Height = 160, TargetFps = 0 }))
+        WindowThread.Run(window =>
         {
             using var font = new RaylibFont(DejaVu);
             window.BeginFrame(Color.Black);
@@ -117,7 +114,7 @@ public sealed class FontTests : IDisposable
             new RaylibRenderer().DrawGlyphs(font, 100f, [new GlyphPlacement('H', new(20, 20))], Color.White);
             window.EndFrame();
             RaylibWindow.SaveScreenshot(_shot);
-        }
+        });
 
         var screen = Screen.Load(_shot);
         var inked = Enumerable.Range(0, screen.Height).Where(y => screen.Count(0, y, screen.Width, 1, c => c.R > 128) > 0).ToList();
@@ -130,8 +127,7 @@ public sealed class FontTests : IDisposable
     [WindowFact]
     public void Latin_Cyrillic_and_Greek_glyphs_are_drawn_from_the_system_font_at_small_and_large_sizes()
     {
-        VirtualDisplay.Require();
-        using (var window = RaylibWindow.Open(new RaylibWindowOptions { Width = 400, Height = 160, TargetFps = 0 }))
+        WindowThread.Run(window =>
         {
             var path = new SystemFontLocator().Find(bold: false);
             Assert.NotNull(path);
@@ -143,7 +139,7 @@ public sealed class FontTests : IDisposable
             renderer.DrawGlyphs(font, 96f, [new GlyphPlacement('Ж', new(200, 20))], Color.White);
             window.EndFrame();
             RaylibWindow.SaveScreenshot(_shot);
-        }
+        });
 
         var screen = Screen.Load(_shot);
         static bool Lit(Raylib_cs.Color c) => c.R > 128;

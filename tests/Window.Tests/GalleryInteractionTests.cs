@@ -1,6 +1,8 @@
 using System.Numerics;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.Game.Gallery;
+using Tessarin.Pagodix.Platform.Audio;
 using Tessarin.Pagodix.Platform.Effects;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Input;
@@ -71,14 +73,16 @@ public sealed class GalleryInteractionTests
         });
     }
 
-    private static void Run(Action<GameHost, GalleryScene, PointerDriver> test)
+    private static void Run(Action<GameHost, GalleryScene, PointerDriver> test) => WindowThread.Run(window =>
     {
-        VirtualDisplay.Require();
-        using var window = RaylibWindow.Open(new RaylibWindowOptions { WaitWhenIdle = false });
         var data = Directory.CreateTempSubdirectory("gallery-data-").FullName;
         try
         {
-            using var host = GameHost.Create(new RaylibHostBackend(window), services => services.AddGalleryWindow(window, new GalleryOptions()), new GameHostOptions { DataDirectory = data });
+            // The sound device is left alone: opening it once per test is not what is tested here.
+            using var host = GameHost.Create(
+                new RaylibHostBackend(window),
+                services => services.AddGalleryWindow(window, new GalleryOptions()).Replace(ServiceDescriptor.Singleton<IAudioDevice, SilentAudioDevice>()),
+                new GameHostOptions { DataDirectory = data });
             host.Scenes.LoadScene(GalleryScene.Id);
             for (var i = 0; i < 3; i++)
             {
@@ -91,7 +95,7 @@ public sealed class GalleryInteractionTests
         {
             Directory.Delete(data, recursive: true);
         }
-    }
+    });
 
     private static void RunUntil(GameHost host, Func<bool> done, string what)
     {

@@ -1,4 +1,5 @@
 using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Raylib;
 using Color = Tessarin.Pagodix.Platform.Graphics.Color;
 
@@ -13,8 +14,7 @@ public sealed class RaylibRendererTests : IDisposable
     [WindowFact]
     public void Textures_made_from_bytes_and_fills_land_where_their_quads_are_also_when_mirrored_or_clipped()
     {
-        VirtualDisplay.Require();
-        using (var window = RaylibWindow.Open(new RaylibWindowOptions { Width = 320, Height = 200, TargetFps = 0 }))
+        WindowThread.Run(window =>
         {
             var renderer = new RaylibRenderer();
             using var texture = new RaylibTextureSource().Create("halves", 2, 1, [255, 0, 0, 255, 0, 0, 255, 255]);
@@ -28,10 +28,10 @@ public sealed class RaylibRendererTests : IDisposable
             renderer.ClearClip();
             window.EndFrame();
             RaylibWindow.SaveScreenshot(_shot);
-        }
+        });
 
         var screen = Screen.Load(_shot);
-        Assert.Equal((320, 200), (screen.Width, screen.Height));
+        Assert.Equal((WindowThread.Width, WindowThread.Height), (screen.Width, screen.Height));
         Assert.Equal((byte)255, screen[20, 30].R);   // left texel, red
         Assert.Equal((byte)255, screen[100, 30].B);  // right texel, blue
         Assert.Equal((byte)255, screen[250, 30].G);  // the mirrored fill is not culled
@@ -43,33 +43,35 @@ public sealed class RaylibRendererTests : IDisposable
     [WindowFact]
     public void An_idle_frame_waits_instead_of_drawing_and_ends_its_wait_when_a_close_is_requested()
     {
-        VirtualDisplay.Require();
-        using var window = RaylibWindow.Open(new RaylibWindowOptions { Width = 200, Height = 120 });
-        var backend = new RaylibHostBackend(window) { IdleLimit = TimeSpan.FromSeconds(20) };
-        backend.BeginFrame();
-        backend.EndFrame(new Platform.Hosting.FrameEndInfo(60, IsAnimating: true));
-        Assert.Equal(0, backend.IdleWaits);
+        WindowThread.Run(window =>
+        {
+            var backend = new RaylibHostBackend(window) { IdleLimit = TimeSpan.FromSeconds(20) };
+            backend.BeginFrame();
+            backend.EndFrame(new FrameEndInfo(60, IsAnimating: true));
+            Assert.Equal(0, backend.IdleWaits);
 
-        using var closer = new Timer(_ => backend.RequestClose(), null, 150, Timeout.Infinite);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        backend.BeginFrame();
-        backend.EndFrame(new Platform.Hosting.FrameEndInfo(60, IsAnimating: false));
+            using var closer = new Timer(_ => backend.RequestClose(), null, 150, Timeout.Infinite);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            backend.BeginFrame();
+            backend.EndFrame(new FrameEndInfo(60, IsAnimating: false));
 
-        Assert.Equal(1, backend.IdleWaits);
-        Assert.True(backend.ShouldClose);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"the idle wait went on for {clock.Elapsed} after the close request");
+            Assert.Equal(1, backend.IdleWaits);
+            Assert.True(backend.ShouldClose);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"the idle wait went on for {clock.Elapsed} after the close request");
+        });
     }
 
     [WindowFact]
     public void The_idle_wait_returns_false_when_its_limit_passes_without_input()
     {
-        VirtualDisplay.Require();
-        using var window = RaylibWindow.Open(new RaylibWindowOptions { Width = 200, Height = 120 });
-        window.BeginFrame(Color.Black);
-        window.EndFrame();
-        window.BeginFrame(Color.Black);
-        window.EndFrame();
+        WindowThread.Run(window =>
+        {
+            window.BeginFrame(Color.Black);
+            window.EndFrame();
+            window.BeginFrame(Color.Black);
+            window.EndFrame();
 
-        Assert.False(window.WaitForInput(TimeSpan.FromMilliseconds(150)));
+            Assert.False(window.WaitForInput(TimeSpan.FromMilliseconds(150)));
+        });
     }
 }
