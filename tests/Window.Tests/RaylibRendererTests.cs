@@ -62,6 +62,26 @@ public sealed class RaylibRendererTests : IDisposable
     }
 
     [WindowFact]
+    public void An_idle_frame_sleeps_until_timed_work_is_due_and_never_past_its_limit()
+    {
+        WindowThread.Run(window =>
+        {
+            var backend = new RaylibHostBackend(window) { IdleLimit = TimeSpan.FromSeconds(20) };
+            Assert.Equal(TimeSpan.FromSeconds(0.25), backend.IdleWait(new FrameEndInfo(60, false, 0.25)));
+            Assert.Equal(TimeSpan.Zero, backend.IdleWait(new FrameEndInfo(60, false, -1)));
+            Assert.Equal(backend.IdleLimit, backend.IdleWait(new FrameEndInfo(60, false, 90)));
+            Assert.Equal(backend.IdleLimit, backend.IdleWait(new FrameEndInfo(60, false)));
+
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            backend.BeginFrame();
+            backend.EndFrame(new FrameEndInfo(60, IsAnimating: false, WakeAfterSeconds: 0.25));
+
+            Assert.Equal(1, backend.IdleWaits);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"a wait due in 0.25 s slept {clock.Elapsed}");
+        });
+    }
+
+    [WindowFact]
     public void The_idle_wait_returns_false_when_its_limit_passes_without_input()
     {
         WindowThread.Run(window =>

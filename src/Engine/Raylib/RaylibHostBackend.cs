@@ -8,7 +8,7 @@ namespace Tessarin.Pagodix.Platform.Raylib;
 /// <summary>
 /// The frame loop's backend on a raylib window. A frame is drawn between <see cref="BeginFrame"/> and
 /// <see cref="EndFrame"/>; when the frame loop reports that nothing animates, the next frame waits for input
-/// (at most <see cref="IdleLimit"/>) instead of being drawn at once.
+/// instead of being drawn at once, until timed work is due and at most <see cref="IdleLimit"/>.
 /// </summary>
 public sealed class RaylibHostBackend : IHostBackend
 {
@@ -80,10 +80,14 @@ public sealed class RaylibHostBackend : IHostBackend
         if (!info.IsAnimating && _window.Options.WaitWhenIdle)
         {
             IdleWaits++;
-            _window.WaitForInput(IdleLimit, () => _closeRequested);
+            _window.WaitForInput(IdleWait(info), () => _closeRequested);
         }
     }
 
     /// <summary>Asks the window to close after the current frame; safe from any thread, and it ends an idle wait.</summary>
     public void RequestClose() => _closeRequested = true;
+
+    /// <summary>How long an idle frame may sleep: until timed work is due (a coroutine's wait ends), at most <see cref="IdleLimit"/>.</summary>
+    public TimeSpan IdleWait(FrameEndInfo info) =>
+        info.WakeAfterSeconds is { } wake && wake < IdleLimit.TotalSeconds ? TimeSpan.FromSeconds(Math.Max(wake, 0)) : IdleLimit;
 }
