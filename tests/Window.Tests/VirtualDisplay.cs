@@ -46,35 +46,29 @@ public static partial class VirtualDisplay
             return null;
         }
 
-        for (var number = 90 + Environment.ProcessId % 50; number < 400; number++)
+        // Xvfb picks a free display itself and writes its number to the given descriptor (our stdout), so
+        // test runs side by side never race for a number.
+        var server = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp -terminate")
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                continue;
-            }
-
-            var server = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1920x1080x24 -nolisten tcp -terminate")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            })!;
-            server.ErrorDataReceived += (_, _) => { };
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            if (WaitForSocket(number, server, TimeSpan.FromSeconds(10)) && Connect($":{number}"))
-            {
-                _server = server;
-                AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-                var display = $":{number}";
-                Environment.SetEnvironmentVariable("DISPLAY", display);
-                _ = SetEnv("DISPLAY", display, 1); // raylib's GLFW reads the C environment, which .NET does not update
-                return display;
-            }
-
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var read = server.StandardOutput.ReadLineAsync();
+        var line = read.Wait(TimeSpan.FromSeconds(15)) ? read.Result : null;
+        if (!int.TryParse(line, out var number) || !Connect($":{number}"))
+        {
             server.Kill();
+            return null;
         }
 
-        return null;
+        _server = server;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        var display = $":{number}";
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        _ = SetEnv("DISPLAY", display, 1); // raylib's GLFW reads the C environment, which .NET does not update
+        return display;
     }
 
     private static bool Connect(string display)
@@ -90,22 +84,6 @@ public static partial class VirtualDisplay
         }
 
         return _keepAlive != 0;
-    }
-
-    private static bool WaitForSocket(int number, Process server, TimeSpan limit)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < limit && !server.HasExited)
-        {
-            if (File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                return true;
-            }
-
-            Thread.Sleep(20);
-        }
-
-        return false;
     }
 
     private static void Stop()
