@@ -25,7 +25,20 @@ public static class AppProcess
         }
 
         start.Environment["DISPLAY"] = display ?? VirtualDisplay.Require();
-        start.Environment["PAGODIX_DATA_DIR"] = Path.Combine(Path.GetTempPath(), $"pagodix-window-tests-{Environment.ProcessId}");
+        var data = Directory.CreateTempSubdirectory("pagodix-app-").FullName;
+        start.Environment["PAGODIX_DATA_DIR"] = data;
+        try
+        {
+            return RunToEnd(start, args);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static Result RunToEnd(ProcessStartInfo start, IEnumerable<string> args)
+    {
         using var process = Process.Start(start)!;
         var output = new StringBuilder();
         var error = new StringBuilder();
