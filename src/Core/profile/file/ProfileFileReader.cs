@@ -24,8 +24,7 @@ internal sealed class ProfileFileReader
     {
         try
         {
-            var root = Decode(stream);
-            return new ProfileFileReader().ReadProfile(root);
+            return Map(Decode(stream));
         }
         catch (ProfileFileException)
         {
@@ -36,6 +35,9 @@ internal sealed class ProfileFileReader
             throw new ProfileFileException($"The profile file is damaged: {exception.Message}", exception);
         }
     }
+
+    /// <summary>Maps records already decoded onto a profile; damage throws the decoder's own exceptions.</summary>
+    internal static Profile Map(SerializationRecord root) => new ProfileFileReader().ReadProfile(root);
 
     private static SerializationRecord Decode(Stream stream)
     {
