@@ -36,7 +36,7 @@ internal sealed class ProfileFileReader
         }
     }
 
-    /// <summary>Maps records already decoded onto a profile; damage throws the decoder's own exceptions.</summary>
+    /// <summary>Maps records already decoded onto a profile; the exceptions of damaged records come unwrapped.</summary>
     internal static Profile Map(SerializationRecord root) => new ProfileFileReader().ReadProfile(root);
 
     private static SerializationRecord Decode(Stream stream)
