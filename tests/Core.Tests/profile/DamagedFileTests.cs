@@ -18,6 +18,32 @@ public sealed class DamagedFileTests
     }
 
     [Fact]
+    public void Truncations_read_from_a_file_on_disk_are_reported_as_damage_too()
+    {
+        // Files are read into memory before decoding; that path must fail the same way.
+        var original = Fixtures.ReferenceProfile;
+        var path = Path.Combine(Path.GetTempPath(), $"truncated-{Guid.NewGuid():N}.profile");
+        try
+        {
+            var failures = RunWithin(() => Enumerable.Range(0, original.Length)
+                .Select(length =>
+                {
+                    File.WriteAllBytes(path, original[..length]);
+                    using var stream = File.OpenRead(path);
+                    return OutcomeOf(() => ProfileFile.Read(stream));
+                })
+                .Where(o => o is not ProfileFileException)
+                .ToList());
+
+            Assert.Empty(failures);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void Random_byte_changes_end_in_a_profile_or_reported_damage()
     {
         var original = Fixtures.ReferenceProfile;
@@ -61,11 +87,13 @@ public sealed class DamagedFileTests
     }
 
     /// <summary>The exception reading the bytes throws, or null when a profile comes back.</summary>
-    private static Exception? Outcome(byte[] bytes)
+    private static Exception? Outcome(byte[] bytes) => OutcomeOf(() => ProfileFile.FromBytes(bytes));
+
+    private static Exception? OutcomeOf(Func<Tessarin.Pagodix.Common.Profile.Profile> read)
     {
         try
         {
-            ProfileFile.FromBytes(bytes);
+            read();
             return null;
         }
         catch (Exception exception)
