@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Enums;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Puzzle;
@@ -81,20 +80,6 @@ internal sealed class ScriptedRandom(params int[] draws) : Random
     public override int Next(int maxValue) => draws[_next++ % draws.Length] % maxValue;
 
     public override int Next(int minValue, int maxValue) => minValue + Next(maxValue - minValue);
-}
-
-/// <summary>Keeps the messages logged to it.</summary>
-internal sealed class ListLogger : ILogger
-{
-    public List<(LogLevel Level, string Message)> Entries { get; } = [];
-
-    public IDisposable? BeginScope<TState>(TState state)
-        where TState : notnull => null;
-
-    public bool IsEnabled(LogLevel logLevel) => true;
-
-    public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-        Entries.Add((logLevel, formatter(state, exception)));
 }
 
 /// <summary>A generator that always draws the highest value, so that every shuffle keeps the order.</summary>

@@ -67,7 +67,7 @@ public class LayoutTests
     [Fact]
     public void Ordered_deal_positions_run_row_major_with_falling_z()
     {
-        var deal = new OrderedDeal(new LayoutGrid(["..1.1.\n......\n1.1..."], Offsets), new Random(1), new ListLogger());
+        var deal = new OrderedDeal(new LayoutGrid(["..1.1.\n......\n1.1..."], Offsets), new Random(1), new RecordingLogger());
 
         deal.PreparePositions();
 

@@ -27,7 +27,7 @@ public class OrderedDealTests
     public void A_position_above_layer_0_needs_support_from_placed_tiles(
         string because, (int Row, int Col)[] placed, (int Row, int Col) position, bool partnerBelow, bool passes)
     {
-        var deal = new OrderedDeal(new LayoutGrid(["1010\n0000\n1010\n0000", "1100\n0100\n0000\n0000"], Offsets), new Random(1), new ListLogger());
+        var deal = new OrderedDeal(new LayoutGrid(["1010\n0000\n1010\n0000", "1100\n0100\n0000\n0000"], Offsets), new Random(1), new RecordingLogger());
         deal.PreparePositions();
         var prev = TilePosition.None;
         foreach (var (row, col) in placed)
@@ -48,7 +48,7 @@ public class OrderedDealTests
     [InlineData(2, true, false)]
     public void In_a_row_of_five_a_tile_joins_the_placed_one_only_without_enclosing_a_gap(int column, bool placedIsPartner, bool passes)
     {
-        var deal = new OrderedDeal(new LayoutGrid(["1.1.1.1.1."], Offsets), new Random(1), new ListLogger());
+        var deal = new OrderedDeal(new LayoutGrid(["1.1.1.1.1."], Offsets), new Random(1), new RecordingLogger());
         deal.PreparePositions();
         var placed = deal.PlaceAt(0, 0, 4, Spec);
         var prev = placedIsPartner ? new TilePosition(placed.Layer, placed.Row, placed.Col) : TilePosition.None;
@@ -66,7 +66,7 @@ public class OrderedDealTests
     [InlineData(4)]
     public void A_second_tile_with_no_position_passing_the_row_gap_test_takes_the_first_supported_one(int seed)
     {
-        var logger = new ListLogger();
+        var logger = new RecordingLogger();
 
         var board = new BoardModel(PuzzleOf(false, [["1.1.1.1."]], Suit(SuitType.Wan, 4, "wan_1")), Offsets, 0, 600, new Random(seed), logger);
 
@@ -77,7 +77,7 @@ public class OrderedDealTests
     [Fact]
     public void A_position_with_no_support_at_all_is_taken_in_deal_order()
     {
-        var logger = new ListLogger();
+        var logger = new RecordingLogger();
 
         var board = new BoardModel(PuzzleOf(false, [["....", "...."], ["1.1.", "...."]], Suit(SuitType.Wan, 2, "wan_1")), Offsets, 0, 600, new Random(1), logger);
 

@@ -44,7 +44,7 @@ public class ReferenceRulesTests
         var puzzle = LoadPuzzle(name);
         for (var seed = 0; seed < 4; seed++)
         {
-            var deal = new OrderedDeal(new LayoutGrid(puzzle.Layers, Offsets), new Random(seed), new ListLogger());
+            var deal = new OrderedDeal(new LayoutGrid(puzzle.Layers, Offsets), new Random(seed), new RecordingLogger());
             deal.PreparePositions();
             var random = new Random(seed);
             var placed = new List<TileModel>();

@@ -1,9 +1,9 @@
 using Microsoft.Extensions.Logging;
 
-namespace Tessarin.Pagodix.Core.Tests.Profile;
+namespace Tessarin.Pagodix.Core.Tests;
 
 /// <summary>Keeps every entry logged, with its level.</summary>
-internal sealed class RecordingLogger<T> : ILogger<T>
+internal class RecordingLogger : ILogger
 {
     public List<(LogLevel Level, string Message)> Entries { get; } = [];
 
@@ -15,3 +15,6 @@ internal sealed class RecordingLogger<T> : ILogger<T>
     public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
         Entries.Add((logLevel, formatter(state, exception)));
 }
+
+/// <summary>A <see cref="RecordingLogger"/> for code that asks for a logger of its own type.</summary>
+internal sealed class RecordingLogger<T> : RecordingLogger, ILogger<T>;
