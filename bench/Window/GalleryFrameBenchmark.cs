@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Game.Gallery;
+using Tessarin.Pagodix.Platform.Audio;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
 
@@ -23,6 +24,7 @@ public class GalleryFrameBenchmark
         {
             services.AddSingleton<IRenderer>(new RecordingRenderer { IsRecording = false });
             services.AddSingleton<ITextureSource, HeadlessTextureSource>();
+            services.AddSingleton<IAudioDevice, SilentAudioDevice>();
             services.AddDrawingAndPointer().AddGallery(new GalleryOptions { BoardInMotion = true });
         });
         _host.Scenes.LoadScene(GalleryScene.Id);
