@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tessarin.Pagodix.Game.Gallery;
+using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Raylib;
 
@@ -24,7 +25,7 @@ internal static class IdleWindow
             backend.IdleLimit = TimeSpan.FromSeconds(double.Parse(args[1], CultureInfo.InvariantCulture));
         }
 
-        using var host = GameHost.Create(backend, services => services.AddGalleryWindow(window, new GalleryOptions { Petals = false }));
+        using var host = GameHost.Create(backend, services => services.AddRaylibBackend(window).AddDrawingAndPointer().AddGallery(new GalleryOptions { Petals = false }));
         host.Scenes.LoadScene(GalleryScene.Id);
 
         var measured = TimeSpan.Zero;
@@ -39,7 +40,8 @@ internal static class IdleWindow
             measured = Process.GetCurrentProcess().TotalProcessorTime - cpu;
             framesDuring = host.Time.FrameCount - framesBefore;
             backend.RequestClose();
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         watcher.Start();
         host.Run();
         watcher.Join();

@@ -1,3 +1,5 @@
+using Tessarin.Pagodix.Testing;
+
 namespace Tessarin.Pagodix.Window.Tests;
 
 /// <summary>A test that reads DejaVu Sans (Debian's fonts-dejavu-core); skipped, with the reason, when it is not installed.</summary>
@@ -9,7 +11,7 @@ public sealed class DejaVuFactAttribute : FactAttribute
     {
         if (!File.Exists(Path))
         {
-            Skip = $"{Path} is not installed (apt-get install fonts-dejavu-core)";
+            Skip = ToolSkip.Unless($"{Path} is not installed (apt-get install fonts-dejavu-core)");
         }
     }
 }

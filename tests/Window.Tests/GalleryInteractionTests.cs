@@ -4,6 +4,7 @@ using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.Game.Gallery;
 using Tessarin.Pagodix.Platform.Audio;
 using Tessarin.Pagodix.Platform.Effects;
+using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Raylib;
@@ -81,7 +82,7 @@ public sealed class GalleryInteractionTests
             // The sound device is left alone: opening it once per test is not what is tested here.
             using var host = GameHost.Create(
                 new RaylibHostBackend(window),
-                services => services.AddGalleryWindow(window, new GalleryOptions()).Replace(ServiceDescriptor.Singleton<IAudioDevice, SilentAudioDevice>()),
+                services => services.AddRaylibBackend(window).AddDrawingAndPointer().AddGallery(new GalleryOptions()).Replace(ServiceDescriptor.Singleton<IAudioDevice, SilentAudioDevice>()),
                 new GameHostOptions { DataDirectory = data });
             host.Scenes.LoadScene(GalleryScene.Id);
             for (var i = 0; i < 3; i++)

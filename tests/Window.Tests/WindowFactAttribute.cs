@@ -1,3 +1,5 @@
+using Tessarin.Pagodix.Testing;
+
 namespace Tessarin.Pagodix.Window.Tests;
 
 /// <summary>A test that needs a display (and, if asked, DejaVu Sans); skipped, with the reason, when it cannot be had.</summary>
@@ -9,8 +11,8 @@ public sealed class WindowFactAttribute : FactAttribute
     public override string? Skip
     {
         get => base.Skip
-            ?? VirtualDisplay.Unavailable
-            ?? (NeedsDejaVu && !File.Exists(DejaVuFactAttribute.Path) ? $"{DejaVuFactAttribute.Path} is not installed (apt-get install fonts-dejavu-core)" : null);
+            ?? ToolSkip.Unless(VirtualDisplay.Unavailable
+                ?? (NeedsDejaVu && !File.Exists(DejaVuFactAttribute.Path) ? $"{DejaVuFactAttribute.Path} is not installed (apt-get install fonts-dejavu-core)" : null));
         set => base.Skip = value;
     }
 }

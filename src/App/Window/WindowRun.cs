@@ -33,7 +33,7 @@ public static class WindowRun
             backend,
             services =>
             {
-                services.AddGalleryWindow(window, new GalleryOptions { BoardInMotion = options.BenchFrames is not null });
+                services.AddRaylibBackend(window).AddDrawingAndPointer().AddGallery(new GalleryOptions { BoardInMotion = options.BenchFrames is not null });
                 if (options.BenchFrames is not null)
                 {
                     services.AddSingleton(sp => new TimedRenderer(ActivatorUtilities.CreateInstance<RaylibRenderer>(sp)));

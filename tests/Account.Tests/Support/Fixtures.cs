@@ -1,9 +1,9 @@
 namespace Tessarin.Kavro.Tests.Support;
 
-/// <summary>Finds the shared fixtures and the repository's data files by walking up from the test binaries.</summary>
+/// <summary>Finds the fixtures copied beside the test binaries and the repository's data files above them.</summary>
 public static class Fixtures
 {
-    public static string PathOf(string name) => FindAbove(Path.Combine("shared", "fixtures", name));
+    public static string PathOf(string name) => Path.Combine(AppContext.BaseDirectory, "fixtures", name);
 
     public static string AssetPath(string relativePath) => FindAbove(Path.Combine("assets", relativePath));
 

@@ -1,5 +1,5 @@
-using Microsoft.Extensions.DependencyInjection;
 using System.Numerics;
+using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Input;

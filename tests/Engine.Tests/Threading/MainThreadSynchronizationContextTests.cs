@@ -1,5 +1,5 @@
-using Tessarin.Pagodix.Engine.Tests.Recording;
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Engine.Tests.Recording;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.Threading;

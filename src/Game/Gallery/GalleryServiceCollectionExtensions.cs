@@ -3,20 +3,12 @@ using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.Platform.Effects;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Raylib;
 using Tessarin.Pagodix.Platform.Scenes;
 
 namespace Tessarin.Pagodix.Game.Gallery;
 
 public static class GalleryServiceCollectionExtensions
 {
-    /// <summary>Everything the gallery needs in a raylib window: the backend, the draw pass and the gallery scene.</summary>
-    public static IServiceCollection AddGalleryWindow(this IServiceCollection services, RaylibWindow window, GalleryOptions options)
-    {
-        services.AddRaylibBackend(window);
-        return services.AddDrawingAndPointer().AddGallery(options);
-    }
-
     /// <summary>Registers the gallery scene (number <see cref="GalleryScene.Id"/>) and what it draws with.</summary>
     public static IServiceCollection AddGallery(this IServiceCollection services, GalleryOptions options)
     {

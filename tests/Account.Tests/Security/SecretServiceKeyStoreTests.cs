@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
 using Microsoft.Extensions.Logging.Abstractions;
+using Tessarin.Pagodix.Testing;
 
 namespace Tessarin.Kavro.Tests.Security;
 
@@ -10,7 +11,7 @@ public sealed class SecretServiceFactAttribute : FactAttribute
     public SecretServiceFactAttribute()
     {
         if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/dbus-daemon") || !File.Exists("/usr/bin/gnome-keyring-daemon"))
-            Skip = "needs dbus-daemon and gnome-keyring-daemon";
+            Skip = ToolSkip.Unless("needs dbus-daemon and gnome-keyring-daemon");
     }
 }
 

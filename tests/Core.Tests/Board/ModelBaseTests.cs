@@ -95,7 +95,8 @@ public class ModelBaseTests
         {
             log.Add("tiles");
             ui.Score = ui.TilesLeft;
-        }));
+        }
+        ));
         log.Clear();
 
         ui.TilesLeft = 5;
