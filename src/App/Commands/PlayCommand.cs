@@ -16,10 +16,13 @@ public sealed class PlayCommand : ICommand
 {
     private const int InitialTimeLeft = 600;
     private const int MinNumberOfAvailableMatches = 3;
+    private const int DefaultSurveyDeals = 100;
+    private const int DefaultSurveySeed = 1000;
 
     public string Verb => "play";
 
-    public string Usage => "play --puzzle NAME [--seed N] [--data-dir DIR] [--stop-after N]   play a puzzle to its end (or N matches, saved to resume), printing every match";
+    public string Usage => "play --puzzle NAME [--seed N] [--data-dir DIR] [--stop-after N]   play a puzzle to its end (or N matches, saved to resume), printing every match\n"
+        + "  play --solve [--puzzle NAME] [--deals N] [--seed S]   deal a puzzle (every puzzle without --puzzle) N times from seed S on and report the share of deals a solver clears";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -27,6 +30,8 @@ public sealed class PlayCommand : ICommand
         string? dataDirectory = null;
         int? seed = null;
         int? stopAfter = null;
+        var solve = false;
+        var deals = DefaultSurveyDeals;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -43,6 +48,13 @@ public sealed class PlayCommand : ICommand
                     break;
                 case "--stop-after" when i + 1 < args.Count && TryParse(args[i + 1], out var count) && count >= 0:
                     stopAfter = count;
+                    i++;
+                    break;
+                case "--solve":
+                    solve = true;
+                    break;
+                case "--deals" when i + 1 < args.Count && TryParse(args[i + 1], out var dealCount) && dealCount > 0:
+                    deals = dealCount;
                     i++;
                     break;
                 default:
@@ -63,6 +75,11 @@ public sealed class PlayCommand : ICommand
         {
             error.WriteLine($"play: {e.Message}");
             return 1;
+        }
+
+        if (solve)
+        {
+            return Survey(puzzles, PuzzleLoader.LoadTilesOffsetConfig(directory), puzzleName, seed ?? DefaultSurveySeed, deals, output, error);
         }
 
         var puzzle = puzzles.PuzzleConfigs.FirstOrDefault(p => SameName(p.PuzzleName, puzzleName ?? "Turtle"));
@@ -113,6 +130,27 @@ public sealed class PlayCommand : ICommand
 
         session.Finish(game.Finish());
         output.WriteLine($"recorded in {profileManager.FilePath}");
+        return 0;
+    }
+
+    private static int Survey(PuzzleConfigsList puzzles, TilesOffsetConfig offsets, string? puzzleName, int firstSeed, int deals, TextWriter output, TextWriter error)
+    {
+        var chosen = puzzles.PuzzleConfigs.Where(p => puzzleName is null || SameName(p.PuzzleName, puzzleName)).ToList();
+        if (chosen.Count == 0)
+        {
+            error.WriteLine($"play: no puzzle \"{puzzleName}\"; the puzzles are {string.Join(", ", puzzles.PuzzleConfigs.Select(p => p.PuzzleName))}.");
+            return 1;
+        }
+
+        var survey = new SolvabilitySurvey(offsets, SolverLimits.Default);
+        foreach (var puzzle in chosen)
+        {
+            var report = survey.Run(puzzle, Enumerable.Range(firstSeed, deals));
+            output.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"{puzzle.PuzzleName}: {report.Solvable} of {report.Deals} deals solvable ({report.SolvableShare:P1}), {report.Unsolvable} unsolvable, {report.Undecided} undecided; seeds {firstSeed}-{firstSeed + deals - 1}, {(puzzle.ShouldBuildRandom ? "random" : "ordered")} deal, fell back to random placement in {report.RandomFallbacks}, against the row rule in {report.RuleFallbacks}; solver {report.SolveTime.TotalMilliseconds / report.Deals:F2} ms a deal"));
+        }
+
         return 0;
     }
 
