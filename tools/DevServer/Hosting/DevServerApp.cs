@@ -3,6 +3,8 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Tessarin.Pagodix.DevServer.Accounts;
 using Tessarin.Pagodix.DevServer.Endpoints;
+using Tessarin.Pagodix.DevServer.Installations;
+using Tessarin.Pagodix.DevServer.RemoteConfig;
 using Tessarin.Pagodix.DevServer.Tokens;
 using Tessarin.Pagodix.DevServer.UserData;
 
@@ -38,6 +40,8 @@ public sealed class DevServerApp : IAsyncDisposable
         app.MapUser();
         app.MapAuth();
         app.MapUserData();
+        app.MapInstallations();
+        app.MapRemoteConfig();
         return new DevServerApp(app);
     }
 
@@ -68,5 +72,7 @@ public sealed class DevServerApp : IAsyncDisposable
         services.AddSingleton<AccountStore>();
         services.AddSingleton<TokenStore>();
         services.AddSingleton<UserDataStore>();
+        services.AddSingleton<InstallationStore>();
+        services.AddSingleton(RemoteConfigFile.BesideDatabase(options.DatabasePath));
     }
 }
