@@ -1,4 +1,5 @@
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 
 namespace Tessarin.Pagodix.Game.Services;
@@ -11,5 +12,7 @@ public static class ApplicationServicesRegistrations
     /// <see cref="RemoteConfigManager.Init()"/> on the registered manager as its last step.
     /// </summary>
     public static IServiceCollection AddApplicationServices(this IServiceCollection services) =>
-        services.AddRemoteConfig();
+        services
+            .AddGameServices()
+            .AddRemoteConfig();
 }
