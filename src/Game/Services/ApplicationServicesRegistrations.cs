@@ -1,5 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Game.Services.GameServices;
+using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 
 namespace Tessarin.Pagodix.Game.Services;
@@ -13,6 +14,7 @@ public static class ApplicationServicesRegistrations
     /// </summary>
     public static IServiceCollection AddApplicationServices(this IServiceCollection services) =>
         services
+            .AddNotifications()
             .AddGameServices()
             .AddRemoteConfig();
 }
