@@ -1,4 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
@@ -12,9 +14,13 @@ public static class ApplicationServicesRegistrations
     /// Registers the application services. The composition root registers <c>KavroSettings</c> first, and calls
     /// <see cref="RemoteConfigManager.Init()"/> on the registered manager as its last step.
     /// </summary>
-    public static IServiceCollection AddApplicationServices(this IServiceCollection services) =>
-        services
+    public static IServiceCollection AddApplicationServices(this IServiceCollection services)
+    {
+        services.TryAddSingleton(TimeProvider.System);
+        return services
+            .AddCrashReporting()
             .AddNotifications()
             .AddGameServices()
             .AddRemoteConfig();
+    }
 }

@@ -1,5 +1,4 @@
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.Platform.DependencyInjection;
 
 namespace Tessarin.Pagodix.Game.Services.RemoteConfig;
@@ -9,7 +8,6 @@ internal static class RemoteConfigRegistrations
 {
     public static IServiceCollection AddRemoteConfig(this IServiceCollection services)
     {
-        services.TryAddSingleton(TimeProvider.System);
         services.AddShared<ServicesBackend>();
         services.AddShared<InstallationsClient>();
         services.AddShared<RemoteConfigCache>();
