@@ -1,5 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Game.Services.Console;
 using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Notifications;
@@ -21,6 +22,7 @@ public static class ApplicationServicesRegistrations
             .AddCrashReporting()
             .AddNotifications()
             .AddGameServices()
-            .AddRemoteConfig();
+            .AddRemoteConfig()
+            .AddLogConsole();
     }
 }
