@@ -78,6 +78,30 @@ public sealed class InstallationAndRemoteConfigTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.InternalServerError, (await GetConfig(AppId, token)).StatusCode);
     }
 
+    [Fact]
+    public async Task Analytics_batches_are_stored_for_an_installation_token_and_malformed_ones_refused()
+    {
+        var token = await Install(AppId);
+
+        Assert.Equal(HttpStatusCode.Unauthorized, (await PostAnalytics(null, new { appId = AppId, events = new[] { new { name = "a" } } })).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await PostAnalytics(token, new { appId = AppId, events = new object[] { "text" } })).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await PostAnalytics(token, new { appId = AppId, events = Enumerable.Range(0, 101).Select(i => new { i }) })).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await PostAnalytics(token, new { appId = AppId, events = Array.Empty<object>() })).StatusCode);
+        var stored = await PostAnalytics(token, new { appId = AppId, events = new object[] { new { name = "game_start" }, new { name = "game_end", score = 1200 } } });
+
+        Assert.Equal(HttpStatusCode.OK, stored.StatusCode);
+        var store = new Analytics.AnalyticsStore(new SqliteDatabase(Path.Combine(_folder, "a.db")), new DevServerOptions { DatabasePath = "" });
+        Assert.Equal(["""{"name":"game_start"}""", """{"name":"game_end","score":1200}"""], store.EventsOf(AppId));
+    }
+
+    private Task<HttpResponseMessage> PostAnalytics(string? token, object body)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, "analytics") { Content = JsonContent.Create(body) };
+        if (token is not null)
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        return _http.SendAsync(request);
+    }
+
     private async Task<string> Install(string appId)
     {
         var response = await _http.PostAsJsonAsync("installations", new { appId, installationId = InstallationId });

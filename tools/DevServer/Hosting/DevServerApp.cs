@@ -2,6 +2,7 @@ using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Tessarin.Pagodix.DevServer.Accounts;
+using Tessarin.Pagodix.DevServer.Analytics;
 using Tessarin.Pagodix.DevServer.Endpoints;
 using Tessarin.Pagodix.DevServer.Installations;
 using Tessarin.Pagodix.DevServer.RemoteConfig;
@@ -42,6 +43,7 @@ public sealed class DevServerApp : IAsyncDisposable
         app.MapUserData();
         app.MapInstallations();
         app.MapRemoteConfig();
+        app.MapAnalytics();
         return new DevServerApp(app);
     }
 
@@ -73,6 +75,7 @@ public sealed class DevServerApp : IAsyncDisposable
         services.AddSingleton<TokenStore>();
         services.AddSingleton<UserDataStore>();
         services.AddSingleton<InstallationStore>();
+        services.AddSingleton<AnalyticsStore>();
         services.AddSingleton(RemoteConfigFile.BesideDatabase(options.DatabasePath));
     }
 }
