@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Storage;
 
 namespace Tessarin.Kavro;
 
@@ -54,7 +54,7 @@ public sealed class KavroLocalService(string localPath, KavroFileCipher cipher, 
     {
         var json = KavroJson.SerializeToUtf8(record);
         var content = record.EncryptedAtRest ? cipher.Encrypt(json, typeof(T).Name) : json;
-        AtomicFile.WriteAllBytes(PathOf<T>(), content);
+        AtomicFile.WriteAllBytes(PathOf<T>(), content, FilePrivacy.OwnerOnly);
     }
 
     public void DeleteLocalData<T>()

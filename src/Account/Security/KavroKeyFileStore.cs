@@ -18,17 +18,6 @@ public sealed class KavroKeyFileStore(string path) : IKavroKeyStore
 
     public void SaveKey(byte[] key)
     {
-        var folder = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(folder);
-        var temporary = path + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = OwnerOnly;
-        using (var file = new FileStream(temporary, options))
-        {
-            file.Write(key);
-            file.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, path, overwrite: true);
+        Tessarin.Pagodix.Storage.AtomicFile.WriteAllBytes(path, key, Tessarin.Pagodix.Storage.FilePrivacy.OwnerOnly);
     }
 }
