@@ -38,6 +38,7 @@ public sealed class DevServerApp : IAsyncDisposable
         app.MapUser();
         app.MapAuth();
         app.MapUserData();
+        app.MapReviews();
         return new DevServerApp(app);
     }
 
