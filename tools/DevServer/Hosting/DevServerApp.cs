@@ -53,6 +53,7 @@ public sealed class DevServerApp : IAsyncDisposable
         app.MapInstallations();
         app.MapRemoteConfig();
         app.MapAnalytics();
+        app.MapReviews();
         return new DevServerApp(app);
     }
 
