@@ -28,7 +28,10 @@ public static class AtomicFile
         var temporary = fullPath + TemporarySuffix;
         try
         {
-            using (var stream = Open(temporary, FileMode.Create, FileAccess.Write, privacy))
+            // A leftover from an interrupted write is removed, not reused: it could carry a wider mode or be
+            // a link to somewhere else, and a new file made with CreateNew is ours alone from its first byte.
+            TryDelete(temporary);
+            using (var stream = Open(temporary, FileMode.CreateNew, FileAccess.Write, privacy))
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);

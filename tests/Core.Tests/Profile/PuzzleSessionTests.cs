@@ -12,7 +12,7 @@ public sealed class PuzzleSessionTests : IDisposable
     private const int InitialTime = 600;
     private readonly string _directory = Directory.CreateTempSubdirectory("pagodix-session-").FullName;
     private readonly PuzzleConfig _puzzle = BoardFixtures.LoadPuzzle("Turtle");
-    private readonly TilesOffsetConfig _offsets = PuzzleLoader.LoadTilesOffsetConfig(PuzzleLoader.FindPuzzlesDirectory());
+    private readonly TilesOffsetConfig _offsets = PuzzleLoader.LoadTilesOffsetConfig(BoardFixtures.PuzzlesDirectory);
 
     public void Dispose() => Directory.Delete(_directory, recursive: true);
 
