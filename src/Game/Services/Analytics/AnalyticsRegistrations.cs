@@ -1,5 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Platform.DependencyInjection;
 
 namespace Tessarin.Pagodix.Game.Services.Analytics;
 
@@ -7,9 +8,9 @@ namespace Tessarin.Pagodix.Game.Services.Analytics;
 public static class AnalyticsRegistrations
 {
     /// <summary>
-    /// Registers <see cref="AnalyticsManager"/> (one shared instance; the composition root creates it
-    /// at start-up) and the back-ends: JSON-lines files in the data folder for the app analytics and
-    /// the attribution, the log for the diagnostics tracker. Back-ends registered before stay.
+    /// Registers <see cref="AnalyticsManager"/> (one shared instance, made on first request) and
+    /// the back-ends: JSON-lines files in the data folder for the app analytics and the
+    /// attribution, the log for the diagnostics tracker. Back-ends registered before stay.
     /// </summary>
     /// <param name="services">The container.</param>
     /// <param name="options">The attribution's developer key and store identifier, from the configuration.</param>
@@ -21,7 +22,7 @@ public static class AnalyticsRegistrations
         services.TryAddSingleton<IAttributionSink, JsonLinesAttributionSink>();
         services.TryAddSingleton<IDiagnosticsTracker, LogDiagnosticsTracker>();
         services.TryAddSingleton<IAnalyticsIdentity, KavroAnalyticsIdentity>();
-        services.AddSingleton<AnalyticsManager>();
+        services.AddShared<AnalyticsManager>();
         return services;
     }
 }
