@@ -2,7 +2,10 @@ using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Tessarin.Pagodix.DevServer.Accounts;
+using Tessarin.Pagodix.DevServer.Analytics;
 using Tessarin.Pagodix.DevServer.Endpoints;
+using Tessarin.Pagodix.DevServer.Installations;
+using Tessarin.Pagodix.DevServer.RemoteConfig;
 using Tessarin.Pagodix.DevServer.Tokens;
 using Tessarin.Pagodix.DevServer.UserData;
 
@@ -47,6 +50,10 @@ public sealed class DevServerApp : IAsyncDisposable
         app.MapUser();
         app.MapAuth();
         app.MapUserData();
+        app.MapInstallations();
+        app.MapRemoteConfig();
+        app.MapAnalytics();
+        app.MapReviews();
         return new DevServerApp(app);
     }
 
@@ -107,5 +114,8 @@ public sealed class DevServerApp : IAsyncDisposable
         services.AddSingleton<UserDataStore>();
         services.AddSingleton<SignInLimiter>();
         services.AddSingleton<SignInService>();
+        services.AddSingleton<InstallationStore>();
+        services.AddSingleton<AnalyticsStore>();
+        services.AddSingleton(RemoteConfigFile.BesideDatabase(options.DatabasePath));
     }
 }
