@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Storage;
 
 using Tessarin.Pagodix.Storage;
 

@@ -2,7 +2,6 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Storage;
 
 using Tessarin.Pagodix.Storage;
 
