@@ -3,7 +3,10 @@ using Tessarin.Kavro;
 namespace Tessarin.Pagodix.Game.Services.Analytics;
 
 /// <summary>The player as the account facade knows them.</summary>
-public sealed class KavroAnalyticsIdentity : IAnalyticsIdentity
+/// <param name="service">The facade of the run; the process's own when the container has none.</param>
+public sealed class KavroAnalyticsIdentity(KavroService? service = null) : IAnalyticsIdentity
 {
-    public string? SignedInUserId => KavroService.Instance.User?.uid is { Length: > 0 } uid ? uid : null;
+    private readonly KavroService _service = service ?? KavroService.Instance;
+
+    public string? SignedInUserId => _service.User?.uid is { Length: > 0 } uid ? uid : null;
 }
