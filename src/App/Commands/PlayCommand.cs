@@ -17,9 +17,13 @@ namespace Tessarin.Pagodix.App.Commands;
 /// </summary>
 public sealed class PlayCommand : ICommand
 {
+    private const int DefaultSurveyDeals = 100;
+    private const int DefaultSurveySeed = 1000;
+
     public string Verb => "play";
 
-    public string Usage => "play --puzzle NAME [--seed N] [--data-dir DIR] [--content DIR] [--stop-after N]   play a puzzle to its end (or N matches, saved to resume), printing every match";
+    public string Usage => "play --puzzle NAME [--seed N] [--data-dir DIR] [--content DIR] [--stop-after N]   play a puzzle to its end (or N matches, saved to resume), printing every match\n"
+        + "  play --solve [--puzzle NAME] [--deals N] [--seed S]   deal a puzzle (every puzzle without --puzzle) N times from seed S on and report the share of deals a solver clears";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -28,18 +32,27 @@ public sealed class PlayCommand : ICommand
         string? contentDirectory = null;
         int? seed = null;
         int? stopAfter = null;
+        var solve = false;
+        var deals = DefaultSurveyDeals;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
+            if (flag == "--solve")
+            {
+                solve = true;
+                continue;
+            }
+
             var value = i + 1 < args.Count ? args[i + 1] : null;
             string? problem = (flag, value) switch
             {
-                ("--puzzle" or "--data-dir" or "--content" or "--seed" or "--stop-after", null) => $"{flag} needs a value",
+                ("--puzzle" or "--data-dir" or "--content" or "--seed" or "--stop-after" or "--deals", null) => $"{flag} needs a value",
                 ("--puzzle", _) => Take(ref puzzleName, value),
                 ("--data-dir", _) => Take(ref dataDirectory, value),
                 ("--content", _) => Take(ref contentDirectory, value),
                 ("--seed", _) => TryParse(value, out var number) ? Take(ref seed, number) : $"--seed needs a whole number, not \"{value}\"",
                 ("--stop-after", _) => TryParse(value, out var count) && count >= 0 ? Take(ref stopAfter, count) : $"--stop-after needs a whole number of matches, not \"{value}\"",
+                ("--deals", _) => TryParse(value, out var dealCount) && dealCount > 0 ? Take(ref deals, dealCount) : $"--deals needs a positive whole number, not \"{value}\"",
                 _ => $"unexpected argument \"{flag}\"",
             };
             if (problem is not null)
@@ -65,6 +78,11 @@ public sealed class PlayCommand : ICommand
         {
             error.WriteLine($"play: {e.Message}");
             return 1;
+        }
+
+        if (solve)
+        {
+            return Survey(puzzles, PuzzleLoader.LoadTilesOffsetConfig(content.Puzzles), puzzleName, seed ?? DefaultSurveySeed, deals, output, error);
         }
 
         var puzzle = puzzles.PuzzleConfigs.FirstOrDefault(p => SameName(p.PuzzleName, puzzleName ?? "Turtle"));
@@ -115,6 +133,27 @@ public sealed class PlayCommand : ICommand
 
         session.Finish(game.Finish());
         output.WriteLine($"recorded in {profileManager.FilePath}");
+        return 0;
+    }
+
+    private static int Survey(PuzzleConfigsList puzzles, TilesOffsetConfig offsets, string? puzzleName, int firstSeed, int deals, TextWriter output, TextWriter error)
+    {
+        var chosen = puzzles.PuzzleConfigs.Where(p => puzzleName is null || SameName(p.PuzzleName, puzzleName)).ToList();
+        if (chosen.Count == 0)
+        {
+            error.WriteLine($"play: no puzzle \"{puzzleName}\"; the puzzles are {string.Join(", ", puzzles.PuzzleConfigs.Select(p => p.PuzzleName))}.");
+            return 1;
+        }
+
+        var survey = new SolvabilitySurvey(offsets, SolverLimits.Default);
+        foreach (var puzzle in chosen)
+        {
+            var report = survey.Run(puzzle, Enumerable.Range(firstSeed, deals));
+            output.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"{puzzle.PuzzleName}: {report.Solvable} of {report.Deals} deals solvable ({report.SolvableShare:P1}), {report.Unsolvable} unsolvable, {report.Undecided} undecided; seeds {firstSeed}-{firstSeed + deals - 1}, {(puzzle.ShouldBuildRandom ? "random" : "ordered")} deal, fell back to random placement in {report.RandomFallbacks}, against the row rule in {report.RuleFallbacks}; solver {report.SolveTime.TotalMilliseconds / report.Deals:F2} ms a deal"));
+        }
+
         return 0;
     }
 
