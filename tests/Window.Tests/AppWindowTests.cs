@@ -23,13 +23,25 @@ public sealed class AppWindowTests : IDisposable
         Assert.Equal("IntroScene", root.GetProperty("sceneName").GetString());
         Assert.Equal(0, root.GetProperty("popups").GetArrayLength());
         var texts = root.GetProperty("texts").EnumerateArray().ToList();
-        Assert.Equal(["Mahjong solitaire", "Play"], texts.Select(t => t.GetProperty("text").GetString()));
+        Assert.Equal(["Choose a puzzle", "Play"], texts.Select(t => t.GetProperty("text").GetString()));
         var play = texts[1];
         Assert.Equal("Canvas/Play/Label", play.GetProperty("path").GetString());
         Assert.InRange(play.GetProperty("x").GetSingle(), 0f, 1280f - play.GetProperty("width").GetSingle());
         Assert.InRange(play.GetProperty("y").GetSingle(), 360f, 720f - play.GetProperty("height").GetSingle());
         // No sound card on the test machine: one notice of the program's own, none of the sound library's lines.
         Assert.DoesNotContain("ALSA", result.Error + result.Output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void With_a_locale_the_menu_scene_speaks_its_language()
+    {
+        var dump = Path.Combine(_folder, "de.json");
+
+        var result = AppProcess.Run(["--frames", "30", "--locale", "de", "--dump-ui", dump]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Contains("Spielen", json.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()));
     }
 
     [WindowFact]

@@ -6,8 +6,8 @@ using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.Scenes;
-using Tessarin.Pagodix.Platform.Services;
 using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Storage;
 
 namespace Tessarin.Pagodix.Game.Presentation;
 

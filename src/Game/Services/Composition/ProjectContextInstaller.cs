@@ -83,8 +83,8 @@ public sealed class ProjectContextInstaller
         AddContent(services);
         services.AddPresentation();
 
-        services.AddLocalization();
-        services.AddAudio();
+        services.AddLocalization(_content.Localization);
+        services.AddAudio(new AudioManagerTemplate(_content.Audio));
         services.AddAnalytics();
         services.AddApplicationServices();
         services.AddGameScene();
