@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tessarin.Pagodix.Game.Services.Composition;
 
 namespace Tessarin.Pagodix.App.Commands;
 
@@ -7,14 +8,15 @@ namespace Tessarin.Pagodix.App.Commands;
 public static class WindowCommandLine
 {
     public const string Usage = """
-        usage: pagodix [--gallery] [--size WxH] [--frames N] [--screenshot PATH] [--bench-frames N] [--click FRAME:X,Y]
-          --gallery          show the gallery of tiles, widgets and effects (the default for now)
+        usage: pagodix [options]   opens the main menu
+          --gallery          show the gallery of tiles, widgets and effects instead of the game
           --size WxH         window size in pixels (default 1280x720)
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG
           --bench-frames N   move every board tile for N frames, print frame and CPU times, quit
           --click FRAME:X,Y  click the left button at window pixel X,Y on frame FRAME (repeatable)
-        """;
+
+        """ + StartOptionsParser.Usage;
 
     private const int MaxSide = 16384;
 
@@ -22,10 +24,16 @@ public static class WindowCommandLine
     public static WindowOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new WindowOptions();
+        var start = options.Start;
         var clicks = new List<ScriptedClick>();
         error = null;
         for (var i = 0; i < args.Count && error is null; i++)
         {
+            if (StartOptionsParser.TryRead(args, ref i, ref start, out error))
+            {
+                continue;
+            }
+
             var flag = args[i];
             string? Value() => i + 1 < args.Count ? args[++i] : null;
             options = flag switch
@@ -41,7 +49,7 @@ public static class WindowCommandLine
             };
         }
 
-        return error is null ? options with { Clicks = clicks } : null;
+        return error is null ? options with { Clicks = clicks, Start = start } : null;
     }
 
     private static WindowOptions Add(WindowOptions options, List<ScriptedClick> clicks, ScriptedClick click)

@@ -1,11 +1,16 @@
 using System.Numerics;
+using Tessarin.Pagodix.Game.Services.Composition;
 
 namespace Tessarin.Pagodix.App.Commands;
 
 /// <summary>What the window run was asked to do.</summary>
 public sealed record WindowOptions
 {
+    /// <summary>Show the engine's gallery instead of the game.</summary>
     public bool Gallery { get; init; }
+
+    /// <summary>The build switches and folders of the game.</summary>
+    public StartOptions Start { get; init; } = new();
 
     public int Width { get; init; } = 1280;
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tessarin.Pagodix.Common.Profile;
+namespace Tessarin.Pagodix.Storage;
 
 /// <summary>
 /// Flushes a directory's entries to disk, so that a file renamed into it survives a power loss.

@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
+using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.UI;
 
-namespace Tessarin.Pagodix.Game.Gallery;
+namespace Tessarin.Pagodix.Game.Presentation;
 
 /// <summary>
 /// The generated art (assets/art/manifest.json) as sprites. Textures load on first use. Tiles, faces and
@@ -18,6 +19,13 @@ public sealed class ArtLibrary : IDisposable
     private readonly Dictionary<string, SpriteEntry> _entries;
     private readonly Dictionary<string, Sprite> _sprites = [];
 
+    public ArtLibrary(ContentRoot content, ITextureSource textures)
+        : this(content.Art, textures)
+    {
+    }
+
+    /// <param name="folder">A folder with the art and its manifest.json.</param>
+    /// <param name="textures">Loads the images.</param>
     public ArtLibrary(string folder, ITextureSource textures)
     {
         _folder = folder;
@@ -28,7 +36,7 @@ public sealed class ArtLibrary : IDisposable
         TilePixelsPerUnit = manifest.Tile?.SurfaceWidth ?? 120f;
     }
 
-    /// <summary>The art folder; the sounds are in its sibling "audio".</summary>
+    /// <summary>The art folder.</summary>
     public string Folder => _folder;
 
     /// <summary>Texture pixels per world unit for tiles: the width of a tile's top surface.</summary>
@@ -58,21 +66,6 @@ public sealed class ArtLibrary : IDisposable
         sprite = new Sprite(name, texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(entry.PivotX, 1f - entry.PivotY), pixelsPerUnit, border);
         _sprites[name] = sprite;
         return sprite;
-    }
-
-    /// <summary>The art folder above the program: assets/art with its manifest.</summary>
-    public static string FindFolder(string? start = null)
-    {
-        for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets", "art");
-            if (File.Exists(Path.Combine(candidate, "manifest.json")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException($"No assets/art/manifest.json above {start ?? AppContext.BaseDirectory}.");
     }
 
     public void Dispose()
