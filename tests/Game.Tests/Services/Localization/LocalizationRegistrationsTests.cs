@@ -1,4 +1,9 @@
+using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Game.Services.Configuration;
+using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Game.Tests.Support;
+using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Hosting;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.Localization;
@@ -12,9 +17,7 @@ public class LocalizationRegistrationsTests
     [InlineData("ja-JP", "en", "Play")]
     public void The_host_locale_chooses_the_table_of_one_shared_manager(string cultureName, string locale, string play)
     {
-        using var host = HeadlessHost.Create(
-            services => services.AddLocalization(ShippedTables.Folder),
-            new GameHostOptions { CultureName = cultureName });
+        using var host = Host(GameRoot.Content, cultureName);
 
         var manager = host.Get<LocalizationManager>();
 
@@ -25,12 +28,17 @@ public class LocalizationRegistrationsTests
     }
 
     [Fact]
-    public void A_bad_table_stops_the_registration()
+    public void A_bad_table_stops_the_start_naming_its_file()
     {
-        var missing = Path.Combine(ShippedTables.Folder, "missing");
+        using var content = new ContentCopy();
 
-        var error = Assert.Throws<InvalidDataException>(() => HeadlessHost.Create(services => services.AddLocalization(missing)));
+        var error = Assert.Throws<ConfigRecordException>(() => Host(content.Root, "en-US"));
 
-        Assert.Contains("locales.json", error.Message, StringComparison.Ordinal);
+        Assert.Equal("localization/locales.json", error.File);
     }
+
+    private static HeadlessHost Host(ContentRoot content, string cultureName) =>
+        HeadlessHost.Create(
+            services => services.AddSharedInstance(content).AddLocalization(),
+            new GameHostOptions { CultureName = cultureName });
 }
