@@ -1,4 +1,3 @@
-using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Game.Services.Configuration;
 using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Game.Services.Localization;
@@ -31,14 +30,17 @@ public class LocalizationRegistrationsTests
     public void A_bad_table_stops_the_start_naming_its_file()
     {
         using var content = new ContentCopy();
+        content.Write("localization/de.json", """{"locale": "de", "data": [{"key": "Spielen", "text": "Spielen"}]}""");
 
         var error = Assert.Throws<ConfigRecordException>(() => Host(content.Root, "en-US"));
 
-        Assert.Equal("localization/locales.json", error.File);
+        Assert.Equal("localization/de.json", error.File);
+        Assert.Contains("data[0].key", error.Problem, StringComparison.Ordinal);
     }
 
     private static HeadlessHost Host(ContentRoot content, string cultureName) =>
         HeadlessHost.Create(
-            services => services.AddSharedInstance(content).AddLocalization(),
+            // Named in full: the test project also sees ASP.NET Core's AddLocalization.
+            services => LocalizationRegistrations.AddLocalization(services.AddSharedInstance(content)),
             new GameHostOptions { CultureName = cultureName });
 }

@@ -75,7 +75,7 @@ public partial class LocalizationTablesTests
     [Theory]
     [InlineData("""{"locales": ["en", "../en"]}""", "locales.json", "\"../en\" is not a locale name")]
     [InlineData("""{"locales": ["en", "xx"]}""", "xx.json", "cannot be read")]
-    [InlineData("""{"locales": ["en", "bad-key"]}""", "bad-key.json", "Plya")]
+    [InlineData("""{"locales": ["en", "bad-key"]}""", "bad-key.json", "$.data[0].key")]
     [InlineData("""{"locales": ["en", "no-text"]}""", "no-text.json", "entry 0 needs a \"key\" and a \"text\"")]
     [InlineData("""{"locales": ["en", "wrong-name"]}""", "wrong-name.json", "\"locale\" is \"de\", not \"wrong-name\"")]
     [InlineData("""{"tables": []}""", "locales.json", "\"locales\" is missing")]
