@@ -10,6 +10,12 @@ namespace Tessarin.Pagodix.Platform.Raylib;
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
+    /// <summary>
+    /// Frames in each of a music stream's two buffers: about 0.37 s of the committed 22 050 Hz clips, so a slow
+    /// frame (a scene being built) does not run the music dry. raylib's default is 1/30 s of the device's rate.
+    /// </summary>
+    public const int MusicBufferFrames = 8192;
+
     private readonly List<RaylibClip> _clips = [];
     private readonly List<StreamVoice> _streams = [];
     private readonly ILogger<RaylibAudioDevice> _logger;
@@ -24,13 +30,18 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the machine's audio device, or gives the silent device when there is none.</summary>
     public static IAudioDevice OpenOrSilent(ILoggerFactory loggers)
     {
-        RL.InitAudioDevice();
-        if (RL.IsAudioDeviceReady())
+        var ready = QuietStandardError.Run(() =>
         {
+            RL.InitAudioDevice();
+            return RL.IsAudioDeviceReady();
+        });
+        if (ready)
+        {
+            RL.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
             return new RaylibAudioDevice(loggers.CreateLogger<RaylibAudioDevice>());
         }
 
-        loggers.CreateLogger<RaylibAudioDevice>().LogWarning("No audio device; sounds are silent.");
+        loggers.CreateLogger<RaylibAudioDevice>().LogWarning("No sound device was found; the game plays without sound.");
         return new SilentAudioDevice();
     }
 
