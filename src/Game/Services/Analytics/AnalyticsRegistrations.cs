@@ -13,7 +13,7 @@ public static class AnalyticsRegistrations
     /// attribution, the log for the diagnostics tracker. Back-ends registered before stay.
     /// </summary>
     /// <param name="services">The container.</param>
-    /// <param name="options">The attribution's developer key and store identifier, from the configuration.</param>
+    /// <param name="options">The attribution's developer key and store identifier, when no configuration record of them is registered.</param>
     public static IServiceCollection AddAnalytics(this IServiceCollection services, AnalyticsOptions? options = null)
     {
         services.TryAddSingleton(options ?? new AnalyticsOptions());

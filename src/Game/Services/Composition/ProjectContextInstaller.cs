@@ -128,6 +128,7 @@ public sealed class ProjectContextInstaller
         services.AddConfigRecord<NotificationSettings>(NotificationSettings.FileName);
         services.AddConfigRecord<BoardConfig>(BoardConfig.FileName);
         services.AddConfigRecord<WebAddressSettings>(WebAddressSettings.FileName);
+        services.AddConfigRecord<AnalyticsOptions>(AnalyticsOptions.FileName);
         services.AddShared<IProfileManager>(CreateProfileManager);
         services.AddShared(_ => PuzzleLoader.LoadPuzzleConfigsList(_content.Puzzles));
         services.AddShared(_ => PuzzleLoader.LoadTilesOffsetConfig(_content.Puzzles));
