@@ -22,7 +22,7 @@ public sealed class PlayCommand : ICommand
     public string Verb => "play";
 
     public string Usage => "play --puzzle NAME [--seed N] [--data-dir DIR] [--stop-after N]   play a puzzle to its end (or N matches, saved to resume), printing every match\n"
-        + "  play --solve [--puzzle NAME] [--deals N] [--seed S]   deal a puzzle (every puzzle without --puzzle) N times from seed S on and report the share of deals a solver clears";
+        + "  play --solve [--puzzle NAME] [--deals N] [--seed S] [--nodes N]   deal a puzzle (every puzzle without --puzzle) N times from seed S on and report the share of deals a solver clears (searching at most N boards a deal)";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -32,6 +32,7 @@ public sealed class PlayCommand : ICommand
         int? stopAfter = null;
         var solve = false;
         var deals = DefaultSurveyDeals;
+        var limits = SolverLimits.Default;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -57,6 +58,10 @@ public sealed class PlayCommand : ICommand
                     deals = dealCount;
                     i++;
                     break;
+                case "--nodes" when i + 1 < args.Count && TryParse(args[i + 1], out var nodes) && nodes > 0:
+                    limits = new SolverLimits(nodes, TimeSpan.FromSeconds(Math.Max(1.0, nodes / 200_000.0)));
+                    i++;
+                    break;
                 default:
                     error.WriteLine($"play: unexpected argument \"{args[i]}\".");
                     error.WriteLine($"usage: {Usage}");
@@ -79,7 +84,7 @@ public sealed class PlayCommand : ICommand
 
         if (solve)
         {
-            return Survey(puzzles, PuzzleLoader.LoadTilesOffsetConfig(directory), puzzleName, seed ?? DefaultSurveySeed, deals, output, error);
+            return Survey(puzzles, PuzzleLoader.LoadTilesOffsetConfig(directory), puzzleName, seed ?? DefaultSurveySeed, deals, limits, output, error);
         }
 
         var puzzle = puzzles.PuzzleConfigs.FirstOrDefault(p => SameName(p.PuzzleName, puzzleName ?? "Turtle"));
@@ -133,7 +138,7 @@ public sealed class PlayCommand : ICommand
         return 0;
     }
 
-    private static int Survey(PuzzleConfigsList puzzles, TilesOffsetConfig offsets, string? puzzleName, int firstSeed, int deals, TextWriter output, TextWriter error)
+    private static int Survey(PuzzleConfigsList puzzles, TilesOffsetConfig offsets, string? puzzleName, int firstSeed, int deals, SolverLimits limits, TextWriter output, TextWriter error)
     {
         var chosen = puzzles.PuzzleConfigs.Where(p => puzzleName is null || SameName(p.PuzzleName, puzzleName)).ToList();
         if (chosen.Count == 0)
@@ -142,7 +147,7 @@ public sealed class PlayCommand : ICommand
             return 1;
         }
 
-        var survey = new SolvabilitySurvey(offsets, SolverLimits.Default);
+        var survey = new SolvabilitySurvey(offsets, limits);
         foreach (var puzzle in chosen)
         {
             var report = survey.Run(puzzle, Enumerable.Range(firstSeed, deals));
