@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Platform.Services;
 using Tessarin.Pagodix.Platform.Timing;
 
@@ -19,21 +20,15 @@ public sealed class ProjectContextStartup
         PersistentDataDirectory dataDirectory,
         IApplication application,
         IReachability reachability,
-        ILoggerFactory loggers)
+        ILoggerFactory loggers,
+        RemoteConfigManager remoteConfig)
     {
         time.TargetFrameRate = ProjectContextInstaller.TargetFrameRate;
 
         var platform = KavroPlatform.Of(dataDirectory, application, reachability, loggers);
         account.Service.Init(settings, account.AdjustPlatform?.Invoke(platform) ?? platform);
 
-        StartRemoteConfiguration();
-    }
-
-    /// <summary>
-    /// Hook for the remote configuration's start (<c>RemoteConfigManager.Init()</c>), which runs after every
-    /// registration and before any other registered object is created. Empty until the remote configuration lands.
-    /// </summary>
-    private static void StartRemoteConfiguration()
-    {
+        // Last: the configuration's chain starts with the first frame, after every registration.
+        remoteConfig.Init();
     }
 }
