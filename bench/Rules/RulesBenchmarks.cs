@@ -70,7 +70,7 @@ public class RulesBenchmarks
         new HeadlessGame(OrderedDeal(), InitialTimeLeft, TextWriter.Null).Play();
 
     /// <summary>The repository's puzzles, above the benchmark's generated runner.</summary>
-    private static string PuzzlesAboveProgram()
+    internal static string PuzzlesAboveProgram()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

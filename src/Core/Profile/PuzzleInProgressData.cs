@@ -84,6 +84,17 @@ public sealed class PuzzleInProgressData
         _timerLeftInSeconds = args.TimeLeftInSeconds;
     }
 
+    /// <summary>
+    /// Records the clock of a running game outside a match: 0 when its time ran out (a game left at the
+    /// time-up offer comes back to that offer, never to time it did not earn), or the seconds a
+    /// rewarded continue bought.
+    /// </summary>
+    public void RecordTimeLeft(int seconds)
+    {
+        _startTimerImmediately = true;
+        _timerLeftInSeconds = seconds;
+    }
+
     /// <summary>The index in <see cref="InitBoard"/> of the first tile at those coordinates; −1 when there is none.</summary>
     internal int FindTile(int layer, int row, int column)
     {

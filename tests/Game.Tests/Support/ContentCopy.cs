@@ -5,7 +5,7 @@ namespace Tessarin.Pagodix.Game.Tests.Support;
 /// <summary>A copy of the committed content's text folders in a temporary folder, for tests that damage a file.</summary>
 public sealed class ContentCopy : IDisposable
 {
-    private static readonly string[] Folders = ["puzzles", "config", "account"];
+    private static readonly string[] Folders = ["puzzles", "config", "account", "localization"];
 
     public ContentCopy()
     {

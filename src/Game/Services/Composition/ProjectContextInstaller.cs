@@ -8,7 +8,6 @@ using Tessarin.Pagodix.Game.GameScene;
 using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.GameScene.Board;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Menus.MainMenu;
 using Tessarin.Pagodix.Game.Presentation;
@@ -83,8 +82,8 @@ public sealed class ProjectContextInstaller
         AddContent(services);
         services.AddPresentation();
 
-        services.AddLocalization();
-        services.AddAudio();
+        services.AddLocalization(_content.Localization);
+        services.AddAudio(new AudioManagerTemplate(_content.Audio));
         services.AddAnalytics();
         services.AddApplicationServices();
         services.AddGameScene();
@@ -93,7 +92,6 @@ public sealed class ProjectContextInstaller
         services.AddMenus();
 
         services.AddScene<IntroSceneBuilder>();
-        services.AddScene<GameSceneBuilder>();
     }
 
     private void CopySwitches()
