@@ -1,3 +1,4 @@
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
@@ -21,14 +22,14 @@ public sealed class ProjectContextStartup
         IApplication application,
         IReachability reachability,
         ILoggerFactory loggers,
-        RemoteConfigManager remoteConfig)
+        IServiceProvider services)
     {
         time.TargetFrameRate = ProjectContextInstaller.TargetFrameRate;
 
         var platform = KavroPlatform.Of(dataDirectory, application, reachability, loggers);
         account.Service.Init(settings, account.AdjustPlatform?.Invoke(platform) ?? platform);
 
-        // Last: the configuration's chain starts with the first frame, after every registration.
-        remoteConfig.Init();
+        // Last: after every registration, before the other eager services are created.
+        services.GetRequiredService<RemoteConfigManager>().Init();
     }
 }

@@ -11,7 +11,8 @@ namespace Tessarin.Pagodix.Game.Tests.Services.Support;
 /// <summary>A headless game with the application services, on a data folder the test may reuse for a second start.</summary>
 public static class ServicesHost
 {
-    public const string PushAppId = "pagodix-test";
+    /// <summary>The push identifier of the notification settings the host registers.</summary>
+    public const string PushAppId = "pagodix-tests";
 
     public static HeadlessHost Create(KavroSettings backend, string? dataDirectory, Action<IServiceCollection>? configure = null) =>
         HeadlessHost.Create(services =>
