@@ -82,8 +82,8 @@ public sealed class ProjectContextInstaller
         AddContent(services);
         services.AddPresentation();
 
-        services.AddLocalization(_content.Localization);
-        services.AddAudio(new AudioManagerTemplate(_content.Audio));
+        services.AddLocalization();
+        services.AddAudio();
         services.AddAnalytics();
         services.AddApplicationServices();
         services.AddGameScene();
