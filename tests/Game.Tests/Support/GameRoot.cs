@@ -3,6 +3,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
+using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Platform.Hosting;
 
 namespace Tessarin.Pagodix.Game.Tests.Support;
@@ -49,6 +50,7 @@ public sealed class GameRoot : IDisposable
             services =>
             {
                 installer.InstallBindings(services);
+                services.AddSingleton(new ServicesHttpHandler(new UnavailableBackend()));
                 configure?.Invoke(services);
                 registrations.AddRange(services);
             },

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Platform.Services;
-
 using Tessarin.Pagodix.Storage;
+
 
 namespace Tessarin.Pagodix.Game.Services.Crash;
 
