@@ -2,6 +2,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.App.Commands;
 using Tessarin.Pagodix.Game.Gallery;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Platform.DependencyInjection;
@@ -34,7 +35,7 @@ public static class WindowRun
         }
 
         var installer = new ProjectContextInstaller(options.Start, content);
-        var scripted = options.Frames is not null || options.BenchFrames is not null || options.Clicks.Count > 0;
+        var scripted = options.Frames is not null || options.BenchFrames is not null || options.Clicks.Count > 0 || options.Keys.Count > 0;
         using var window = RaylibWindow.Open(new RaylibWindowOptions
         {
             Width = options.Width,
@@ -56,7 +57,7 @@ public static class WindowRun
 
         using (host)
         {
-            return RunHost(host, options, output);
+            return RunHost(host, options, output, error);
         }
     }
 
@@ -80,12 +81,18 @@ public static class WindowRun
         services.AddFrameSystem<ScriptedRun>();
     }
 
-    private static int RunHost(GameHost host, WindowOptions options, TextWriter output)
+    private static int RunHost(GameHost host, WindowOptions options, TextWriter output, TextWriter error)
     {
         var pointer = host.Services.GetRequiredService<RaylibPointerSystem>();
         foreach (var click in options.Clicks)
         {
             pointer.ScriptClick(click.Frame, click.Position);
+        }
+
+        var keyboard = host.Services.GetRequiredService<RaylibKeyboardSystem>();
+        foreach (var key in options.Keys)
+        {
+            keyboard.ScriptKey(key.Frame, key.Key);
         }
 
         host.Scenes.LoadScene(options.Gallery || options.BenchFrames is not null ? GalleryScene.Id : (int)SceneId.IntroScene);
@@ -102,6 +109,31 @@ public static class WindowRun
             run.Times.Print(output, run.ProcessCpu);
         }
 
+        var failure = run.ScreenshotFailure ?? DumpUi(host, options.DumpUiPath);
+        if (failure is not null)
+        {
+            error.WriteLine($"pagodix: {failure}");
+            return 1;
+        }
+
         return 0;
+    }
+
+    private static string? DumpUi(GameHost host, string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            UiDumpWriter.Write(host.Services, path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot write the screen's dump to {path}: {e.Message}";
+        }
     }
 }
