@@ -7,8 +7,11 @@ namespace Tessarin.Pagodix.App.Commands;
 public static class WindowCommandLine
 {
     public const string Usage = """
-        usage: pagodix [--gallery] [--size WxH] [--frames N] [--screenshot PATH] [--bench-frames N] [--click FRAME:X,Y]
+        usage: pagodix [--gallery] [--puzzle NAME] [--seed N] [--autoplay N|all] [--size WxH] [--frames N] [--screenshot PATH] [--bench-frames N] [--click FRAME:X,Y]
           --gallery          show the gallery of tiles, widgets and effects (the default for now)
+          --puzzle NAME      start a game of the puzzle NAME (Turtle, Spider, ...) directly
+          --seed N           make the deal and the autoplay repeatable
+          --autoplay N|all   after the deal-in, click N free matching pairs (all: until the game ends)
           --size WxH         window size in pixels (default 1280x720)
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG
@@ -36,6 +39,9 @@ public static class WindowCommandLine
                 "--frames" => options with { Frames = ParseCount(flag, Value(), ref error) },
                 "--bench-frames" => options with { BenchFrames = ParseCount(flag, Value(), ref error) },
                 "--screenshot" => Value() is { Length: > 0 } path ? options with { ScreenshotPath = path } : Fail(options, "--screenshot needs a file path", ref error),
+                "--puzzle" => Value() is { Length: > 0 } name ? options with { Puzzle = name } : Fail(options, "--puzzle needs a puzzle name", ref error),
+                "--seed" => options with { Seed = ParseSeed(Value(), ref error) },
+                "--autoplay" => options with { Autoplay = ParseAutoplay(Value(), ref error) },
                 "--click" => ParseClick(Value(), ref error) is { } click ? Add(options, clicks, click) : options,
                 _ => Fail(options, $"unknown option '{flag}'", ref error),
             };
@@ -66,6 +72,20 @@ public static class WindowCommandLine
         error = $"{flag} needs a whole number above 0, not '{text}'";
         return null;
     }
+
+    private static int? ParseSeed(string? text, ref string? error)
+    {
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+        {
+            return seed;
+        }
+
+        error = $"--seed needs a whole number, not '{text}'";
+        return null;
+    }
+
+    private static int? ParseAutoplay(string? text, ref string? error) =>
+        string.Equals(text, "all", StringComparison.OrdinalIgnoreCase) ? int.MaxValue : ParseCount("--autoplay", text, ref error);
 
     private static (int Width, int Height)? ParseSize(string? text, ref string? error)
     {

@@ -33,7 +33,16 @@ public static class WindowRun
             backend,
             services =>
             {
-                services.AddRaylibBackend(window).AddDrawingAndPointer().AddGallery(new GalleryOptions { BoardInMotion = options.BenchFrames is not null });
+                services.AddRaylibBackend(window).AddDrawingAndPointer();
+                if (options.Puzzle is not null)
+                {
+                    GameWindowRun.AddGame(services, options);
+                }
+                else
+                {
+                    services.AddGallery(new GalleryOptions { BoardInMotion = options.BenchFrames is not null });
+                }
+
                 if (options.BenchFrames is not null)
                 {
                     services.AddSingleton(sp => new TimedRenderer(ActivatorUtilities.CreateInstance<RaylibRenderer>(sp)));
@@ -52,7 +61,18 @@ public static class WindowRun
             pointer.ScriptClick(click.Frame, click.Position);
         }
 
-        host.Scenes.LoadScene(GalleryScene.Id);
+        if (options.Puzzle is not null)
+        {
+            if (!GameWindowRun.Start(host, options.Puzzle, error))
+            {
+                return 2;
+            }
+        }
+        else
+        {
+            host.Scenes.LoadScene(GalleryScene.Id);
+        }
+
         host.Run();
 
         var run = host.Services.GetRequiredService<ScriptedRun>();

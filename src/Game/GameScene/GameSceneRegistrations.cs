@@ -68,5 +68,6 @@ public static class GameSceneRegistrations
         services.AddShared<HelpPopupStandIn>();
         services.AddShared<TimeAlertStandIn>();
         services.AddShared<RateMeStandIn>();
+        services.AddShared<Cheats.CheatsStandIn>();
     }
 }

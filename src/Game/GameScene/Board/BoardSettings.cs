@@ -13,7 +13,7 @@ public sealed record BoardSettings
     public float MaxHorizontalBoardSize { get; init; } = 0.96f;
 
     /// <summary>Share of the visible height below the HUD the board may take.</summary>
-    public float MaxVerticalBoardSize { get; init; } = 0.95f;
+    public float MaxVerticalBoardSize { get; init; } = 0.93f;
 
     /// <summary>Debug switch: any two selected tiles match.</summary>
     public bool GodModeEnabled { get; init; }
