@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tessarin.Pagodix.Game.Services.Composition;
 
 namespace Tessarin.Pagodix.App.Commands;
 
@@ -7,17 +8,15 @@ namespace Tessarin.Pagodix.App.Commands;
 public static class WindowCommandLine
 {
     public const string Usage = """
-        usage: pagodix [--gallery] [--puzzle NAME] [--seed N] [--autoplay N|all] [--size WxH] [--frames N] [--screenshot PATH] [--bench-frames N] [--click FRAME:X,Y]
-          --gallery          show the gallery of tiles, widgets and effects (the default for now)
-          --puzzle NAME      start a game of the puzzle NAME (Turtle, Spider, ...) directly
-          --seed N           make the deal and the autoplay repeatable
-          --autoplay N|all   after the deal-in, click N free matching pairs (all: until the game ends)
+        usage: pagodix [options]   opens the main menu
+          --gallery          show the gallery of tiles, widgets and effects instead of the game
           --size WxH         window size in pixels (default 1280x720)
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG
           --bench-frames N   move every board tile for N frames, print frame and CPU times, quit
           --click FRAME:X,Y  click the left button at window pixel X,Y on frame FRAME (repeatable)
-        """;
+
+        """ + StartOptionsParser.Usage;
 
     private const int MaxSide = 16384;
 
@@ -25,10 +24,16 @@ public static class WindowCommandLine
     public static WindowOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new WindowOptions();
+        var start = options.Start;
         var clicks = new List<ScriptedClick>();
         error = null;
         for (var i = 0; i < args.Count && error is null; i++)
         {
+            if (StartOptionsParser.TryRead(args, ref i, ref start, out error))
+            {
+                continue;
+            }
+
             var flag = args[i];
             string? Value() => i + 1 < args.Count ? args[++i] : null;
             options = flag switch
@@ -39,15 +44,12 @@ public static class WindowCommandLine
                 "--frames" => options with { Frames = ParseCount(flag, Value(), ref error) },
                 "--bench-frames" => options with { BenchFrames = ParseCount(flag, Value(), ref error) },
                 "--screenshot" => Value() is { Length: > 0 } path ? options with { ScreenshotPath = path } : Fail(options, "--screenshot needs a file path", ref error),
-                "--puzzle" => Value() is { Length: > 0 } name ? options with { Puzzle = name } : Fail(options, "--puzzle needs a puzzle name", ref error),
-                "--seed" => options with { Seed = ParseSeed(Value(), ref error) },
-                "--autoplay" => options with { Autoplay = ParseAutoplay(Value(), ref error) },
                 "--click" => ParseClick(Value(), ref error) is { } click ? Add(options, clicks, click) : options,
                 _ => Fail(options, $"unknown option '{flag}'", ref error),
             };
         }
 
-        return error is null ? options with { Clicks = clicks } : null;
+        return error is null ? options with { Clicks = clicks, Start = start } : null;
     }
 
     private static WindowOptions Add(WindowOptions options, List<ScriptedClick> clicks, ScriptedClick click)
@@ -72,20 +74,6 @@ public static class WindowCommandLine
         error = $"{flag} needs a whole number above 0, not '{text}'";
         return null;
     }
-
-    private static int? ParseSeed(string? text, ref string? error)
-    {
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-        {
-            return seed;
-        }
-
-        error = $"--seed needs a whole number, not '{text}'";
-        return null;
-    }
-
-    private static int? ParseAutoplay(string? text, ref string? error) =>
-        string.Equals(text, "all", StringComparison.OrdinalIgnoreCase) ? int.MaxValue : ParseCount("--autoplay", text, ref error);
 
     private static (int Width, int Height)? ParseSize(string? text, ref string? error)
     {

@@ -1,11 +1,16 @@
 using System.Numerics;
+using Tessarin.Pagodix.Game.Services.Composition;
 
 namespace Tessarin.Pagodix.App.Commands;
 
 /// <summary>What the window run was asked to do.</summary>
 public sealed record WindowOptions
 {
+    /// <summary>Show the engine's gallery instead of the game.</summary>
     public bool Gallery { get; init; }
+
+    /// <summary>The build switches and folders of the game.</summary>
+    public StartOptions Start { get; init; } = new();
 
     public int Width { get; init; } = 1280;
 
@@ -24,15 +29,6 @@ public sealed record WindowOptions
     public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
 
     public bool ShowHelp { get; init; }
-
-    /// <summary>Start the game scene of this puzzle directly; null shows the gallery.</summary>
-    public string? Puzzle { get; init; }
-
-    /// <summary>Seeds the deal, the deal-in and the autoplay.</summary>
-    public int? Seed { get; init; }
-
-    /// <summary>Matches the demo player makes after the deal-in; <see cref="int.MaxValue"/> plays until the game ends.</summary>
-    public int? Autoplay { get; init; }
 }
 
 /// <summary>A left click at <see cref="Position"/> (window pixels) delivered at frame <see cref="Frame"/>.</summary>

@@ -1,7 +1,5 @@
 using Microsoft.Extensions.DependencyInjection;
-using Tessarin.Pagodix.App.Commands;
-using Tessarin.Pagodix.Game.GameScene;
-using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Puzzle;
 
@@ -10,10 +8,6 @@ namespace Tessarin.Pagodix.App.Window;
 /// <summary>The game scene of one puzzle in the window, straight from the command line.</summary>
 public static class GameWindowRun
 {
-    /// <summary>The game scene's registrations for the window's options.</summary>
-    public static void AddGame(IServiceCollection services, WindowOptions options) =>
-        services.AddGameScene(new GameSceneOptions { Seed = options.Seed, AutoplayMatches = options.Autoplay });
-
     /// <summary>Selects the puzzle and loads the game scene; false with a message when there is no such puzzle.</summary>
     public static bool Start(GameHost host, string puzzleName, TextWriter error)
     {
@@ -26,7 +20,7 @@ public static class GameWindowRun
         }
 
         puzzles.SelectedPuzzleConfig = puzzle;
-        host.Scenes.LoadScene(GameSceneBuilder.Id);
+        host.Scenes.LoadScene((int)SceneId.GameScene);
         return true;
     }
 }

@@ -2,6 +2,8 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.App.Commands;
 using Tessarin.Pagodix.Game.Gallery;
+using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
@@ -9,7 +11,7 @@ using Tessarin.Pagodix.Platform.Raylib;
 
 namespace Tessarin.Pagodix.App.Window;
 
-/// <summary>Opens the window, builds the host with the raylib backend and runs the gallery until it is closed or the script ends.</summary>
+/// <summary>Opens the window, builds the game on the raylib backend and runs it until it is closed or the script ends.</summary>
 public static class WindowRun
 {
     public static int Run(WindowOptions options, TextWriter output, TextWriter error)
@@ -20,57 +22,86 @@ public static class WindowRun
             return 1;
         }
 
+        ContentRoot content;
+        try
+        {
+            content = ContentRoot.Locate(options.Start.ContentDirectory);
+        }
+        catch (ContentRootException e)
+        {
+            error.WriteLine($"pagodix: {e.Message}");
+            return 1;
+        }
+
+        var installer = new ProjectContextInstaller(options.Start, content);
         var scripted = options.Frames is not null || options.BenchFrames is not null || options.Clicks.Count > 0;
         using var window = RaylibWindow.Open(new RaylibWindowOptions
         {
             Width = options.Width,
             Height = options.Height,
-            TargetFps = options.BenchFrames is null ? 60 : 0,
+            TargetFps = options.BenchFrames is null ? ProjectContextInstaller.TargetFrameRate : 0,
             WaitWhenIdle = !scripted,
         });
         var backend = new RaylibHostBackend(window);
-        using var host = GameHost.Create(
-            backend,
-            services =>
-            {
-                services.AddRaylibBackend(window).AddDrawingAndPointer();
-                if (options.Puzzle is not null)
-                {
-                    GameWindowRun.AddGame(services, options);
-                }
-                else
-                {
-                    services.AddGallery(new GalleryOptions { BoardInMotion = options.BenchFrames is not null });
-                }
+        GameHost host;
+        try
+        {
+            host = GameHost.Create(backend, services => Register(services, options, installer, window, backend), installer.HostOptions(new GameHostOptions { LogToConsole = true }));
+        }
+        catch (Exception e) when (StartupFailure.Describe(e) is { } message)
+        {
+            error.WriteLine($"pagodix: {message}");
+            return 1;
+        }
 
-                if (options.BenchFrames is not null)
-                {
-                    services.AddSingleton(sp => new TimedRenderer(ActivatorUtilities.CreateInstance<RaylibRenderer>(sp)));
-                    services.Replace(ServiceDescriptor.Singleton<IRenderer>(sp => sp.GetRequiredService<TimedRenderer>()));
-                }
+        using (host)
+        {
+            return RunHost(host, options, output, error);
+        }
+    }
 
-                services.AddSingleton(options);
-                services.AddSingleton(backend);
-                services.AddFrameSystem<ScriptedRun>();
-            },
-            new GameHostOptions { LogToConsole = true });
+    private static void Register(IServiceCollection services, WindowOptions options, ProjectContextInstaller installer, RaylibWindow window, RaylibHostBackend backend)
+    {
+        services.AddRaylibBackend(window);
+        installer.InstallBindings(services);
+        if (options.Gallery || options.BenchFrames is not null)
+        {
+            services.AddGallery(new GalleryOptions { BoardInMotion = options.BenchFrames is not null });
+        }
 
+        if (options.BenchFrames is not null)
+        {
+            services.AddSingleton(sp => new TimedRenderer(ActivatorUtilities.CreateInstance<RaylibRenderer>(sp)));
+            services.Replace(ServiceDescriptor.Singleton<IRenderer>(sp => sp.GetRequiredService<TimedRenderer>()));
+        }
+
+        services.AddSingleton(options);
+        services.AddSingleton(backend);
+        services.AddFrameSystem<ScriptedRun>();
+    }
+
+    private static int RunHost(GameHost host, WindowOptions options, TextWriter output, TextWriter error)
+    {
         var pointer = host.Services.GetRequiredService<RaylibPointerSystem>();
         foreach (var click in options.Clicks)
         {
             pointer.ScriptClick(click.Frame, click.Position);
         }
 
-        if (options.Puzzle is not null)
+        if (options.Gallery || options.BenchFrames is not null)
         {
-            if (!GameWindowRun.Start(host, options.Puzzle, error))
+            host.Scenes.LoadScene(GalleryScene.Id);
+        }
+        else if (options.Start.Puzzle is { } puzzle)
+        {
+            if (!GameWindowRun.Start(host, puzzle, error))
             {
                 return 2;
             }
         }
         else
         {
-            host.Scenes.LoadScene(GalleryScene.Id);
+            host.Scenes.LoadScene((int)SceneId.IntroScene);
         }
 
         host.Run();

@@ -70,7 +70,7 @@ public sealed class PuzzleInProgressData
     }
 
     /// <summary>
-    /// The handler of <see cref="BoardModel.OnMatchMade"/> for the puzzle being played: appends the
+    /// The handler of <see cref="BoardModel.MatchMade"/> of the board being played: appends the
     /// match and keeps the clock. In memory only; the next save of the profile writes it.
     /// </summary>
     public void UpdateMatchHistory(OnTilesMatchedArgs args)

@@ -40,7 +40,10 @@ internal static class BoardFixtures
             Suit(suit, suit is SuitType.Flower or SuitType.Season ? 1 : 4, [.. TileFaces.Of(suit)])),
     ];
 
-    public static PuzzleConfigsList LoadPuzzles() => PuzzleLoader.LoadPuzzleConfigsList(PuzzleLoader.FindPuzzlesDirectory());
+    /// <summary>The committed puzzles, copied beside the tests.</summary>
+    public static string PuzzlesDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "puzzles");
+
+    public static PuzzleConfigsList LoadPuzzles() => PuzzleLoader.LoadPuzzleConfigsList(PuzzlesDirectory);
 
     public static PuzzleConfig LoadPuzzle(string name) => LoadPuzzles().PuzzleConfigs.Single(p => p.PuzzleName == name);
 
@@ -88,4 +91,28 @@ internal sealed class HighestRandom : Random
     public override int Next(int maxValue) => maxValue - 1;
 
     public override int Next(int minValue, int maxValue) => maxValue - 1;
+}
+
+/// <summary>
+/// A seeded generator with one draw replaced: the deal it drives is the one the seed gives when
+/// that draw happens to come out as the value.
+/// </summary>
+internal sealed class ForcedDrawRandom(int seed, int drawIndex, int value) : Random(seed)
+{
+    private int _draws;
+
+    /// <summary>True when the replaced draw was made and differed from the seed's own.</summary>
+    public bool Forced { get; private set; }
+
+    public override int Next(int maxValue)
+    {
+        var draw = base.Next(maxValue);
+        if (_draws++ != drawIndex || draw == value)
+        {
+            return draw;
+        }
+
+        Forced = true;
+        return value;
+    }
 }

@@ -124,11 +124,37 @@ public class OrderedDealTests
     }
 
     [Fact]
-    public void Running_out_of_pair_specs_is_an_index_error_and_spare_specs_are_left_over()
+    public void When_the_pair_specs_run_out_with_jokers_left_the_next_joker_pair_starts()
+    {
+        // Two pair faces and two flowers on six cells: the joker pair is due after both pairs
+        // whenever the first two 1/3 draws miss.
+        var puzzle = PuzzleOf(false, [["1.1.1.1.1.1."]], Suit(SuitType.Wan, 2, "wan_1", "wan_2"), Suit(SuitType.Flower, 1, "flower_plum", "flower_orchid"));
+        const int ShuffleDraws = 1 + 5;
+        var dealsThatRanOut = 0;
+        for (var seed = 0; seed < 300; seed++)
+        {
+            var board = new BoardModel(puzzle, Offsets, 0, 600, new CountingRandom(seed));
+            var forced = new ForcedDrawRandom(seed, drawIndex: ShuffleDraws + 2, value: 1);
+            var reference = new BoardModel(puzzle, Offsets, 0, 600, forced);
+
+            Assert.Equal(6, board.TileModels.Select(t => t.Col).Distinct().Count());
+            var faces = board.TileModels.Select(t => t.IconSprite!.Name).ToList();
+            Assert.Equal(faces.IndexOf("flower_plum") + 1, faces.IndexOf("flower_orchid"));
+            Assert.Equal(Placements(reference), Placements(board));
+            dealsThatRanOut += forced.Forced ? 1 : 0;
+        }
+
+        Assert.InRange(dealsThatRanOut, 50, 250);
+
+        static IEnumerable<(int, string)> Placements(BoardModel board) => board.TileModels.Select(t => (t.Col, t.IconSprite!.Name));
+    }
+
+    [Fact]
+    public void Running_out_of_pair_specs_without_jokers_is_an_error_and_spare_specs_are_left_over()
     {
         var layout = new[] { "1.1.1.1." };
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => new BoardModel(PuzzleOf(false, [layout], Suit(SuitType.Wan, 2, "wan_1")), Offsets, 0, 600));
+        Assert.Throws<InvalidOperationException>(() => new BoardModel(PuzzleOf(false, [layout], Suit(SuitType.Wan, 2, "wan_1")), Offsets, 0, 600));
         var spare = new BoardModel(PuzzleOf(false, [layout], Suit(SuitType.Wan, 2, "wan_1", "wan_2", "wan_3")), Offsets, 0, 600);
         Assert.Equal(4, spare.TileModels.Count);
     }

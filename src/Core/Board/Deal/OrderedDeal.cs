@@ -156,8 +156,11 @@ internal sealed class OrderedDeal
 
     /// <summary>
     /// While joker specs remain, a draw that does not finish a joker pair starts one with
-    /// probability 1/3. Pair specs are drawn without a bound: running out is an index error.
+    /// probability 1/3; once the pair specs are used up, every draw starts one. The 1/3 draw is
+    /// still made then, so a deal takes the same draws as one whose draws happened to start the
+    /// joker pairs.
     /// </summary>
+    /// <exception cref="InvalidOperationException">Positions remain after every spec was dealt.</exception>
     private TileSpec GetTileSpec()
     {
         if (_jokerSpecIndex < _jokerTileSpecs.Count)
@@ -168,14 +171,18 @@ internal sealed class OrderedDeal
                 return _jokerTileSpecs[_jokerSpecIndex++];
             }
 
-            if (_random.Next(3) == 1)
+            var startsJokerPair = _random.Next(3) == 1;
+            if (startsJokerPair || _tileSpecIndex >= _tileSpecs.Count)
             {
                 _shouldRepeatJoker = true;
                 return _jokerTileSpecs[_jokerSpecIndex++];
             }
         }
 
-        return _tileSpecs[_tileSpecIndex++];
+        return _tileSpecIndex < _tileSpecs.Count
+            ? _tileSpecs[_tileSpecIndex++]
+            : throw new InvalidOperationException(
+                $"The suits deal fewer tiles than the layout's {_tilePositions.Count} positions.");
     }
 
     private TileModel PickPosition(TileSpec spec, TilePosition prev)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarin.Pagodix.Game.GameScene.Board;
+using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Objects;
@@ -12,7 +13,7 @@ namespace Tessarin.Pagodix.Game.GameScene.Cheats;
 /// screen, from the bottom up, on a small canvas of its own, shown only while cheats are enabled and
 /// open. F9 opens it when cheats are enabled.
 /// </summary>
-public sealed class CheatsGameEnd(CheatsStandIn cheats, BoardBehaviour boardBehaviour, KeyboardInput keyboard) : Behaviour
+public sealed class CheatsGameEnd(BoardBehaviour boardBehaviour, KeyboardInput keyboard) : Behaviour
 {
     private readonly List<Rect> _rects = [];
     private readonly List<string> _texts = [];
@@ -54,17 +55,24 @@ public sealed class CheatsGameEnd(CheatsStandIn cheats, BoardBehaviour boardBeha
     protected override void Start()
     {
         _texts.AddRange(["Close cheats", "Win", "Time is up", "- 1 min", "No moves"]);
-        _actions.AddRange([cheats.Close, boardBehaviour.ForceWin, boardBehaviour.ForceLoseTimeLeft, boardBehaviour.ForceDecreaseTime, boardBehaviour.ForceLoseNoMoves]);
+        _actions.AddRange([CheatsManager.CloseCheatPanel, boardBehaviour.ForceWin, boardBehaviour.ForceLoseTimeLeft, boardBehaviour.ForceDecreaseTime, boardBehaviour.ForceLoseNoMoves]);
     }
 
     protected override void Update()
     {
-        if (cheats.IsEnabled && keyboard.WasPressed(Key.F9))
+        if (CheatsManager.Enabled && keyboard.WasPressed(Key.F9))
         {
-            cheats.IsOpen = !cheats.IsOpen;
+            if (CheatsManager.Opened)
+            {
+                CheatsManager.CloseCheatPanel();
+            }
+            else
+            {
+                CheatsManager.OpenCheatPanel();
+            }
         }
 
-        var show = cheats.IsEnabled && cheats.IsOpen;
+        var show = CheatsManager.Enabled && CheatsManager.Opened;
         if (show && _panel is null && BuildPanel is not null)
         {
             var canvas = GetComponentInParent<Canvas>(includeInactive: true);

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Tessarin.Pagodix.Game.Gallery;
 using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.GameScene.Cheats;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Petals;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Platform.Effects;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Objects;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessarin.Pagodix.Game.Gallery;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Objects;
 

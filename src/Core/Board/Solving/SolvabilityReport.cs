@@ -1,0 +1,25 @@
+namespace Tessarin.Pagodix.Models;
+
+/// <summary>How a number of deals of one puzzle came out under the solver.</summary>
+/// <param name="Deals">Deals made.</param>
+/// <param name="Solvable">Deals the solver cleared.</param>
+/// <param name="Unsolvable">Deals the solver proved lost.</param>
+/// <param name="Undecided">Deals the solver gave up on within its bounds.</param>
+/// <param name="RandomFallbacks">Ordered deals that placed a tile where nothing supports it.</param>
+/// <param name="RuleFallbacks">Ordered deals that placed a tile against the row-gap rule.</param>
+/// <param name="SolveTime">Time spent solving, all deals together.</param>
+public sealed record SolvabilityReport(
+    int Deals,
+    int Solvable,
+    int Unsolvable,
+    int Undecided,
+    int RandomFallbacks,
+    int RuleFallbacks,
+    TimeSpan SolveTime)
+{
+    /// <summary>The share of deals cleared, undecided ones counted as lost; 0 without deals.</summary>
+    public double SolvableShare => Deals == 0 ? 0 : (double)Solvable / Deals;
+
+    /// <summary>The share of deals that fell back to a placement without support.</summary>
+    public double RandomFallbackShare => Deals == 0 ? 0 : (double)RandomFallbacks / Deals;
+}

@@ -1,0 +1,10 @@
+namespace Tessarin.Pagodix.Models;
+
+/// <summary>Bounds of one search: boards it visits and time it takes, whichever runs out first.</summary>
+/// <param name="MaxNodes">Boards the search may visit.</param>
+/// <param name="MaxTime">Time the search may take.</param>
+public readonly record struct SolverLimits(long MaxNodes, TimeSpan MaxTime)
+{
+    /// <summary>Enough to decide nearly every deal of the shipped puzzles in a few milliseconds.</summary>
+    public static SolverLimits Default { get; } = new(200_000, TimeSpan.FromSeconds(1));
+}
