@@ -114,6 +114,13 @@ public sealed class TileBehaviour(AudioManager audioManager, TweenManager tweens
     {
         var config = MatchAnimationConfig;
         Model.IsMatched = true;
+
+        // A flying pair must not catch the taps meant for the tiles it passes over.
+        if (_collider is not null)
+        {
+            _collider.Enabled = false;
+        }
+
         Highlight?.SetActive(false);
         Shadow?.SetActive(false);
         BlockedShade?.GameObject.SetActive(false);

@@ -66,6 +66,8 @@ public sealed class BoardPlayTests
         AssertNear(expected.RightTarget, right.Transform.Position);
         Assert.True(right.Transform.SiblingIndex > left.Transform.SiblingIndex, "the right tile is drawn over the left one");
 
+        // The flying pair lets taps through to the tiles under it.
+        Assert.False(first.Collider!.Enabled || second.Collider!.Enabled);
         game.RunUntilSettled();
         Assert.True(first.IsDestroyed && second.IsDestroyed);
         Assert.Contains("tiles_collide", game.Played);
