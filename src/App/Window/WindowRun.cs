@@ -41,6 +41,10 @@ public static class WindowRun
             Height = options.Height,
             TargetFps = options.BenchFrames is null ? ProjectContextInstaller.TargetFrameRate : 0,
             WaitWhenIdle = !scripted,
+
+            // The game's counters and tiles stay readable down to this size; the gallery goes smaller.
+            MinWidth = options.Gallery || options.BenchFrames is not null ? 640 : 960,
+            MinHeight = options.Gallery || options.BenchFrames is not null ? 360 : 540,
         });
         var backend = new RaylibHostBackend(window);
         GameHost host;
