@@ -18,6 +18,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--port -1", "-1")]
     [InlineData("--db {file}/accounts.db", "{file}")]
     [InlineData("stray", "stray")]
+    [InlineData("--urls http://0.0.0.0:5080", "--urls")]
     public void Serve_refuses_what_it_cannot_use_with_one_line_and_a_non_zero_exit(string arguments, string blamed)
     {
         var file = Path.Combine(_folder, "a-file");

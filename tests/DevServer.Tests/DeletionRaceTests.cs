@@ -12,7 +12,10 @@ public sealed class DeletionRaceTests
         await using var backend = await TestBackend.StartAsync();
         for (var round = 0; round < 5; round++)
         {
-            var (access, refresh) = await backend.SignIn(backend.NewAccount());
+            var email = backend.NewAccount();
+            var (access, _) = await backend.SignIn(email);
+            // A session of its own for the refreshes, whose rotation would otherwise retire the racers' access token.
+            var (_, refresh) = await backend.SignIn(email);
             var racers = Enumerable.Range(0, 40).Select(i => (i % 4) switch
             {
                 0 => backend.PostRefresh(refresh),

@@ -71,6 +71,11 @@ public sealed class GalleryWindowTests : IDisposable
         { ["--screenshot"], "--screenshot" },
         { ["--click", "5:1"], "--click" },
         { ["--fullscreen"], "unknown option '--fullscreen'" },
+        { ["--key", "5:Nope"], "--key needs FRAME:KEY" },
+        { ["--key", "Escape"], "--key needs FRAME:KEY" },
+        { ["--dump-ui"], "--dump-ui needs a file path" },
+        { ["--locale", "--dev"], "--locale needs a language code" },
+        { ["--content"], "--content needs a folder" },
     };
 
     [Theory]

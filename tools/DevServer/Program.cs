@@ -27,6 +27,11 @@ static async Task<int> Run(string[] args)
 {
     var command = args.Length > 0 ? args[0] : "serve";
     var arguments = CommandLine.Parse(args.Skip(1));
+    string[] known = command == "create-account"
+        ? ["email", "password", "name", "first-name", "last-name", "birthday", "avatar", "avatar-background", "db"]
+        : ["port", "db"];
+    if (arguments.Keys.FirstOrDefault(name => !known.Contains(name)) is { } unknown)
+        throw new CommandLineException($"{command} has no option --{unknown}");
     var options = new DevServerOptions
     {
         Port = CommandLine.Port(arguments, DevServerOptions.DefaultPort),

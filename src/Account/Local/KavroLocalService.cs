@@ -44,10 +44,22 @@ public sealed class KavroLocalService(string localPath, KavroFileCipher cipher, 
             logger.LogWarning("{File} does not hold a readable record; it is ignored", name);
             return (null, KavroRecordState.Unreadable);
         }
-        // A file written before records were kept private is rewritten as the user's alone.
-        if (OwnerOnlyFile.IsWiderThanOwner(PathOf<T>()))
-            OwnerOnlyFile.WriteAllBytes(PathOf<T>(), content);
+        MakePrivate(PathOf<T>(), content, name);
         return (record, KavroRecordState.Loaded);
+    }
+
+    /// <summary>A file written before records were kept private is rewritten as the user's alone; failing that, it is still read.</summary>
+    private void MakePrivate(string path, byte[] content, string name)
+    {
+        try
+        {
+            if (OwnerOnlyFile.IsWiderThanOwner(path))
+                OwnerOnlyFile.WriteAllBytes(path, content);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logger.LogWarning("{File} may be read by others and could not be replaced: {Error}", name, e.Message);
+        }
     }
 
     public void SaveLocalData<T>(T record) where T : KavroLocalData<T>, new()

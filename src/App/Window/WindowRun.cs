@@ -2,6 +2,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.App.Commands;
 using Tessarin.Pagodix.Game.Gallery;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Platform.DependencyInjection;
@@ -34,7 +35,7 @@ public static class WindowRun
         }
 
         var installer = new ProjectContextInstaller(options.Start, content);
-        var scripted = options.Frames is not null || options.BenchFrames is not null || options.Clicks.Count > 0;
+        var scripted = options.Frames is not null || options.BenchFrames is not null || options.Clicks.Count > 0 || options.Keys.Count > 0;
         using var window = RaylibWindow.Open(new RaylibWindowOptions
         {
             Width = options.Width,
@@ -92,6 +93,12 @@ public static class WindowRun
             pointer.ScriptClick(click.Frame, click.Position);
         }
 
+        var keyboard = host.Services.GetRequiredService<RaylibKeyboardSystem>();
+        foreach (var key in options.Keys)
+        {
+            keyboard.ScriptKey(key.Frame, key.Key);
+        }
+
         if (options.Gallery || options.BenchFrames is not null)
         {
             host.Scenes.LoadScene(GalleryScene.Id);
@@ -121,6 +128,31 @@ public static class WindowRun
             run.Times.Print(output, run.ProcessCpu);
         }
 
+        var failure = run.ScreenshotFailure ?? DumpUi(host, options.DumpUiPath);
+        if (failure is not null)
+        {
+            error.WriteLine($"pagodix: {failure}");
+            return 1;
+        }
+
         return 0;
+    }
+
+    private static string? DumpUi(GameHost host, string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            UiDumpWriter.Write(host.Services, path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot write the screen's dump to {path}: {e.Message}";
+        }
     }
 }

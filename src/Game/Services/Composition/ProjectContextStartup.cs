@@ -1,5 +1,7 @@
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Platform.Services;
 using Tessarin.Pagodix.Platform.Timing;
 
@@ -19,21 +21,15 @@ public sealed class ProjectContextStartup
         PersistentDataDirectory dataDirectory,
         IApplication application,
         IReachability reachability,
-        ILoggerFactory loggers)
+        ILoggerFactory loggers,
+        IServiceProvider services)
     {
         time.TargetFrameRate = ProjectContextInstaller.TargetFrameRate;
 
         var platform = KavroPlatform.Of(dataDirectory, application, reachability, loggers);
         account.Service.Init(settings, account.AdjustPlatform?.Invoke(platform) ?? platform);
 
-        StartRemoteConfiguration();
-    }
-
-    /// <summary>
-    /// Hook for the remote configuration's start (<c>RemoteConfigManager.Init()</c>), which runs after every
-    /// registration and before any other registered object is created. Empty until the remote configuration lands.
-    /// </summary>
-    private static void StartRemoteConfiguration()
-    {
+        // Last: after every registration, before the other eager services are created.
+        services.GetRequiredService<RemoteConfigManager>().Init();
     }
 }

@@ -12,7 +12,7 @@ public static class StartupFailure
     public static string? Describe(Exception exception) => exception switch
     {
         ContentRootException or ConfigRecordException or InvalidPuzzleException => exception.Message,
-        InvalidDataException or JsonException => $"a puzzle file cannot be read: {exception.Message.Split(". Path:")[0]}",
+        InvalidDataException or JsonException => $"a content file cannot be read: {exception.Message.Split(". Path:")[0]}",
         FileNotFoundException missing => $"a content file is missing: {missing.FileName ?? missing.Message}",
         _ => exception.InnerException is { } inner ? Describe(inner) : null,
     };

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Platform.Services;
+
 using Tessarin.Pagodix.Storage;
 
 namespace Tessarin.Pagodix.Game.Services.Crash;

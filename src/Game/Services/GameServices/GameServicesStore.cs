@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Platform.Services;
+
 using Tessarin.Pagodix.Storage;
 
 namespace Tessarin.Pagodix.Game.Services.GameServices;

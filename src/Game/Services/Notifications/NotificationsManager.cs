@@ -6,7 +6,7 @@ namespace Tessarin.Pagodix.Game.Services.Notifications;
 /// Connects the game to the push client once: foreground notifications shown as system notifications,
 /// permission asked for once. The game sends nothing to the service and ignores opened notifications.
 /// </summary>
-public sealed class NotificationsManager(NotificationSettingsStandIn settings, IPushClient client, ILogger<NotificationsManager> logger)
+public sealed class NotificationsManager(NotificationSettings settings, IPushClient client, ILogger<NotificationsManager> logger)
 {
     private bool _initialized;
 

@@ -1,5 +1,4 @@
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.Platform.DependencyInjection;
 
 namespace Tessarin.Pagodix.Game.Services.Notifications;
@@ -9,7 +8,6 @@ internal static class NotificationsRegistrations
 {
     public static IServiceCollection AddNotifications(this IServiceCollection services)
     {
-        services.TryAddSingleton(new NotificationSettingsStandIn());
         services.AddShared<LocalPushClient>();
         services.AddShared<NotificationsManager>();
         services.AddShared<NotificationsStartup>(eager: true);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Platform.Threading;
 
 namespace Tessarin.Pagodix.Game.Services.RemoteConfig;
@@ -67,7 +68,7 @@ public sealed class RemoteConfigManager(
     /// Starts the configuration: in A/B test mode first lets every fetch reach the server, then registers the
     /// defaults, then fetches and activates. The chain runs on the game thread from the next frame on.
     /// </summary>
-    public void Init() => Init(GameSettingsStandIn.IsABTestModeEnabled);
+    public void Init() => Init(GameSettings.IsABTestModeEnabled);
 
     internal void Init(bool abTestMode) =>
         mainThread.Post(_ => _startup = RunStartupAsync(abTestMode), null);

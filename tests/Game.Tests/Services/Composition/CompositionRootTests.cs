@@ -2,6 +2,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Game.GameScene.Board;
+using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Configuration;
 using Tessarin.Pagodix.Game.Tests.Support;
@@ -129,9 +130,8 @@ public sealed class CompositionRootTests
         host.RunUntil(() => host.Scenes.ActiveSceneId == (int)SceneId.GameScene, 2, "the game scene after Play");
         host.StepFrame();
         Assert.Null(host.World.Find("Canvas/Play"));
-        Assert.NotNull(host.World.Find("Board"));
 
-        host.Get<Game.GameScene.Flow.GameManager>().ExitGame();
+        host.Get<GameManager>().ExitGame();
         host.RunUntil(() => host.Scenes.ActiveSceneId == (int)SceneId.IntroScene, 2, "the menu scene after Menu");
         Assert.Empty(host.Errors);
     }

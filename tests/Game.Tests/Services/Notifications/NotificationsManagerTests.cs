@@ -22,7 +22,7 @@ public sealed class NotificationsManagerTests : IDisposable
         host.StepFrames(2);
 
         Assert.True(client.IsInitialized);
-        Assert.Equal(new NotificationSettingsStandIn().PushAppId, client.AppId);
+        Assert.Equal(ServicesHost.PushAppId, client.AppId);
         Assert.Equal(PushDisplayType.Notification, client.ForegroundDisplay);
         Assert.False(client.AutoPrompt);
         Assert.False(client.OpensLaunchUrlsInApp);

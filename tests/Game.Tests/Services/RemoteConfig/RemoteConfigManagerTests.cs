@@ -1,5 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Game.Services;
+using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Tests.Services.Support;
 using Tessarin.Pagodix.Platform.DependencyInjection;
@@ -18,6 +19,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
         _host = HeadlessHost.Create(services =>
         {
             services.AddSharedInstance(LocalBackend.Down());
+            services.AddSharedInstance(new NotificationSettings { PushAppId = ServicesHost.PushAppId });
             services.AddApplicationServices();
             services.AddSingleton<IRemoteConfigService>(_service);
         });

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.Services;
+using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Hosting;
 
@@ -10,10 +11,14 @@ namespace Tessarin.Pagodix.Game.Tests.Services.Support;
 /// <summary>A headless game with the application services, on a data folder the test may reuse for a second start.</summary>
 public static class ServicesHost
 {
+    /// <summary>The push identifier of the notification settings the host registers.</summary>
+    public const string PushAppId = "pagodix-tests";
+
     public static HeadlessHost Create(KavroSettings backend, string dataDirectory, Action<IServiceCollection>? configure = null) =>
         HeadlessHost.Create(services =>
         {
             services.AddSharedInstance(backend);
+            services.AddSharedInstance(new NotificationSettings { PushAppId = PushAppId });
             services.AddApplicationServices();
             configure?.Invoke(services);
         }, new GameHostOptions { DataDirectory = dataDirectory, ApplicationVersion = "9.8.7" });
