@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tessarin.Pagodix.Common.Profile;
 
 namespace Tessarin.Pagodix.Window.Tests;
@@ -18,11 +19,23 @@ public sealed class GameWindowTests : IDisposable
     {
         var shot = Path.Combine(_folder, "game.png");
         var data = Path.Combine(_folder, "data");
+        var dump = Path.Combine(_folder, "ui.json");
 
-        var result = AppProcess.Run(["--puzzle", "Turtle", "--seed", "3", "--autoplay", "5", "--frames", "420", "--data-dir", data, "--size", "1280x720", "--screenshot", shot]);
+        var result = AppProcess.Run(["--puzzle", "Turtle", "--seed", "3", "--autoplay", "5", "--frames", "420", "--data-dir", data, "--size", "1280x720", "--dump-ui", dump, "--screenshot", shot]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         Assert.Contains("Autoplay made 5 matches", result.Output);
+        using (var ui = JsonDocument.Parse(File.ReadAllText(dump)))
+        {
+            Assert.Equal("GameScene", ui.RootElement.GetProperty("sceneName").GetString());
+            var texts = ui.RootElement.GetProperty("texts").EnumerateArray()
+                .ToDictionary(t => t.GetProperty("path").GetString()!, t => t.GetProperty("text").GetString());
+            Assert.Equal("134", texts["Game UI/Counters/Tiles Left/Value"]);
+            Assert.Matches("^[1-9][0-9,.\u00a0]*$", texts["Game UI/Counters/Score/Value"]);
+            Assert.Equal("Score", texts["Game UI/Counters/Score/Label"]);
+            Assert.Matches("^[0-9]+:[0-5][0-9]$", texts["Game UI/Counters/Time Left/Value"]);
+        }
+
         var record = ReadProfile(data).GetPuzzleData("Turtle").PuzzleInProgressData!;
         Assert.False(record.Finished);
         Assert.Equal(144, record.InitBoard!.Count);
