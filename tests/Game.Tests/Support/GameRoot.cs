@@ -32,7 +32,7 @@ public sealed class GameRoot : IDisposable
     /// <summary>The committed content, copied beside the tests.</summary>
     public static ContentRoot Content => ContentRoot.At(Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName));
 
-    public static GameRoot Create(StartOptions? options = null, ContentRoot? content = null, Action<IServiceCollection>? configure = null)
+    public static GameRoot Create(StartOptions? options = null, ContentRoot? content = null, Action<IServiceCollection>? configure = null, double step = HeadlessBackend.DefaultStep)
     {
         var account = new KavroService();
         var installer = new ProjectContextInstaller(options ?? new StartOptions(), content ?? Content, new AccountStartOptions
@@ -54,7 +54,8 @@ public sealed class GameRoot : IDisposable
                 configure?.Invoke(services);
                 registrations.AddRange(services);
             },
-            installer.HostOptions());
+            installer.HostOptions(),
+            step);
         return new GameRoot(host, account, registrations);
     }
 
