@@ -45,6 +45,7 @@ public sealed class RemoteConfigManager(
     };
 
     private Task _startup = Task.CompletedTask;
+    private int _initialized;
 
     /// <summary>The defaults this build registers and falls back to: <see cref="DefaultValues"/> with the build's addresses.</summary>
     public IReadOnlyDictionary<string, object> Defaults { get; } = WithAddresses(webAddresses);
@@ -77,8 +78,16 @@ public sealed class RemoteConfigManager(
     /// </summary>
     public void Init() => Init(GameSettings.IsABTestModeEnabled);
 
-    internal void Init(bool abTestMode) =>
+    internal void Init(bool abTestMode)
+    {
+        if (Interlocked.Exchange(ref _initialized, 1) == 1)
+        {
+            logger.LogWarning("The remote configuration was started twice; the second start is ignored");
+            return;
+        }
+
         mainThread.Post(_ => _startup = RunStartupAsync(abTestMode), null);
+    }
 
     /// <summary>
     /// Asks for a fresh installation token and logs its fingerprint (never the token), so a developer can
