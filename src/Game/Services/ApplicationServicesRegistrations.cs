@@ -6,7 +6,6 @@ using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
-using Tessarin.Pagodix.Platform.DependencyInjection;
 
 namespace Tessarin.Pagodix.Game.Services;
 
@@ -14,7 +13,8 @@ namespace Tessarin.Pagodix.Game.Services;
 public static class ApplicationServicesRegistrations
 {
     /// <summary>
-    /// Registers the application services. The composition root registers <c>KavroSettings</c> first, and calls
+    /// Registers the application services. The composition root registers <c>KavroSettings</c> and the analytics
+    /// first (their app-analytics back-end is wrapped to feed the mirror), and calls
     /// <see cref="RemoteConfigManager.Init()"/> on the registered manager as its last step.
     /// </summary>
     public static IServiceCollection AddApplicationServices(this IServiceCollection services)
@@ -26,6 +26,6 @@ public static class ApplicationServicesRegistrations
             .AddGameServices()
             .AddRemoteConfig()
             .AddLogConsole()
-            .AddShared<AnalyticsMirror>();
+            .AddAnalyticsMirror();
     }
 }

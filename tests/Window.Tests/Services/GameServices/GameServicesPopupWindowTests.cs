@@ -2,6 +2,7 @@ using System.Net;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Game.Services.GameServices;
@@ -31,6 +32,7 @@ public sealed class GameServicesPopupWindowTests
     public void The_achievements_popup_shows_gold_stars_for_the_unlocked_ones_on_the_game_s_panel()
     {
         var shot = Path.Combine(Shots, "achievements-popup.png");
+        UiDump dump = null!;
         Run(host =>
         {
             var services = host.Services.GetRequiredService<GameServicesManager>();
@@ -39,7 +41,15 @@ public sealed class GameServicesPopupWindowTests
             services.ShowAchievements();
             Settle(host, host.Services.GetRequiredService<AchievementsPopupBehaviour>());
             RaylibWindow.SaveScreenshot(shot);
+            dump = Dump(host, "achievements-popup.json");
         });
+
+        // Every row's name, rule and status is on screen, inside the panel, in the list's order.
+        var rows = dump.Texts.Where(t => t.Path.StartsWith("AchievementsPopup/Popup/Panel/", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["Achievements", "First Win", "Solve a puzzle", DateTime.Now.ToString("d", System.Globalization.CultureInfo.GetCultureInfo("en-US")), "Veteran"],
+            rows.Take(5).Select(t => t.Text));
+        Assert.Equal(3, rows.Count(t => t.Text == "Locked"));
+        Assert.All(rows, t => Assert.True(t.X >= 260 && t.X + t.Width <= 1020 && t.Y >= 20 && t.Y + t.Height <= 670, $"{t.Path} at {t.X},{t.Y} leaves the panel"));
 
         var screen = Screen.Load(shot);
         // The panel (760x620) is centred in the 1280x720 window; its rows are ivory cards.
@@ -54,6 +64,7 @@ public sealed class GameServicesPopupWindowTests
     public void The_leaderboard_popup_draws_a_row_per_best_score_and_none_below()
     {
         var shot = Path.Combine(Shots, "leaderboard-popup.png");
+        UiDump dump = null!;
         Run(host =>
         {
             var services = host.Services.GetRequiredService<GameServicesManager>();
@@ -63,7 +74,13 @@ public sealed class GameServicesPopupWindowTests
             services.ShowLeaderboards();
             Settle(host, host.Services.GetRequiredService<LeaderboardPopupBehaviour>());
             RaylibWindow.SaveScreenshot(shot);
+            dump = Dump(host, "leaderboard-popup.json");
         });
+
+        var scores = dump.Texts.Where(t => t.Path.StartsWith("LeaderboardPopup/Popup/Panel/Score ", StringComparison.Ordinal)).Select(t => t.Text).ToList();
+        Assert.Equal(["1", "15,300", "Dragon"], scores.Take(3));
+        Assert.Equal(3 * 4, scores.Count);
+        Assert.DoesNotContain(dump.Texts, t => t.Path.EndsWith("/Empty", StringComparison.Ordinal));
 
         var screen = Screen.Load(shot);
         // Rows are 40 high every 45 from 118 below the panel's top (at 50): three cards, then the bare panel.
@@ -71,6 +88,13 @@ public sealed class GameServicesPopupWindowTests
         Assert.InRange(screen.Count(400, 262, 480, 30, Ivory), 480 * 30 / 2, 480 * 30);
         Assert.True(screen.DistinctColours(400, 168, 480, 130) > 20, "the rows should carry text");
         Assert.Equal(0, screen.Count(400, 307, 480, 30, c => c.R > 240 && c.G > 235 && c.B > 215 && c.B < 240));
+    }
+
+    /// <summary>The screen as the dump of a window run reads it, kept beside the screenshot.</summary>
+    private static UiDump Dump(GameHost host, string fileName)
+    {
+        UiDumpWriter.Write(host.Services, Path.Combine(Shots, fileName));
+        return UiDumpWriter.Read(host.Services);
     }
 
     private static void Settle(GameHost host, Game.Menus.Popups.PopupBehaviourBase popup)
