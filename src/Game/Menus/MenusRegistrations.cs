@@ -21,7 +21,6 @@ public static class MenusRegistrations
 {
     public static IServiceCollection AddMenus(this IServiceCollection services)
     {
-        services.AddShared<AnalyticsManagerStandIn>();
         services.TryAddSingleton(LegalSite.Default);
         services.AddShared<IStoreReviewClient>(sp =>
         {

@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Game.Menus;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.Services;
@@ -10,7 +10,7 @@ namespace Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 /// <summary>The terms-of-use and privacy-policy buttons: each reports itself and opens its page of the maker's site.</summary>
 public sealed class TermsPolicyButtons(
     LocalizationManager localizationManager,
-    AnalyticsManagerStandIn analyticsManager,
+    AnalyticsManager analyticsManager,
     IUrlOpener urlOpener,
     LegalSite site,
     ILogger<TermsPolicyButtons> logger) : Behaviour
