@@ -10,6 +10,7 @@ using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
+using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Objects;
 
@@ -20,7 +21,7 @@ public static class MenusRegistrations
 {
     public static IServiceCollection AddMenus(this IServiceCollection services)
     {
-        services.AddShared<AnalyticsManagerStandIn>();
+        services.TryAddSingleton(LegalSite.Default);
         services.AddShared<IStoreReviewClient>(sp =>
         {
             var backend = sp.GetRequiredService<ServicesBackend>();

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Tests.Support;
 
@@ -11,8 +12,10 @@ internal static class MenuRoot
 
     public static GameRoot Create(StartOptions? options = null, Action<IServiceCollection>? configure = null)
     {
+        var analytics = new RecordedAnalytics();
         var root = GameRoot.Create(options, configure: services =>
         {
+            services.AddSingleton<IDiagnosticsTracker>(analytics).AddSingleton(analytics);
             configure?.Invoke(services);
         });
         root.Host.Scenes.LoadScene((int)SceneId.IntroScene);

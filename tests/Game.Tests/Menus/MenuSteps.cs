@@ -1,4 +1,3 @@
-using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Tests.Support;
 using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Objects;
@@ -22,6 +21,6 @@ internal static class MenuSteps
     public static Button ButtonNamed(this Component popup, string name) =>
         popup.GameObject.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.GameObject.Name == name);
 
-    /// <summary>The events sent so far, by name, in order.</summary>
-    public static IReadOnlyList<(string Name, string Properties)> AnalyticsSent(this GameRoot root) => root.Host.Get<AnalyticsManagerStandIn>().Sent;
+    /// <summary>The events sent so far, in order: each name with its own properties' values (the common ones left out).</summary>
+    public static IReadOnlyList<(string Name, string Properties)> AnalyticsSent(this GameRoot root) => root.Host.Get<RecordedAnalytics>().Events;
 }

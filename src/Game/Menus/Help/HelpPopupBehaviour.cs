@@ -2,6 +2,7 @@ using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Graphics;
@@ -20,7 +21,7 @@ public sealed class HelpPopupBehaviour(
     AudioManager audioManager,
     LocalizationManager localizationManager,
     IProfileManager profileManager,
-    AnalyticsManagerStandIn analyticsManager,
+    AnalyticsManager analyticsManager,
     KeyboardInput keyboard) : PopupBehaviourBase(tweens), IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>How far, in screen pixels, a swipe must go before it turns a page.</summary>

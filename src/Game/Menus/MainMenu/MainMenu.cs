@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Settings;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Platform.Graphics;
@@ -22,7 +23,7 @@ namespace Tessarin.Pagodix.Game.Menus.MainMenu;
 public sealed class MainMenu(
     GameManager gameManager,
     PuzzleConfigsList puzzleConfigsList,
-    AnalyticsManagerStandIn analyticsManager,
+    AnalyticsManager analyticsManager,
     GameServicesManager gameServicesManager,
     IProfileManager profileManager,
     GameSettingsPopupBehaviour gameSettings,

@@ -1,5 +1,6 @@
 using System.Collections;
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.Menus.RateMe;
@@ -12,7 +13,7 @@ namespace Tessarin.Pagodix.Game.Menus.RateMe;
 public sealed class GoogleReviewManager(
     IStoreReviewClient reviewManager,
     StoreReviewDialog reviewDialog,
-    AnalyticsManagerStandIn analyticsManager,
+    AnalyticsManager analyticsManager,
     ILogger<GoogleReviewManager> logger) : Behaviour
 {
     private string? _playReviewInfo;

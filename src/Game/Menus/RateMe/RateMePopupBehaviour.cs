@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
@@ -14,7 +15,7 @@ namespace Tessarin.Pagodix.Game.Menus.RateMe;
 /// destroyed, so every later request finds it again, on its first screen.
 /// </summary>
 public sealed class RateMePopupBehaviour(
-    AnalyticsManagerStandIn analyticsManager,
+    AnalyticsManager analyticsManager,
     AudioManager audioManager,
     RemoteConfigManager remoteConfigManager,
     LocalizationManager localizationManager,

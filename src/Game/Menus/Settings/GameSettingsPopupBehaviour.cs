@@ -7,6 +7,7 @@ using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Menus.Statistics;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
@@ -32,7 +33,7 @@ public sealed class GameSettingsPopupBehaviour(
     AudioManager audioManager,
     IProfileManager profileManager,
     GameServicesManager gameServicesManager,
-    AnalyticsManagerStandIn analyticsManager,
+    AnalyticsManager analyticsManager,
     LocalizationManager localizationManager,
     RemoteConfigManager remoteConfigManager,
     HelpPopupBehaviour helpPopup,

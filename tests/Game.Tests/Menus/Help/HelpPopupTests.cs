@@ -21,7 +21,7 @@ public sealed class HelpPopupTests
         Open(root, fromSettings: false);
 
         Assert.Equal((0, 0), (help.Model!.ActiveTabIndex, help.Model.ActivePageIndex));
-        Assert.Equal(["False,0,0", "False,0,0"], Tutorials(root).Skip(before));
+        Assert.Equal(["how_to_play,opt_in,Tutorial_01,match_identical_tiles", "how_to_play,opt_in,Tutorial_01,match_identical_tiles"], Tutorials(root).Skip(before));
         Assert.True(help.Widgets.Pages.HowToPlayPages[0].ActiveSelf);
         Assert.Equal(1, help.Widgets.Pages.HowToPlayPages.Concat(help.Widgets.Pages.ScoringPages).Count(p => p.ActiveSelf));
     }
