@@ -1,6 +1,5 @@
 extern alias Mirror;
 
-using System.Formats.Nrbf;
 using System.Numerics;
 using System.Runtime.Serialization.Formatters.Binary;
 using BenchmarkDotNet.Attributes;
@@ -27,7 +26,6 @@ public class ProfileFileBenchmarks
     private M.Profile _mirror = null!;
     private byte[] _ours = null!;
     private byte[] _theirs = null!;
-    private SerializationRecord _decoded = null!;
     private string _directory = null!;
     private DeviceProfileManager _manager = null!;
 
@@ -45,7 +43,6 @@ public class ProfileFileBenchmarks
             throw new InvalidOperationException("The two writers disagree on the benchmark graph.");
         }
 
-        _decoded = NrbfDecoder.Decode(new MemoryStream(_ours, writable: false));
         _directory = Directory.CreateTempSubdirectory("pagodix-bench-").FullName;
         File.WriteAllBytes(Path.Combine(_directory, DeviceProfileManager.FileName), _ours);
         _manager = new DeviceProfileManager(_directory);
@@ -75,21 +72,6 @@ public class ProfileFileBenchmarks
     // The loads return object: the generated benchmark project sees both profile classes unaliased.
     [Benchmark(Description = "load: ours")]
     public object LoadOurs() => ProfileFile.FromBytes(_ours);
-
-    /// <summary>The share of the safe record decoder in our load, without the mapping onto the records.</summary>
-    [Benchmark(Description = "load: record decoder alone")]
-    public object LoadDecoderAlone()
-    {
-        using var stream = new MemoryStream(_ours, writable: false);
-        return NrbfDecoder.Decode(stream);
-    }
-
-    /// <summary>
-    /// The other share: mapping decoded records onto the profile, on records decoded once at
-    /// setup (the decoder's lazy resolution of array references is then already done).
-    /// </summary>
-    [Benchmark(Description = "load: mapping onto the profile alone")]
-    public object LoadMappingAlone() => ProfileFileReader.Map(_decoded);
 
     [Benchmark(Description = "load: runtime serializer")]
     public object LoadRuntimeSerializer()

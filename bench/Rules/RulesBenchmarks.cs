@@ -25,7 +25,7 @@ public class RulesBenchmarks
     [GlobalSetup]
     public void LoadTurtle()
     {
-        var directory = PuzzleLoader.FindPuzzlesDirectory();
+        var directory = PuzzlesAboveProgram();
         var turtle = PuzzleLoader.LoadPuzzleConfigsList(directory).PuzzleConfigs.Single(p => p.PuzzleName == "Turtle");
         _orderedTurtle = new PuzzleConfig(turtle.PuzzleName, false, turtle.Layers, turtle.Suits);
         _randomTurtle = new PuzzleConfig(turtle.PuzzleName, true, turtle.Layers, turtle.Suits);
@@ -68,4 +68,19 @@ public class RulesBenchmarks
     [Benchmark]
     public GameEndData HeadlessPlayThrough() =>
         new HeadlessGame(OrderedDeal(), InitialTimeLeft, TextWriter.Null).Play();
+
+    /// <summary>The repository's puzzles, above the benchmark's generated runner.</summary>
+    internal static string PuzzlesAboveProgram()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets", "puzzles");
+            if (File.Exists(Path.Combine(candidate, PuzzleLoader.IndexFileName)))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException($"No assets/puzzles above {AppContext.BaseDirectory}.");
+    }
 }

@@ -23,7 +23,7 @@ public class SolverBenchmarks
     [GlobalSetup]
     public void DealTurtle()
     {
-        var directory = PuzzleLoader.FindPuzzlesDirectory();
+        var directory = RulesBenchmarks.PuzzlesAboveProgram();
         var turtle = PuzzleLoader.LoadPuzzleConfigsList(directory).PuzzleConfigs.Single(p => p.PuzzleName == "Turtle");
         var offsets = PuzzleLoader.LoadTilesOffsetConfig(directory);
         _deals = [.. Enumerable.Range(FirstSeed, 4 * Deals)

@@ -25,7 +25,7 @@ public class GalleryFrameBenchmark
             services.AddSingleton<IRenderer>(new RecordingRenderer { IsRecording = false });
             services.AddSingleton<ITextureSource, HeadlessTextureSource>();
             services.AddSingleton<IAudioDevice, SilentAudioDevice>();
-            services.AddDrawingAndPointer().AddGallery(new GalleryOptions { BoardInMotion = true });
+            services.AddDrawingAndPointer().AddGallery(new GalleryOptions { BoardInMotion = true }, BenchContent.Find());
         });
         _host.Scenes.LoadScene(GalleryScene.Id);
         for (var i = 0; i < 10; i++)

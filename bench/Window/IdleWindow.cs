@@ -25,7 +25,7 @@ internal static class IdleWindow
             backend.IdleLimit = TimeSpan.FromSeconds(double.Parse(args[1], CultureInfo.InvariantCulture));
         }
 
-        using var host = GameHost.Create(backend, services => services.AddRaylibBackend(window).AddDrawingAndPointer().AddGallery(new GalleryOptions { Petals = false }));
+        using var host = GameHost.Create(backend, services => services.AddRaylibBackend(window).AddDrawingAndPointer().AddGallery(new GalleryOptions { Petals = false }, BenchContent.Find()));
         host.Scenes.LoadScene(GalleryScene.Id);
 
         var measured = TimeSpan.Zero;

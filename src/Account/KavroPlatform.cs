@@ -13,8 +13,11 @@ public sealed record KavroPlatform(string DataDirectory, string ApplicationId)
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
-    /// <summary>Where the token file's key lives; null picks the platform's secure store.</summary>
+    /// <summary>Where the token file's key lives; null picks the recorded store or the platform's secure store.</summary>
     public IKavroKeyStore? KeyStore { get; init; }
+
+    /// <summary>Opens the platform's secure store, or answers null when it is not available; null uses the platform's own.</summary>
+    public Func<IKavroKeyStore?>? SecureKeyStore { get; init; }
 
     /// <summary>The user's config folder, for the fallback key file; kept apart from the data directory.</summary>
     public string ConfigDirectory { get; init; } =

@@ -17,6 +17,7 @@ public sealed class KavroService : IDisposable
     private ILogger _logger = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
     private bool _networkAvailable;
     private Task _userRequest = Task.CompletedTask;
+    private Task _signOut = Task.CompletedTask;
     private bool _userConfirmed;
 
     /// <summary>The instance of the run, created empty on first access; <see cref="Init"/> makes it work.</summary>
@@ -52,12 +53,12 @@ public sealed class KavroService : IDisposable
         var loggers = platform.LoggerFactory;
         _logger = loggers.CreateLogger<KavroService>();
 
-        var keyStore = platform.KeyStore ?? KavroKeyStores.Select(platform.ConfigDirectory, loggers);
+        var keyStore = platform.KeyStore ?? KavroKeyStores.Select(platform.ConfigDirectory, loggers, platform.SecureKeyStore);
         _logger.LogInformation("The token file key is kept in {Store}", keyStore.Name);
         var cipher = new KavroFileCipher(keyStore, loggers.CreateLogger<KavroFileCipher>());
         _kavroLocalService = new KavroLocalService(platform.DataDirectory, cipher, loggers.CreateLogger<KavroLocalService>());
 
-        var http = platform.HttpHandler is null ? new HttpClient() : new HttpClient(platform.HttpHandler, disposeHandler: false);
+        var http = KavroHttpClient.Create(platform.HttpHandler);
         _kavroRemoteService = new KavroRemoteService(http, platform.ApplicationId, platform.Reachability, platform.Time,
             loggers.CreateLogger<KavroRemoteService>());
         _kavroUserDataService = new KavroUserDataService(_kavroLocalService, _kavroRemoteService,
@@ -73,20 +74,32 @@ public sealed class KavroService : IDisposable
         RequestUser();
     }
 
-    /// <summary>Signs the player out on this device.</summary>
+    /// <summary>Signs the player out on this device and asks the backend to end the session, without awaiting the answer.</summary>
     public void Logout()
     {
-        _kavroUserDataService?.Logout();
-        _userConfirmed = false;
-        UserUpdate?.Invoke(false);
+        if (_kavroUserDataService?.Token is { } token)
+            _signOut = RemoteService.SignOut(token);
+        SignOutHere();
     }
 
     /// <summary>Asks the backend to delete the account and signs the player out at once, without awaiting the answer.</summary>
     public void DeleteUser()
     {
+        // The deletion ends every session of the account; a sign-out sent beside it could revoke the token the
+        // deletion still needs to refresh.
         if (_kavroUserDataService?.Token is { } token)
             _ = RemoteService.DeleteUser(token);
-        Logout();
+        SignOutHere();
+    }
+
+    /// <summary>The sign-out request in flight, for callers that want to know when it has been answered.</summary>
+    internal Task SignOutRequest => _signOut;
+
+    private void SignOutHere()
+    {
+        _kavroUserDataService?.Logout();
+        _userConfirmed = false;
+        UserUpdate?.Invoke(false);
     }
 
     /// <summary>The user request in flight, for callers that want to know when it has been handled.</summary>
@@ -105,7 +118,7 @@ public sealed class KavroService : IDisposable
     {
         if (user is null)
         {
-            Logout();
+            SignOutHere();
             return;
         }
         _userConfirmed = true;

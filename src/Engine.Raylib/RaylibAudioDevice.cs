@@ -24,13 +24,17 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the machine's audio device, or gives the silent device when there is none.</summary>
     public static IAudioDevice OpenOrSilent(ILoggerFactory loggers)
     {
-        RL.InitAudioDevice();
-        if (RL.IsAudioDeviceReady())
+        var ready = QuietStandardError.Run(() =>
+        {
+            RL.InitAudioDevice();
+            return RL.IsAudioDeviceReady();
+        });
+        if (ready)
         {
             return new RaylibAudioDevice(loggers.CreateLogger<RaylibAudioDevice>());
         }
 
-        loggers.CreateLogger<RaylibAudioDevice>().LogWarning("No audio device; sounds are silent.");
+        loggers.CreateLogger<RaylibAudioDevice>().LogWarning("No sound device was found; the game plays without sound.");
         return new SilentAudioDevice();
     }
 

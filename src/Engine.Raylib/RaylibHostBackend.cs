@@ -80,7 +80,7 @@ public sealed class RaylibHostBackend : IHostBackend
         if (!info.IsAnimating && _window.Options.WaitWhenIdle)
         {
             IdleWaits++;
-            _window.WaitForInput(IdleWait(info), () => _closeRequested);
+            _window.WaitForInput(IdleWait(info), () => _closeRequested, info.WhileIdle);
         }
     }
 

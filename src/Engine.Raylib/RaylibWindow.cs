@@ -81,17 +81,20 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>
     /// Waits without drawing until input arrives, the window changes, <paramref name="stop"/> says so, or
-    /// <paramref name="limit"/> passes. Returns true when something happened that needs a new frame.
+    /// <paramref name="limit"/> passes, running <paramref name="whileWaiting"/> after every poll. Returns
+    /// true when something happened that needs a new frame.
     /// </summary>
-    public bool WaitForInput(TimeSpan limit, Func<bool>? stop = null)
+    public bool WaitForInput(TimeSpan limit, Func<bool>? stop = null, Action? whileWaiting = null)
     {
-        var interval = 1.0 / Math.Max(_options.TargetFps, 30);
+        // A music stream holds about 66 ms of sound (two buffers of 1/30 s), so its feeder polls at 60 Hz at least.
+        var interval = 1.0 / Math.Max(_options.TargetFps, whileWaiting is null ? 30 : 60);
         var focused = IsFocused;
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < limit && stop?.Invoke() != true)
         {
             // A plain sleep: raylib's WaitTime spins for the last part of every wait, which an idle window cannot afford.
             Thread.Sleep(TimeSpan.FromSeconds(Math.Clamp((limit - clock.Elapsed).TotalSeconds, 0, interval)));
+            whileWaiting?.Invoke();
             RL.PollInputEvents();
             if (InputArrived(focused))
             {

@@ -1,4 +1,6 @@
 using Tessarin.Pagodix.Game.Gallery;
+using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Objects;
@@ -27,8 +29,9 @@ public sealed class GalleryBoardTests
     public void The_turtle_is_built_in_layer_groups_with_running_tile_orders_and_covering_tiles_drawn_later()
     {
         var world = new World();
-        var art = new ArtLibrary(ArtLibrary.FindFolder(), new HeadlessTextureSource());
-        var puzzles = PuzzleLoader.FindPuzzlesDirectory();
+        var content = ContentRoot.At(Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName));
+        var art = new ArtLibrary(content, new HeadlessTextureSource());
+        var puzzles = content.Puzzles;
         var turtle = PuzzleLoader.LoadPuzzleConfigsList(puzzles).PuzzleConfigs.First(p => p.PuzzleName == "Turtle");
         var model = new BoardModel(turtle, PuzzleLoader.LoadTilesOffsetConfig(puzzles), 3, 600, new Random(3));
         var board = world.CreateObject("Board");

@@ -36,7 +36,7 @@ public sealed class GalleryWindowTests : IDisposable
         var shot = Path.Combine(_folder, "popup.png");
 
         // At 1280x720 the canvas is not scaled: "Open popup" is centred at (923, 605).
-        var result = AppProcess.Run(["--size", "1280x720", "--frames", "60", "--click", "5:923,605", "--screenshot", shot]);
+        var result = AppProcess.Run(["--gallery", "--size", "1280x720", "--frames", "60", "--click", "5:923,605", "--screenshot", shot]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         Assert.Contains("Popup opened", result.Output);
@@ -71,6 +71,11 @@ public sealed class GalleryWindowTests : IDisposable
         { ["--screenshot"], "--screenshot" },
         { ["--click", "5:1"], "--click" },
         { ["--fullscreen"], "unknown option '--fullscreen'" },
+        { ["--key", "5:Nope"], "--key needs FRAME:KEY" },
+        { ["--key", "Escape"], "--key needs FRAME:KEY" },
+        { ["--dump-ui"], "--dump-ui needs a file path" },
+        { ["--locale", "--dev"], "--locale needs a language code" },
+        { ["--content"], "--content needs a folder" },
     };
 
     [Theory]

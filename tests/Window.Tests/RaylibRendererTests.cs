@@ -1,3 +1,6 @@
+using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Platform.Audio;
+using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Raylib;
@@ -82,6 +85,23 @@ public sealed class RaylibRendererTests : IDisposable
     }
 
     [WindowFact]
+    public void An_idle_window_keeps_feeding_the_sound_device_while_it_sleeps_without_drawing()
+    {
+        WindowThread.Run(window =>
+        {
+            var device = new CountingDevice();
+            var backend = new RaylibHostBackend(window) { IdleLimit = TimeSpan.FromSeconds(0.3) };
+            using var host = GameHost.Create(backend, services => services.AddSingleton<IAudioDevice>(device).AddFrameSystem<AudioDeviceSystem>());
+
+            host.RunFrame();
+
+            // One frame ran (one update); the 0.3 s sleep after it polled at 60 Hz and fed the device each time.
+            Assert.Equal(1, backend.IdleWaits);
+            Assert.True(device.Updates >= 6, $"the device was fed {device.Updates} times in a 0.3 s idle wait");
+        });
+    }
+
+    [WindowFact]
     public void The_idle_wait_returns_false_when_its_limit_passes_without_input()
     {
         WindowThread.Run(window =>
@@ -93,5 +113,18 @@ public sealed class RaylibRendererTests : IDisposable
 
             Assert.False(window.WaitForInput(TimeSpan.FromMilliseconds(150)));
         });
+    }
+
+    private sealed class CountingDevice : IAudioDevice
+    {
+        public int Updates { get; private set; }
+
+        public bool IsAvailable => true;
+
+        public AudioClip LoadClip(string path) => throw new FileNotFoundException(path);
+
+        public IAudioVoice Play(AudioClip clip, float volume, bool loop) => throw new InvalidOperationException();
+
+        public void Update() => Updates++;
     }
 }

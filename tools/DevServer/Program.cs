@@ -6,53 +6,80 @@ using Tessarin.Pagodix.DevServer.Hosting;
 //   create-account --email E [--name N] [--first-name F] [--last-name L] [--birthday YYYY-MM-DD]
 //                  [--avatar FILE] [--avatar-background "RGBA(r, g, b, a)"] [--db PATH]
 //   The password comes from --password or, to keep it out of the process list, PAGODIX_DEVSERVER_PASSWORD.
-var command = args.Length > 0 ? args[0] : "serve";
-var arguments = CommandLine.Parse(args.Skip(1));
-var options = new DevServerOptions
+// Every failure the user can mend (a bad argument, an unusable database, a port in use) ends the run with one
+// line on the error output and a non-zero exit code.
+try
 {
-    Port = arguments.TryGetValue("port", out var port) ? int.Parse(port, System.Globalization.CultureInfo.InvariantCulture) : DevServerOptions.DefaultPort,
-    DatabasePath = arguments.GetValueOrDefault("db") ?? DevServerOptions.DefaultDatabasePath(),
-};
-
-switch (command)
+    return await Run(args);
+}
+catch (CommandLineException e)
 {
-    case "serve":
-        await using (var server = DevServerApp.Create(options))
-        {
-            await server.StartAsync();
-            Console.WriteLine($"Account backend listening on {server.BaseAddress} (database {options.DatabasePath})");
-            await server.WaitForShutdownAsync();
-        }
-        return 0;
+    Console.Error.WriteLine($"error: {e.Message}");
+    return 2;
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+{
+    Console.Error.WriteLine($"error: {e.Message.ReplaceLineEndings(" ")}");
+    return 1;
+}
 
-    case "create-account":
-        var password = arguments.GetValueOrDefault("password") ?? Environment.GetEnvironmentVariable("PAGODIX_DEVSERVER_PASSWORD");
-        if (!arguments.TryGetValue("email", out var email) || string.IsNullOrEmpty(password))
-        {
-            Console.Error.WriteLine("create-account needs --email and a password (--password or PAGODIX_DEVSERVER_PASSWORD)");
-            return 2;
-        }
-        using (var stores = DevServerApp.CreateStores(options))
-        {
-            var uid = stores.GetRequiredService<AccountStore>().Create(new NewAccount(email, password)
+static async Task<int> Run(string[] args)
+{
+    var command = args.Length > 0 ? args[0] : "serve";
+    var arguments = CommandLine.Parse(args.Skip(1));
+    string[] known = command == "create-account"
+        ? ["email", "password", "name", "first-name", "last-name", "birthday", "avatar", "avatar-background", "db"]
+        : ["port", "db"];
+    if (arguments.Keys.FirstOrDefault(name => !known.Contains(name)) is { } unknown)
+        throw new CommandLineException($"{command} has no option --{unknown}");
+    var options = new DevServerOptions
+    {
+        Port = CommandLine.Port(arguments, DevServerOptions.DefaultPort),
+        DatabasePath = arguments.GetValueOrDefault("db") is { Length: > 0 } db ? db : DevServerOptions.DefaultDatabasePath(),
+    };
+
+    switch (command)
+    {
+        case "serve":
+            await using (var server = DevServerApp.Create(options))
             {
-                Name = arguments.GetValueOrDefault("name") ?? "",
-                FirstName = arguments.GetValueOrDefault("first-name") ?? "",
-                LastName = arguments.GetValueOrDefault("last-name") ?? "",
-                Birthday = arguments.GetValueOrDefault("birthday") ?? "",
-                Avatar = arguments.GetValueOrDefault("avatar") ?? "",
-                AvatarBackground = arguments.GetValueOrDefault("avatar-background") ?? "",
-            });
-            if (uid is null)
-            {
-                Console.Error.WriteLine($"An account for {email} exists already");
-                return 1;
+                await server.StartAsync();
+                Console.WriteLine($"Account backend listening on {server.BaseAddress} (database {options.DatabasePath})");
+                await server.WaitForShutdownAsync();
             }
-            Console.WriteLine($"Created account {uid} for {email}");
-        }
-        return 0;
+            return 0;
 
-    default:
-        Console.Error.WriteLine($"Unknown command '{command}'; use serve or create-account");
-        return 2;
+        case "create-account":
+            return CreateAccount(arguments, options);
+
+        default:
+            throw new CommandLineException($"unknown command '{command}'; use serve or create-account");
+    }
+}
+
+static int CreateAccount(Dictionary<string, string> arguments, DevServerOptions options)
+{
+    var password = arguments.GetValueOrDefault("password") ?? Environment.GetEnvironmentVariable("PAGODIX_DEVSERVER_PASSWORD");
+    if (!arguments.TryGetValue("email", out var email) || string.IsNullOrEmpty(password))
+        throw new CommandLineException("create-account needs --email and a password (--password or PAGODIX_DEVSERVER_PASSWORD)");
+    var account = new NewAccount(email, password)
+    {
+        Name = arguments.GetValueOrDefault("name") ?? "",
+        FirstName = arguments.GetValueOrDefault("first-name") ?? "",
+        LastName = arguments.GetValueOrDefault("last-name") ?? "",
+        Birthday = arguments.GetValueOrDefault("birthday") ?? "",
+        Avatar = arguments.GetValueOrDefault("avatar") ?? "",
+        AvatarBackground = arguments.GetValueOrDefault("avatar-background") ?? "",
+    };
+    if (account.Problem() is { } problem)
+        throw new CommandLineException(problem);
+    using var stores = DevServerApp.CreateStores(options);
+    var uid = stores.GetRequiredService<AccountStore>().Create(account);
+    if (uid is null)
+    {
+        Console.Error.WriteLine($"error: an account for {email} exists already");
+        return 1;
+    }
+    Console.WriteLine($"Created account {uid} for {email}");
+    return 0;
 }

@@ -14,21 +14,40 @@ public sealed class KavroUserDataService
     private KavroTokenLocal? _kavroTokenLocal;
     private KavroUserLocal? _kavroUserLocal;
 
-    /// <summary>Loads the stored records; when either is missing, takes over the old sign-in file if there is one.</summary>
+    // Per record type, the number of the latest remote save started, to tell a late answer from the latest one.
+    private readonly Dictionary<Type, int> _saves = [];
+
+    /// <summary>
+    /// Loads the stored records. Signed in means holding a token: a user record whose token cannot be read
+    /// (damaged, or its key lost) is a sign-out, and both files go. A token whose key store cannot be reached
+    /// in this run leaves the player signed out for the run and keeps both files for a later start. When a
+    /// record is missing, the old sign-in file is taken over if there is one.
+    /// </summary>
     public KavroUserDataService(KavroLocalService kavroLocalService, KavroRemoteService kavroRemoteService,
         KavroObsoleteLocalDataMigration obsoleteMigration, ILogger<KavroUserDataService> logger)
     {
         _kavroLocalService = kavroLocalService;
         _kavroRemoteService = kavroRemoteService;
         _logger = logger;
-        _kavroTokenLocal = kavroLocalService.LoadLocalData<KavroTokenLocal>();
+        var (token, tokenState) = kavroLocalService.Load<KavroTokenLocal>();
+        if (tokenState == KavroRecordState.KeyUnavailable)
+        {
+            _logger.LogWarning("The stored sign-in waits for its key store; signed out until it can be read");
+            return;
+        }
+        _kavroTokenLocal = token;
         _kavroUserLocal = kavroLocalService.LoadLocalData<KavroUserLocal>();
+        if (_kavroUserLocal?.User is not null && !HoldsToken(_kavroTokenLocal))
+        {
+            _logger.LogWarning("The stored sign-in has no readable token ({State}); signed out", tokenState);
+            Logout();
+        }
         if (_kavroTokenLocal is not null && _kavroUserLocal is not null)
             return;
-        if (obsoleteMigration.MigrateOldData() is not var (token, user))
+        if (obsoleteMigration.MigrateOldData() is not var (oldToken, oldUser))
             return;
-        UpdateToken(token);
-        UpdateUser(user);
+        UpdateToken(oldToken);
+        UpdateUser(oldUser);
         obsoleteMigration.DeleteOldData();
         _logger.LogInformation("The old sign-in file was taken over");
     }
@@ -50,6 +69,9 @@ public sealed class KavroUserDataService
         _kavroUserLocal.User = user;
         _kavroLocalService.SaveLocalData(_kavroUserLocal);
     }
+
+    private static bool HoldsToken(KavroTokenLocal? record) =>
+        record?.Token is { } token && (token.kavroAccessToken.Length > 0 || token.kavroRefreshToken.Length > 0);
 
     public void Logout()
     {
@@ -73,12 +95,15 @@ public sealed class KavroUserDataService
             return;
         }
 
+        var pending = local is not null && _kavroLocalService.IsPending<T>();
         KavroRemoteEtagValue? answer = null;
         await _kavroRemoteService.GetUserData(token, KeyOf<T>(), value => answer = value);
         var remote = ReadRemote<T>(answer);
         if (remote is null)
         {
             MigrateAndStore(local);
+            if (pending)
+                await SaveData(local!);
             onDataLoaded(local);
             return;
         }
@@ -92,7 +117,7 @@ public sealed class KavroUserDataService
             return;
         }
         local.Migrate();
-        if (local.MergeRemoteData(remote))
+        if (local.MergeRemoteData(remote) || pending)
         {
             // Sent back with the server's current tag, so that the write is accepted as a successor.
             local.Etag = answer!.etag!;
@@ -101,7 +126,12 @@ public sealed class KavroUserDataService
         onDataLoaded(local);
     }
 
-    /// <summary>Stores the record on the server when its type asks for it and the player is signed in, else in its file.</summary>
+    /// <summary>
+    /// Stores the record on the server when its type asks for it and the player is signed in, else in its file.
+    /// The file is written first in either case, so a write the server does not take (no connection, an error,
+    /// a newer copy there) loses nothing: the record stays marked as not yet sent and goes out again at the next
+    /// save or load.
+    /// </summary>
     public async Task SaveData<T>(T record) where T : KavroLocalData<T>, new()
     {
         if (!record.RemoteSave || Token is not { } token)
@@ -109,12 +139,25 @@ public sealed class KavroUserDataService
             _kavroLocalService.SaveLocalData(record);
             return;
         }
+        _kavroLocalService.SaveLocalData(record);
+        _kavroLocalService.MarkPending<T>();
+        var save = _saves[typeof(T)] = _saves.GetValueOrDefault(typeof(T)) + 1;
+        var taken = false;
         var value = new KavroRemoteEtagValue { value = KavroJson.Serialize(record), etag = record.Etag };
         await _kavroRemoteService.SetUserData(token, KeyOf<T>(), value, etag =>
         {
+            taken = true;
             record.Etag = etag;
             _kavroLocalService.SaveLocalData(record);
+            // An earlier write answered late must not clear the mark of a later one still on its way.
+            if (_saves[typeof(T)] == save)
+                _kavroLocalService.ClearPending<T>();
         });
+        if (!taken)
+        {
+            _kavroLocalService.MarkPending<T>();
+            _logger.LogInformation("{Record} is kept in its file and sent again at the next save or load", typeof(T).Name);
+        }
     }
 
     /// <summary>Deletes the file of <typeparamref name="T"/>; the server copy stays.</summary>

@@ -16,6 +16,7 @@ public sealed class KavroRemoteService : IDisposable
     public const string UserEndpoint = "user";
     public const string UserServiceHealthEndpoint = "health";
     public const string RefreshTokenEndpoint = "auth/refresh-token";
+    public const string SignOutEndpoint = "auth/sign-out";
 
     /// <summary>Answers larger than this are refused like a failed connection.</summary>
     public const int ResponseBodyLimit = 1 << 20;
@@ -139,6 +140,18 @@ public sealed class KavroRemoteService : IDisposable
     public async Task DeleteUser(KavroToken token) =>
         await SendAuthorizedAsync(HttpMethod.Delete, _kavroSettings.UserServiceURL + UserEndpoint, token, null);
 
+    /// <summary>
+    /// Asks the backend to revoke the session of the token. It carries the refresh token as well, so that it
+    /// works when the access token has expired, and it never refreshes first; the answer is not examined.
+    /// </summary>
+    public async Task SignOut(KavroToken token)
+    {
+        var body = new KavroRefreshTokenRequest { refreshToken = token.kavroRefreshToken };
+        var response = await SendAsync(HttpMethod.Post, _kavroSettings.UserServiceURL + SignOutEndpoint, token.kavroAccessToken, body);
+        if (!response.Succeeded)
+            _logger.LogInformation("The sign-out was not confirmed (status {Status}) {Error}", response.Status, response.Error);
+    }
+
     /// <summary>Reads one stored value; the callback gets null when there is none or the request failed.</summary>
     public async Task GetUserData(KavroToken token, string key, Action<KavroRemoteEtagValue?> callback)
     {
@@ -200,6 +213,8 @@ public sealed class KavroRemoteService : IDisposable
                 request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
             }
             using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+            if (RefusedOrigin(request, response) is { } refusal)
+                return KavroResponse.Failed(refusal);
             var content = await ReadLimitedAsync(response.Content, timeout.Token);
             return content is null
                 ? KavroResponse.Failed($"the answer is larger than {ResponseBodyLimit} bytes")
@@ -213,6 +228,22 @@ public sealed class KavroRemoteService : IDisposable
         {
             return KavroResponse.Failed(e.Message);
         }
+    }
+
+    /// <summary>
+    /// Why an answer cannot be taken as the backend's: a redirect (never followed), or an answer that a handler
+    /// fetched from another origin than the one asked.
+    /// </summary>
+    private static string? RefusedOrigin(HttpRequestMessage request, HttpResponseMessage response)
+    {
+        var status = (int)response.StatusCode;
+        if (status is >= 300 and < 400)
+            return $"the server answered with a redirect (status {status}), which is not followed";
+        var asked = request.RequestUri;
+        var answered = response.RequestMessage?.RequestUri;
+        if (asked is not null && answered is not null && Uri.Compare(asked, answered, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) != 0)
+            return "the answer came from another server than the one asked";
+        return null;
     }
 
     private static async Task<byte[]?> ReadLimitedAsync(HttpContent content, CancellationToken cancellationToken)

@@ -16,7 +16,6 @@ public sealed class KavroDpapiKeyStore(string path) : IKavroKeyStore
 
     public void SaveKey(byte[] key)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, ProtectedData.Protect(key, Entropy, DataProtectionScope.CurrentUser));
+        Tessarin.Pagodix.Storage.AtomicFile.WriteAllBytes(path, ProtectedData.Protect(key, Entropy, DataProtectionScope.CurrentUser), Tessarin.Pagodix.Storage.FilePrivacy.OwnerOnly);
     }
 }

@@ -18,6 +18,12 @@ public sealed class KavroFileCipher(IKavroKeyStore keyStore, ILogger<KavroFileCi
 
     private byte[]? _key;
 
+    /// <summary>
+    /// Whether the last attempt to read the key failed because its store could not be reached, rather than
+    /// because there is no key: a file that could not be decrypted for this reason is not damaged.
+    /// </summary>
+    public bool KeyStoreUnavailable { get; private set; }
+
     public static bool IsEncrypted(ReadOnlySpan<byte> content) => content.StartsWith(Magic);
 
     public byte[] Encrypt(ReadOnlySpan<byte> plain, string recordName)
@@ -61,9 +67,11 @@ public sealed class KavroFileCipher(IKavroKeyStore keyStore, ILogger<KavroFileCi
         try
         {
             _key = keyStore.LoadKey();
+            KeyStoreUnavailable = false;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            KeyStoreUnavailable = true;
             logger.LogWarning("The token key could not be read from {Store}: {Error}", keyStore.Name, e.Message);
         }
         if (_key is { Length: not KeyBytes })

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Game.GameScene.Board;
+using Tessarin.Pagodix.Game.Services.Configuration;
+using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Services;
 using Tessarin.Pagodix.Puzzle;
@@ -14,20 +17,19 @@ namespace Tessarin.Pagodix.App.Commands;
 /// </summary>
 public sealed class PlayCommand : ICommand
 {
-    private const int InitialTimeLeft = 600;
-    private const int MinNumberOfAvailableMatches = 3;
     private const int DefaultSurveyDeals = 100;
     private const int DefaultSurveySeed = 1000;
 
     public string Verb => "play";
 
-    public string Usage => "play --puzzle NAME [--seed N] [--data-dir DIR] [--stop-after N]   play a puzzle to its end (or N matches, saved to resume), printing every match\n"
+    public string Usage => "play --puzzle NAME [--seed N] [--data-dir DIR] [--content DIR] [--stop-after N]   play a puzzle to its end (or N matches, saved to resume), printing every match\n"
         + "  play --solve [--puzzle NAME] [--deals N] [--seed S] [--nodes N]   deal a puzzle (every puzzle without --puzzle) N times from seed S on and report the share of deals a solver clears (searching at most N boards a deal)";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         string? puzzleName = null;
         string? dataDirectory = null;
+        string? contentDirectory = null;
         int? seed = null;
         int? stopAfter = null;
         var solve = false;
@@ -35,48 +37,46 @@ public sealed class PlayCommand : ICommand
         var limits = SolverLimits.Default;
         for (var i = 0; i < args.Count; i++)
         {
-            switch (args[i])
+            var flag = args[i];
+            if (flag == "--solve")
             {
-                case "--puzzle" when i + 1 < args.Count:
-                    puzzleName = args[++i];
-                    break;
-                case "--data-dir" when i + 1 < args.Count:
-                    dataDirectory = args[++i];
-                    break;
-                case "--seed" when i + 1 < args.Count && TryParse(args[i + 1], out var value):
-                    seed = value;
-                    i++;
-                    break;
-                case "--stop-after" when i + 1 < args.Count && TryParse(args[i + 1], out var count) && count >= 0:
-                    stopAfter = count;
-                    i++;
-                    break;
-                case "--solve":
-                    solve = true;
-                    break;
-                case "--deals" when i + 1 < args.Count && TryParse(args[i + 1], out var dealCount) && dealCount > 0:
-                    deals = dealCount;
-                    i++;
-                    break;
-                case "--nodes" when i + 1 < args.Count && TryParse(args[i + 1], out var nodes) && nodes > 0:
-                    limits = new SolverLimits(nodes, TimeSpan.FromSeconds(Math.Max(1.0, nodes / 200_000.0)));
-                    i++;
-                    break;
-                default:
-                    error.WriteLine($"play: unexpected argument \"{args[i]}\".");
-                    error.WriteLine($"usage: {Usage}");
-                    return 2;
+                solve = true;
+                continue;
             }
+
+            var value = i + 1 < args.Count ? args[i + 1] : null;
+            string? problem = (flag, value) switch
+            {
+                ("--puzzle" or "--data-dir" or "--content" or "--seed" or "--stop-after" or "--deals" or "--nodes", null) => $"{flag} needs a value",
+                ("--puzzle", _) => Take(ref puzzleName, value),
+                ("--data-dir", _) => Take(ref dataDirectory, value),
+                ("--content", _) => Take(ref contentDirectory, value),
+                ("--seed", _) => TryParse(value, out var number) ? Take(ref seed, number) : $"--seed needs a whole number, not \"{value}\"",
+                ("--stop-after", _) => TryParse(value, out var count) && count >= 0 ? Take(ref stopAfter, count) : $"--stop-after needs a whole number of matches, not \"{value}\"",
+                ("--deals", _) => TryParse(value, out var dealCount) && dealCount > 0 ? Take(ref deals, dealCount) : $"--deals needs a positive whole number, not \"{value}\"",
+                ("--nodes", _) => TryParse(value, out var nodes) && nodes > 0 ? Take(ref limits, NodeLimits(nodes)) : $"--nodes needs a positive whole number, not \"{value}\"",
+                _ => $"unexpected argument \"{flag}\"",
+            };
+            if (problem is not null)
+            {
+                error.WriteLine($"play: {problem}.");
+                error.WriteLine($"usage: {Usage}");
+                return 2;
+            }
+
+            i++;
         }
 
-        string directory;
+        ContentRoot content;
         PuzzleConfigsList puzzles;
+        BoardConfig boardConfig;
         try
         {
-            directory = PuzzleLoader.FindPuzzlesDirectory();
-            puzzles = PuzzleLoader.LoadPuzzleConfigsList(directory);
+            content = ContentRoot.Locate(contentDirectory);
+            puzzles = PuzzleLoader.LoadPuzzleConfigsList(content.Puzzles);
+            boardConfig = new ConfigRecordLoader(content, [new ConfigRecordFile(typeof(BoardConfig), BoardConfig.FileName)]).Get<BoardConfig>();
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or InvalidPuzzleException)
+        catch (Exception e) when (e is IOException or InvalidDataException or InvalidPuzzleException or ContentRootException or ConfigRecordException)
         {
             error.WriteLine($"play: {e.Message}");
             return 1;
@@ -84,7 +84,7 @@ public sealed class PlayCommand : ICommand
 
         if (solve)
         {
-            return Survey(puzzles, PuzzleLoader.LoadTilesOffsetConfig(directory), puzzleName, seed ?? DefaultSurveySeed, deals, limits, output, error);
+            return Survey(puzzles, PuzzleLoader.LoadTilesOffsetConfig(content.Puzzles), puzzleName, seed ?? DefaultSurveySeed, deals, limits, output, error);
         }
 
         var puzzle = puzzles.PuzzleConfigs.FirstOrDefault(p => SameName(p.PuzzleName, puzzleName ?? "Turtle"));
@@ -108,12 +108,12 @@ public sealed class PlayCommand : ICommand
         var logger = new WriterLogger<DeviceProfileManager>(error);
         var profileManager = new DeviceProfileManager(dataPath, logger);
         var random = seed is null ? null : new Random(seed.Value);
-        var offsets = PuzzleLoader.LoadTilesOffsetConfig(directory);
+        var offsets = PuzzleLoader.LoadTilesOffsetConfig(content.Puzzles);
         using var session = new PuzzleSession(
             profileManager.Profile,
             puzzle,
-            () => new BoardModel(puzzle, offsets, MinNumberOfAvailableMatches, InitialTimeLeft, random),
-            InitialTimeLeft,
+            () => new BoardModel(puzzle, offsets, boardConfig.MinNumberOfAvailableMatches, boardConfig.InitialTimeLeftSeconds, random),
+            boardConfig.InitialTimeLeftSeconds,
             logger);
 
         var board = session.Board;
@@ -121,7 +121,7 @@ public sealed class PlayCommand : ICommand
             ? $"{puzzle.PuzzleName}: resumed the saved game after {session.ReplayedMatches} matches: {board.TileModels.Count} tiles, {board.AvailableMatches.Count} open matches, score {board.GameUiModel.Score}, {board.GameUiModel.TimeLeftSeconds} seconds left"
             : $"{puzzle.PuzzleName}: {board.InitialNumberOfTiles} tiles, {board.AvailableMatches.Count} open matches");
 
-        var game = new HeadlessGame(board, InitialTimeLeft, output);
+        var game = new HeadlessGame(board, boardConfig.InitialTimeLeftSeconds, output);
         while ((stopAfter is null || game.MatchesMade < stopAfter) && game.PlayNextMatch())
         {
         }
@@ -159,7 +159,16 @@ public sealed class PlayCommand : ICommand
         return 0;
     }
 
-    private static bool TryParse(string text, out int value) =>
+    private static string? Take<T>(ref T target, T value)
+    {
+        target = value;
+        return null;
+    }
+
+    /// <summary>A node bound with time enough to reach it: about 200 000 boards a second, at least one second.</summary>
+    private static SolverLimits NodeLimits(int nodes) => new(nodes, TimeSpan.FromSeconds(Math.Max(1.0, nodes / 200_000.0)));
+
+    private static bool TryParse(string? text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
     private static bool SameName(string puzzleName, string requested) =>

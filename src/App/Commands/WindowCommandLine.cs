@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Platform.Input;
 
 namespace Tessarin.Pagodix.App.Commands;
 
@@ -7,14 +9,17 @@ namespace Tessarin.Pagodix.App.Commands;
 public static class WindowCommandLine
 {
     public const string Usage = """
-        usage: pagodix [--gallery] [--size WxH] [--frames N] [--screenshot PATH] [--bench-frames N] [--click FRAME:X,Y]
-          --gallery          show the gallery of tiles, widgets and effects (the default for now)
+        usage: pagodix [options]   opens the main menu; options:
+          --gallery          show the gallery of tiles, widgets and effects instead of the game
           --size WxH         window size in pixels (default 1280x720)
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG
           --bench-frames N   move every board tile for N frames, print frame and CPU times, quit
           --click FRAME:X,Y  click the left button at window pixel X,Y on frame FRAME (repeatable)
-        """;
+          --key FRAME:KEY    press KEY (Escape, Enter, Space, A, Digit1, F1, ...) on frame FRAME (repeatable)
+          --dump-ui PATH     at exit, write the active scene, the open popups and every visible text with its rectangle as JSON
+
+        """ + StartOptionsParser.Usage;
 
     private const int MaxSide = 16384;
 
@@ -22,10 +27,17 @@ public static class WindowCommandLine
     public static WindowOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new WindowOptions();
+        var start = options.Start;
         var clicks = new List<ScriptedClick>();
+        var keys = new List<ScriptedKey>();
         error = null;
         for (var i = 0; i < args.Count && error is null; i++)
         {
+            if (StartOptionsParser.TryRead(args, ref i, ref start, out error))
+            {
+                continue;
+            }
+
             var flag = args[i];
             string? Value() => i + 1 < args.Count ? args[++i] : null;
             options = flag switch
@@ -37,16 +49,18 @@ public static class WindowCommandLine
                 "--bench-frames" => options with { BenchFrames = ParseCount(flag, Value(), ref error) },
                 "--screenshot" => Value() is { Length: > 0 } path ? options with { ScreenshotPath = path } : Fail(options, "--screenshot needs a file path", ref error),
                 "--click" => ParseClick(Value(), ref error) is { } click ? Add(options, clicks, click) : options,
+                "--key" => ParseKey(Value(), ref error) is { } key ? Add(options, keys, key) : options,
+                "--dump-ui" => Value() is { Length: > 0 } dump && !dump.StartsWith("--", StringComparison.Ordinal) ? options with { DumpUiPath = dump } : Fail(options, "--dump-ui needs a file path", ref error),
                 _ => Fail(options, $"unknown option '{flag}'", ref error),
             };
         }
 
-        return error is null ? options with { Clicks = clicks } : null;
+        return error is null ? options with { Clicks = clicks, Keys = keys, Start = start } : null;
     }
 
-    private static WindowOptions Add(WindowOptions options, List<ScriptedClick> clicks, ScriptedClick click)
+    private static WindowOptions Add<T>(WindowOptions options, List<T> list, T item)
     {
-        clicks.Add(click);
+        list.Add(item);
         return options;
     }
 
@@ -80,6 +94,30 @@ public static class WindowCommandLine
 
         error = $"--size needs WIDTHxHEIGHT in pixels (1 to {MaxSide}), not '{text}'";
         return null;
+    }
+
+    private static ScriptedKey? ParseKey(string? text, ref string? error)
+    {
+        var parts = text?.Split(':') ?? [];
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame > 0
+            && KeyNamed(parts[1]) is { } key)
+        {
+            return new ScriptedKey(frame, key);
+        }
+
+        error = $"--key needs FRAME:KEY with a key such as Escape, Enter, A or Digit1, not '{text}'";
+        return null;
+    }
+
+    private static Key? KeyNamed(string name)
+    {
+        if (name.Length == 1 && char.IsAsciiDigit(name[0]))
+        {
+            name = "Digit" + name;
+        }
+
+        return Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.Unknown && !int.TryParse(name, out _) ? key : null;
     }
 
     private static ScriptedClick? ParseClick(string? text, ref string? error)

@@ -1,11 +1,17 @@
 using System.Numerics;
+using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Platform.Input;
 
 namespace Tessarin.Pagodix.App.Commands;
 
 /// <summary>What the window run was asked to do.</summary>
 public sealed record WindowOptions
 {
+    /// <summary>Show the engine's gallery instead of the game.</summary>
     public bool Gallery { get; init; }
+
+    /// <summary>The build switches and folders of the game.</summary>
+    public StartOptions Start { get; init; } = new();
 
     public int Width { get; init; } = 1280;
 
@@ -23,8 +29,17 @@ public sealed record WindowOptions
     /// <summary>Scripted clicks for tests: at the given frame, a click at the given window pixel.</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
 
+    /// <summary>Scripted key presses: at the given frame, the key goes down, and up on the next.</summary>
+    public IReadOnlyList<ScriptedKey> Keys { get; init; } = [];
+
+    /// <summary>Where to write the screen's texts, scene and popups as JSON at exit, if anywhere.</summary>
+    public string? DumpUiPath { get; init; }
+
     public bool ShowHelp { get; init; }
 }
 
 /// <summary>A left click at <see cref="Position"/> (window pixels) delivered at frame <see cref="Frame"/>.</summary>
 public readonly record struct ScriptedClick(int Frame, Vector2 Position);
+
+/// <summary>A press of <see cref="Key"/> delivered at frame <see cref="Frame"/>.</summary>
+public readonly record struct ScriptedKey(int Frame, Key Key);

@@ -28,6 +28,9 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
 
     public TimeSpan ProcessCpu { get; private set; }
 
+    /// <summary>Why the screenshot could not be saved, if it could not.</summary>
+    public string? ScreenshotFailure { get; private set; }
+
     /// <summary>The frame after which the run ends; null to run until the window closes.</summary>
     public int? LastFrame => options.BenchFrames is { } bench ? bench + WarmUpFrames : options.Frames;
 
@@ -45,12 +48,21 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
         }
     }
 
-    /// <summary>Saves the screenshot if one was asked for; also called when the window is closed early.</summary>
+    /// <summary>Saves the screenshot if one was asked for; also called when the window is closed early. A failure is kept in <see cref="ScreenshotFailure"/>.</summary>
     public void SaveScreenshot()
     {
-        if (options.ScreenshotPath is { } path)
+        if (options.ScreenshotPath is not { } path)
+        {
+            return;
+        }
+
+        try
         {
             RaylibWindow.SaveScreenshot(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            ScreenshotFailure = $"cannot write the screenshot to {path}: {e.Message}";
         }
     }
 

@@ -2,6 +2,9 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.App.Commands;
 using Tessarin.Pagodix.Game.Gallery;
+using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
@@ -9,7 +12,7 @@ using Tessarin.Pagodix.Platform.Raylib;
 
 namespace Tessarin.Pagodix.App.Window;
 
-/// <summary>Opens the window, builds the host with the raylib backend and runs the gallery until it is closed or the script ends.</summary>
+/// <summary>Opens the window, builds the game on the raylib backend and runs it until it is closed or the script ends.</summary>
 public static class WindowRun
 {
     public static int Run(WindowOptions options, TextWriter output, TextWriter error)
@@ -20,39 +23,79 @@ public static class WindowRun
             return 1;
         }
 
-        var scripted = options.Frames is not null || options.BenchFrames is not null || options.Clicks.Count > 0;
+        ContentRoot content;
+        try
+        {
+            content = ContentRoot.Locate(options.Start.ContentDirectory);
+        }
+        catch (ContentRootException e)
+        {
+            error.WriteLine($"pagodix: {e.Message}");
+            return 1;
+        }
+
+        var installer = new ProjectContextInstaller(options.Start, content);
+        var scripted = options.Frames is not null || options.BenchFrames is not null || options.Clicks.Count > 0 || options.Keys.Count > 0;
         using var window = RaylibWindow.Open(new RaylibWindowOptions
         {
             Width = options.Width,
             Height = options.Height,
-            TargetFps = options.BenchFrames is null ? 60 : 0,
+            TargetFps = options.BenchFrames is null ? ProjectContextInstaller.TargetFrameRate : 0,
             WaitWhenIdle = !scripted,
         });
         var backend = new RaylibHostBackend(window);
-        using var host = GameHost.Create(
-            backend,
-            services =>
-            {
-                services.AddRaylibBackend(window).AddDrawingAndPointer().AddGallery(new GalleryOptions { BoardInMotion = options.BenchFrames is not null });
-                if (options.BenchFrames is not null)
-                {
-                    services.AddSingleton(sp => new TimedRenderer(ActivatorUtilities.CreateInstance<RaylibRenderer>(sp)));
-                    services.Replace(ServiceDescriptor.Singleton<IRenderer>(sp => sp.GetRequiredService<TimedRenderer>()));
-                }
+        GameHost host;
+        try
+        {
+            host = GameHost.Create(backend, services => Register(services, options, installer, window, backend), installer.HostOptions(new GameHostOptions { LogToConsole = true }));
+        }
+        catch (Exception e) when (StartupFailure.Describe(e) is { } message)
+        {
+            error.WriteLine($"pagodix: {message}");
+            return 1;
+        }
 
-                services.AddSingleton(options);
-                services.AddSingleton(backend);
-                services.AddFrameSystem<ScriptedRun>();
-            },
-            new GameHostOptions { LogToConsole = true });
+        using (host)
+        {
+            return RunHost(host, options, output, error);
+        }
+    }
 
+    private static void Register(IServiceCollection services, WindowOptions options, ProjectContextInstaller installer, RaylibWindow window, RaylibHostBackend backend)
+    {
+        services.AddRaylibBackend(window);
+        installer.InstallBindings(services);
+        if (options.Gallery || options.BenchFrames is not null)
+        {
+            services.AddGallery(new GalleryOptions { BoardInMotion = options.BenchFrames is not null });
+        }
+
+        if (options.BenchFrames is not null)
+        {
+            services.AddSingleton(sp => new TimedRenderer(ActivatorUtilities.CreateInstance<RaylibRenderer>(sp)));
+            services.Replace(ServiceDescriptor.Singleton<IRenderer>(sp => sp.GetRequiredService<TimedRenderer>()));
+        }
+
+        services.AddSingleton(options);
+        services.AddSingleton(backend);
+        services.AddFrameSystem<ScriptedRun>();
+    }
+
+    private static int RunHost(GameHost host, WindowOptions options, TextWriter output, TextWriter error)
+    {
         var pointer = host.Services.GetRequiredService<RaylibPointerSystem>();
         foreach (var click in options.Clicks)
         {
             pointer.ScriptClick(click.Frame, click.Position);
         }
 
-        host.Scenes.LoadScene(GalleryScene.Id);
+        var keyboard = host.Services.GetRequiredService<RaylibKeyboardSystem>();
+        foreach (var key in options.Keys)
+        {
+            keyboard.ScriptKey(key.Frame, key.Key);
+        }
+
+        host.Scenes.LoadScene(options.Gallery || options.BenchFrames is not null ? GalleryScene.Id : (int)SceneId.IntroScene);
         host.Run();
 
         var run = host.Services.GetRequiredService<ScriptedRun>();
@@ -66,6 +109,31 @@ public static class WindowRun
             run.Times.Print(output, run.ProcessCpu);
         }
 
+        var failure = run.ScreenshotFailure ?? DumpUi(host, options.DumpUiPath);
+        if (failure is not null)
+        {
+            error.WriteLine($"pagodix: {failure}");
+            return 1;
+        }
+
         return 0;
+    }
+
+    private static string? DumpUi(GameHost host, string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            UiDumpWriter.Write(host.Services, path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot write the screen's dump to {path}: {e.Message}";
+        }
     }
 }

@@ -104,6 +104,13 @@ public sealed class BoardModel : ModelBase
     /// <summary>Raised once per notified match of any board, after every counter is updated.</summary>
     public static event Action<OnTilesMatchedArgs>? OnMatchMade;
 
+    /// <summary>
+    /// Raised once per notified match of this board, just before <see cref="OnMatchMade"/>. What
+    /// belongs to one game (its saved record) listens here, so that two boards alive at once
+    /// never write into each other's games.
+    /// </summary>
+    public event Action<OnTilesMatchedArgs>? MatchMade;
+
     /// <summary>Tiles at the start of the puzzle.</summary>
     public int InitialNumberOfTiles { get; private set; }
 
@@ -189,7 +196,7 @@ public sealed class BoardModel : ModelBase
 
     /// <summary>
     /// Removes a matched pair, recomputes the open matches, scores the match and updates the HUD
-    /// counters; then, when <paramref name="notify"/> is true, raises <see cref="OnMatchMade"/>.
+    /// counters; then, when <paramref name="notify"/> is true, raises <see cref="MatchMade"/> and <see cref="OnMatchMade"/>.
     /// A saved game replays its history with notify false.
     /// </summary>
     public void ApplySuccessfulMatch(TileModel firstTile, TileModel secondTile, bool notify)
@@ -205,7 +212,9 @@ public sealed class BoardModel : ModelBase
 
         if (notify)
         {
-            OnMatchMade?.Invoke(new OnTilesMatchedArgs(ToTileInfo(firstTile), ToTileInfo(secondTile), GameUiModel.TimeLeftSeconds));
+            var args = new OnTilesMatchedArgs(ToTileInfo(firstTile), ToTileInfo(secondTile), GameUiModel.TimeLeftSeconds);
+            MatchMade?.Invoke(args);
+            OnMatchMade?.Invoke(args);
         }
     }
 

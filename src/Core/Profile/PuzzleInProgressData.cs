@@ -70,7 +70,7 @@ public sealed class PuzzleInProgressData
     }
 
     /// <summary>
-    /// The handler of <see cref="BoardModel.OnMatchMade"/> for the puzzle being played: appends the
+    /// The handler of <see cref="BoardModel.MatchMade"/> of the board being played: appends the
     /// match and keeps the clock. In memory only; the next save of the profile writes it.
     /// </summary>
     public void UpdateMatchHistory(OnTilesMatchedArgs args)
@@ -82,6 +82,17 @@ public sealed class PuzzleInProgressData
             FindTile(second.Layer, second.Row, second.Column)));
         _startTimerImmediately = true;
         _timerLeftInSeconds = args.TimeLeftInSeconds;
+    }
+
+    /// <summary>
+    /// Records the clock of a running game outside a match: 0 when its time ran out (a game left at the
+    /// time-up offer comes back to that offer, never to time it did not earn), or the seconds a
+    /// rewarded continue bought.
+    /// </summary>
+    public void RecordTimeLeft(int seconds)
+    {
+        _startTimerImmediately = true;
+        _timerLeftInSeconds = seconds;
     }
 
     /// <summary>The index in <see cref="InitBoard"/> of the first tile at those coordinates; −1 when there is none.</summary>

@@ -9,4 +9,8 @@ namespace Tessarin.Pagodix.Platform.Hosting;
 /// When not animating: real seconds after which timed work is due (a coroutine's wait ends), so a
 /// sleeping window must wake by then; null when nothing is scheduled.
 /// </param>
-public readonly record struct FrameEndInfo(int TargetFrameRate, bool IsAnimating, double? WakeAfterSeconds = null);
+/// <param name="WhileIdle">
+/// When not animating: work that a sleeping window must run about once per frame period while it waits
+/// (feeding streamed music, see <see cref="IIdleWork"/>); null when no system has any.
+/// </param>
+public readonly record struct FrameEndInfo(int TargetFrameRate, bool IsAnimating, double? WakeAfterSeconds = null, Action? WhileIdle = null);

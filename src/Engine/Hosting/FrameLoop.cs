@@ -11,6 +11,8 @@ namespace Tessarin.Pagodix.Platform.Hosting;
 public sealed class FrameLoop
 {
     private readonly List<IFrameSystem> _systems = [];
+    private readonly List<IIdleWork> _idleWork = [];
+    private readonly Action _runIdleWork;
     private readonly IHostBackend _backend;
     private readonly World _world;
     private readonly ILogger _logger;
@@ -22,6 +24,7 @@ public sealed class FrameLoop
         _world = world;
         _logger = logger ?? NullLogger<FrameLoop>.Instance;
         _lastFocus = backend.IsFocused;
+        _runIdleWork = RunIdleWork;
         foreach (var system in systems)
         {
             Add(system);
@@ -39,9 +42,37 @@ public sealed class FrameLoop
     {
         var index = _systems.FindLastIndex(s => s.Phase <= system.Phase) + 1;
         _systems.Insert(index, system);
+        if (system is IIdleWork idleWork)
+        {
+            _idleWork.Add(idleWork);
+        }
     }
 
-    public bool Remove(IFrameSystem system) => _systems.Remove(system);
+    public bool Remove(IFrameSystem system)
+    {
+        if (system is IIdleWork idleWork)
+        {
+            _idleWork.Remove(idleWork);
+        }
+
+        return _systems.Remove(system);
+    }
+
+    /// <summary>Runs the idle work of every system that has some, in system order; a failure is logged.</summary>
+    public void RunIdleWork()
+    {
+        for (var i = 0; i < _idleWork.Count; i++)
+        {
+            try
+            {
+                _idleWork[i].RunWhileIdle();
+            }
+            catch (Exception exception)
+            {
+                _logger.LogError(exception, "Idle work of {System} failed", _idleWork[i].GetType().Name);
+            }
+        }
+    }
 
     public void RunFrame()
     {
@@ -63,7 +94,9 @@ public sealed class FrameLoop
         }
 
         IsAnimating = AnySystemAnimating();
-        _backend.EndFrame(new FrameEndInfo(_world.Time.TargetFrameRate, IsAnimating, IsAnimating ? null : EarliestTimedWork()));
+        _backend.EndFrame(IsAnimating
+            ? new FrameEndInfo(_world.Time.TargetFrameRate, IsAnimating: true)
+            : new FrameEndInfo(_world.Time.TargetFrameRate, IsAnimating: false, EarliestTimedWork(), _idleWork.Count > 0 ? _runIdleWork : null));
     }
 
     private void ReportFocusChange()

@@ -67,9 +67,10 @@ public sealed class GameHost : IDisposable
         {
             try
             {
-                var host = new GameHost(provider);
+                // Eager services come first: they check the game's data and start its services before
+                // the frame systems and scene builders are built.
                 provider.CreateEagerServices();
-                return host;
+                return new GameHost(provider);
             }
             catch
             {

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Tessarin.Pagodix.Storage;
 
 namespace Tessarin.Pagodix.Platform.Services;
 
@@ -72,7 +73,7 @@ public sealed class KeyValueSettings : IKeyValueSettings
             json[key] = value is int number ? JsonValue.Create(number) : JsonValue.Create((string)value);
         }
 
-        AtomicFile.WriteAllText(_path, json.ToJsonString(WriteOptions));
+        AtomicFile.WriteAllText(_path, json.ToJsonString(WriteOptions), FilePrivacy.OwnerOnly);
         _dirty = false;
     }
 

@@ -10,10 +10,17 @@ namespace Tessarin.Pagodix.Platform.Text;
 /// <c>&lt;link="id"&gt;</c>, <c>&lt;sprite index=N&gt;</c> and <c>&lt;br&gt;</c>, each closed by its
 /// <c>&lt;/name&gt;</c>. Anything else that looks like a tag, or a tag whose value cannot be read, stays in
 /// the text as written, so a stray "&lt;" in a translation is shown rather than lost. A closing tag with
-/// nothing open is dropped; tags left open run to the end.
+/// nothing open is dropped; tags left open run to the end. <c>&lt;lt&gt;</c> stands for a literal "&lt;", which
+/// is how <see cref="Escape"/> keeps text from outside (a player's name) from being read as markup.
 /// </summary>
 public static class RichTextParser
 {
+    /// <summary>
+    /// The text as markup that shows exactly these characters: every "&lt;" becomes <c>&lt;lt&gt;</c>, so
+    /// nothing in it can open a tag, a link or a sprite.
+    /// </summary>
+    public static string Escape(string? text) => string.IsNullOrEmpty(text) ? string.Empty : text.Replace("<", "<lt>", StringComparison.Ordinal);
+
     public static RichText Parse(string? markup)
     {
         if (string.IsNullOrEmpty(markup))
@@ -117,6 +124,9 @@ public static class RichTextParser
                     return true;
                 case "br" or "br/":
                     Break();
+                    return true;
+                case "lt" when value is null:
+                    Append('<');
                     return true;
                 case "color" when TryParseColor(value, out var color):
                     Flush();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Objects;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Audio;
 using Tessarin.Pagodix.Platform.Effects;
@@ -14,7 +16,7 @@ namespace Tessarin.Pagodix.Game.Gallery;
 /// A scene that shows what the engine can draw: the 42 faces on tiles, a dealt board with its layers and
 /// drawing order, falling petals and a particle burst, and the widgets of the UI.
 /// </summary>
-public sealed class GalleryScene(ArtLibrary art, GalleryOptions options, IAudioDevice audioDevice, ILogger<GalleryScene> logger) : ISceneBuilder
+public sealed class GalleryScene(ArtLibrary art, AudioLibrary clips, ContentRoot content, GalleryOptions options, IAudioDevice audioDevice, ILogger<GalleryScene> logger) : ISceneBuilder
 {
     /// <summary>Far from the game's scenes (0 and 1).</summary>
     public const int Id = 100;
@@ -58,7 +60,7 @@ public sealed class GalleryScene(ArtLibrary art, GalleryOptions options, IAudioD
             world.CreateObject("Petals").AddComponent<PetalFall>(p => p.Camera = camera).Spawn(art.Get("petal"), 14);
         }
 
-        Audio = new GalleryAudio(audioDevice, Path.Combine(Path.GetDirectoryName(art.Folder)!, "audio"), logger);
+        Audio = new GalleryAudio(audioDevice, clips);
         BuildBurst(world, camera, Audio);
         Audio.Music.Play();
         Widgets = new GalleryWidgets(world, art, Audio, logger);
@@ -95,7 +97,7 @@ public sealed class GalleryScene(ArtLibrary art, GalleryOptions options, IAudioD
 
     private void BuildBoard(World world)
     {
-        var puzzles = PuzzleLoader.FindPuzzlesDirectory();
+        var puzzles = content.Puzzles;
         var puzzle = PuzzleLoader.LoadPuzzleConfigsList(puzzles).PuzzleConfigs
             .First(p => string.Equals(p.PuzzleName, options.PuzzleName, StringComparison.OrdinalIgnoreCase));
         var model = new BoardModel(puzzle, PuzzleLoader.LoadTilesOffsetConfig(puzzles), 3, 600, new Random(options.Seed), logger);

@@ -1,7 +1,9 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Services.Content;
+using Tessarin.Pagodix.Platform.Audio;
 using Tessarin.Pagodix.Platform.Effects;
-using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Scenes;
 
@@ -10,10 +12,19 @@ namespace Tessarin.Pagodix.Game.Gallery;
 public static class GalleryServiceCollectionExtensions
 {
     /// <summary>Registers the gallery scene (number <see cref="GalleryScene.Id"/>) and what it draws with.</summary>
-    public static IServiceCollection AddGallery(this IServiceCollection services, GalleryOptions options)
+    /// <param name="services">The host's services.</param>
+    /// <param name="options">What the gallery shows.</param>
+    /// <param name="content">The content folder when the game's root has not registered one; null locates it.</param>
+    public static IServiceCollection AddGallery(this IServiceCollection services, GalleryOptions options, ContentRoot? content = null)
     {
+        if (!services.Any(d => d.ServiceType == typeof(ContentRoot)))
+        {
+            services.AddSingleton(content ?? ContentRoot.Locate());
+        }
+
         services.AddSingleton(options);
-        services.TryAddSingleton(sp => new ArtLibrary(ArtLibrary.FindFolder(), sp.GetRequiredService<ITextureSource>()));
+        services.AddPresentation();
+        services.TryAddSingleton<IAudioDevice, SilentAudioDevice>();
         services.AddSingleton<GalleryScene>();
         services.AddSingleton<ISceneBuilder>(sp => sp.GetRequiredService<GalleryScene>());
         services.AddEffects();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.Text;

@@ -1,9 +1,28 @@
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Game.Services.Console;
+using Tessarin.Pagodix.Game.Services.Crash;
+using Tessarin.Pagodix.Game.Services.GameServices;
+using Tessarin.Pagodix.Game.Services.Notifications;
+using Tessarin.Pagodix.Game.Services.RemoteConfig;
 
 namespace Tessarin.Pagodix.Game.Services;
 
 /// <summary>Remote configuration, game services, notifications, the crash log and the log console.</summary>
 public static class ApplicationServicesRegistrations
 {
-    public static IServiceCollection AddApplicationServices(this IServiceCollection services) => services;
+    /// <summary>
+    /// Registers the application services. The composition root registers <c>KavroSettings</c> first, and calls
+    /// <see cref="RemoteConfigManager.Init()"/> on the registered manager as its last step.
+    /// </summary>
+    public static IServiceCollection AddApplicationServices(this IServiceCollection services)
+    {
+        services.TryAddSingleton(TimeProvider.System);
+        return services
+            .AddCrashReporting()
+            .AddNotifications()
+            .AddGameServices()
+            .AddRemoteConfig()
+            .AddLogConsole();
+    }
 }

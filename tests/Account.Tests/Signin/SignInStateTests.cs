@@ -135,6 +135,25 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
     }
 
     [Fact]
+    public void Logout_ends_the_session_on_the_backend_as_well()
+    {
+        var service = _device.StartService(_backend.Settings());
+        var (_, token) = StoreSignIn(service);
+        var copy = new KavroToken { kavroAccessToken = token.kavroAccessToken, kavroRefreshToken = token.kavroRefreshToken, kavroExpires_in = token.kavroExpires_in };
+
+        service.Logout();
+        _device.Loop.Await(service.SignOutRequest, "the sign-out has been answered");
+
+        var remote = _device.NewRemote(_backend.Settings());
+        var answered = false;
+        KavroUser? user = new();
+        remote.GetUserCompete += u => (answered, user) = (true, u);
+        _device.Loop.Await(remote.GetUser(copy), "the user request with the signed-out token has been answered");
+        Assert.True(answered);
+        Assert.Null(user);
+    }
+
+    [Fact]
     public void DeleteUser_signs_out_at_once_and_the_backend_deletes_the_account()
     {
         var service = _device.StartService(_backend.Settings());

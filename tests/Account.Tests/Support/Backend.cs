@@ -12,6 +12,7 @@ public sealed class Backend : IDisposable
     public const string Password = "test password, not a secret";
     private readonly string _folder = Directory.CreateTempSubdirectory("pagodix-backend-").FullName;
     private readonly DevServerApp _server;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> _emails = new();
     private int _accounts;
 
     public Backend(int port = 0)
@@ -43,8 +44,12 @@ public sealed class Backend : IDisposable
     {
         var email = $"player{Interlocked.Increment(ref _accounts)}@pagodix.test";
         var uid = Accounts.Create(new NewAccount(email, Password) { Name = name, AvatarBackground = "RGBA(12, 200, 255, 1)" })!;
+        _emails[uid] = email;
         return (uid, SignIn(email));
     }
+
+    /// <summary>A session of its own for an account made by <see cref="NewSignedInAccount"/>, as another device would hold.</summary>
+    public KavroToken SignInAgain(string uid) => SignIn(_emails[uid]);
 
     /// <summary>Signs in as the sign-in pages would; off the test's game thread, which is not pumped meanwhile.</summary>
     public KavroToken SignIn(string email) => Task.Run(async () =>

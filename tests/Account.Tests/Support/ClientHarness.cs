@@ -46,7 +46,7 @@ public sealed class ClientHarness : IDisposable
 
     public KavroRemoteService NewRemote(KavroSettings settings, bool startReachability = false)
     {
-        var remote = new KavroRemoteService(new HttpClient(), ApplicationId, Reachability, Time, Logs.CreateLogger<KavroRemoteService>());
+        var remote = new KavroRemoteService(KavroHttpClient.Create(), ApplicationId, Reachability, Time, Logs.CreateLogger<KavroRemoteService>());
         _owned.Add(remote);
         if (startReachability)
             remote.Init(settings);

@@ -29,6 +29,10 @@ public sealed class ScriptedServer : IDisposable
 
     public static ScriptedServer AnsweringBytes(int status, byte[] body) => new(Answer(status, body, "application/octet-stream"));
 
+    /// <summary>Answers every request with a redirect to <paramref name="location"/>.</summary>
+    public static ScriptedServer Redirecting(int status, Uri location) =>
+        new(Answer(status, [], "text/plain", $"Location: {location}\r\n"));
+
     /// <summary>Accepts connections and reads requests but never answers.</summary>
     public static ScriptedServer Hanging() => new(null);
 
@@ -51,9 +55,9 @@ public sealed class ScriptedServer : IDisposable
             _clients.ForEach(client => client.Dispose());
     }
 
-    private static byte[] Answer(int status, byte[] body, string contentType)
+    private static byte[] Answer(int status, byte[] body, string contentType, string extraHeaders = "")
     {
-        var head = $"HTTP/1.1 {status} Scripted\r\nContent-Type: {contentType}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+        var head = $"HTTP/1.1 {status} Scripted\r\nContent-Type: {contentType}\r\nContent-Length: {body.Length}\r\n{extraHeaders}Connection: close\r\n\r\n";
         return [.. Encoding.ASCII.GetBytes(head), .. body];
     }
 

@@ -132,23 +132,59 @@ public sealed class CloudDataTests : IClassFixture<BackendFixture>, IDisposable
     }
 
     [Fact]
-    public void A_refused_write_changes_neither_the_etag_nor_the_file()
+    public void A_refused_write_keeps_the_record_in_its_file_with_its_etag_and_the_next_load_merges_and_sends_it()
     {
         SignIn();
         var first = NoteData.Create();
+        first.Text = "first";
         _device.Loop.Await(Data.SaveData(first), "the first write has been answered");
         var stale = new NoteData { Version = 2, Text = "stale write", Etag = "an etag the server never gave" };
 
         _device.Loop.Await(Data.SaveData(stale), "the stale write has been answered");
 
         Assert.Equal("an etag the server never gave", stale.Etag);
-        Assert.Equal(first.Etag, _device.NewLocalStore().LoadLocalData<NoteData>()?.Etag);
+        Assert.Equal("stale write", _device.NewLocalStore().LoadLocalData<NoteData>()?.Text);
+        NoteData? loaded = null;
+        _device.Loop.Await(Data.LoadData<NoteData>(n => loaded = n), "the record has been loaded, merged and sent");
+        Assert.Equal(ReadServer<NoteData>()?.Etag, loaded?.Etag);
+        Assert.Equal(loaded?.Etag, _device.NewLocalStore().LoadLocalData<NoteData>()?.Etag);
+    }
+
+    [Theory]
+    [InlineData("no connection")]
+    [InlineData("a server error")]
+    public void A_save_the_server_does_not_take_is_kept_and_sent_at_the_next_load(string fault)
+    {
+        SignIn();
+        using var broken = fault == "a server error" ? ScriptedServer.Answering(500, "{}") : null;
+        var brokenData = broken?.BaseAddress ?? new Uri($"http://127.0.0.1:{Backend.ClosedPort()}/");
+        var offline = _device.StartService(new KavroSettings { UserServiceURL = _backend.Settings().UserServiceURL, UserDataServiceURL = brokenData + "data/" });
+        var note = NoteData.Create();
+        note.Text = "written while the server was away";
+
+        _device.Loop.Await(offline.KavroUserDataService.SaveData(note), "the failed write has been handled");
+
+        Assert.Equal("", note.Etag);
+        Assert.Equal("written while the server was away", _device.NewLocalStore().LoadLocalData<NoteData>()?.Text);
+        Assert.Null(ReadServer<NoteData>());
+
+        NoteData? loaded = null;
+        _device.Loop.Await(Data.LoadData<NoteData>(n => loaded = n), "the kept record has been loaded and sent");
+        var onServer = ReadServer<NoteData>();
+        Assert.Equal(("written while the server was away", loaded?.Etag), (onServer?.Text, onServer?.Etag));
+        Assert.NotEqual("", loaded?.Etag);
+
+        var reloaded = _device.StartService(_backend.Settings());
+        var file = File.ReadAllBytes(_device.FileOf<NoteData>());
+        _device.Loop.Await(reloaded.KavroUserDataService.LoadData<NoteData>(_ => { }), "a load with nothing left to send");
+        Assert.Equal(file, File.ReadAllBytes(_device.FileOf<NoteData>()));
     }
 
     [Fact]
     public void Signed_out_SaveData_and_DeleteData_touch_only_the_file()
     {
-        var token = SignIn();
+        SignIn();
+        var token = _backend.SignInAgain(Data.User!.uid);
         var note = NoteData.Create();
         note.Text = "on the server";
         _device.Loop.Await(Data.SaveData(note), "the record has been saved");

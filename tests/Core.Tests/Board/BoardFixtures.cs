@@ -40,7 +40,10 @@ internal static class BoardFixtures
             Suit(suit, suit is SuitType.Flower or SuitType.Season ? 1 : 4, [.. TileFaces.Of(suit)])),
     ];
 
-    public static PuzzleConfigsList LoadPuzzles() => PuzzleLoader.LoadPuzzleConfigsList(PuzzleLoader.FindPuzzlesDirectory());
+    /// <summary>The committed puzzles, copied beside the tests.</summary>
+    public static string PuzzlesDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "puzzles");
+
+    public static PuzzleConfigsList LoadPuzzles() => PuzzleLoader.LoadPuzzleConfigsList(PuzzlesDirectory);
 
     public static PuzzleConfig LoadPuzzle(string name) => LoadPuzzles().PuzzleConfigs.Single(p => p.PuzzleName == name);
 

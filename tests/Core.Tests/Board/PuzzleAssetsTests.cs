@@ -56,5 +56,5 @@ public class PuzzleAssetsTests
         Assert.All(TileFaces.All, face => Assert.Equal(face, TileFaces.Of(TileFaces.SuitOf(face)!.Value).Single(f => f == face)));
     }
 
-    private static TilesOffsetConfig LoadTilesOffset() => PuzzleLoader.LoadTilesOffsetConfig(PuzzleLoader.FindPuzzlesDirectory());
+    private static TilesOffsetConfig LoadTilesOffset() => PuzzleLoader.LoadTilesOffsetConfig(BoardFixtures.PuzzlesDirectory);
 }

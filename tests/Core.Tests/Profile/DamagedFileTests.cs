@@ -86,6 +86,56 @@ public sealed class DamagedFileTests
         Assert.Contains("ProfilX", exception.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(1 << 20)]
+    [InlineData(int.MaxValue)]
+    [InlineData(-1)]
+    public void An_array_claiming_more_elements_than_the_file_holds_is_damage_without_allocating_the_claim(int claimed)
+    {
+        var bytes = Fixtures.ReferenceProfile;
+        var lengthAt = FirstArrayLengthOffset(bytes);
+        BitConverter.TryWriteBytes(bytes.AsSpan(lengthAt), claimed);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<ProfileFileException>(() => ProfileFile.FromBytes(bytes));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated < 1 << 20, $"reading allocated {allocated} bytes for a claim of {claimed} elements");
+    }
+
+    [Fact]
+    public void Runs_of_nulls_cannot_claim_more_than_their_array()
+    {
+        // An array of one element holding a run of 255 nulls.
+        var bytes = Fixtures.ReferenceProfile;
+        var lengthAt = FirstArrayLengthOffset(bytes);
+        var originalLength = BitConverter.ToInt32(bytes, lengthAt);
+        BitConverter.TryWriteBytes(bytes.AsSpan(lengthAt), 1);
+        var elementsAt = lengthAt + 4 + 1 + 1 + bytes[lengthAt + 5] + 4;
+        bytes[elementsAt] = 13; // a run of nulls counted in one byte
+        bytes[elementsAt + 1] = 255;
+
+        var exception = Assert.Throws<ProfileFileException>(() => ProfileFile.FromBytes(bytes));
+
+        Assert.NotEqual(1, originalLength);
+        Assert.Contains("nulls", exception.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>Where the element count of the file's first array record is.</summary>
+    private static int FirstArrayLengthOffset(byte[] bytes)
+    {
+        // An array record: kind 7, id, shape 0, rank 1, the length, then the element class.
+        for (var i = 0; i + 14 < bytes.Length; i++)
+        {
+            if (bytes[i] == 7 && bytes[i + 5] == 0 && BitConverter.ToInt32(bytes, i + 6) == 1 && bytes[i + 14] == 4)
+            {
+                return i + 10;
+            }
+        }
+
+        throw new InvalidOperationException("The reference file holds no array record.");
+    }
+
     /// <summary>The exception reading the bytes throws, or null when a profile comes back.</summary>
     private static Exception? Outcome(byte[] bytes) => OutcomeOf(() => ProfileFile.FromBytes(bytes));
 

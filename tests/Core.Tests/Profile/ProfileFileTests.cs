@@ -41,4 +41,34 @@ public sealed class ProfileFileTests
         Assert.Equal(ProfileText.Format(profile), ProfileText.Format(read));
         Assert.Equal(bytes, ProfileFile.ToBytes(read, libraryName));
     }
+
+    [Fact]
+    public void A_list_or_array_shared_by_two_records_comes_back_shared()
+    {
+        var profile = SampleProfiles.Several();
+        var board = SampleProfiles.Board(6);
+        var first = profile.GetPuzzleData("Twin A").PuzzleInProgressData!;
+        var second = profile.GetPuzzleData("Twin B").PuzzleInProgressData!;
+        first.InitBoard = board;
+        second.InitBoard = board;
+        var bytes = ProfileFile.ToBytes(profile, ReferenceLibrary);
+
+        var read = ProfileFile.FromBytes(bytes);
+
+        Assert.Same(read.GetPuzzleData("Twin A").PuzzleInProgressData!.InitBoard, read.GetPuzzleData("Twin B").PuzzleInProgressData!.InitBoard);
+        Assert.Equal(bytes, ProfileFile.ToBytes(read, ReferenceLibrary));
+    }
+
+    [Fact]
+    public void A_list_keeps_its_capacity_and_version()
+    {
+        var profile = SampleProfiles.Several();
+        var history = profile.GetPuzzleData("Turtle").PuzzleInProgressData!.MatchedTilesHistory!;
+
+        var read = ProfileFile.FromBytes(ProfileFile.ToBytes(profile)).GetPuzzleData("Turtle").PuzzleInProgressData!.MatchedTilesHistory!;
+
+        Assert.Equal(history.Capacity, read.Capacity);
+        Assert.Equal(ListInternals<MatchedTilePair>.Version(history), ListInternals<MatchedTilePair>.Version(read));
+        Assert.Equal(history, read);
+    }
 }

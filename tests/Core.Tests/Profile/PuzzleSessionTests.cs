@@ -12,7 +12,7 @@ public sealed class PuzzleSessionTests : IDisposable
     private const int InitialTime = 600;
     private readonly string _directory = Directory.CreateTempSubdirectory("pagodix-session-").FullName;
     private readonly PuzzleConfig _puzzle = BoardFixtures.LoadPuzzle("Turtle");
-    private readonly TilesOffsetConfig _offsets = PuzzleLoader.LoadTilesOffsetConfig(PuzzleLoader.FindPuzzlesDirectory());
+    private readonly TilesOffsetConfig _offsets = PuzzleLoader.LoadTilesOffsetConfig(BoardFixtures.PuzzlesDirectory);
 
     public void Dispose() => Directory.Delete(_directory, recursive: true);
 
@@ -60,6 +60,41 @@ public sealed class PuzzleSessionTests : IDisposable
         Assert.False(session.Resumed);
         Assert.Empty(record.MatchedTilesHistory);
         Assert.Contains(logger.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Two_sessions_on_two_profiles_record_only_their_own_matches()
+    {
+        var otherDirectory = Directory.CreateTempSubdirectory("pagodix-session-other-").FullName;
+        try
+        {
+            var first = new DeviceProfileManager(_directory);
+            var second = new DeviceProfileManager(otherDirectory);
+            using var firstSession = new PuzzleSession(first.Profile, _puzzle, Deal, InitialTime);
+            using var secondSession = new PuzzleSession(second.Profile, _puzzle, Deal, InitialTime);
+            var firstGame = new HeadlessGame(firstSession.Board, InitialTime, TextWriter.Null);
+            var secondGame = new HeadlessGame(secondSession.Board, InitialTime, TextWriter.Null);
+
+            for (var i = 0; i < 4; i++)
+            {
+                firstGame.PlayNextMatch();
+            }
+
+            secondGame.PlayNextMatch();
+            first.SaveProfile();
+            second.SaveProfile();
+
+            Assert.Equal(4, first.Profile.GetPuzzleData("Turtle").PuzzleInProgressData!.MatchedTilesHistory!.Count);
+            Assert.Single(second.Profile.GetPuzzleData("Turtle").PuzzleInProgressData!.MatchedTilesHistory!);
+            using var resumedFirst = new PuzzleSession(new DeviceProfileManager(_directory).Profile, _puzzle, Deal, InitialTime);
+            using var resumedSecond = new PuzzleSession(new DeviceProfileManager(otherDirectory).Profile, _puzzle, Deal, InitialTime);
+            Assert.Equal((true, 4), (resumedFirst.Resumed, resumedFirst.ReplayedMatches));
+            Assert.Equal((true, 1), (resumedSecond.Resumed, resumedSecond.ReplayedMatches));
+        }
+        finally
+        {
+            Directory.Delete(otherDirectory, recursive: true);
+        }
     }
 
     /// <summary>What the play command does: the end record, or null when it stopped and saved.</summary>

@@ -58,7 +58,7 @@ public sealed class SavedGameTests
         var puzzle = BoardFixtures.LoadPuzzle("Turtle");
         var (profile, _) = PlayRecorded(puzzle, 4);
         var progress = profile.GetPuzzleData("Turtle").PuzzleInProgressData!;
-        var redealt = new BoardModel(puzzle, PuzzleLoader.LoadTilesOffsetConfig(PuzzleLoader.FindPuzzlesDirectory()), 3, InitialTime, new Random(99));
+        var redealt = new BoardModel(puzzle, PuzzleLoader.LoadTilesOffsetConfig(BoardFixtures.PuzzlesDirectory), 3, InitialTime, new Random(99));
 
         progress.InitializeBoardModelState(redealt.TileModels, InitialTime, redealt.InitialNumberOfTiles);
         var restored = Restore(puzzle, SaveAndLoad(profile).GetPuzzleData("Turtle").PuzzleInProgressData!);
@@ -126,7 +126,7 @@ public sealed class SavedGameTests
     {
         var profile = new Common.Profile.Profile();
         var progress = profile.GetPuzzleData(puzzle.PuzzleName).PuzzleInProgressData!;
-        var offsets = PuzzleLoader.LoadTilesOffsetConfig(PuzzleLoader.FindPuzzlesDirectory());
+        var offsets = PuzzleLoader.LoadTilesOffsetConfig(BoardFixtures.PuzzlesDirectory);
         var board = new BoardModel(puzzle, offsets, 3, InitialTime, new Random(7));
         progress.InitializeBoardModelState(board.TileModels, InitialTime, board.InitialNumberOfTiles);
         progress.NumOfColumns = board.NumOfColumns;

@@ -22,6 +22,21 @@ public class RichTextParserTests
     public void Keeps_the_characters_and_drops_only_known_tags(string markup, string plain) =>
         Assert.Equal(plain, RichTextParser.Parse(markup).PlainText);
 
+    [Theory]
+    [InlineData("<link=\"https://evil.example\">Mallory</link>")]
+    [InlineData("<size=300>Big</size><sprite index=0>")]
+    [InlineData("<b>x</b><lt><br>")]
+    [InlineData("a < b <")]
+    public void Escaped_text_shows_every_character_and_opens_no_tag(string name)
+    {
+        var parsed = RichTextParser.Parse("Welcome, " + RichTextParser.Escape(name) + "!");
+
+        Assert.Equal("Welcome, " + name + "!", parsed.PlainText);
+        Assert.Empty(parsed.LinkIds);
+        Assert.All(parsed.Elements, e => Assert.Equal(RichTextElementKind.Text, e.Kind));
+        Assert.All(parsed.Elements, e => Assert.False(e.Style.Bold));
+    }
+
     [Fact]
     public void Styles_nest_and_unwind_in_order()
     {

@@ -7,7 +7,7 @@ public class LocalizationKeyTests
     [Fact]
     public void Every_puzzle_name_without_spaces_is_a_localization_key()
     {
-        var puzzles = PuzzleLoader.LoadPuzzleConfigsList(PuzzleLoader.FindPuzzlesDirectory()).PuzzleConfigs;
+        var puzzles = PuzzleLoader.LoadPuzzleConfigsList(Path.Combine(AppContext.BaseDirectory, "assets", "puzzles")).PuzzleConfigs;
         Assert.NotEmpty(puzzles);
 
         Assert.All(puzzles, puzzle =>

@@ -6,11 +6,15 @@ namespace Tessarin.Pagodix.DevServer.Accounts;
 /// <summary>Accounts and their user records.</summary>
 public sealed class AccountStore(SqliteDatabase database, DevServerOptions options)
 {
+    // An unknown address is checked against this hash at the same cost as a real one, so that the time of
+    // the answer does not tell which addresses have accounts.
+    private readonly Lazy<(byte[] Hash, byte[] Salt)> _standIn = new(() => PasswordHasher.Hash(Convert.ToHexString(RandomNumberGenerator.GetBytes(16)), options.PasswordIterations));
+
     /// <summary>Creates an account and returns its uid; null when the e-mail is taken.</summary>
     public string? Create(NewAccount account)
     {
-        ArgumentException.ThrowIfNullOrWhiteSpace(account.Email);
-        ArgumentException.ThrowIfNullOrEmpty(account.Password);
+        if (account.Problem() is { } problem)
+            throw new ArgumentException(problem, nameof(account));
         var (hash, salt) = PasswordHasher.Hash(account.Password, options.PasswordIterations);
         var uid = "u-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
 
@@ -48,7 +52,11 @@ public sealed class AccountStore(SqliteDatabase database, DevServerOptions optio
         command.Parameters.AddWithValue("$email", email.Trim());
         using var reader = command.ExecuteReader();
         if (!reader.Read())
+        {
+            var (standInHash, standInSalt) = _standIn.Value;
+            PasswordHasher.Verify(password, standInHash, standInSalt, options.PasswordIterations);
             return null;
+        }
         var hash = (byte[])reader["password_hash"];
         var salt = (byte[])reader["password_salt"];
         return PasswordHasher.Verify(password, hash, salt, reader.GetInt32(3)) ? reader.GetString(0) : null;
@@ -72,9 +80,8 @@ public sealed class AccountStore(SqliteDatabase database, DevServerOptions optio
     }
 
     /// <summary>Deletes the account with its tokens and stored values.</summary>
-    public bool Delete(string uid)
+    public bool Delete(Microsoft.Data.Sqlite.SqliteConnection connection, string uid)
     {
-        using var connection = database.Open();
         using var command = connection.CreateCommand();
         command.CommandText = "DELETE FROM accounts WHERE uid = $uid;";
         command.Parameters.AddWithValue("$uid", uid);

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tessarin.Pagodix.DevServer.Hosting;
 using Tessarin.Pagodix.DevServer.Tokens;
 using Tessarin.Pagodix.DevServer.UserData;
 
@@ -23,15 +24,19 @@ internal static class UserDataEndpoints
         });
 
         // The answer body is the new etag as plain text; a stale etag is refused with 409.
-        data.MapPost("", (string appId, string key, EtagValue? body, HttpRequest request, TokenStore tokens, UserDataStore store) =>
+        // The token is resolved in the transaction of the write, so an account deleted meanwhile is simply gone.
+        data.MapPost("", (string appId, string key, EtagValue? body, HttpRequest request, TokenStore tokens, UserDataStore store,
+            SqliteDatabase database) =>
         {
-            var uid = BearerToken.OwnerOf(request, tokens);
-            if (uid is null)
-                return Results.Unauthorized();
             if (body?.Value is null)
                 return Results.BadRequest("value is missing");
-            var etag = store.Write(uid, appId, key, body.Value, body.Etag ?? "");
-            return etag is null ? Results.Conflict("etag does not match the stored value") : Results.Text(etag);
+            return database.InTransaction(connection =>
+            {
+                if (BearerToken.OwnerOf(request, tokens, connection) is not { } uid)
+                    return Results.Unauthorized();
+                var etag = store.Write(connection, uid, appId, key, body.Value, body.Etag ?? "");
+                return etag is null ? Results.Conflict("etag does not match the stored value") : Results.Text(etag);
+            });
         });
     }
 

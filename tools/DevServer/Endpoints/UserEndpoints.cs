@@ -1,4 +1,5 @@
 using Tessarin.Pagodix.DevServer.Accounts;
+using Tessarin.Pagodix.DevServer.Hosting;
 using Tessarin.Pagodix.DevServer.Tokens;
 
 namespace Tessarin.Pagodix.DevServer.Endpoints;
@@ -17,10 +18,11 @@ internal static class UserEndpoints
             return user is null ? Results.Unauthorized() : Results.Ok(user);
         });
 
-        app.MapDelete("/user", (HttpRequest request, TokenStore tokens, AccountStore accounts) =>
+        app.MapDelete("/user", (HttpRequest request, TokenStore tokens, AccountStore accounts, SqliteDatabase database) =>
         {
-            var uid = BearerToken.OwnerOf(request, tokens);
-            return uid is not null && accounts.Delete(uid) ? Results.NoContent() : Results.Unauthorized();
+            var deleted = database.InTransaction(connection =>
+                BearerToken.OwnerOf(request, tokens, connection) is { } uid && accounts.Delete(connection, uid));
+            return deleted ? Results.NoContent() : Results.Unauthorized();
         });
     }
 }

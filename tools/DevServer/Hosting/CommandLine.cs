@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessarin.Pagodix.DevServer.Hosting;
 
 /// <summary>Reads "--name value" pairs.</summary>
@@ -21,9 +23,19 @@ public static class CommandLine
             }
             else
             {
-                throw new ArgumentException($"Unexpected argument '{arg}'");
+                throw new CommandLineException($"unexpected argument '{arg}'");
             }
         }
         return values;
+    }
+
+    /// <summary>The TCP port given as --port, or <paramref name="fallback"/> when there is none.</summary>
+    public static int Port(IReadOnlyDictionary<string, string> values, int fallback)
+    {
+        if (!values.TryGetValue("port", out var text))
+            return fallback;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port > ushort.MaxValue)
+            throw new CommandLineException($"--port takes a number from 0 to {ushort.MaxValue}, not '{text}'");
+        return port;
     }
 }

@@ -16,6 +16,27 @@ public sealed record DevServerOptions
 
     public TimeSpan RefreshTokenLifetime { get; init; } = TimeSpan.FromDays(30);
 
+    /// <summary>How long a sign-in lasts at most, however often its tokens are refreshed.</summary>
+    public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(90);
+
+    /// <summary>How long a refresh token already used may be used again by the same client, whose answer was lost.</summary>
+    public TimeSpan RefreshGraceWindow { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Failed sign-ins per account or per address before each further attempt must wait.</summary>
+    public int FreeSignInFailures { get; init; } = 10;
+
+    /// <summary>Failed sign-ins per account or per address allowed in any hour.</summary>
+    public int MaxSignInFailuresPerHour { get; init; } = 100;
+
+    /// <summary>The longest wait after a failed sign-in; the wait doubles with every failure up to this.</summary>
+    public TimeSpan MaxSignInDelay { get; init; } = TimeSpan.FromMinutes(15);
+
+    /// <summary>Password checks that run at once; the others wait without holding a thread.</summary>
+    public int PasswordCheckConcurrency { get; init; } = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+
+    /// <summary>Sign-ins that may wait for a password check; beyond that they are answered 503.</summary>
+    public int MaxWaitingPasswordChecks { get; init; } = 1_000;
+
     /// <summary>PBKDF2 rounds for new passwords; stored per account so it can be raised later.</summary>
     public int PasswordIterations { get; init; } = 600_000;
 

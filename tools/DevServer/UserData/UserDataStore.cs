@@ -20,10 +20,9 @@ public sealed class UserDataStore(SqliteDatabase database)
     /// Stores the value when <paramref name="expectedEtag"/> is the current etag (or empty and there is no
     /// value yet) and returns the new etag; null when another write came first.
     /// </summary>
-    public string? Write(string uid, string appId, string key, string value, string expectedEtag)
+    public string? Write(Microsoft.Data.Sqlite.SqliteConnection connection, string uid, string appId, string key, string value, string expectedEtag)
     {
         var etag = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));
-        using var connection = database.Open();
         using var command = connection.CreateCommand();
         command.CommandText = string.IsNullOrEmpty(expectedEtag)
             ? """

@@ -27,24 +27,7 @@ public sealed class HeadlessGame
     public int MatchesMade { get; private set; }
 
     /// <summary>Why the game is over (win, then no open match, then time up), or null while it goes on.</summary>
-    public GameEndReason? EndReason
-    {
-        get
-        {
-            var ui = Board.GameUiModel;
-            if (ui.TilesLeft == 0)
-            {
-                return GameEndReason.Win;
-            }
-
-            if (ui.OpenMatches == 0)
-            {
-                return GameEndReason.NoMoreMoves;
-            }
-
-            return ui.TimeLeftSeconds <= 0 ? GameEndReason.TimeIsUp : null;
-        }
-    }
+    public GameEndReason? EndReason => GameEndRule.Evaluate(Board.GameUiModel);
 
     /// <summary>Plays the first open match and writes it; false when the game was already over.</summary>
     public bool PlayNextMatch()

@@ -21,22 +21,6 @@ public static class PuzzleLoader
         AllowTrailingCommas = true,
     };
 
-    /// <summary>The folder <c>assets/puzzles</c> found by walking up from <paramref name="start"/> (the program's folder by default).</summary>
-    /// <exception cref="DirectoryNotFoundException">No such folder above the start.</exception>
-    public static string FindPuzzlesDirectory(string? start = null)
-    {
-        for (var dir = new DirectoryInfo(start ?? AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets", "puzzles");
-            if (File.Exists(Path.Combine(candidate, IndexFileName)))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException($"No assets/puzzles/{IndexFileName} above {start ?? AppContext.BaseDirectory}.");
-    }
-
     /// <summary>Loads every puzzle the index lists, in its order.</summary>
     public static PuzzleConfigsList LoadPuzzleConfigsList(string directory)
     {

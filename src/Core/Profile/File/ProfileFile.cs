@@ -25,9 +25,5 @@ public static class ProfileFile
     }
 
     /// <summary>Reads a profile from the file's bytes.</summary>
-    public static Profile FromBytes(byte[] bytes)
-    {
-        using var stream = new MemoryStream(bytes, writable: false);
-        return Read(stream);
-    }
+    public static Profile FromBytes(byte[] bytes) => ProfileFileReader.Read(bytes);
 }

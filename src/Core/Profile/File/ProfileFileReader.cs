@@ -1,30 +1,63 @@
-using System.Formats.Nrbf;
-using Tessarin.Pagodix.Enums;
-
 namespace Tessarin.Pagodix.Common.Profile;
 
 /// <summary>
-/// Reads a profile file with the runtime's safe record decoder and maps its class records onto
-/// the profile records. Classes are matched by full name whatever library and version the file
-/// names, so files of earlier builds load; the list and date types are the runtime's own.
-/// Shared records come back as shared objects, and lists keep their capacity and version, so a
-/// file read and written again is the same file.
+/// Reads a profile file: its records are read into a table first (<see cref="ProfileRecordTable"/>),
+/// then mapped onto the profile records from the root down, each member by its position. A record
+/// referred to twice comes back as one shared object, and lists keep their capacity and version,
+/// so a file read and written again is the same file.
 /// </summary>
 internal sealed class ProfileFileReader
 {
-    /// <summary>Far above any real profile; a larger list is a damaged length, not data.</summary>
-    private const int MaxListCapacity = 1 << 20;
+    /// <summary>Far above any real profile (a hundred puzzles take about 1 MB); a longer file is not a profile.</summary>
+    private const long MaxFileLength = 16 << 20;
 
-    /// <summary>Far above any real profile; a longer file is decoded straight from its stream.</summary>
-    private const long MaxBufferedLength = 16 << 20;
+    private readonly ProfileRecordTable _table;
+    private readonly object?[] _mapped;
 
-    private readonly Dictionary<SerializationRecord, object> _mapped = new(ReferenceEqualityComparer.Instance);
+    private ProfileFileReader(ProfileRecordTable table)
+    {
+        _table = table;
+        _mapped = new object?[table.Count];
+    }
 
-    public static Profile Read(Stream stream)
+    /// <summary>Reads a profile from the stream's position on; the stream is left after the end record when it can seek.</summary>
+    public static Profile Read(Stream stream) => Guarded(() =>
+    {
+        if (stream is MemoryStream memory && memory.TryGetBuffer(out var buffer))
+        {
+            var start = buffer.Offset + (int)memory.Position;
+            var profile = Read(buffer.Array!, start, buffer.Offset + buffer.Count, out var bytesRead);
+            memory.Position += bytesRead;
+            return profile;
+        }
+
+        var origin = stream.CanSeek ? stream.Position : 0;
+        var bytes = ReadToEnd(stream);
+        var read = Read(bytes, 0, bytes.Length, out var consumed);
+        if (stream.CanSeek)
+        {
+            stream.Position = origin + consumed;
+        }
+
+        return read;
+    });
+
+    /// <summary>Reads a profile from the file's bytes.</summary>
+    public static Profile Read(byte[] bytes) => Guarded(() => Read(bytes, 0, bytes.Length, out _));
+
+    private static Profile Read(byte[] bytes, int start, int end, out int bytesRead)
+    {
+        using var table = ProfileRecordTable.Read(bytes, start, end);
+        bytesRead = table.BytesRead;
+        return new ProfileFileReader(table).ReadProfile();
+    }
+
+    /// <summary>Any failure to read is damage to the caller, reported as <see cref="ProfileFileException"/>.</summary>
+    private static Profile Guarded(Func<Profile> read)
     {
         try
         {
-            return Map(Decode(stream));
+            return read();
         }
         catch (ProfileFileException)
         {
@@ -36,205 +69,255 @@ internal sealed class ProfileFileReader
         }
     }
 
-    /// <summary>Maps records already decoded onto a profile; the exceptions of damaged records come unwrapped.</summary>
-    internal static Profile Map(SerializationRecord root) => new ProfileFileReader().ReadProfile(root);
-
-    private static SerializationRecord Decode(Stream stream)
+    private static byte[] ReadToEnd(Stream stream)
     {
-        if (stream is MemoryStream || !stream.CanSeek || stream.Length - stream.Position > MaxBufferedLength)
+        if (stream.CanSeek)
         {
-            return NrbfDecoder.Decode(stream, leaveOpen: true);
+            var length = stream.Length - stream.Position;
+            if (length > MaxFileLength)
+            {
+                throw new ProfileFileException($"The profile file is {length} bytes long, too long for a profile.");
+            }
+
+            var bytes = new byte[length];
+            stream.ReadExactly(bytes);
+            return bytes;
         }
 
-        // The decoder reads a few bytes at a time. A memory stream serves each of those reads
-        // directly, where a file stream goes through its buffer every time: reading the whole
-        // file first takes about 0.7 ms off the load of a large profile.
-        var start = stream.Position;
-        var bytes = new byte[stream.Length - start];
-        stream.ReadExactly(bytes);
-        using var memory = new MemoryStream(bytes, writable: false);
-        var root = NrbfDecoder.Decode(memory, leaveOpen: true);
-        stream.Position = start + memory.Position;
-        return root;
+        using var copy = new MemoryStream();
+        var chunk = new byte[81920];
+        int count;
+        while ((count = stream.Read(chunk)) > 0)
+        {
+            if (copy.Length + count > MaxFileLength)
+            {
+                throw new ProfileFileException("The profile file is too long for a profile.");
+            }
+
+            copy.Write(chunk, 0, count);
+        }
+
+        return copy.ToArray();
     }
 
-    private Profile ReadProfile(SerializationRecord root)
+    private Profile ReadProfile()
     {
-        var record = ExpectClass(root, ProfileFileLayout.ProfileName)
+        var index = FindObject(_table.RootId, ProfileFileClass.Profile)
             ?? throw new ProfileFileException("The profile file holds no profile.");
-        var profile = new Profile(record.GetDateTime("_firstLaunchDate"))
+        var values = ValuesOf(index);
+        var showHelp = values.Boolean();
+        var musicOn = values.Boolean();
+        var soundOn = values.Boolean();
+        var profile = new Profile(values.DateTime())
         {
-            ShowHelpAtGameStart = record.GetBoolean("_showHelpAtGameStart"),
-            MusicOn = record.GetBoolean("_musicOn"),
-            SoundOn = record.GetBoolean("_soundOn"),
-            NumberOfAppLaunches = record.GetInt32("_numberOfAppLaunches"),
-            NumberOfBestScoresAchieved = record.GetInt32("_numberOfBestScoresAchieved"),
-            NumberOfRateMePopupWasShown = record.GetInt32("_numberOfRateMePopupWasShown"),
-            NumberOfSignInHints = record.GetInt32("_numberOfSignInHints"),
-            RateMePopupEnabled = record.GetBoolean("_rateMePopupEnabled"),
-            NumberOfWin = record.GetInt32("_numberOfWin"),
-            WonLastGame = record.GetBoolean("_wonLastGame"),
-            RateMeOpenedLastTimeDate = record.GetDateTime("_rateMeOpenedLastTimeDate"),
+            ShowHelpAtGameStart = showHelp,
+            MusicOn = musicOn,
+            SoundOn = soundOn,
+            NumberOfAppLaunches = values.Int32(),
+            NumberOfBestScoresAchieved = values.Int32(),
+            NumberOfRateMePopupWasShown = values.Int32(),
+            NumberOfSignInHints = values.Int32(),
+            RateMePopupEnabled = values.Boolean(),
         };
 
         // A profile without a puzzle list could not hand out puzzles; it starts an empty one.
-        profile.PuzzleList = ReadList(record.GetClassRecord("_puzzles"), ProfileFileLayout.PuzzleDataName, ReadPuzzleData)
-            ?? [];
+        profile.PuzzleList = ReadList(values.Reference(), ProfileFileClass.PuzzleList, ProfileFileClass.PuzzleData, ReadPuzzleData) ?? [];
+        profile.NumberOfWin = values.Int32();
+        profile.WonLastGame = values.Boolean();
+        profile.RateMeOpenedLastTimeDate = values.DateTime();
         return profile;
     }
 
-    private PuzzleData ReadPuzzleData(SerializationRecord element) => Shared(element, static (reader, element) =>
+    private PuzzleData ReadPuzzleData(int id) => Shared(id, ProfileFileClass.PuzzleData, static (reader, index) =>
     {
-        var record = ExpectClass(element, ProfileFileLayout.PuzzleDataName)!;
+        var values = reader.ValuesOf(index);
         return new PuzzleData(
-            record.GetString("_puzzleName"),
-            reader.ReadStatistics(record.GetClassRecord("_puzzleStatisticsData")),
-            reader.ReadInProgress(record.GetClassRecord("_puzzleInProgressData")));
+            reader.ReadString(values.Reference()),
+            reader.ReadStatistics(values.Reference()),
+            reader.ReadInProgress(values.Reference()));
     });
 
-    private PuzzleStatisticsData? ReadStatistics(ClassRecord? element) => element is null ? null : Shared(element, static (_, element) =>
+    private PuzzleStatisticsData? ReadStatistics(int id) => id == 0 ? null : Shared(id, ProfileFileClass.Statistics, static (reader, index) =>
     {
-        var record = ExpectClass(element, ProfileFileLayout.StatisticsName)!;
+        var values = reader.ValuesOf(index);
         return new PuzzleStatisticsData(
-            record.GetInt32("_highestScore"),
-            record.GetInt32("_averageScore"),
-            record.GetInt32("_timesPlayed"),
-            record.GetInt32("_timesSolved"),
-            record.GetInt32("_totalSecondsSpent"),
-            record.GetInt32("_fastestSolveTimeSeconds"),
-            record.GetInt32("_averageSolveTimeSeconds"),
-            record.GetInt32("_averageClearancePercentage"));
+            values.Int32(), values.Int32(), values.Int32(), values.Int32(),
+            values.Int32(), values.Int32(), values.Int32(), values.Int32());
     });
 
-    private PuzzleInProgressData? ReadInProgress(ClassRecord? element) => element is null ? null : Shared(element, static (reader, element) =>
+    private PuzzleInProgressData? ReadInProgress(int id) => id == 0 ? null : Shared(id, ProfileFileClass.InProgress, static (reader, index) =>
     {
-        var record = ExpectClass(element, ProfileFileLayout.InProgressName)!;
+        var values = reader.ValuesOf(index);
         return new PuzzleInProgressData
         {
-            InitBoard = reader.ReadList(record.GetClassRecord("_initBoard"), ProfileFileLayout.TileInfoName, reader.ReadTileInfo),
-            MatchedTilesHistory = reader.ReadList(record.GetClassRecord("_matchedTilesHistory"), ProfileFileLayout.MatchedTilePairName, ReadPair),
-            Finished = record.GetBoolean("_finished"),
-            ShouldStartTimerImmediately = record.GetBoolean("_startTimerImmediately"),
-            TimeLeftInSeconds = record.GetInt32("_timerLeftInSeconds"),
-            InitialNumberOfTiles = record.GetInt32(ProfileFileLayout.BackingField("InitialNumberOfTiles")),
-            NumOfColumns = record.GetInt32(ProfileFileLayout.BackingField("NumOfColumns")),
-            NumOfRows = record.GetInt32(ProfileFileLayout.BackingField("NumOfRows")),
+            InitBoard = reader.ReadList(values.Reference(), ProfileFileClass.TileList, ProfileFileClass.TileInfo, reader.ReadTileInfo),
+            MatchedTilesHistory = reader.ReadPairList(values.Reference()),
+            Finished = values.Boolean(),
+            ShouldStartTimerImmediately = values.Boolean(),
+            TimeLeftInSeconds = values.Int32(),
+            InitialNumberOfTiles = values.Int32(),
+            NumOfColumns = values.Int32(),
+            NumOfRows = values.Int32(),
         };
     });
 
-    private TileInfo ReadTileInfo(SerializationRecord element) => Shared(element, static (_, element) =>
+    private TileInfo ReadTileInfo(int id) => Shared(id, ProfileFileClass.TileInfo, static (reader, index) =>
     {
-        var record = ExpectClass(element, ProfileFileLayout.TileInfoName)!;
-        var tile = new TileInfo
+        var values = reader.ValuesOf(index);
+        return new TileInfo
         {
-            Position = new(record.GetSingle("_positionX"), record.GetSingle("_positionY"), record.GetSingle("_positionZ")),
-            SuitType = ReadSuitType(record.GetRawValue("_suitType")),
-            FaceType = record.GetString("_faceType"),
-            Layer = record.GetInt32("_layer"),
-            Row = record.GetInt32("_row"),
-            Column = record.GetInt32("_column"),
+            Position = new(values.Single(), values.Single(), values.Single()),
+            SuitType = (Enums.SuitType)values.Int32(),
+            FaceType = reader.ReadString(values.Reference()),
+            Layer = values.Int32(),
+            Row = values.Int32(),
+            Column = values.Int32(),
         };
-        return tile;
     });
 
-    private static MatchedTilePair ReadPair(SerializationRecord element)
+    private List<T>? ReadList<T>(int id, ProfileFileClass listClass, ProfileFileClass elementClass, Func<int, T> readElement)
+        where T : class
     {
-        var record = ExpectClass(element, ProfileFileLayout.MatchedTilePairName)!;
-        return new MatchedTilePair(record.GetInt32("_index1"), record.GetInt32("_index2"));
+        var list = ReadListOf(id, listClass, elementClass, (record, size) => ReadReferences(record, size, readElement));
+        for (var i = 0; i < list?.Count; i++)
+        {
+            if (list[i] is null)
+            {
+                // Two lists may share one array; each checks its own count.
+                throw new ProfileFileException($"A list of {ProfileFileClasses.LayoutOf(elementClass).Name} holds a null entry.");
+            }
+        }
+
+        return list;
     }
 
-    private static SuitType ReadSuitType(object? value) => value switch
-    {
-        // The runtime's serializer writes an enumeration as a record holding its value; a plain
-        // number is taken too.
-        ClassRecord record when record.TypeName.FullName == ProfileFileLayout.SuitTypeName =>
-            (SuitType)record.GetInt32(ProfileFileLayout.EnumValueMember),
-        int number => (SuitType)number,
-        _ => throw new ProfileFileException("A saved tile has no suit."),
-    };
+    private List<MatchedTilePair>? ReadPairList(int id) =>
+        ReadListOf(id, ProfileFileClass.MatchList, ProfileFileClass.MatchedTilePair, (record, _) => ReadPairs(record));
 
-    private List<T>? ReadList<T>(ClassRecord? record, string elementName, Func<SerializationRecord, T> readElement)
+    private List<T>? ReadListOf<T>(int id, ProfileFileClass listClass, ProfileFileClass elementClass, Func<ProfileRecord, int, T[]> readItems)
     {
-        if (record is null)
+        if (FindObject(id, listClass) is not { } index)
         {
             return null;
         }
 
-        if (!IsListOf(record.TypeName, elementName))
+        if (_mapped[index] is List<T> known)
         {
-            throw new ProfileFileException($"Expected a list of {elementName}, found {record.TypeName.FullName}.");
+            return known;
         }
 
-        var itemsRecord = record.GetArrayRecord("_items") as SZArrayRecord<SerializationRecord>
-            ?? throw new ProfileFileException($"A list of {elementName} has no items.");
-        var size = record.GetInt32("_size");
-        var version = record.GetInt32("_version");
-        if (itemsRecord.Length > MaxListCapacity || size < 0 || size > itemsRecord.Length)
+        var values = ValuesOf(index);
+        var itemsIndex = FindArray(values.Reference(), elementClass);
+        var size = values.Int32();
+        var version = values.Int32();
+        var items = _table[itemsIndex];
+        if (size < 0 || size > items.Length)
         {
-            throw new ProfileFileException($"A list of {elementName} has {size} of {itemsRecord.Length} items.");
+            throw new ProfileFileException($"A list of {ProfileFileClasses.LayoutOf(elementClass).Name} has {size} of {items.Length} items.");
         }
 
-        var items = Known<T[]>(itemsRecord) ?? Remember(itemsRecord, ReadItems(itemsRecord, size, readElement));
-        for (var i = 0; i < size; i++)
-        {
-            if (items[i] is null)
-            {
-                // Two lists may share one array; each checks its own count.
-                throw new ProfileFileException($"A list of {elementName} holds a null entry.");
-            }
-        }
-
-        return ListInternals<T>.Create(items, size, version);
+        var array = _mapped[itemsIndex] as T[] ?? Remember(itemsIndex, readItems(items, size));
+        return Remember(index, ListInternals<T>.Create(array, size, version));
     }
 
-    private static T[] ReadItems<T>(SZArrayRecord<SerializationRecord> itemsRecord, int size, Func<SerializationRecord, T> readElement)
+    /// <summary>The objects of an array up to the list's count; the slots past it stay empty, as a list of objects keeps them.</summary>
+    private T[] ReadReferences<T>(ProfileRecord record, int size, Func<int, T> readElement)
+        where T : class
     {
-        var records = itemsRecord.GetArray();
-        var items = new T[records.Length];
-        for (var i = 0; i < records.Length; i++)
+        var items = new T[record.Length];
+        var ids = _table.Values.Slice(record.Start, record.Length);
+        for (var i = 0; i < size; i++)
         {
-            var element = records[i];
-            if (element is not null && (i < size || typeof(T).IsValueType))
+            if (ids[i] != 0)
             {
-                // Slots past the count hold stale values in a list of value types; keep them.
-                items[i] = readElement(element);
+                items[i] = readElement(ids[i]);
             }
         }
 
         return items;
     }
 
-    private static bool IsListOf(System.Reflection.Metadata.TypeName typeName, string elementName) =>
-        typeName.IsConstructedGenericType
-        && typeName.GetGenericTypeDefinition().FullName == ProfileFileLayout.GenericListName
-        && typeName.GetGenericArguments() is [var argument]
-        && argument.FullName == elementName;
-
-    private static ClassRecord? ExpectClass(SerializationRecord? record, string fullName) => record switch
+    /// <summary>Every pair of the array: slots past the count hold the stale values a list of values keeps.</summary>
+    private MatchedTilePair[] ReadPairs(ProfileRecord record)
     {
-        null => null,
-        ClassRecord classRecord when classRecord.TypeName.FullName == fullName => classRecord,
-        _ => throw new ProfileFileException($"Expected {fullName}, found {record.TypeName.FullName}."),
-    };
+        var pairs = new MatchedTilePair[record.Length];
+        var values = _table.Values.Slice(record.Start, record.Length * 2);
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            pairs[i] = new MatchedTilePair(values[2 * i], values[(2 * i) + 1]);
+        }
+
+        return pairs;
+    }
+
+    private string? ReadString(int id)
+    {
+        if (id == 0)
+        {
+            return null;
+        }
+
+        var record = _table[Find(id)];
+        return record.Kind == ProfileRecordKind.String
+            ? record.Text
+            : throw new ProfileFileException($"Record {id} of the profile file is not a string.");
+    }
+
+    /// <summary>The index of the object record with the id, checked to be of the class; null for id 0.</summary>
+    private int? FindObject(int id, ProfileFileClass expected)
+    {
+        if (id == 0)
+        {
+            return null;
+        }
+
+        var index = Find(id);
+        var record = _table[index];
+        if (record.Kind != ProfileRecordKind.Object || record.Class != expected)
+        {
+            throw new ProfileFileException($"Expected {ProfileFileClasses.LayoutOf(expected).Name}, found record {id} of another kind.");
+        }
+
+        return index;
+    }
+
+    private int FindArray(int id, ProfileFileClass element)
+    {
+        var record = id == 0 ? default : _table[Find(id)];
+        if (id == 0 || record.Kind != ProfileRecordKind.Array || record.Class != element)
+        {
+            throw new ProfileFileException($"A list of {ProfileFileClasses.LayoutOf(element).Name} has no array of them.");
+        }
+
+        return Find(id);
+    }
+
+    private int Find(int id) =>
+        _table.TryFind(id, out var index)
+            ? index
+            : throw new ProfileFileException($"The profile file refers to record {id}, which it does not hold.");
+
+    private ProfileValueCursor ValuesOf(int index)
+    {
+        var record = _table[index];
+        return new ProfileValueCursor(_table.Values.Slice(record.Start, record.Length));
+    }
 
     /// <summary>
     /// The object already mapped from the record, or the one <paramref name="read"/> maps now.
-    /// The reader is static so that the thousands of records of a file allocate no closures.
+    /// The readers are static so that the thousands of records of a file allocate no closures.
     /// </summary>
-    private T Shared<T>(SerializationRecord record, Func<ProfileFileReader, SerializationRecord, T> read)
-        where T : class =>
-        Known<T>(record) ?? Remember(record, read(this, record));
-
-    private T? Known<T>(SerializationRecord record)
-        where T : class =>
-        !_mapped.TryGetValue(record, out var known)
-            ? null
-            : known as T ?? throw new ProfileFileException($"Record {record.Id} is used as two types.");
-
-    private T Remember<T>(SerializationRecord record, T value)
+    private T Shared<T>(int id, ProfileFileClass expected, Func<ProfileFileReader, int, T> read)
         where T : class
     {
-        _mapped.Add(record, value);
+        var index = FindObject(id, expected)!.Value;
+        return _mapped[index] as T ?? Remember(index, read(this, index));
+    }
+
+    private T Remember<T>(int index, T value)
+        where T : class
+    {
+        _mapped[index] = value;
         return value;
     }
 }

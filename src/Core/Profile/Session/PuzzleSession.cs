@@ -33,7 +33,8 @@ public sealed class PuzzleSession : IDisposable
         _record.NumOfRows = Board.NumOfRows;
         _record.Finished = false;
 
-        BoardModel.OnMatchMade += _record.UpdateMatchHistory;
+        // The board's own event: a match of another board alive at the same time is not this game's.
+        Board.MatchMade += _record.UpdateMatchHistory;
         _listening = true;
     }
 
@@ -59,7 +60,7 @@ public sealed class PuzzleSession : IDisposable
     {
         if (_listening)
         {
-            BoardModel.OnMatchMade -= _record.UpdateMatchHistory;
+            Board.MatchMade -= _record.UpdateMatchHistory;
             _listening = false;
         }
     }

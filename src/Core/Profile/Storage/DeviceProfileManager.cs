@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Tessarin.Pagodix.Storage;
 
 namespace Tessarin.Pagodix.Common.Profile;
 
@@ -8,8 +9,9 @@ namespace Tessarin.Pagodix.Common.Profile;
 /// construction, written again on every <see cref="Profile.ProfileChanged"/>.
 /// </summary>
 /// <remarks>
-/// A save replaces the file atomically (a temporary file beside it, flushed to disk, renamed over
-/// it, the directory synced), so a crash or power loss leaves the previous profile. A save that
+/// A save replaces the file atomically (<see cref="AtomicFile"/>: a temporary file beside it, flushed
+/// to disk, renamed over it, the directory synced), so a crash or power loss leaves the previous
+/// profile; the file is readable by the user alone. A save that
 /// fails is logged and the next change saves again. A file that cannot be read is moved aside as
 /// "user.profile.corrupt" rather than deleted, so the player's data can still be recovered by hand.
 /// </remarks>
@@ -17,7 +19,6 @@ public sealed class DeviceProfileManager : IProfileManager
 {
     public const string FileName = "user.profile";
     public const string CorruptSuffix = ".corrupt";
-    private const string TemporarySuffix = ".tmp";
 
     private readonly string _directory;
     private readonly string _path;
@@ -46,27 +47,17 @@ public sealed class DeviceProfileManager : IProfileManager
     /// </summary>
     public void SaveProfile()
     {
-        var temporaryPath = _path + TemporarySuffix;
         try
         {
-            Directory.CreateDirectory(_directory);
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                ProfileFile.Write(_profile, stream);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporaryPath, _path, overwrite: true);
-            if (!DirectorySync.TrySync(_directory, out var errorNumber))
+            if (!AtomicFile.Write(_path, stream => ProfileFile.Write(_profile, stream), FilePrivacy.OwnerOnly))
             {
                 // The new file is in place; only its survival of a power loss is less certain.
-                _logger.LogWarning("Saved the profile but could not sync {Directory} (errno {ErrorNumber}).", _directory, errorNumber);
+                _logger.LogWarning("Saved the profile but could not sync {Directory}.", _directory);
             }
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
             _logger.LogError(exception, "Could not save the profile to {Path}; the previous file stays.", _path);
-            TryDelete(temporaryPath);
         }
     }
 
@@ -100,18 +91,6 @@ public sealed class DeviceProfileManager : IProfileManager
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             _logger.LogWarning(reason, "The profile {Path} could not be read nor moved aside ({MoveError}); started a new profile.", _path, exception.Message);
-        }
-    }
-
-    private void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            _logger.LogDebug(exception, "Could not remove {Path}.", path);
         }
     }
 }

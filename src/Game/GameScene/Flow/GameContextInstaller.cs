@@ -1,0 +1,91 @@
+using Tessarin.Pagodix.Game.GameScene.Board;
+using Tessarin.Pagodix.Game.GameScene.Hud;
+using Tessarin.Pagodix.Game.GameScene.Petals;
+using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Platform.Effects;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Objects;
+
+namespace Tessarin.Pagodix.Game.GameScene.Flow;
+
+/// <summary>
+/// The game scene's own registrations, made each time the scene loads: the background, the HUD, the
+/// board and the petal dropper, each one instance for the scene, under its type and its interfaces.
+/// </summary>
+/// <remarks>
+/// The HUD is made before the board: the board takes it through its constructor, so it has to exist
+/// first. Neither draws over the other because of it (the HUD is a screen canvas).
+/// </remarks>
+public sealed class GameContextInstaller(ArtLibrary art, HudTemplate hudTemplate)
+{
+    public void InstallBindings(World world)
+    {
+        var services = world.SceneServices ?? throw new InvalidOperationException("The game scene is built outside a scene load.");
+        services.Add(BuildBackground(world));
+        services.AddFromTemplate<GameUiBehaviour>(world, hudTemplate);
+        services.Add(BuildBoard(world));
+        services.Add(BuildPetals(world));
+        var hud = (GameUiBehaviour)services.GetService(typeof(GameUiBehaviour))!;
+        hud.WorldToScreen = point => Camera.FindMain(world)?.WorldToScreenPoint(point) ?? default;
+    }
+
+    private GameBackground BuildBackground(World world)
+    {
+        var cameraObject = world.CreateObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>(c => c.BackgroundColor = new Color(0.13f, 0.25f, 0.22f));
+        var background = world.CreateObject("Background").AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.Get("background_game");
+            r.SortingOrder = -100;
+        });
+        return cameraObject.AddComponent<GameBackground>(b =>
+        {
+            b.Camera = camera;
+            b.Background = background;
+        });
+    }
+
+    private BoardBehaviour BuildBoard(World world)
+    {
+        var particles = world.CreateObject("Match Particles").AddComponent<ParticleEmitter>(e =>
+        {
+            e.Sprite = art.Get("particle");
+            e.SortingLayerName = SortingLayers.Match;
+            e.SortingOrder = 10;
+            e.Settings = new ParticleBurstSettings
+            {
+                Count = 28,
+                MinSpeed = 1.5f,
+                MaxSpeed = 4f,
+                StartSize = 0.35f,
+                EndSize = 0.05f,
+                StartColor = new Color(1f, 0.9f, 0.55f),
+                EndColor = new Color(1f, 0.45f, 0.3f, 0f),
+            };
+        });
+        return world.CreateObject("Board").AddComponent<BoardBehaviour>(b => b.TileMatchParticles = particles);
+    }
+
+    private PetalDropperBehaviour BuildPetals(World world)
+    {
+        var petal = art.Get("petal");
+        return world.CreateObject("Petals").AddComponent<PetalDropperBehaviour>(d => d.PetalTemplate = parent =>
+        {
+            var petalObject = world.CreateObject("Petal", parent);
+            petalObject.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = petal;
+                r.SortingLayerName = SortingLayers.Match;
+                r.SortingOrder = 20;
+                r.Color = Color.White.WithAlpha(0.85f);
+            });
+            petalObject.AddComponent<PhysicsBody2D>(b =>
+            {
+                b.Gravity = new System.Numerics.Vector2(0f, -1.2f);
+                b.Body.Drag = 1.4f;
+                b.Body.AngularDrag = 0.2f;
+            });
+            return petalObject.AddComponent<PetalBehaviour>();
+        });
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Tessarin.Pagodix.Platform.Effects;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Objects;
+
+namespace Tessarin.Pagodix.Game.GameScene.Petals;
+
+/// <summary>One falling petal on a 2D body; it removes itself once no camera sees it.</summary>
+public sealed class PetalBehaviour : Behaviour
+{
+    private PhysicsBody2D? _rigidbody2D;
+    private bool _seen;
+
+    /// <summary>Sets the size, then spins and pushes the petal.</summary>
+    public void Drop(Vector2 force, float torque, float scale)
+    {
+        Transform.LocalScale = new Vector3(scale, scale, scale);
+        _rigidbody2D?.Body.AddTorque(torque, ForceMode.Impulse);
+        _rigidbody2D?.Body.AddForce(force, ForceMode.Impulse);
+    }
+
+    protected override void Awake() => _rigidbody2D = GetComponent<PhysicsBody2D>();
+
+    protected override void Update()
+    {
+        if (Camera.FindMain(World) is not { } camera || GetComponent<SpriteRenderer>() is not { } sprite)
+        {
+            return;
+        }
+
+        var visible = sprite.IsVisibleFrom(camera);
+
+        // A petal starts above the view; it goes once it has been seen and has left it again.
+        if (visible)
+        {
+            _seen = true;
+        }
+        else if (_seen || Transform.Position.Y < camera.WorldViewRect.Y)
+        {
+            GameObject.Destroy();
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.Menus.MainMenu;
+
+/// <summary>
+/// Keeps the puzzle buttons' grid (the child <see cref="Container"/> with its grid layout) as large as its own
+/// rectangle allows: it picks the column count and scales the grid whenever its rectangle changes size.
+/// </summary>
+public sealed class PuzzleGrid : Behaviour
+{
+    private Vector2 _fittedArea;
+    private int _fittedCount = -1;
+
+    /// <summary>The object whose children are the buttons; it carries the grid layout.</summary>
+    public RectTransform? Container { get; set; }
+
+    public Vector2 CellSize { get; set; } = new(260f, 300f);
+
+    public Vector2 Spacing { get; set; } = new(24f, 24f);
+
+    public PuzzleGridLayout Layout { get; private set; }
+
+    /// <summary>Fits the grid now.</summary>
+    public void Fit()
+    {
+        if (Container is null || Transform is not RectTransform area)
+        {
+            return;
+        }
+
+        var count = ActiveChildren(Container);
+        _fittedArea = area.Size;
+        _fittedCount = count;
+        Layout = PuzzleGridLayout.Fit(count, _fittedArea, CellSize, Spacing);
+        var grid = Container.GameObject.GetComponent<GridLayoutGroup>() ?? Container.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = CellSize;
+        grid.Spacing = Spacing;
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = Math.Max(1, Layout.Columns);
+        grid.ChildAlignment = LayoutAlignment.UpperCenter;
+        Container.AnchorMin = Container.AnchorMax = Container.Pivot = new Vector2(0.5f, 0.5f);
+        Container.SizeDelta = Layout.GridSize;
+        Container.AnchoredPosition = Vector2.Zero;
+        Container.LocalScale = new Vector3(Layout.Scale, Layout.Scale, 1f);
+        grid.Arrange();
+    }
+
+    protected override void Update()
+    {
+        if (Container is null || Transform is not RectTransform area)
+        {
+            return;
+        }
+
+        var count = ActiveChildren(Container);
+        if (area.Size != _fittedArea || count != _fittedCount)
+        {
+            Fit();
+        }
+    }
+
+    private static int ActiveChildren(RectTransform container)
+    {
+        var count = 0;
+        var children = container.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            count += children[i].GameObject.ActiveSelf ? 1 : 0;
+        }
+
+        return count;
+    }
+}

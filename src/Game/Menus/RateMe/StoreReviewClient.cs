@@ -1,0 +1,67 @@
+using System.Net.Http.Json;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Microsoft.Extensions.Logging;
+
+namespace Tessarin.Pagodix.Game.Menus.RateMe;
+
+/// <summary>
+/// The review service of the backend: POST review/flows for a ticket, POST review/flows/{ticket}/launch
+/// with the stars. Every failure is logged and answered with null or false, never thrown.
+/// </summary>
+public sealed class StoreReviewClient(HttpClient http, ILogger<StoreReviewClient> logger) : IStoreReviewClient
+{
+    /// <summary>Stars a review may hold.</summary>
+    public const int MinStars = 1;
+
+    public const int MaxStars = 5;
+
+    public async Task<string?> RequestReviewFlowAsync(CancellationToken cancellationToken)
+    {
+        try
+        {
+            using var response = await http.PostAsync("review/flows", content: null, cancellationToken);
+            if (!response.IsSuccessStatusCode)
+            {
+                logger.LogWarning("The review service offers no review flow ({Status}).", (int)response.StatusCode);
+                return null;
+            }
+
+            var answer = await response.Content.ReadFromJsonAsync<TicketAnswer>(cancellationToken);
+            return string.IsNullOrWhiteSpace(answer?.Ticket) ? null : answer.Ticket;
+        }
+        catch (Exception error) when (error is HttpRequestException or TaskCanceledException or JsonException or NotSupportedException)
+        {
+            logger.LogWarning("The review service could not be reached: {Error}", error.Message);
+            return null;
+        }
+    }
+
+    public async Task<bool> LaunchReviewFlowAsync(string ticket, int stars, CancellationToken cancellationToken)
+    {
+        if (stars is < MinStars or > MaxStars || string.IsNullOrWhiteSpace(ticket))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var response = await http.PostAsJsonAsync($"review/flows/{Uri.EscapeDataString(ticket)}/launch", new LaunchRequest(stars), cancellationToken);
+            if (!response.IsSuccessStatusCode)
+            {
+                logger.LogWarning("The review service refused the review ({Status}).", (int)response.StatusCode);
+            }
+
+            return response.IsSuccessStatusCode;
+        }
+        catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
+        {
+            logger.LogWarning("The review service could not be reached: {Error}", error.Message);
+            return false;
+        }
+    }
+
+    private sealed record TicketAnswer([property: JsonPropertyName("ticket")] string? Ticket);
+
+    private sealed record LaunchRequest([property: JsonPropertyName("stars")] int Stars);
+}

@@ -1,0 +1,17 @@
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Game.Services.Content;
+using Tessarin.Pagodix.Platform.Graphics;
+
+namespace Tessarin.Pagodix.Game.Presentation;
+
+/// <summary>The shared art and sound catalogues every room draws and plays from.</summary>
+public static class PresentationRegistrations
+{
+    public static IServiceCollection AddPresentation(this IServiceCollection services)
+    {
+        services.TryAddSingleton(sp => new ArtLibrary(sp.GetRequiredService<ContentRoot>(), sp.GetRequiredService<ITextureSource>()));
+        services.TryAddSingleton<AudioLibrary>();
+        return services;
+    }
+}

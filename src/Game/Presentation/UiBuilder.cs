@@ -1,0 +1,87 @@
+using System.Numerics;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.Text;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.Presentation;
+
+/// <summary>Small helpers that make rect-transform objects with one widget each; positions in canvas pixels (y up).</summary>
+public sealed class UiBuilder(World world, ArtLibrary art)
+{
+    public static readonly Color Ink = new(0.27f, 0.16f, 0.09f);
+
+    /// <summary>The size every screen of the game is laid out for; the canvas scales it to the window.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
+
+    /// <summary>A screen-space canvas laid out for <see cref="ReferenceResolution"/>, drawn above canvases of lower <paramref name="sortingOrder"/>.</summary>
+    public RectTransform Canvas(string name, int sortingOrder = 0)
+    {
+        var canvas = world.CreateObject<RectTransform>(name);
+        canvas.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+            c.SortingOrder = sortingOrder;
+        });
+        canvas.AddComponent<CanvasScaler>(s =>
+        {
+            s.ReferenceResolution = ReferenceResolution;
+            s.ScreenMatchMode = ScreenMatchMode.Expand;
+        });
+        return (RectTransform)canvas.Transform;
+    }
+
+    /// <summary>A child that fills its parent.</summary>
+    public RectTransform Stretch(string name, Transform parent)
+    {
+        var rect = (RectTransform)world.CreateObject<RectTransform>(name, parent).Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
+    }
+
+    /// <summary>A child placed by its top-left corner relative to the parent's top-left corner.</summary>
+    public RectTransform Place(string name, Transform parent, Vector2 topLeft, Vector2 size)
+    {
+        var rect = (RectTransform)world.CreateObject<RectTransform>(name, parent).Transform;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = new Vector2(topLeft.X, -topLeft.Y);
+        return rect;
+    }
+
+    public Image Image(RectTransform rect, string sprite, bool sliced = false) =>
+        rect.GameObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = art.Get(sprite);
+            i.Type = sliced ? ImageType.Sliced : ImageType.Simple;
+        });
+
+    public Platform.UI.Text Label(RectTransform rect, string content, float size, HorizontalTextAlignment alignment = HorizontalTextAlignment.Left, Color? color = null) =>
+        rect.GameObject.AddComponent<Platform.UI.Text>(t =>
+        {
+            t.Content = content;
+            t.FontSize = size;
+            t.Color = color ?? Ink;
+            t.HorizontalAlignment = alignment;
+            t.VerticalAlignment = VerticalTextAlignment.Middle;
+            t.RaycastTarget = false;
+        });
+
+    /// <summary>A sliced button with a centred label; every press plays <paramref name="click"/> before its action.</summary>
+    public Button Button(string name, Transform parent, Vector2 topLeft, Vector2 size, string sprite, string label, Action click, Action action)
+    {
+        var rect = Place(name, parent, topLeft, size);
+        var image = Image(rect, sprite, sliced: true);
+        var button = rect.GameObject.AddComponent<Button>(b => b.TargetGraphic = image);
+        button.OnClick.AddListener(click);
+        button.OnClick.AddListener(action);
+        var text = Place("Label", rect, Vector2.Zero, size);
+        Label(text, $"<b>{label}</b>", size.Y * 0.4f, HorizontalTextAlignment.Center, Color.White);
+        return button;
+    }
+}

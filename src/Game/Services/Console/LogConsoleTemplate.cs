@@ -1,0 +1,43 @@
+using System.Numerics;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Objects;
+
+namespace Tessarin.Pagodix.Game.Services.Console;
+
+/// <summary>Builds the log console: its own overlay canvas, the corner button and the hidden panel of lines. Created inactive.</summary>
+public static class LogConsoleTemplate
+{
+    public const int SortingOrder = 900;
+
+    private static readonly Color ButtonColor = new(0.2f, 0.16f, 0.13f, 0.85f);
+
+    public static readonly IObjectTemplate Template = new ObjectTemplate("LogConsole", Build);
+
+    private static GameObject Build(World world, Transform? parent)
+    {
+        var root = OverlayBuilder.Canvas(world, "LogConsole", SortingOrder);
+        root.SetActive(false);
+        var console = root.AddComponent<LogConsoleBehaviour>();
+
+        var panel = OverlayBuilder.Stretch(world, "Panel", root.Transform, Vector2.Zero, new Vector2(1f, 0.55f), new Vector4(8f, 8f, 8f, 0f));
+        OverlayBuilder.Fill(panel, OverlayBuilder.Backdrop);
+        var lines = OverlayBuilder.Label(OverlayBuilder.Stretch(world, "Lines", panel, Vector2.Zero, Vector2.One, new Vector4(12f, 10f, 130f, 10f)), "", 14f);
+        lines.VerticalAlignment = Platform.Text.VerticalTextAlignment.Bottom;
+        var clear = OverlayBuilder.Stretch(world, "Clear", panel, Vector2.One, Vector2.One, Vector4.Zero);
+        clear.SizeDelta = new Vector2(100f, 40f);
+        clear.AnchoredPosition = new Vector2(-60f, -30f);
+        OverlayBuilder.Button(clear, "Clear", ButtonColor, console.Clear);
+        panel.GameObject.SetActive(false);
+
+        var toggle = OverlayBuilder.Stretch(world, "Toggle", root.Transform, Vector2.Zero, Vector2.Zero, Vector4.Zero);
+        toggle.SizeDelta = new Vector2(64f, 36f);
+        toggle.AnchoredPosition = new Vector2(40f, 26f);
+        OverlayBuilder.Button(toggle, "Log", ButtonColor, console.ToggleExpanded);
+
+        console.Panel = panel.GameObject;
+        console.Lines = lines;
+        if (parent is not null)
+            root.Transform.SetParent(parent, worldPositionStays: false);
+        return root;
+    }
+}

@@ -1,0 +1,21 @@
+using Tessarin.Pagodix.Platform.Objects;
+
+namespace Tessarin.Pagodix.Game.Services.Crash;
+
+/// <summary>
+/// The crash reporting's start-up: the reporter listens from here on, and a report left by the previous
+/// run is shown to the player.
+/// </summary>
+public sealed class CrashStartup
+{
+    public CrashStartup(CrashReporter reporter, CrashNotice notice, World world)
+    {
+        Reporter = reporter;
+        Notice = CrashNoticeBehaviour.ShowPending(world, notice);
+    }
+
+    public CrashReporter Reporter { get; }
+
+    /// <summary>The banner about the previous run's crash; null when there was none.</summary>
+    public CrashNoticeBehaviour? Notice { get; }
+}

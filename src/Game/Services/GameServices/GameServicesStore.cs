@@ -1,0 +1,117 @@
+using System.Text.Json;
+using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Platform.Services;
+
+using Tessarin.Pagodix.Storage;
+
+namespace Tessarin.Pagodix.Game.Services.GameServices;
+
+/// <summary>
+/// The local game services in "game-services.json" in the data folder, replaced atomically on every change.
+/// An unreadable file is kept beside as "game-services.json.unreadable" and the store starts empty.
+/// </summary>
+public sealed class GameServicesStore
+{
+    public const string FileName = "game-services.json";
+
+    /// <summary>How many best scores the leaderboard keeps.</summary>
+    public const int LeaderboardSize = 20;
+
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
+    private readonly string _path;
+    private readonly ILogger<GameServicesStore> _logger;
+
+    public GameServicesStore(PersistentDataDirectory dataDirectory, ILogger<GameServicesStore> logger)
+    {
+        _path = dataDirectory.GetFilePath(FileName);
+        _logger = logger;
+        Record = Load();
+    }
+
+    public GameServicesRecord Record { get; }
+
+    /// <summary>Raised on the game thread after a change was recorded.</summary>
+    public event Action? Changed;
+
+    /// <summary>The best scores, highest first; equal scores in the order they were made.</summary>
+    public IReadOnlyList<LeaderboardEntry> Leaderboard => Record.Scores;
+
+    /// <summary>Keeps the first unlock time of an achievement; true when it was new.</summary>
+    public bool Unlock(string id, DateTimeOffset time)
+    {
+        if (Record.Achievements.Any(a => a.Id == id))
+            return false;
+        Record.Achievements.Add(new UnlockedAchievement(id, time));
+        Save();
+        return true;
+    }
+
+    public DateTimeOffset? UnlockTimeOf(string id) => Record.Achievements.FirstOrDefault(a => a.Id == id)?.UnlockedAt;
+
+    /// <summary>Adds a score to the best ones; true when it made the board.</summary>
+    public bool AddScore(LeaderboardEntry entry)
+    {
+        var place = Record.Scores.FindIndex(existing => existing.Score < entry.Score);
+        if (place < 0)
+            place = Record.Scores.Count;
+        if (place >= LeaderboardSize)
+            return false;
+        Record.Scores.Insert(place, entry);
+        if (Record.Scores.Count > LeaderboardSize)
+            Record.Scores.RemoveRange(LeaderboardSize, Record.Scores.Count - LeaderboardSize);
+        Save();
+        return true;
+    }
+
+    public void SetSignedIn(bool signedIn, bool byPlayer)
+    {
+        Record.SignedIn = signedIn;
+        Record.SignedOutByPlayer = !signedIn && byPlayer;
+        Save();
+    }
+
+    private void Save()
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(Record, WriteOptions));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _logger.LogError(exception, "The achievements and scores could not be saved");
+        }
+
+        Changed?.Invoke();
+    }
+
+    private GameServicesRecord Load()
+    {
+        if (!File.Exists(_path))
+            return new GameServicesRecord();
+        try
+        {
+            var record = JsonSerializer.Deserialize<GameServicesRecord>(File.ReadAllBytes(_path)) ?? new GameServicesRecord();
+            record.Scores = [.. record.Scores.OrderByDescending(s => s.Score).Take(LeaderboardSize)];
+            return record;
+        }
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        {
+            _logger.LogError(exception, "{File} is unreadable; it is kept as {File}.unreadable and the achievements start empty", FileName, FileName);
+            KeepUnreadable();
+            return new GameServicesRecord();
+        }
+    }
+
+    private void KeepUnreadable()
+    {
+        try
+        {
+            File.Move(_path, _path + ".unreadable", overwrite: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _logger.LogWarning(exception, "{File} could not be set aside", FileName);
+        }
+    }
+}

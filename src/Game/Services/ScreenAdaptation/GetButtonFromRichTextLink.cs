@@ -1,0 +1,32 @@
+using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Platform.Objects;
+
+namespace Tessarin.Pagodix.Game.Services.ScreenAdaptation;
+
+/// <summary>
+/// Turns a click on any link of its rich text into a sign-in request: it raises <see cref="OnLinkClicked"/>
+/// with the sign-in operation and true (the sign-in page). The link's id itself is never opened.
+/// </summary>
+public sealed class GetButtonFromRichTextLink : Behaviour, IPointerClickHandler
+{
+    private Platform.UI.Text? _text;
+
+    /// <summary>Raised with the sign-in operation (taking "sign in" rather than "create an account") and true.</summary>
+    public static event Action<Action<bool>, bool>? OnLinkClicked;
+
+    /// <summary>The operation that opens the sign-in screen, set by the template.</summary>
+    public Action<bool>? Login { get; set; }
+
+    protected override void Start() => _text = GetComponent<Platform.UI.Text>();
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        var text = _text ?? GetComponent<Platform.UI.Text>();
+        if (text is null || Login is null || text.FindLink(eventData.Position) < 0)
+        {
+            return;
+        }
+
+        OnLinkClicked?.Invoke(Login, true);
+    }
+}

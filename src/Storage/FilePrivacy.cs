@@ -1,0 +1,11 @@
+namespace Tessarin.Pagodix.Storage;
+
+/// <summary>Who may read a file the program writes.</summary>
+public enum FilePrivacy
+{
+    /// <summary>The system's defaults for new files (the umask on Unix).</summary>
+    Default,
+
+    /// <summary>The user alone: mode 0600 on Unix. For files that hold personal data, tokens or keys.</summary>
+    OwnerOnly,
+}

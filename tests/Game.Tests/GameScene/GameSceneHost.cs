@@ -1,0 +1,101 @@
+using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Game.GameScene;
+using Tessarin.Pagodix.Game.GameScene.Board;
+using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.GameScene.Hud;
+using Tessarin.Pagodix.Game.GameScene.Tiles;
+using Tessarin.Pagodix.Models;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Puzzle;
+
+namespace Tessarin.Pagodix.Game.Tests.GameScene;
+
+/// <summary>
+/// The game scene on the headless host: the program's game-scene registrations, a puzzle selected, a
+/// data folder of the test's choosing, frames stepped by the test.
+/// </summary>
+internal sealed class GameSceneHost : IDisposable
+{
+    /// <summary>A quarter second per frame: exact in binary, so timed waits end on whole frames.</summary>
+    public const double Step = 0.25;
+
+    private GameSceneHost(HeadlessHost host) => Host = host;
+
+    public HeadlessHost Host { get; }
+
+    public BoardBehaviour Board => Host.Find("Board").GetComponent<BoardBehaviour>()!;
+
+    public GameUiBehaviour Hud => Host.Find("Game UI").GetComponent<GameUiBehaviour>()!;
+
+    public BoardModel Model => Board.Model;
+
+    public GameUiModel Ui => Model.GameUiModel;
+
+    public Profile Profile => Host.Get<IProfileManager>().Profile;
+
+    public PointerDriver Pointer => Host.Get<PointerDriver>();
+
+    /// <summary>Builds the host and loads the game scene; the board has started when this returns.</summary>
+    public static GameSceneHost Start(
+        string puzzle = "Turtle",
+        int seed = 7,
+        string? dataDirectory = null,
+        Action<Profile>? profile = null,
+        Action<IServiceCollection>? configure = null,
+        double step = Step)
+    {
+        var host = HeadlessHost.Create(
+            services =>
+            {
+                services.AddDrawingAndPointer();
+                services.AddGameScene(new GameSceneOptions { Seed = seed });
+                configure?.Invoke(services);
+            },
+            new GameHostOptions { DataDirectory = dataDirectory },
+            step);
+        var scene = new GameSceneHost(host);
+        var puzzles = host.Get<PuzzleConfigsList>();
+        puzzles.SelectedPuzzleConfig = puzzles.PuzzleConfigs.First(p => p.PuzzleName == puzzle);
+        var player = scene.Profile;
+        player.ShowHelpAtGameStart = false;
+        profile?.Invoke(player);
+        host.Scenes.LoadScene(GameSceneBuilder.Id);
+        host.StepFrame();
+        host.StepFrame();
+        return scene;
+    }
+
+    public void RunUntilDealt() =>
+        Host.RunUntil(() => Board.IsDealt, 30, "the deal-in to end");
+
+    public void Click(TileBehaviour view) => Pointer.Click(view.GameObject);
+
+    public TileBehaviour ViewOf(TileModel model) => Board.TileBehaviours.Single(v => v.Model == model);
+
+    /// <summary>Clicks the first open pair through the pointer and steps one frame.</summary>
+    public void MatchFirstOpenPair()
+    {
+        var (first, second) = Model.AvailableMatches[0];
+        Click(ViewOf(first));
+        Click(ViewOf(second));
+        Host.StepFrame();
+    }
+
+    /// <summary>Waits until the matched pairs have flown off and their views are gone.</summary>
+    public void RunUntilSettled() =>
+        Host.RunUntil(() => !Host.World.RootObjects.Any(o => o.Name.StartsWith("Tile ", StringComparison.Ordinal)), 10, "the matched tiles to fly off");
+
+    /// <summary>The window takes a new size: the backend's screen and the renderer's target.</summary>
+    public void Resize(int width, int height)
+    {
+        Host.Backend.Screen = ScreenMetrics.FullScreen(width, height);
+        var renderer = (RecordingRenderer)Host.Get<IRenderer>();
+        renderer.Width = width;
+        renderer.Height = height;
+    }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Kavro;
+using Tessarin.Pagodix.Game.Services;
+using Tessarin.Pagodix.Game.Services.Notifications;
+using Tessarin.Pagodix.Platform.DependencyInjection;
+using Tessarin.Pagodix.Platform.Hosting;
+
+namespace Tessarin.Pagodix.Game.Tests.Services.Support;
+
+/// <summary>A headless game with the application services, on a data folder the test may reuse for a second start.</summary>
+public static class ServicesHost
+{
+    /// <summary>The push identifier of the notification settings the host registers.</summary>
+    public const string PushAppId = "pagodix-tests";
+
+    public static HeadlessHost Create(KavroSettings backend, string dataDirectory, Action<IServiceCollection>? configure = null) =>
+        HeadlessHost.Create(services =>
+        {
+            services.AddSharedInstance(backend);
+            services.AddSharedInstance(new NotificationSettings { PushAppId = PushAppId });
+            services.AddApplicationServices();
+            configure?.Invoke(services);
+        }, new GameHostOptions { DataDirectory = dataDirectory, ApplicationVersion = "9.8.7" });
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds. Requests to the loopback backend take real time,
+    /// so the limit is real time; between frames with nothing queued the thread sleeps a little.
+    /// </summary>
+    public static void RunUntilAnswered(this HeadlessHost host, Func<bool> condition, string what, double limitSeconds = 20)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > limitSeconds)
+                throw new TimeoutException($"Not within {limitSeconds} s: {what}.");
+            host.StepFrame();
+            if (host.Host.Context.PendingCount == 0)
+                Thread.Sleep(1);
+        }
+    }
+}

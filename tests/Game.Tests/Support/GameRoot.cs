@@ -1,0 +1,66 @@
+using System.Net;
+using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Kavro;
+using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Services.Content;
+using Tessarin.Pagodix.Platform.Hosting;
+
+namespace Tessarin.Pagodix.Game.Tests.Support;
+
+/// <summary>
+/// The game's composition root on the headless host, as the program builds it, with an account facade of its
+/// own (a key file in the data folder, a backend that answers every request with 503) so that tests share
+/// nothing with the process's facade, the player's keyring or the network.
+/// </summary>
+public sealed class GameRoot : IDisposable
+{
+    private GameRoot(HeadlessHost host, KavroService account, IReadOnlyList<ServiceDescriptor> registrations)
+    {
+        Host = host;
+        Account = account;
+        Registrations = registrations;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public KavroService Account { get; }
+
+    /// <summary>Every registration the root and the engine made.</summary>
+    public IReadOnlyList<ServiceDescriptor> Registrations { get; }
+
+    /// <summary>The committed content, copied beside the tests.</summary>
+    public static ContentRoot Content => ContentRoot.At(Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName));
+
+    public static GameRoot Create(StartOptions? options = null, ContentRoot? content = null, Action<IServiceCollection>? configure = null)
+    {
+        var account = new KavroService();
+        var installer = new ProjectContextInstaller(options ?? new StartOptions(), content ?? Content, new AccountStartOptions
+        {
+            Service = account,
+            AdjustPlatform = platform => platform with
+            {
+                KeyStore = new KavroKeyFileStore(Path.Combine(platform.DataDirectory, "test.key")),
+                ConfigDirectory = platform.DataDirectory,
+                HttpHandler = new UnavailableBackend(),
+            },
+        });
+        List<ServiceDescriptor> registrations = [];
+        var host = HeadlessHost.Create(
+            services =>
+            {
+                installer.InstallBindings(services);
+                configure?.Invoke(services);
+                registrations.AddRange(services);
+            },
+            installer.HostOptions());
+        return new GameRoot(host, account, registrations);
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    private sealed class UnavailableBackend : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(HttpStatusCode.ServiceUnavailable));
+    }
+}

@@ -1,0 +1,105 @@
+using System.Text;
+
+namespace Tessarin.Pagodix.Storage.Tests;
+
+public sealed class AtomicFileTests : IDisposable
+{
+    private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const UnixFileMode Readable = OwnerReadWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+
+    private readonly string _directory = Directory.CreateTempSubdirectory("pagodix-storage-").FullName;
+
+    private string Target => Path.Combine(_directory, "data", "file.bin");
+
+    public void Dispose() => Directory.Delete(_directory, recursive: true);
+
+    [Fact]
+    public void A_write_replaces_the_whole_file_creates_its_folder_and_leaves_no_temporary_file()
+    {
+        AtomicFile.WriteAllText(Target, "a much longer first content");
+        var synced = AtomicFile.WriteAllText(Target, "second");
+
+        Assert.True(synced);
+        Assert.Equal("second", File.ReadAllText(Target));
+        Assert.Equal([Target], Directory.GetFiles(Path.GetDirectoryName(Target)!));
+    }
+
+    [Fact]
+    public void A_write_that_fails_midway_keeps_the_previous_content_and_removes_its_temporary_file()
+    {
+        AtomicFile.WriteAllText(Target, "previous");
+
+        var failure = Assert.Throws<InvalidOperationException>(() => AtomicFile.Write(Target, stream =>
+        {
+            stream.Write("half of the new"u8);
+            throw new InvalidOperationException("the encoder broke");
+        }));
+
+        Assert.Equal("the encoder broke", failure.Message);
+        Assert.Equal("previous", File.ReadAllText(Target));
+        Assert.False(File.Exists(Target + AtomicFile.TemporarySuffix));
+    }
+
+    [Fact]
+    public void An_owner_only_write_leaves_a_file_of_mode_0600_even_over_readable_files_left_before()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // file modes are a Unix matter; Windows files inherit the user folder's access list
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(Target)!);
+        File.WriteAllText(Target, "old");
+        File.WriteAllText(Target + AtomicFile.TemporarySuffix, "left by a crash");
+        File.SetUnixFileMode(Target, Readable);
+        File.SetUnixFileMode(Target + AtomicFile.TemporarySuffix, Readable);
+
+        AtomicFile.WriteAllText(Target, "secret", FilePrivacy.OwnerOnly);
+
+        Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(Target));
+        Assert.Equal("secret", File.ReadAllText(Target));
+    }
+
+    [Fact]
+    public void Appended_lines_follow_each_other_in_an_owner_only_log()
+    {
+        var log = Path.Combine(_directory, "logs", "events.jsonl");
+
+        AtomicFile.AppendLine(log, "{\"n\":1}"u8, FilePrivacy.OwnerOnly);
+        AtomicFile.AppendLine(log, "{\"n\":2}"u8, FilePrivacy.OwnerOnly);
+
+        Assert.Equal(["{\"n\":1}", "{\"n\":2}"], File.ReadAllLines(log));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(log));
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(2, 10)]
+    [InlineData(2, 9000)]
+    [InlineData(0, 9000)]
+    public void A_line_cut_short_by_a_crash_is_dropped_before_the_next_append(int wholeLines, int tornLength)
+    {
+        // The torn line may be longer than the reader's chunk and may be the file's only line.
+        var log = Path.Combine(_directory, "events.jsonl");
+        var whole = Enumerable.Range(0, wholeLines).Select(i => $"line {i}").ToArray();
+        File.WriteAllText(log, string.Concat(whole.Select(line => line + "\n")) + new string('x', tornLength));
+
+        AtomicFile.AppendLine(log, "next"u8);
+
+        Assert.Equal([.. whole, "next"], File.ReadAllLines(log));
+    }
+
+    [Fact]
+    public void A_line_holding_a_line_break_is_refused_and_the_log_stays_as_it_was()
+    {
+        var log = Path.Combine(_directory, "events.jsonl");
+        AtomicFile.AppendLine(log, "first"u8);
+
+        Assert.Throws<ArgumentException>(() => AtomicFile.AppendLine(log, Encoding.UTF8.GetBytes("two\nlines")));
+
+        Assert.Equal(["first"], File.ReadAllLines(log));
+    }
+}
