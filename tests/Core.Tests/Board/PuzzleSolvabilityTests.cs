@@ -26,7 +26,7 @@ public class PuzzleSolvabilityTests
     [MemberData(nameof(PuzzleNames))]
     public void Every_puzzle_stays_winnable_on_a_fixed_set_of_deals(string name)
     {
-        var offsets = PuzzleLoader.LoadTilesOffsetConfig(PuzzleLoader.FindPuzzlesDirectory());
+        var offsets = PuzzleLoader.LoadTilesOffsetConfig(PuzzlesDirectory);
 
         var report = new SolvabilitySurvey(offsets, Limits).Run(LoadPuzzle(name), Enumerable.Range(FirstSeed, Deals));
 
