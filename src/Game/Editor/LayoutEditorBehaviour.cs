@@ -93,6 +93,10 @@ public sealed class LayoutEditorBehaviour(LayoutEditorSession session, KeyboardI
         {
             session.Save();
         }
+        else if (keyboard.WasPressed(Key.T))
+        {
+            session.Builder.PrintTilesCount();
+        }
         else if (keyboard.WasPressed(Key.D))
         {
             session.CheckSolvability();
@@ -216,7 +220,7 @@ public sealed class LayoutEditorBehaviour(LayoutEditorSession session, KeyboardI
             <b>{builder.PuzzleConfig.PuzzleName}</b>   editing layer {session.CurrentLayer} of {builder.Layers.Count}   tiles: {perLayer}   all: {builder.TilesCount}   the suits need: {session.TilesNeeded}
             {session.Status}
             {session.Solvability}
-            click: place or pick a tile   drag: move   Delete: remove the picked tile   Up/Down: layer   N/X: add/delete layer   Z/Y: undo/redo   S: save   D: solvability{(PlayTest is null ? "" : "   P: play-test")}
+            click: place or pick a tile   drag: move   Delete: remove the picked tile   Up/Down: layer   N/X: add/delete layer   Z/Y: undo/redo   S: save   T: log the count   D: solvability{(PlayTest is null ? "" : "   P: play-test")}
             """);
     }
 }
