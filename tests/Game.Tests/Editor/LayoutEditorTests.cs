@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessarin.Pagodix.Game.Editor;
 using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Tests.Support;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Input;
@@ -108,7 +109,7 @@ public sealed class LayoutEditorTests : IDisposable
 
         Press(Key.P);
         Assert.StartsWith("Play-test", Session.Status);
-        Host.RunUntil(() => Host.Scenes.ActiveSceneId == GameSceneBuilder.Id && Host.World.Find("Board") is not null, 10, "the game scene");
+        Host.RunUntil(() => Host.Scenes.ActiveSceneId == (int)SceneId.GameScene && Host.World.Find("Board") is not null, 10, "the game scene");
         Host.StepFrames(2);
 
         var board = Host.Find("Board").GetComponent<BoardBehaviour>()!.Model;
