@@ -54,7 +54,7 @@ public sealed class PlayCommand : ICommand
                 ("--seed", _) => TryParse(value, out var number) ? Take(ref seed, number) : $"--seed needs a whole number, not \"{value}\"",
                 ("--stop-after", _) => TryParse(value, out var count) && count >= 0 ? Take(ref stopAfter, count) : $"--stop-after needs a whole number of matches, not \"{value}\"",
                 ("--deals", _) => TryParse(value, out var dealCount) && dealCount > 0 ? Take(ref deals, dealCount) : $"--deals needs a positive whole number, not \"{value}\"",
-                ("--nodes", _) => TryParse(value, out var nodes) && nodes > 0 ? Take(ref limits, new SolverLimits(nodes, TimeSpan.FromSeconds(Math.Max(1.0, nodes / 200_000.0)))) : $"--nodes needs a positive whole number, not \"{value}\"",
+                ("--nodes", _) => TryParse(value, out var nodes) && nodes > 0 ? Take(ref limits, NodeLimits(nodes)) : $"--nodes needs a positive whole number, not \"{value}\"",
                 _ => $"unexpected argument \"{flag}\"",
             };
             if (problem is not null)
@@ -164,6 +164,9 @@ public sealed class PlayCommand : ICommand
         target = value;
         return null;
     }
+
+    /// <summary>A node bound with time enough to reach it: about 200 000 boards a second, at least one second.</summary>
+    private static SolverLimits NodeLimits(int nodes) => new(nodes, TimeSpan.FromSeconds(Math.Max(1.0, nodes / 200_000.0)));
 
     private static bool TryParse(string? text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);

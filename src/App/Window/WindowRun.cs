@@ -1,6 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.App.Commands;
+using Tessarin.Pagodix.Game.Editor;
 using Tessarin.Pagodix.Game.Gallery;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Composition;
@@ -69,6 +70,10 @@ public static class WindowRun
     {
         services.AddRaylibBackend(window);
         installer.InstallBindings(services);
+        if (options.Layout is not null)
+        {
+            services.AddLayoutEditor(options.Layout);
+        }
         if (options.Gallery || options.BenchFrames is not null)
         {
             services.AddGallery(new GalleryOptions { BoardInMotion = options.BenchFrames is not null });
