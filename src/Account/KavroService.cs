@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Kavro;
 
@@ -19,6 +20,9 @@ public sealed class KavroService : IDisposable
     private Task _userRequest = Task.CompletedTask;
     private Task _signOut = Task.CompletedTask;
     private bool _userConfirmed;
+    private KavroPlatform? _platform;
+    private HttpClient? _http;
+    private KavroWebView? _webView;
 
     /// <summary>The instance of the run, created empty on first access; <see cref="Init"/> makes it work.</summary>
     public static KavroService Instance => _instance ??= new KavroService();
@@ -58,7 +62,9 @@ public sealed class KavroService : IDisposable
         var cipher = new KavroFileCipher(keyStore, loggers.CreateLogger<KavroFileCipher>());
         _kavroLocalService = new KavroLocalService(platform.DataDirectory, cipher, loggers.CreateLogger<KavroLocalService>());
 
+        _platform = platform;
         var http = KavroHttpClient.Create(platform.HttpHandler);
+        _http = http;
         _kavroRemoteService = new KavroRemoteService(http, platform.ApplicationId, platform.Reachability, platform.Time,
             loggers.CreateLogger<KavroRemoteService>());
         _kavroUserDataService = new KavroUserDataService(_kavroLocalService, _kavroRemoteService,
@@ -72,6 +78,47 @@ public sealed class KavroService : IDisposable
 
         UserUpdate?.Invoke(IsLoggedIn);
         RequestUser();
+    }
+
+    /// <summary>The sign-in screen that is open, or null.</summary>
+    public KavroWebView? WebView => _webView;
+
+    /// <summary>
+    /// Opens the sign-in screen on the sign-in page (<paramref name="signIn"/>) or the sign-up page. Only one is
+    /// open at a time: while one is, it is brought to the front and returned.
+    /// </summary>
+    public KavroWebView Login(bool signIn)
+    {
+        if (_webView is { } open)
+        {
+            open.BringToFront();
+            return open;
+        }
+        var platform = _platform ?? throw new InvalidOperationException("KavroService.Init has not run");
+        var loggers = platform.LoggerFactory;
+        var windows = platform.PageWindows ?? new ChromiumPageWindows(KavroBrowserLocator.Find(), loggers);
+        var urls = platform.UrlOpener ?? new SystemUrlOpener(loggers.CreateLogger<SystemUrlOpener>());
+        var webView = new KavroWebView(windows, urls, _http!, platform.ApplicationId, loggers);
+        _webView = webView;
+        webView.Close += () => OnWebViewClosed(webView);
+        webView.TokenReceived += OnTokenReceived;
+        webView.Init(_kavroSettings, signIn);
+        return webView;
+    }
+
+    private void OnWebViewClosed(KavroWebView webView)
+    {
+        if (ReferenceEquals(_webView, webView))
+            _webView = null;
+        _ = webView.DisposeAsync().AsTask();
+    }
+
+    private void OnTokenReceived(KavroToken token)
+    {
+        KavroUserDataService.UpdateToken(token);
+        _userConfirmed = false;
+        if (KavroUserDataService.Token is { } stored)
+            _userRequest = RemoteService.GetUser(stored);
     }
 
     /// <summary>Signs the player out on this device and asks the backend to end the session, without awaiting the answer.</summary>
@@ -105,7 +152,15 @@ public sealed class KavroService : IDisposable
     /// <summary>The user request in flight, for callers that want to know when it has been handled.</summary>
     internal Task UserRequest => _userRequest;
 
-    public void Dispose() => _kavroRemoteService?.Dispose();
+    public void Dispose()
+    {
+        if (_webView is { } webView)
+        {
+            _webView = null;
+            webView.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(10));
+        }
+        _kavroRemoteService?.Dispose();
+    }
 
     private void RequestUser()
     {
