@@ -42,6 +42,10 @@ public static class WindowRun
             Height = options.Height,
             TargetFps = options.BenchFrames is null ? ProjectContextInstaller.TargetFrameRate : 0,
             WaitWhenIdle = !scripted,
+
+            // The game's counters and tiles stay readable down to this size; the gallery goes smaller.
+            MinWidth = options.Gallery || options.BenchFrames is not null ? 640 : 960,
+            MinHeight = options.Gallery || options.BenchFrames is not null ? 360 : 540,
         });
         var backend = new RaylibHostBackend(window);
         GameHost host;
@@ -95,7 +99,22 @@ public static class WindowRun
             keyboard.ScriptKey(key.Frame, key.Key);
         }
 
-        host.Scenes.LoadScene(options.Gallery || options.BenchFrames is not null ? GalleryScene.Id : (int)SceneId.IntroScene);
+        if (options.Gallery || options.BenchFrames is not null)
+        {
+            host.Scenes.LoadScene(GalleryScene.Id);
+        }
+        else if (options.Start.Puzzle is { } puzzle)
+        {
+            if (!GameWindowRun.Start(host, puzzle, error))
+            {
+                return 2;
+            }
+        }
+        else
+        {
+            host.Scenes.LoadScene((int)SceneId.IntroScene);
+        }
+
         host.Run();
 
         var run = host.Services.GetRequiredService<ScriptedRun>();

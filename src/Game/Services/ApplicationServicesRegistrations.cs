@@ -1,10 +1,12 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Game.Services.Analytics.Mirror;
 using Tessarin.Pagodix.Game.Services.Console;
 using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
+using Tessarin.Pagodix.Platform.DependencyInjection;
 
 namespace Tessarin.Pagodix.Game.Services;
 
@@ -23,6 +25,7 @@ public static class ApplicationServicesRegistrations
             .AddNotifications()
             .AddGameServices()
             .AddRemoteConfig()
-            .AddLogConsole();
+            .AddLogConsole()
+            .AddShared<AnalyticsMirror>();
     }
 }

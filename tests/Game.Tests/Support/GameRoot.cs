@@ -3,6 +3,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
+using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Platform.Hosting;
 
 namespace Tessarin.Pagodix.Game.Tests.Support;
@@ -31,7 +32,7 @@ public sealed class GameRoot : IDisposable
     /// <summary>The committed content, copied beside the tests.</summary>
     public static ContentRoot Content => ContentRoot.At(Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName));
 
-    public static GameRoot Create(StartOptions? options = null, ContentRoot? content = null, Action<IServiceCollection>? configure = null)
+    public static GameRoot Create(StartOptions? options = null, ContentRoot? content = null, Action<IServiceCollection>? configure = null, double step = HeadlessBackend.DefaultStep)
     {
         var account = new KavroService();
         var installer = new ProjectContextInstaller(options ?? new StartOptions(), content ?? Content, new AccountStartOptions
@@ -49,10 +50,12 @@ public sealed class GameRoot : IDisposable
             services =>
             {
                 installer.InstallBindings(services);
+                services.AddSingleton(new ServicesHttpHandler(new UnavailableBackend()));
                 configure?.Invoke(services);
                 registrations.AddRange(services);
             },
-            installer.HostOptions());
+            installer.HostOptions(),
+            step);
         return new GameRoot(host, account, registrations);
     }
 

@@ -3,7 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Coroutines;
 using Tessarin.Pagodix.Platform.Graphics;
@@ -20,8 +21,8 @@ namespace Tessarin.Pagodix.Game.GameScene.Hud;
 /// </summary>
 public sealed class GameUiBehaviour(
     IProfileManager profileManager,
-    HudTextsStandIn localizationManager,
-    GameAudioStandIn audioManager,
+    LocalizationManager localizationManager,
+    AudioManager audioManager,
     GameEndFlowStandIn gameEnd,
     SettingsPopupStandIn gameSettingsPopup,
     HelpPopupStandIn helpPopup,

@@ -1,9 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
-using Tessarin.Pagodix.Game.Services;
-using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Tests.Services.Support;
-using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Hosting;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.RemoteConfig;
@@ -16,13 +13,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
 
     public RemoteConfigManagerTests()
     {
-        _host = HeadlessHost.Create(services =>
-        {
-            services.AddSharedInstance(LocalBackend.Down());
-            services.AddSharedInstance(new NotificationSettings { PushAppId = ServicesHost.PushAppId });
-            services.AddApplicationServices();
-            services.AddSingleton<IRemoteConfigService>(_service);
-        });
+        _host = ServicesHost.Create(LocalBackend.Down(), dataDirectory: null, services => services.AddSingleton<IRemoteConfigService>(_service));
     }
 
     public void Dispose() => _host.Dispose();
