@@ -19,6 +19,7 @@ public sealed class KavroService : IDisposable
     private bool _networkAvailable;
     private Task _userRequest = Task.CompletedTask;
     private Task _signOut = Task.CompletedTask;
+    private Task _deletion = Task.CompletedTask;
     private bool _userConfirmed;
     private KavroPlatform? _platform;
     private HttpClient? _http;
@@ -129,14 +130,25 @@ public sealed class KavroService : IDisposable
         SignOutHere();
     }
 
-    /// <summary>Asks the backend to delete the account and signs the player out at once, without awaiting the answer.</summary>
-    public void DeleteUser()
+    /// <summary>
+    /// Asks the backend to delete the account and waits for its answer. Only when the backend says the account
+    /// is gone is the player signed out here; otherwise the player stays signed in. <paramref name="answered"/>
+    /// gets true for a deleted account and false when the deletion did not reach the backend.
+    /// </summary>
+    public void DeleteUser(Action<bool>? answered = null) => _deletion = DeleteAndSignOut(answered);
+
+    /// <summary>The deletion in flight, for callers that want to know when it has been answered.</summary>
+    internal Task Deletion => _deletion;
+
+    private async Task DeleteAndSignOut(Action<bool>? answered)
     {
         // The deletion ends every session of the account; a sign-out sent beside it could revoke the token the
         // deletion still needs to refresh.
-        if (_kavroUserDataService?.Token is { } token)
-            _ = RemoteService.DeleteUser(token);
-        SignOutHere();
+        var token = _kavroUserDataService?.Token;
+        var deleted = token is null || await RemoteService.DeleteUser(token);
+        if (deleted && ReferenceEquals(token, _kavroUserDataService?.Token))
+            SignOutHere();
+        answered?.Invoke(deleted);
     }
 
     /// <summary>The sign-out request in flight, for callers that want to know when it has been answered.</summary>
@@ -171,6 +183,9 @@ public sealed class KavroService : IDisposable
 
     private void OnGetUserComplete(KavroUser? user)
     {
+        // An answer that arrives after a sign-out or a deletion belongs to a session that has ended.
+        if (_kavroUserDataService?.Token is null)
+            return;
         if (user is null)
         {
             SignOutHere();
