@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Tessarin.Pagodix.DevServer.Accounts;
 using Tessarin.Pagodix.DevServer.Analytics;
+using Tessarin.Pagodix.DevServer.Connect;
 using Tessarin.Pagodix.DevServer.Endpoints;
 using Tessarin.Pagodix.DevServer.Installations;
 using Tessarin.Pagodix.DevServer.RemoteConfig;
@@ -54,6 +55,7 @@ public sealed class DevServerApp : IAsyncDisposable
         app.MapRemoteConfig();
         app.MapAnalytics();
         app.MapReviews();
+        app.MapConnect();
         return new DevServerApp(app);
     }
 
@@ -116,6 +118,9 @@ public sealed class DevServerApp : IAsyncDisposable
         services.AddSingleton<SignInService>();
         services.AddSingleton<InstallationStore>();
         services.AddSingleton<AnalyticsStore>();
+        services.AddSingleton<IdentityTokenSigner>();
+        services.AddSingleton<GoogleStandIn>();
+        services.AddSingleton<SocialAccounts>();
         services.AddSingleton(RemoteConfigFile.BesideDatabase(options.DatabasePath));
     }
 }
