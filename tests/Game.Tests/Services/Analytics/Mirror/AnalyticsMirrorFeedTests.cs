@@ -15,12 +15,14 @@ public sealed class AnalyticsMirrorFeedTests
         using var root = GameRoot.Create();
         var analytics = root.Host.Get<AnalyticsManager>();
         root.Host.StepFrame();
+        var mirror = root.Host.Get<AnalyticsMirror>();
+        var heldAtStart = mirror.HeldCount; // the menu's own events of the first frame
 
         analytics.HintUsed();
 
         var file = Path.Combine(root.Host.Get<PersistentDataDirectory>().Path, JsonLinesAppAnalyticsSink.RelativePath);
         Assert.Contains("\"name\":\"hint_used\"", File.ReadAllText(file), StringComparison.Ordinal);
         Assert.IsType<MirroredAppAnalyticsSink>(root.Host.Get<IAppAnalyticsSink>());
-        Assert.Equal(1, root.Host.Get<AnalyticsMirror>().HeldCount);
+        Assert.Equal(heldAtStart + 1, mirror.HeldCount);
     }
 }
