@@ -46,9 +46,6 @@ public static class GameSceneRegistrations
     {
         services.AddShared<GameAnalyticsStandIn>();
         services.AddShared<GameEndFlowStandIn>();
-        services.AddShared<SettingsPopupStandIn>();
-        services.AddShared<HelpPopupStandIn>();
         services.AddShared<TimeAlertStandIn>();
-        services.AddShared<RateMeStandIn>();
     }
 }

@@ -2,6 +2,7 @@ using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
 using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.GameScene.Hud;
+using Tessarin.Pagodix.Game.Menus.Settings;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Board;
 
@@ -102,7 +103,7 @@ public sealed class BoardRecordTests : IDisposable
     public void A_restart_request_left_over_from_an_ended_game_does_not_throw_away_the_next_saved_game()
     {
         using var game = GameSceneHost.Start(dataDirectory: _data);
-        var settings = game.Host.Get<SettingsPopupStandIn>();
+        var settings = game.Host.Get<GameSettingsPopupBehaviour>();
         game.RunUntilDealt();
         game.MatchFirstOpenPair();
         game.Board.ForceWin();
@@ -130,7 +131,7 @@ public sealed class BoardRecordTests : IDisposable
         game.MatchFirstOpenPair();
         game.RunUntilSettled();
 
-        game.Host.Get<SettingsPopupStandIn>().RequestRestart();
+        game.Host.Get<GameSettingsPopupBehaviour>().RequestRestart();
         ReloadScene(game);
 
         Assert.False(game.Board.Resumed);
