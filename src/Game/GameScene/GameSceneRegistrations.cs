@@ -63,10 +63,8 @@ public static class GameSceneRegistrations
         services.AddShared<GameAudioStandIn>();
         services.AddShared<GameAnalyticsStandIn>();
         services.AddShared<HudTextsStandIn>();
-        services.AddShared<GameEndFlowStandIn>();
         services.AddShared<SettingsPopupStandIn>();
         services.AddShared<HelpPopupStandIn>();
-        services.AddShared<TimeAlertStandIn>();
         services.AddShared<RateMeStandIn>();
     }
 }

@@ -6,6 +6,7 @@ using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
 using Tessarin.Pagodix.Models;
+using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Input;
@@ -52,6 +53,8 @@ internal sealed class GameSceneHost : IDisposable
             {
                 services.AddDrawingAndPointer();
                 services.AddGameScene(new GameSceneOptions { Seed = seed });
+                services.AddShared<RecordingGameEndFlow>();
+                services.AddShared<ScriptedTimeAlert>();
                 configure?.Invoke(services);
             },
             new GameHostOptions { DataDirectory = dataDirectory },

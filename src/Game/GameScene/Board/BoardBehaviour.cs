@@ -3,6 +3,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Game.GameScene.Alerts;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
@@ -30,7 +31,7 @@ public sealed class BoardBehaviour(
     IProfileManager profileManager,
     GameUiBehaviour gameUiBehaviour,
     SettingsPopupStandIn gameSettings,
-    TimeAlertStandIn timeAlertPopupBehaviour,
+    ITimeAlertPopup timeAlertPopupBehaviour,
     BoardSettings settings,
     AssemblyAnimationConfig assemblyAnimationConfig,
     TilesOffsetConfig tilesOffsetConfig,

@@ -4,6 +4,7 @@ using System.Numerics;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
 using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Coroutines;
 using Tessarin.Pagodix.Platform.Graphics;
@@ -22,7 +23,7 @@ public sealed class GameUiBehaviour(
     IProfileManager profileManager,
     HudTextsStandIn localizationManager,
     GameAudioStandIn audioManager,
-    GameEndFlowStandIn gameEnd,
+    IGameEndFlow gameEnd,
     SettingsPopupStandIn gameSettingsPopup,
     HelpPopupStandIn helpPopup,
     TweenManager tweens) : Behaviour
