@@ -54,6 +54,7 @@ public sealed class DevServerApp : IAsyncDisposable
         app.MapRemoteConfig();
         app.MapAnalytics();
         app.MapReviews();
+        app.MapAds();
         return new DevServerApp(app);
     }
 
