@@ -12,14 +12,18 @@ using M = Mirror::Tessarin.Pagodix.Common.Profile;
 namespace Tessarin.Pagodix.Bench.Profile;
 
 /// <summary>
-/// Saving and loading a large profile: ten puzzles, each with a game in progress on a 144-tile
-/// board with 60 matches, beside the runtime's serializer on the same graph.
+/// Saving and loading a large profile: ten (and a hundred) puzzles, each with a game in progress
+/// on a 144-tile board with 60 matches, beside the runtime's serializer on the same graph.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
 public class ProfileFileBenchmarks
 {
     private const string MirrorLibrary = "Assembly-CSharp, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
+
+    /// <summary>The number of puzzles with a game in progress; the load should grow in proportion.</summary>
+    [Params(10, 100)]
+    public int Puzzles { get; set; }
 
     private readonly MemoryStream _output = new(256 * 1024);
     private Common.Profile.Profile _profile = null!;
@@ -34,7 +38,7 @@ public class ProfileFileBenchmarks
     {
         // The project file's switch does not reach the process BenchmarkDotNet generates.
         AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
-        _profile = BuildProfile();
+        _profile = BuildProfile(Puzzles);
         _mirror = MirrorGraph.From(_profile);
         _ours = ProfileFile.ToBytes(_profile, MirrorLibrary);
         _theirs = Serialize(_mirror);
@@ -97,11 +101,11 @@ public class ProfileFileBenchmarks
         return stream.ToArray();
     }
 
-    private static Common.Profile.Profile BuildProfile()
+    private static Common.Profile.Profile BuildProfile(int puzzles)
     {
         var profile = new Common.Profile.Profile { NumberOfAppLaunches = 250, NumberOfWin = 40 };
         var faces = TileFaces.All;
-        for (var puzzle = 0; puzzle < 10; puzzle++)
+        for (var puzzle = 0; puzzle < puzzles; puzzle++)
         {
             var record = profile.GetPuzzleData($"Puzzle {puzzle}").PuzzleInProgressData!;
             record.InitBoard = [];

@@ -1,9 +1,12 @@
 using BenchmarkDotNet.Running;
 using Tessarin.Pagodix.Bench.Window;
 
-return args is ["idle", .. var rest]
-    ? IdleWindow.Run(rest)
-    : Run(args);
+return args switch
+{
+    ["idle", .. var rest] => IdleWindow.Run(rest),
+    ["idle-menu", .. var rest] => IdleMenu.Run(rest),
+    _ => Run(args),
+};
 
 static int Run(string[] args)
 {

@@ -28,6 +28,12 @@ public sealed record KavroPlatform(string DataDirectory, string ApplicationId)
         ILoggerFactory loggerFactory) =>
         new(dataDirectory.Path, application.Identifier) { Reachability = reachability, LoggerFactory = loggerFactory };
 
+    /// <summary>Opens the system browser for the social sign-ins and the sign-in pages' outside links.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>Opens the sign-in window; null uses the installed Chromium-family browser.</summary>
+    public IKavroPageWindows? PageWindows { get; init; }
+
     /// <summary>The HTTP stack; tests may hand in their own.</summary>
     public HttpMessageHandler? HttpHandler { get; init; }
 }

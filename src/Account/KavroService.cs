@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Kavro;
 
@@ -18,7 +19,11 @@ public sealed class KavroService : IDisposable
     private bool _networkAvailable;
     private Task _userRequest = Task.CompletedTask;
     private Task _signOut = Task.CompletedTask;
+    private Task _deletion = Task.CompletedTask;
     private bool _userConfirmed;
+    private KavroPlatform? _platform;
+    private HttpClient? _http;
+    private KavroWebView? _webView;
 
     /// <summary>The instance of the run, created empty on first access; <see cref="Init"/> makes it work.</summary>
     public static KavroService Instance => _instance ??= new KavroService();
@@ -58,7 +63,9 @@ public sealed class KavroService : IDisposable
         var cipher = new KavroFileCipher(keyStore, loggers.CreateLogger<KavroFileCipher>());
         _kavroLocalService = new KavroLocalService(platform.DataDirectory, cipher, loggers.CreateLogger<KavroLocalService>());
 
+        _platform = platform;
         var http = KavroHttpClient.Create(platform.HttpHandler);
+        _http = http;
         _kavroRemoteService = new KavroRemoteService(http, platform.ApplicationId, platform.Reachability, platform.Time,
             loggers.CreateLogger<KavroRemoteService>());
         _kavroUserDataService = new KavroUserDataService(_kavroLocalService, _kavroRemoteService,
@@ -74,6 +81,47 @@ public sealed class KavroService : IDisposable
         RequestUser();
     }
 
+    /// <summary>The sign-in screen that is open, or null.</summary>
+    public KavroWebView? WebView => _webView;
+
+    /// <summary>
+    /// Opens the sign-in screen on the sign-in page (<paramref name="signIn"/>) or the sign-up page. Only one is
+    /// open at a time: while one is, it is brought to the front and returned.
+    /// </summary>
+    public KavroWebView Login(bool signIn)
+    {
+        if (_webView is { } open)
+        {
+            open.BringToFront();
+            return open;
+        }
+        var platform = _platform ?? throw new InvalidOperationException("KavroService.Init has not run");
+        var loggers = platform.LoggerFactory;
+        var windows = platform.PageWindows ?? new ChromiumPageWindows(KavroBrowserLocator.Find(), loggers);
+        var urls = platform.UrlOpener ?? new SystemUrlOpener(loggers.CreateLogger<SystemUrlOpener>());
+        var webView = new KavroWebView(windows, urls, _http!, platform.ApplicationId, loggers);
+        _webView = webView;
+        webView.Close += () => OnWebViewClosed(webView);
+        webView.TokenReceived += OnTokenReceived;
+        webView.Init(_kavroSettings, signIn);
+        return webView;
+    }
+
+    private void OnWebViewClosed(KavroWebView webView)
+    {
+        if (ReferenceEquals(_webView, webView))
+            _webView = null;
+        _ = webView.DisposeAsync().AsTask();
+    }
+
+    private void OnTokenReceived(KavroToken token)
+    {
+        KavroUserDataService.UpdateToken(token);
+        _userConfirmed = false;
+        if (KavroUserDataService.Token is { } stored)
+            _userRequest = RemoteService.GetUser(stored);
+    }
+
     /// <summary>Signs the player out on this device and asks the backend to end the session, without awaiting the answer.</summary>
     public void Logout()
     {
@@ -82,14 +130,25 @@ public sealed class KavroService : IDisposable
         SignOutHere();
     }
 
-    /// <summary>Asks the backend to delete the account and signs the player out at once, without awaiting the answer.</summary>
-    public void DeleteUser()
+    /// <summary>
+    /// Asks the backend to delete the account and waits for its answer. Only when the backend says the account
+    /// is gone is the player signed out here; otherwise the player stays signed in. <paramref name="answered"/>
+    /// gets true for a deleted account and false when the deletion did not reach the backend.
+    /// </summary>
+    public void DeleteUser(Action<bool>? answered = null) => _deletion = DeleteAndSignOut(answered);
+
+    /// <summary>The deletion in flight, for callers that want to know when it has been answered.</summary>
+    internal Task Deletion => _deletion;
+
+    private async Task DeleteAndSignOut(Action<bool>? answered)
     {
         // The deletion ends every session of the account; a sign-out sent beside it could revoke the token the
         // deletion still needs to refresh.
-        if (_kavroUserDataService?.Token is { } token)
-            _ = RemoteService.DeleteUser(token);
-        SignOutHere();
+        var token = _kavroUserDataService?.Token;
+        var deleted = token is null || await RemoteService.DeleteUser(token);
+        if (deleted && ReferenceEquals(token, _kavroUserDataService?.Token))
+            SignOutHere();
+        answered?.Invoke(deleted);
     }
 
     /// <summary>The sign-out request in flight, for callers that want to know when it has been answered.</summary>
@@ -105,7 +164,15 @@ public sealed class KavroService : IDisposable
     /// <summary>The user request in flight, for callers that want to know when it has been handled.</summary>
     internal Task UserRequest => _userRequest;
 
-    public void Dispose() => _kavroRemoteService?.Dispose();
+    public void Dispose()
+    {
+        if (_webView is { } webView)
+        {
+            _webView = null;
+            webView.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(10));
+        }
+        _kavroRemoteService?.Dispose();
+    }
 
     private void RequestUser()
     {
@@ -116,6 +183,9 @@ public sealed class KavroService : IDisposable
 
     private void OnGetUserComplete(KavroUser? user)
     {
+        // An answer that arrives after a sign-out or a deletion belongs to a session that has ended.
+        if (_kavroUserDataService?.Token is null)
+            return;
         if (user is null)
         {
             SignOutHere();

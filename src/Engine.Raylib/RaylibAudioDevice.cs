@@ -10,6 +10,12 @@ namespace Tessarin.Pagodix.Platform.Raylib;
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
+    /// <summary>
+    /// Frames in each of a music stream's two buffers: about 0.37 s of the committed 22 050 Hz clips, so a slow
+    /// frame (a scene being built) does not run the music dry. raylib's default is 1/30 s of the device's rate.
+    /// </summary>
+    public const int MusicBufferFrames = 8192;
+
     private readonly List<RaylibClip> _clips = [];
     private readonly List<StreamVoice> _streams = [];
     private readonly ILogger<RaylibAudioDevice> _logger;
@@ -31,6 +37,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         });
         if (ready)
         {
+            RL.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
             return new RaylibAudioDevice(loggers.CreateLogger<RaylibAudioDevice>());
         }
 

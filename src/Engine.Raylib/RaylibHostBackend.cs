@@ -23,6 +23,7 @@ public sealed class RaylibHostBackend : IHostBackend
     {
         _window = window;
         _targetFps = window.Options.TargetFps;
+        WaitWhenIdle = window.Options.WaitWhenIdle;
         _lastFrameStart = _clock.Elapsed;
     }
 
@@ -34,6 +35,9 @@ public sealed class RaylibHostBackend : IHostBackend
 
     /// <summary>The longest an idle window sleeps before it runs a frame anyway, in case something moves that did not say so.</summary>
     public TimeSpan IdleLimit { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Whether a frame after which nothing animates waits for input; the window's option by default.</summary>
+    public bool WaitWhenIdle { get; init; }
 
     /// <summary>Frames after which the window waited for input instead of drawing on.</summary>
     public long IdleWaits { get; private set; }
@@ -77,7 +81,7 @@ public sealed class RaylibHostBackend : IHostBackend
         }
 
         _window.EndFrame();
-        if (!info.IsAnimating && _window.Options.WaitWhenIdle)
+        if (!info.IsAnimating && WaitWhenIdle)
         {
             IdleWaits++;
             _window.WaitForInput(IdleWait(info), () => _closeRequested, info.WhileIdle);

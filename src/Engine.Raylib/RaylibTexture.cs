@@ -62,6 +62,40 @@ public sealed class RaylibTexture : ITexture
         }
     }
 
+    /// <summary>One texture with each PNG drawn at its place, the rest transparent.</summary>
+    public static RaylibTexture FromImages(string name, IReadOnlyList<(string PngPath, Rect Place)> images, int width, int height)
+    {
+        var atlas = RL.GenImageColor(width, height, new Raylib_cs.Color(0, 0, 0, 0));
+        try
+        {
+            foreach (var (path, place) in images)
+            {
+                if (!File.Exists(path))
+                {
+                    throw new FileNotFoundException("Image not found.", path);
+                }
+
+                var image = RL.LoadImage(path);
+                if (!RL.IsImageValid(image))
+                {
+                    throw new InvalidDataException($"Not an image raylib can read: {path}");
+                }
+
+                RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var source = new Rectangle(0, 0, image.Width, image.Height);
+                var target = new Rectangle(place.X, place.Y, place.Width, place.Height);
+                RL.ImageDraw(ref atlas, image, source, target, new Raylib_cs.Color(255, 255, 255, 255));
+                RL.UnloadImage(image);
+            }
+
+            return Upload(RL.LoadTextureFromImage(atlas), name);
+        }
+        finally
+        {
+            RL.UnloadImage(atlas);
+        }
+    }
+
     public void Dispose()
     {
         if (!_unloaded)

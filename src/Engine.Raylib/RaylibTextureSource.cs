@@ -8,6 +8,18 @@ public sealed class RaylibTextureSource : ITextureSource
     public ITexture Create(string name, int width, int height, ReadOnlySpan<byte> rgba) =>
         RaylibTexture.FromRgba(rgba, width, height, name);
 
+    public ITexture LoadAtlas(string name, IReadOnlyList<(string PngPath, Rect Place)> images, int width, int height)
+    {
+        try
+        {
+            return RaylibTexture.FromImages(name, images, width, height);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new IOException(e.Message, e);
+        }
+    }
+
     public ITexture Load(string pngPath)
     {
         try

@@ -86,7 +86,7 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     public bool WaitForInput(TimeSpan limit, Func<bool>? stop = null, Action? whileWaiting = null)
     {
-        // A music stream holds about 66 ms of sound (two buffers of 1/30 s), so its feeder polls at 60 Hz at least.
+        // Idle work feeds music streams, whose buffers must be refilled well within their length: 60 Hz at least.
         var interval = 1.0 / Math.Max(_options.TargetFps, whileWaiting is null ? 30 : 60);
         var focused = IsFocused;
         var clock = Stopwatch.StartNew();

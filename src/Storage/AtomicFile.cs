@@ -96,6 +96,30 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Opens a log of lines for appending, as a check that it can be written: creates its folder and
+    /// the file when missing and drops a line torn by a crash.
+    /// </summary>
+    /// <exception cref="IOException">The log cannot be opened for writing.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
+    public static void OpenLog(string path, FilePrivacy privacy = FilePrivacy.Default)
+    {
+        var fullPath = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(fullPath)!;
+        Directory.CreateDirectory(directory);
+        var created = !File.Exists(fullPath);
+        using (var stream = Open(fullPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, privacy))
+        {
+            DropTornLine(stream);
+            stream.Flush(flushToDisk: true);
+        }
+
+        if (created)
+        {
+            DirectorySync.TrySync(directory, out _);
+        }
+    }
+
     /// <summary>Cuts the file back to the end of its last whole line and leaves the stream there.</summary>
     internal static void DropTornLine(FileStream stream)
     {

@@ -23,9 +23,9 @@ public sealed class AppWindowTests : IDisposable
         Assert.Equal("IntroScene", root.GetProperty("sceneName").GetString());
         Assert.Equal(0, root.GetProperty("popups").GetArrayLength());
         var texts = root.GetProperty("texts").EnumerateArray().ToList();
-        Assert.Equal(["Choose a puzzle", "Play"], texts.Select(t => t.GetProperty("text").GetString()));
-        var play = texts[1];
-        Assert.Equal("Canvas/Play/Label", play.GetProperty("path").GetString());
+        Assert.Equal("Choose a puzzle", texts.Single(t => t.GetProperty("path").GetString() == "Main Menu/Choose Puzzle").GetProperty("text").GetString());
+        var play = texts.First(t => t.GetProperty("text").GetString() == "Play");
+        Assert.Equal("Main Menu/Puzzles/Puzzle Buttons/Puzzle Button/Play Button/Label", play.GetProperty("path").GetString());
         Assert.InRange(play.GetProperty("x").GetSingle(), 0f, 1280f - play.GetProperty("width").GetSingle());
         Assert.InRange(play.GetProperty("y").GetSingle(), 360f, 720f - play.GetProperty("height").GetSingle());
         // No sound card on the test machine: one notice of the program's own, none of the sound library's lines.
@@ -45,11 +45,11 @@ public sealed class AppWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_scripted_click_on_play_leads_to_the_game_scene()
+    public void A_scripted_click_on_a_puzzle_leads_to_the_game_scene()
     {
         var dump = Path.Combine(_folder, "game.json");
 
-        var result = AppProcess.Run(["--frames", "40", "--click", "10:640,562", "--dump-ui", dump]);
+        var result = AppProcess.Run(["--frames", "80", "--click", "60:640,562", "--dump-ui", dump]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));

@@ -48,7 +48,7 @@ public sealed class RaylibRendererTests : IDisposable
     {
         WindowThread.Run(window =>
         {
-            var backend = new RaylibHostBackend(window) { IdleLimit = TimeSpan.FromSeconds(20) };
+            var backend = new RaylibHostBackend(window) { WaitWhenIdle = true, IdleLimit = TimeSpan.FromSeconds(20) };
             backend.BeginFrame();
             backend.EndFrame(new FrameEndInfo(60, IsAnimating: true));
             Assert.Equal(0, backend.IdleWaits);
@@ -69,7 +69,7 @@ public sealed class RaylibRendererTests : IDisposable
     {
         WindowThread.Run(window =>
         {
-            var backend = new RaylibHostBackend(window) { IdleLimit = TimeSpan.FromSeconds(20) };
+            var backend = new RaylibHostBackend(window) { WaitWhenIdle = true, IdleLimit = TimeSpan.FromSeconds(20) };
             Assert.Equal(TimeSpan.FromSeconds(0.25), backend.IdleWait(new FrameEndInfo(60, false, 0.25)));
             Assert.Equal(TimeSpan.Zero, backend.IdleWait(new FrameEndInfo(60, false, -1)));
             Assert.Equal(backend.IdleLimit, backend.IdleWait(new FrameEndInfo(60, false, 90)));
@@ -90,7 +90,7 @@ public sealed class RaylibRendererTests : IDisposable
         WindowThread.Run(window =>
         {
             var device = new CountingDevice();
-            var backend = new RaylibHostBackend(window) { IdleLimit = TimeSpan.FromSeconds(0.3) };
+            var backend = new RaylibHostBackend(window) { WaitWhenIdle = true, IdleLimit = TimeSpan.FromSeconds(0.3) };
             using var host = GameHost.Create(backend, services => services.AddSingleton<IAudioDevice>(device).AddFrameSystem<AudioDeviceSystem>());
 
             host.RunFrame();

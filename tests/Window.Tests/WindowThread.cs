@@ -31,7 +31,8 @@ public static class WindowThread
         {
             try
             {
-                _window ??= RaylibWindow.Open(new RaylibWindowOptions { Width = Width, Height = Height });
+                // Tests drive their own frames and want each one at once, so the shared window never sleeps when idle.
+                _window ??= RaylibWindow.Open(new RaylibWindowOptions { Width = Width, Height = Height, WaitWhenIdle = false });
                 test(_window);
             }
             catch (Exception e)

@@ -136,9 +136,18 @@ public sealed class KavroRemoteService : IDisposable
         RaiseUser(user);
     }
 
-    /// <summary>Asks the backend to delete the account; the answer is not examined.</summary>
-    public async Task DeleteUser(KavroToken token) =>
-        await SendAuthorizedAsync(HttpMethod.Delete, _kavroSettings.UserServiceURL + UserEndpoint, token, null);
+    /// <summary>
+    /// Asks the backend to delete the account. True when it answered that the account is gone: deleted now
+    /// (2xx), or no longer known to it (401); false when no answer came or it refused otherwise.
+    /// </summary>
+    public async Task<bool> DeleteUser(KavroToken token)
+    {
+        var response = await SendAuthorizedAsync(HttpMethod.Delete, _kavroSettings.UserServiceURL + UserEndpoint, token, null);
+        if (response.Succeeded || (response.Completed && response.Status == 401))
+            return true;
+        _logger.LogWarning("The deletion was not confirmed (status {Status}) {Error}", response.Status, response.Error);
+        return false;
+    }
 
     /// <summary>
     /// Asks the backend to revoke the session of the token. It carries the refresh token as well, so that it

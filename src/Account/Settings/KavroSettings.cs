@@ -36,6 +36,15 @@ public sealed class KavroSettings
     /// <summary>Google OAuth client identifier used for Google sign-in on every platform.</summary>
     public string GoogleClientID { get; init; } = "";
 
+    /// <summary>Google's OAuth authorization endpoint (in development, the backend's stand-in).</summary>
+    public string GoogleAuthorizationURL { get; init; } = "https://accounts.google.com/o/oauth2/v2/auth";
+
+    /// <summary>Google's OAuth token endpoint (in development, the backend's stand-in).</summary>
+    public string GoogleTokenURL { get; init; } = "https://oauth2.googleapis.com/token";
+
+    /// <summary>The login site's Facebook sign-in page; empty takes "facebook-login" beside <see cref="SignUpURL"/>.</summary>
+    public string FacebookLoginURL { get => field.Length > 0 ? field : SignUpURL + "facebook-login"; init; } = "";
+
     /// <summary>Time after which a request without an answer counts as a failed connection.</summary>
     public double RequestTimeoutSeconds { get; init; } = 30;
 

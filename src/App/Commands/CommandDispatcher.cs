@@ -16,6 +16,7 @@ public sealed class CommandDispatcher
     public static CommandDispatcher CreateDefault() => new(
     [
         new PlayCommand(),
+        new LayoutCommand(),
         new ProfileCommand(),
     ]);
 

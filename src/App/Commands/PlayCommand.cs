@@ -23,7 +23,7 @@ public sealed class PlayCommand : ICommand
     public string Verb => "play";
 
     public string Usage => "play --puzzle NAME [--seed N] [--data-dir DIR] [--content DIR] [--stop-after N]   play a puzzle to its end (or N matches, saved to resume), printing every match\n"
-        + "  play --solve [--puzzle NAME] [--deals N] [--seed S]   deal a puzzle (every puzzle without --puzzle) N times from seed S on and report the share of deals a solver clears";
+        + "  play --solve [--puzzle NAME] [--deals N] [--seed S] [--nodes N]   deal a puzzle (every puzzle without --puzzle) N times from seed S on and report the share of deals a solver clears (searching at most N boards a deal)";
 
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -34,6 +34,7 @@ public sealed class PlayCommand : ICommand
         int? stopAfter = null;
         var solve = false;
         var deals = DefaultSurveyDeals;
+        var limits = SolverLimits.Default;
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -46,13 +47,14 @@ public sealed class PlayCommand : ICommand
             var value = i + 1 < args.Count ? args[i + 1] : null;
             string? problem = (flag, value) switch
             {
-                ("--puzzle" or "--data-dir" or "--content" or "--seed" or "--stop-after" or "--deals", null) => $"{flag} needs a value",
+                ("--puzzle" or "--data-dir" or "--content" or "--seed" or "--stop-after" or "--deals" or "--nodes", null) => $"{flag} needs a value",
                 ("--puzzle", _) => Take(ref puzzleName, value),
                 ("--data-dir", _) => Take(ref dataDirectory, value),
                 ("--content", _) => Take(ref contentDirectory, value),
                 ("--seed", _) => TryParse(value, out var number) ? Take(ref seed, number) : $"--seed needs a whole number, not \"{value}\"",
                 ("--stop-after", _) => TryParse(value, out var count) && count >= 0 ? Take(ref stopAfter, count) : $"--stop-after needs a whole number of matches, not \"{value}\"",
                 ("--deals", _) => TryParse(value, out var dealCount) && dealCount > 0 ? Take(ref deals, dealCount) : $"--deals needs a positive whole number, not \"{value}\"",
+                ("--nodes", _) => TryParse(value, out var nodes) && nodes > 0 ? Take(ref limits, NodeLimits(nodes)) : $"--nodes needs a positive whole number, not \"{value}\"",
                 _ => $"unexpected argument \"{flag}\"",
             };
             if (problem is not null)
@@ -82,7 +84,7 @@ public sealed class PlayCommand : ICommand
 
         if (solve)
         {
-            return Survey(puzzles, PuzzleLoader.LoadTilesOffsetConfig(content.Puzzles), puzzleName, seed ?? DefaultSurveySeed, deals, output, error);
+            return Survey(puzzles, PuzzleLoader.LoadTilesOffsetConfig(content.Puzzles), puzzleName, seed ?? DefaultSurveySeed, deals, limits, output, error);
         }
 
         var puzzle = puzzles.PuzzleConfigs.FirstOrDefault(p => SameName(p.PuzzleName, puzzleName ?? "Turtle"));
@@ -136,7 +138,7 @@ public sealed class PlayCommand : ICommand
         return 0;
     }
 
-    private static int Survey(PuzzleConfigsList puzzles, TilesOffsetConfig offsets, string? puzzleName, int firstSeed, int deals, TextWriter output, TextWriter error)
+    private static int Survey(PuzzleConfigsList puzzles, TilesOffsetConfig offsets, string? puzzleName, int firstSeed, int deals, SolverLimits limits, TextWriter output, TextWriter error)
     {
         var chosen = puzzles.PuzzleConfigs.Where(p => puzzleName is null || SameName(p.PuzzleName, puzzleName)).ToList();
         if (chosen.Count == 0)
@@ -145,7 +147,7 @@ public sealed class PlayCommand : ICommand
             return 1;
         }
 
-        var survey = new SolvabilitySurvey(offsets, SolverLimits.Default);
+        var survey = new SolvabilitySurvey(offsets, limits);
         foreach (var puzzle in chosen)
         {
             var report = survey.Run(puzzle, Enumerable.Range(firstSeed, deals));
@@ -162,6 +164,9 @@ public sealed class PlayCommand : ICommand
         target = value;
         return null;
     }
+
+    /// <summary>A node bound with time enough to reach it: about 200 000 boards a second, at least one second.</summary>
+    private static SolverLimits NodeLimits(int nodes) => new(nodes, TimeSpan.FromSeconds(Math.Max(1.0, nodes / 200_000.0)));
 
     private static bool TryParse(string? text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);

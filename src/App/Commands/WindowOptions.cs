@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarin.Pagodix.Game.Editor;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Platform.Input;
 
@@ -36,6 +37,9 @@ public sealed record WindowOptions
     public string? DumpUiPath { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Open the layout editor on this puzzle instead of the menu; set by the layout command.</summary>
+    public LayoutEditorOptions? Layout { get; init; }
 }
 
 /// <summary>A left click at <see cref="Position"/> (window pixels) delivered at frame <see cref="Frame"/>.</summary>

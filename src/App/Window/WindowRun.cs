@@ -1,6 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.App.Commands;
+using Tessarin.Pagodix.Game.Editor;
 using Tessarin.Pagodix.Game.Gallery;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Composition;
@@ -42,6 +43,10 @@ public static class WindowRun
             Height = options.Height,
             TargetFps = options.BenchFrames is null ? ProjectContextInstaller.TargetFrameRate : 0,
             WaitWhenIdle = !scripted,
+
+            // The game's counters and tiles stay readable down to this size; the gallery goes smaller.
+            MinWidth = options.Gallery || options.BenchFrames is not null ? 640 : 960,
+            MinHeight = options.Gallery || options.BenchFrames is not null ? 360 : 540,
         });
         var backend = new RaylibHostBackend(window);
         GameHost host;
@@ -65,6 +70,10 @@ public static class WindowRun
     {
         services.AddRaylibBackend(window);
         installer.InstallBindings(services);
+        if (options.Layout is not null)
+        {
+            services.AddLayoutEditor(options.Layout);
+        }
         if (options.Gallery || options.BenchFrames is not null)
         {
             services.AddGallery(new GalleryOptions { BoardInMotion = options.BenchFrames is not null });
@@ -95,7 +104,22 @@ public static class WindowRun
             keyboard.ScriptKey(key.Frame, key.Key);
         }
 
-        host.Scenes.LoadScene(options.Gallery || options.BenchFrames is not null ? GalleryScene.Id : (int)SceneId.IntroScene);
+        if (options.Gallery || options.BenchFrames is not null)
+        {
+            host.Scenes.LoadScene(GalleryScene.Id);
+        }
+        else if (options.Start.Puzzle is { } puzzle)
+        {
+            if (!GameWindowRun.Start(host, puzzle, error))
+            {
+                return 2;
+            }
+        }
+        else
+        {
+            host.Scenes.LoadScene((int)SceneId.IntroScene);
+        }
+
         host.Run();
 
         var run = host.Services.GetRequiredService<ScriptedRun>();

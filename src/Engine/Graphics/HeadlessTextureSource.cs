@@ -36,6 +36,19 @@ public sealed class HeadlessTextureSource : ITextureSource
 
     public ITexture LoadPng(string name, ReadOnlySpan<byte> png) => FromHeader(name, png, name);
 
+    public ITexture LoadAtlas(string name, IReadOnlyList<(string PngPath, Rect Place)> images, int width, int height)
+    {
+        foreach (var (path, _) in images)
+        {
+            if (!File.Exists(path))
+            {
+                throw new FileNotFoundException("Image not found.", path);
+            }
+        }
+
+        return new HeadlessTexture(name, width, height);
+    }
+
     private static HeadlessTexture FromHeader(string name, ReadOnlySpan<byte> header, string source)
     {
         if (header.Length < HeaderLength || !header[..8].SequenceEqual(PngSignature) || !header[12..16].SequenceEqual("IHDR"u8))

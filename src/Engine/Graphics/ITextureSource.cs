@@ -13,6 +13,13 @@ public interface ITextureSource
     ITexture Load(string pngPath);
 
     /// <summary>
+    /// One texture of <paramref name="width"/> × <paramref name="height"/> texels holding PNG files at the
+    /// given places (texels from the top-left; see <see cref="AtlasLayout"/>), so that sprites cut from it
+    /// draw without switching textures. Throws <see cref="IOException"/> when a file cannot be read.
+    /// </summary>
+    ITexture LoadAtlas(string name, IReadOnlyList<(string PngPath, Rect Place)> images, int width, int height);
+
+    /// <summary>
     /// A texture from the bytes of a PNG file (a downloaded picture, say); throws <see cref="IOException"/>
     /// when they are not a PNG. Without a decoder of its own a backend goes through a temporary file.
     /// </summary>

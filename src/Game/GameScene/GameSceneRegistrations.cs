@@ -1,30 +1,32 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
-using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Petals;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
-using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Audio;
+using Tessarin.Pagodix.Game.Menus.RateMe;
+using Tessarin.Pagodix.Game.Services.Configuration;
 using Tessarin.Pagodix.Platform.DependencyInjection;
-using Tessarin.Pagodix.Platform.Effects;
-using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Pagodix.Game.GameScene;
 
-/// <summary>The game scene's program-wide registrations: the game flow, the tile factory, the templates and the scene.</summary>
+/// <summary>
+/// The game scene's program-wide registrations: the game flow, the tile factory, the HUD's and the
+/// scene's templates, the animation records, and the scene itself. The scene's own objects (board,
+/// HUD, background, petals) are registered per load by <see cref="GameContextInstaller"/>.
+/// </summary>
 public static class GameSceneRegistrations
 {
     public static IServiceCollection AddGameScene(this IServiceCollection services, GameSceneOptions? options = null)
     {
         services.AddSingleton(options ?? new GameSceneOptions());
-        AddContent(services);
+        services.AddConfigRecord<AssemblyAnimationConfig>(AssemblyAnimationConfig.FileName);
+        services.AddConfigRecord<MatchAnimationConfig>(MatchAnimationConfig.FileName);
+        services.AddConfigRecord<ShakeAnimationConfig>(ShakeAnimationConfig.FileName);
+        services.AddConfigRecord<PetalSettings>(PetalSettings.FileName);
         AddStandIns(services);
+
         services.AddShared<GameManager>();
         services.AddShared<TileTemplate>();
         services.AddShared<TileBehaviour.Factory>();
@@ -32,37 +34,16 @@ public static class GameSceneRegistrations
         services.AddShared<HudTemplate>();
         services.AddShared<GameContextInstaller>();
         services.AddScene<GameSceneBuilder>();
-        if (!services.Any(d => d.ServiceType == typeof(EffectActivity)))
-        {
-            services.AddEffects();
-        }
-
+        services.TryAddSingleton(TimeProvider.System);
+        services.TryAddSingleton<RateMeEligibility>();
         services.TryAddSingleton<KeyboardInput>();
         return services;
     }
 
-    private static void AddContent(IServiceCollection services)
-    {
-        services.TryAddSingleton(_ => GameContent.Find());
-        services.TryAddSingleton(sp => new ArtLibrary(sp.GetRequiredService<GameContent>().ArtFolder, sp.GetRequiredService<ITextureSource>()));
-        services.TryAddSingleton(sp => sp.GetRequiredService<GameContent>().LoadPuzzles());
-        services.TryAddSingleton(sp => sp.GetRequiredService<GameContent>().LoadTilesOffset());
-        services.TryAddSingleton<IProfileManager>(sp => new DeviceProfileManager(
-            sp.GetRequiredService<PersistentDataDirectory>().Path,
-            sp.GetRequiredService<ILogger<DeviceProfileManager>>()));
-        services.TryAddSingleton(new BoardSettings());
-        services.TryAddSingleton(new AssemblyAnimationConfig());
-        services.TryAddSingleton(new MatchAnimationConfig());
-        services.TryAddSingleton(new ShakeAnimationConfig());
-        services.TryAddSingleton(new PetalSettings());
-        services.TryAddSingleton<IAudioDevice, SilentAudioDevice>();
-    }
-
+    /// <summary>What the popups, alerts and analytics will provide once they land.</summary>
     private static void AddStandIns(IServiceCollection services)
     {
-        services.AddShared<GameAudioStandIn>();
         services.AddShared<GameAnalyticsStandIn>();
-        services.AddShared<HudTextsStandIn>();
         services.AddShared<SettingsPopupStandIn>();
         services.AddShared<HelpPopupStandIn>();
         services.AddShared<RateMeStandIn>();

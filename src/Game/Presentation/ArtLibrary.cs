@@ -9,6 +9,8 @@ namespace Tessarin.Pagodix.Game.Presentation;
 /// <summary>
 /// The generated art (assets/art/manifest.json) as sprites. Textures load on first use. Tiles, faces and
 /// effects are measured so that one tile surface is one world unit wide; UI sprites show at their pixel size in canvases.
+/// The tile bodies, faces and effects share one atlas texture, packed when the first of them is asked for,
+/// so that a whole board draws without switching textures.
 /// </summary>
 public sealed class ArtLibrary : IDisposable
 {
@@ -18,6 +20,8 @@ public sealed class ArtLibrary : IDisposable
     private readonly ITextureSource _textures;
     private readonly Dictionary<string, SpriteEntry> _entries;
     private readonly Dictionary<string, Sprite> _sprites = [];
+    private Dictionary<string, Rect>? _atlasPlaces;
+    private ITexture? _atlas;
 
     public ArtLibrary(ContentRoot content, ITextureSource textures)
         : this(content.Art, textures)
@@ -42,6 +46,9 @@ public sealed class ArtLibrary : IDisposable
     /// <summary>Texture pixels per world unit for tiles: the width of a tile's top surface.</summary>
     public float TilePixelsPerUnit { get; }
 
+    /// <summary>The kinds of sprite packed into the shared atlas.</summary>
+    public static bool IsAtlasKind(string kind) => kind is "tiles" or "faces" or "effects";
+
     public bool Contains(string name) => _entries.ContainsKey(name);
 
     public IEnumerable<string> NamesOfKind(string kind) => _entries.Values.Where(e => e.Kind == kind).Select(e => e.Name);
@@ -59,30 +66,58 @@ public sealed class ArtLibrary : IDisposable
             throw new KeyNotFoundException($"The art manifest has no sprite '{name}'.");
         }
 
-        var texture = _textures.Load(Path.Combine(_folder, entry.File));
-        var pixelsPerUnit = entry.Kind is "tiles" or "faces" or "effects" ? TilePixelsPerUnit : Image.ReferencePixelsPerUnit;
+        ITexture texture;
+        Rect source;
+        if (IsAtlasKind(entry.Kind))
+        {
+            texture = Atlas();
+            source = _atlasPlaces![name];
+        }
+        else
+        {
+            texture = _textures.Load(Path.Combine(_folder, entry.File));
+            source = new Rect(0, 0, texture.Width, texture.Height);
+        }
+
+        var pixelsPerUnit = IsAtlasKind(entry.Kind) ? TilePixelsPerUnit : Image.ReferencePixelsPerUnit;
         var border = new SpriteBorder(entry.Border.Left, entry.Border.Top, entry.Border.Right, entry.Border.Bottom);
         // The manifest measures pivots from the top-left, y down; sprites from the bottom-left, y up.
-        sprite = new Sprite(name, texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(entry.PivotX, 1f - entry.PivotY), pixelsPerUnit, border);
+        sprite = new Sprite(name, texture, source, new Vector2(entry.PivotX, 1f - entry.PivotY), pixelsPerUnit, border);
         _sprites[name] = sprite;
         return sprite;
     }
 
     public void Dispose()
     {
-        foreach (var sprite in _sprites.Values)
+        foreach (var texture in _sprites.Values.Select(s => s.Texture).Distinct())
         {
-            sprite.Texture.Dispose();
+            texture.Dispose();
         }
 
         _sprites.Clear();
+        _atlas = null;
+    }
+
+    /// <summary>The shared texture of the tiles, faces and effects, packed from the manifest's sizes on first use.</summary>
+    private ITexture Atlas()
+    {
+        if (_atlas is not null)
+        {
+            return _atlas;
+        }
+
+        var packed = _entries.Values.Where(e => IsAtlasKind(e.Kind)).OrderBy(e => e.Name, StringComparer.Ordinal).ToList();
+        var (width, height, places) = AtlasLayout.Pack(packed.Select(e => (e.Width, e.Height)).ToList());
+        _atlas = _textures.LoadAtlas("tiles atlas", packed.Select((e, i) => (Path.Combine(_folder, e.File), places[i])).ToList(), width, height);
+        _atlasPlaces = packed.Select((e, i) => (e.Name, places[i])).ToDictionary(p => p.Name, p => p.Item2, StringComparer.Ordinal);
+        return _atlas;
     }
 
     private sealed record Manifest(TileGeometry? Tile, List<SpriteEntry> Sprites);
 
     private sealed record TileGeometry(float SurfaceWidth, float SurfaceHeight);
 
-    private sealed record SpriteEntry(string Name, string File, string Kind, float PivotX, float PivotY, Border Border);
+    private sealed record SpriteEntry(string Name, string File, string Kind, int Width, int Height, float PivotX, float PivotY, Border Border);
 
     private sealed record Border(float Left, float Top, float Right, float Bottom);
 }

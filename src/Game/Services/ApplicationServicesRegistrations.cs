@@ -1,5 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Game.Services.Analytics.Mirror;
 using Tessarin.Pagodix.Game.Services.Console;
 using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.GameServices;
@@ -12,7 +13,8 @@ namespace Tessarin.Pagodix.Game.Services;
 public static class ApplicationServicesRegistrations
 {
     /// <summary>
-    /// Registers the application services. The composition root registers <c>KavroSettings</c> first, and calls
+    /// Registers the application services. The composition root registers <c>KavroSettings</c> and the analytics
+    /// first (their app-analytics back-end is wrapped to feed the mirror), and calls
     /// <see cref="RemoteConfigManager.Init()"/> on the registered manager as its last step.
     /// </summary>
     public static IServiceCollection AddApplicationServices(this IServiceCollection services)
@@ -23,6 +25,7 @@ public static class ApplicationServicesRegistrations
             .AddNotifications()
             .AddGameServices()
             .AddRemoteConfig()
-            .AddLogConsole();
+            .AddLogConsole()
+            .AddAnalyticsMirror();
     }
 }

@@ -154,16 +154,56 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
     }
 
     [Fact]
-    public void DeleteUser_signs_out_at_once_and_the_backend_deletes_the_account()
+    public void DeleteUser_signs_out_once_the_backend_has_deleted_the_account()
     {
         var service = _device.StartService(_backend.Settings());
         var (uid, _) = StoreSignIn(service);
+        bool? answer = null;
 
-        service.DeleteUser();
+        service.DeleteUser(deleted => answer = deleted);
+        Assert.True(service.IsLoggedIn);
+        _device.Loop.Await(service.Deletion, "the deletion has been answered");
 
+        Assert.True(answer);
         Assert.False(service.IsLoggedIn);
         Assert.False(File.Exists(_device.FileOf<KavroTokenLocal>()));
-        _device.Loop.RunUntil(() => _backend.Accounts.Find(uid) is null, "the backend has deleted the account");
+        Assert.Null(_backend.Accounts.Find(uid));
+    }
+
+    [Fact]
+    public void DeleteUser_without_an_answer_keeps_the_player_signed_in()
+    {
+        var service = _device.StartService(Backend.SettingsFor(new Uri($"http://127.0.0.1:{Backend.ClosedPort()}/")));
+        var (uid, _) = StoreSignIn(service);
+        var updates = new List<bool>();
+        service.UserUpdate += updates.Add;
+        bool? answer = null;
+
+        service.DeleteUser(deleted => answer = deleted);
+        _device.Loop.Await(service.Deletion, "the deletion has failed");
+
+        Assert.False(answer);
+        Assert.True(service.IsLoggedIn);
+        Assert.True(File.Exists(_device.FileOf<KavroTokenLocal>()));
+        Assert.Empty(updates);
+        Assert.NotNull(_backend.Accounts.Find(uid));
+    }
+
+    [Fact]
+    public void DeleteUser_of_an_account_already_gone_signs_out()
+    {
+        var service = _device.StartService(_backend.Settings());
+        var (uid, token) = StoreSignIn(service);
+        _device.Loop.Await(service.RemoteService.DeleteUser(new KavroToken { kavroAccessToken = token.kavroAccessToken, kavroRefreshToken = token.kavroRefreshToken, kavroExpires_in = token.kavroExpires_in }),
+            "the account is deleted from another device");
+        bool? answer = null;
+
+        service.DeleteUser(deleted => answer = deleted);
+        _device.Loop.Await(service.Deletion, "the deletion has been answered");
+
+        Assert.True(answer);
+        Assert.False(service.IsLoggedIn);
+        Assert.Null(_backend.Accounts.Find(uid));
     }
 
     private (string Uid, KavroToken Token) StoreSignIn(KavroService service)

@@ -42,7 +42,17 @@ public sealed class ClientHarness : IDisposable
         Time = Time,
         KeyStore = new KavroKeyFileStore(KeyFile),
         ConfigDirectory = ConfigDirectory,
+        PageWindows = PageWindows,
+        UrlOpener = UrlOpener,
+        HttpHandler = HttpHandler,
     };
+
+    /// <summary>The sign-in windows of this device; null uses the installed browser.</summary>
+    public IKavroPageWindows? PageWindows { get; set; }
+
+    public IUrlOpener? UrlOpener { get; set; }
+
+    public HttpMessageHandler? HttpHandler { get; set; }
 
     public KavroRemoteService NewRemote(KavroSettings settings, bool startReachability = false)
     {

@@ -24,6 +24,11 @@ public sealed class DeviceProfileManagerTests : IDisposable
 
         Assert.Equal(1, Reload().NumberOfAppLaunches);
         Assert.Equal([DeviceProfileManager.FileName], Directory.GetFiles(_directory).Select(Path.GetFileName));
+        if (!OperatingSystem.IsWindows())
+        {
+            // The player's history is theirs alone.
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(ProfilePath));
+        }
     }
 
     [Fact]

@@ -79,6 +79,8 @@ public class TextureSourceTests
 
         public ITexture Create(string name, int width, int height, ReadOnlySpan<byte> rgba) => new HeadlessTexture(name, width, height);
 
+        public ITexture LoadAtlas(string name, IReadOnlyList<(string PngPath, Rect Place)> images, int width, int height) => new HeadlessTexture(name, width, height);
+
         public ITexture Load(string pngPath)
         {
             PathSeen = pngPath;

@@ -61,6 +61,10 @@ public sealed class KeyValueSettingsTests : IDisposable
         Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(SettingsPath));
         Assert.Equal([KeyValueSettings.FileName], _folder.GetFiles().Select(f => f.Name));
         Assert.Equal(1, new KeyValueSettings(SettingsPath).GetInt("a"));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(SettingsPath));
+        }
     }
 
     [Theory]

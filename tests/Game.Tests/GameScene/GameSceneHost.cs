@@ -1,11 +1,12 @@
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Game.GameScene;
 using Tessarin.Pagodix.Game.GameScene.Board;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
+using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Tests.Support;
 using Tessarin.Pagodix.Models;
+using Tessarin.Pagodix.Platform.Audio;
 using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
@@ -23,9 +24,20 @@ internal sealed class GameSceneHost : IDisposable
     /// <summary>A quarter second per frame: exact in binary, so timed waits end on whole frames.</summary>
     public const double Step = 0.25;
 
-    private GameSceneHost(HeadlessHost host) => Host = host;
+    private readonly GameRoot _root;
 
-    public HeadlessHost Host { get; }
+    private GameSceneHost(GameRoot root, RecordingAudioDevice sounds)
+    {
+        _root = root;
+        Sounds = sounds;
+    }
+
+    public HeadlessHost Host => _root.Host;
+
+    /// <summary>Every effect played, by clip name.</summary>
+    public List<string> Played => Sounds.Played;
+
+    public RecordingAudioDevice Sounds { get; }
 
     public BoardBehaviour Board => Host.Find("Board").GetComponent<BoardBehaviour>()!;
 
@@ -48,24 +60,25 @@ internal sealed class GameSceneHost : IDisposable
         Action<IServiceCollection>? configure = null,
         double step = Step)
     {
-        var host = HeadlessHost.Create(
-            services =>
+        var sounds = new RecordingAudioDevice();
+        var root = GameRoot.Create(
+            new StartOptions { Seed = seed, DataDirectory = dataDirectory },
+            configure: services =>
             {
-                services.AddDrawingAndPointer();
-                services.AddGameScene(new GameSceneOptions { Seed = seed });
+                services.AddSingleton<IAudioDevice>(sounds);
                 services.AddShared<RecordingGameEndFlow>();
                 services.AddShared<ScriptedTimeAlert>();
                 configure?.Invoke(services);
             },
-            new GameHostOptions { DataDirectory = dataDirectory },
-            step);
-        var scene = new GameSceneHost(host);
+            step: step);
+        var host = root.Host;
+        var scene = new GameSceneHost(root, sounds);
         var puzzles = host.Get<PuzzleConfigsList>();
         puzzles.SelectedPuzzleConfig = puzzles.PuzzleConfigs.First(p => p.PuzzleName == puzzle);
         var player = scene.Profile;
         player.ShowHelpAtGameStart = false;
         profile?.Invoke(player);
-        host.Scenes.LoadScene(GameSceneBuilder.Id);
+        host.Scenes.LoadScene((int)SceneId.GameScene);
         host.StepFrame();
         host.StepFrame();
         return scene;
@@ -100,5 +113,5 @@ internal sealed class GameSceneHost : IDisposable
         renderer.Height = height;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _root.Dispose();
 }

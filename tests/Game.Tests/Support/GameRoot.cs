@@ -4,6 +4,7 @@ using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
+using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Platform.Hosting;
 
 namespace Tessarin.Pagodix.Game.Tests.Support;
@@ -33,7 +34,7 @@ public sealed class GameRoot : IDisposable
     public static ContentRoot Content => ContentRoot.At(Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName));
 
     /// <summary>The root on the headless host; <paramref name="acceptTerms"/> accepts the first launch's terms screen, as a returning player has (false for a fresh install).</summary>
-    public static GameRoot Create(StartOptions? options = null, ContentRoot? content = null, Action<IServiceCollection>? configure = null, bool acceptTerms = true)
+    public static GameRoot Create(StartOptions? options = null, ContentRoot? content = null, Action<IServiceCollection>? configure = null, double step = HeadlessBackend.DefaultStep, bool acceptTerms = true)
     {
         var account = new KavroService();
         var installer = new ProjectContextInstaller(options ?? new StartOptions(), content ?? Content, new AccountStartOptions
@@ -51,10 +52,12 @@ public sealed class GameRoot : IDisposable
             services =>
             {
                 installer.InstallBindings(services);
+                services.AddSingleton(new ServicesHttpHandler(new UnavailableBackend()));
                 configure?.Invoke(services);
                 registrations.AddRange(services);
             },
-            installer.HostOptions());
+            installer.HostOptions(),
+            step);
         if (acceptTerms && host.World.FindComponents<ConsentScreen>(includeInactive: true).FirstOrDefault() is { IsDestroyed: false } terms)
         {
             terms.Accept();

@@ -62,6 +62,16 @@ public sealed class AccountStore(SqliteDatabase database, DevServerOptions optio
         return PasswordHasher.Verify(password, hash, salt, reader.GetInt32(3)) ? reader.GetString(0) : null;
     }
 
+    /// <summary>The uid of the account with this e-mail, or null.</summary>
+    public string? FindUid(string email)
+    {
+        using var connection = database.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT uid FROM accounts WHERE email = $email;";
+        command.Parameters.AddWithValue("$email", email.Trim());
+        return command.ExecuteScalar() as string;
+    }
+
     public UserProfile? Find(string uid)
     {
         using var connection = database.Open();

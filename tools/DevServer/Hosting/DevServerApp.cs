@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Tessarin.Pagodix.DevServer.Accounts;
 using Tessarin.Pagodix.DevServer.Analytics;
+using Tessarin.Pagodix.DevServer.Connect;
 using Tessarin.Pagodix.DevServer.Endpoints;
 using Tessarin.Pagodix.DevServer.Installations;
 using Tessarin.Pagodix.DevServer.RemoteConfig;
@@ -55,6 +56,7 @@ public sealed class DevServerApp : IAsyncDisposable
         app.MapAnalytics();
         app.MapReviews();
         app.MapAds();
+        app.MapConnect();
         return new DevServerApp(app);
     }
 
@@ -117,6 +119,9 @@ public sealed class DevServerApp : IAsyncDisposable
         services.AddSingleton<SignInService>();
         services.AddSingleton<InstallationStore>();
         services.AddSingleton<AnalyticsStore>();
+        services.AddSingleton<IdentityTokenSigner>();
+        services.AddSingleton<GoogleStandIn>();
+        services.AddSingleton<SocialAccounts>();
         services.AddSingleton(RemoteConfigFile.BesideDatabase(options.DatabasePath));
     }
 }

@@ -43,6 +43,11 @@ public sealed record DevServerOptions
     /// <summary>Largest request body accepted, user-data values included.</summary>
     public long MaxRequestBodyBytes { get; init; } = 256 * 1024;
 
+    /// <summary>The OAuth client the Google stand-in serves: the game's development settings name it.</summary>
+    public string GoogleClientId { get; init; } = DefaultGoogleClientId;
+
+    public const string DefaultGoogleClientId = "pagodix-development.apps.standin.pagodix.test";
+
     /// <summary>No log output at all, for tests.</summary>
     public bool Quiet { get; init; }
 

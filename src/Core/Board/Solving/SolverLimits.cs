@@ -5,6 +5,6 @@ namespace Tessarin.Pagodix.Models;
 /// <param name="MaxTime">Time the search may take.</param>
 public readonly record struct SolverLimits(long MaxNodes, TimeSpan MaxTime)
 {
-    /// <summary>Enough to decide nearly every deal of the shipped puzzles in a few milliseconds.</summary>
-    public static SolverLimits Default { get; } = new(200_000, TimeSpan.FromSeconds(1));
+    /// <summary>Enough to decide all but a few percent of the deals of the shipped puzzles; most take a few milliseconds.</summary>
+    public static SolverLimits Default { get; } = new(1_000_000, TimeSpan.FromSeconds(5));
 }

@@ -19,6 +19,9 @@ internal sealed class SolverSearch
     private readonly int[] _rightCount;
     private readonly int[] _remainingInGroup;
     private readonly ulong[] _keys;
+    private readonly int[] _partner;
+    private readonly byte[] _visit;
+    private readonly Stack<(int Tile, int Next)> _pending = new();
     private readonly HashSet<ulong> _failed = [];
     private readonly List<(int First, int Second)> _moves = [];
     private readonly Stopwatch _clock = new();
@@ -53,6 +56,8 @@ internal sealed class SolverSearch
         }
 
         _remaining = count;
+        _partner = new int[count];
+        _visit = new byte[count];
     }
 
     /// <summary>
@@ -66,7 +71,7 @@ internal sealed class SolverSearch
     public SolveOutcome Run()
     {
         _clock.Start();
-        if (Enumerable.Range(0, _graph.GroupCount).Any(IsDeadGroup))
+        if (Enumerable.Range(0, _graph.GroupCount).Any(IsDeadGroup) || HasDeadlock())
         {
             return new SolveOutcome(SolveResult.Unsolvable, 0, []);
         }
@@ -168,6 +173,122 @@ internal sealed class SolverSearch
                 && (Stacked(tiles[0], tiles[3]) || Stacked(tiles[1], tiles[2]));
     }
 
+    /// <summary>
+    /// True when tiles wait for each other in a circle: each waits for the tiles lying on it, and
+    /// the last two tiles of a face wait together, as they can only leave as a pair. Such a board
+    /// can never be cleared. Only a face coming down to two tiles can close a circle.
+    /// </summary>
+    private bool HasDeadlock()
+    {
+        Array.Fill(_partner, -1);
+        for (var group = 0; group < _graph.GroupCount; group++)
+        {
+            if (_remainingInGroup[group] != 2)
+            {
+                continue;
+            }
+
+            var first = -1;
+            foreach (var tile in _graph.Members[group])
+            {
+                if (_removed[tile])
+                {
+                    continue;
+                }
+
+                if (first < 0)
+                {
+                    first = tile;
+                }
+                else
+                {
+                    _partner[first] = tile;
+                    _partner[tile] = first;
+                }
+            }
+        }
+
+        Array.Clear(_visit);
+        for (var tile = 0; tile < _graph.Count; tile++)
+        {
+            if (!_removed[tile] && _visit[tile] == 0 && ReachesCircle(tile))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Walks what a tile waits for, depth first; a tile met again while still on the walk closes a
+    /// circle. A last pair counts as one place: both tiles are marked together.
+    /// </summary>
+    private bool ReachesCircle(int start)
+    {
+        const byte OnWalk = 1, Done = 2;
+        _pending.Clear();
+        Enter(start);
+        while (_pending.TryPop(out var top))
+        {
+            var (tile, next) = top;
+            var waitsFor = WaitsFor(tile, next);
+            if (waitsFor < 0)
+            {
+                MarkPlace(tile, Done);
+                continue;
+            }
+
+            _pending.Push((tile, next + 1));
+            if (_visit[waitsFor] == OnWalk)
+            {
+                return true;
+            }
+
+            if (_visit[waitsFor] == 0)
+            {
+                Enter(waitsFor);
+            }
+        }
+
+        return false;
+
+        void Enter(int tile)
+        {
+            MarkPlace(tile, OnWalk);
+            _pending.Push((tile, 0));
+        }
+    }
+
+    private void MarkPlace(int tile, byte mark)
+    {
+        _visit[tile] = mark;
+        if (_partner[tile] >= 0)
+        {
+            _visit[_partner[tile]] = mark;
+        }
+    }
+
+    /// <summary>The next-th tile still on the board that lies on the place of the tile (the tile and its last partner), or −1.</summary>
+    private int WaitsFor(int tile, int next)
+    {
+        var found = NextAbove(tile, ref next);
+        return found >= 0 || _partner[tile] < 0 ? found : NextAbove(_partner[tile], ref next);
+    }
+
+    private int NextAbove(int tile, ref int next)
+    {
+        foreach (var above in _graph.CoveredBy[tile])
+        {
+            if (!_removed[above] && next-- == 0)
+            {
+                return above;
+            }
+        }
+
+        return -1;
+    }
+
     private bool Stacked(int a, int b) => _graph.IsAbove(a, b) || _graph.IsAbove(b, a);
 
     private int CollectFree(Span<int> free, Span<int> freeInGroup)
@@ -258,7 +379,8 @@ internal sealed class SolverSearch
         foreach (var (first, second, _) in moves)
         {
             Apply(first, second);
-            if (!IsDeadGroup(_graph.Group[first]) && Search())
+            var group = _graph.Group[first];
+            if (!IsDeadGroup(group) && (_remainingInGroup[group] != 2 || !HasDeadlock()) && Search())
             {
                 return true;
             }

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Tessarin.Pagodix.Common.Profile;
 
 /// <summary>
@@ -14,10 +16,10 @@ internal sealed class ProfileFileReader
     private readonly ProfileRecordTable _table;
     private readonly object?[] _mapped;
 
-    private ProfileFileReader(ProfileRecordTable table)
+    private ProfileFileReader(ProfileRecordTable table, object?[] mapped)
     {
         _table = table;
-        _mapped = new object?[table.Count];
+        _mapped = mapped;
     }
 
     /// <summary>Reads a profile from the stream's position on; the stream is left after the end record when it can seek.</summary>
@@ -31,15 +33,13 @@ internal sealed class ProfileFileReader
             return profile;
         }
 
-        var origin = stream.CanSeek ? stream.Position : 0;
-        var bytes = ReadToEnd(stream);
-        var read = Read(bytes, 0, bytes.Length, out var consumed);
         if (stream.CanSeek)
         {
-            stream.Position = origin + consumed;
+            return ReadSeekable(stream);
         }
 
-        return read;
+        var bytes = ReadUnseekable(stream);
+        return Read(bytes, 0, bytes.Length, out _);
     });
 
     /// <summary>Reads a profile from the file's bytes.</summary>
@@ -49,7 +49,16 @@ internal sealed class ProfileFileReader
     {
         using var table = ProfileRecordTable.Read(bytes, start, end);
         bytesRead = table.BytesRead;
-        return new ProfileFileReader(table).ReadProfile();
+        var mapped = ArrayPool<object?>.Shared.Rent(table.Count);
+        try
+        {
+            mapped.AsSpan(0, table.Count).Clear();
+            return new ProfileFileReader(table, mapped).ReadProfile();
+        }
+        finally
+        {
+            ArrayPool<object?>.Shared.Return(mapped, clearArray: true);
+        }
     }
 
     /// <summary>Any failure to read is damage to the caller, reported as <see cref="ProfileFileException"/>.</summary>
@@ -69,21 +78,32 @@ internal sealed class ProfileFileReader
         }
     }
 
-    private static byte[] ReadToEnd(Stream stream)
+    /// <summary>A file is read whole into a pooled buffer first: a profile is read once and the buffer is as large as the file.</summary>
+    private static Profile ReadSeekable(Stream stream)
     {
-        if (stream.CanSeek)
+        var origin = stream.Position;
+        var length = stream.Length - origin;
+        if (length > MaxFileLength)
         {
-            var length = stream.Length - stream.Position;
-            if (length > MaxFileLength)
-            {
-                throw new ProfileFileException($"The profile file is {length} bytes long, too long for a profile.");
-            }
-
-            var bytes = new byte[length];
-            stream.ReadExactly(bytes);
-            return bytes;
+            throw new ProfileFileException($"The profile file is {length} bytes long, too long for a profile.");
         }
 
+        var bytes = ArrayPool<byte>.Shared.Rent((int)length);
+        try
+        {
+            stream.ReadExactly(bytes.AsSpan(0, (int)length));
+            var profile = Read(bytes, 0, (int)length, out var bytesRead);
+            stream.Position = origin + bytesRead;
+            return profile;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+        }
+    }
+
+    private static byte[] ReadUnseekable(Stream stream)
+    {
         using var copy = new MemoryStream();
         var chunk = new byte[81920];
         int count;

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Tessarin.Pagodix.Common.Profile;
 
 /// <summary>
@@ -24,23 +22,26 @@ internal sealed class ProfileRecordTable : IDisposable
     private const byte SingleDimensionalArray = 0;
 
     private readonly NrbfByteReader _in;
-    private readonly Dictionary<int, int> _indexById;
+    private readonly int _maxId;
+    private readonly PooledBuffer<int> _indexById;
     private readonly Dictionary<int, ProfileFileClass> _classById = [];
     private readonly HashSet<int> _libraries = [];
-    private readonly List<ProfileRecord> _records;
-    private int[] _values;
-    private int _valueCount;
+    private readonly PooledBuffer<ProfileRecord> _records;
+    private readonly PooledBuffer<int> _values;
     private int _arrayElements;
 
     private ProfileRecordTable(byte[] bytes, int start, int end)
     {
         _in = new NrbfByteReader(bytes, start, end);
 
-        // A record takes some 25 bytes and a value about 5 on average in a real profile.
+        // A record takes some 25 bytes and a value about 5 on average in a real profile. Ids count
+        // the records and references written, each of five bytes or more, so none exceeds a
+        // fifth of the length.
         var length = end - start;
-        _indexById = new Dictionary<int, int>(length / 64);
-        _records = new List<ProfileRecord>(length / 64);
-        _values = ArrayPool<int>.Shared.Rent(Math.Max(64, length / 4));
+        _maxId = (length / 4) + 16;
+        _indexById = new PooledBuffer<int>(length / 16);
+        _records = new PooledBuffer<ProfileRecord>(length / 32);
+        _values = new PooledBuffer<int>(length / 4);
     }
 
     /// <summary>The id of the root object, the profile.</summary>
@@ -53,7 +54,7 @@ internal sealed class ProfileRecordTable : IDisposable
     public int Count => _records.Count;
 
     /// <summary>The member values of every object and the elements of every array, by position.</summary>
-    public ReadOnlySpan<int> Values => _values.AsSpan(0, _valueCount);
+    public ReadOnlySpan<int> Values => _values.Items;
 
     public ProfileRecord this[int index] => _records[index];
 
@@ -74,15 +75,18 @@ internal sealed class ProfileRecordTable : IDisposable
     }
 
     /// <summary>The index of the record with this id.</summary>
-    public bool TryFind(int id, out int index) => _indexById.TryGetValue(id, out index);
+    public bool TryFind(int id, out int index)
+    {
+        // The index table holds the record index plus one; zero is no record.
+        index = (id > 0 && id < _indexById.Count ? _indexById[id] : 0) - 1;
+        return index >= 0;
+    }
 
     public void Dispose()
     {
-        if (_values.Length > 0)
-        {
-            ArrayPool<int>.Shared.Return(_values);
-            _values = [];
-        }
+        _indexById.Dispose();
+        _records.Dispose();
+        _values.Dispose();
     }
 
     private void ReadAll(int start)
@@ -163,9 +167,9 @@ internal sealed class ProfileRecordTable : IDisposable
             throw new ProfileFileException($"A value of {ProfileFileClasses.LayoutOf(profileClass).Name} stands alone in the profile file.");
         }
 
-        var start = _valueCount;
+        var start = _values.Count;
         ReadMembers(profileClass);
-        Register(id, new ProfileRecord(ProfileRecordKind.Object, profileClass, start, _valueCount - start, null));
+        Register(id, new ProfileRecord(ProfileRecordKind.Object, profileClass, start, _values.Count - start, null));
     }
 
     private (int Id, ProfileFileClass Class) ReadClassHeader(NrbfRecordType type)
@@ -356,7 +360,7 @@ internal sealed class ProfileRecordTable : IDisposable
 
         _arrayElements += length;
         var element = ReadArrayElementType(id);
-        var start = _valueCount;
+        var start = _values.Count;
         if (ProfileFileClasses.IsValueType(element))
         {
             ReadValueElements(element, length);
@@ -437,48 +441,35 @@ internal sealed class ProfileRecordTable : IDisposable
             throw new ProfileFileException($"A run of {count} nulls overruns its array.");
         }
 
-        EnsureRoom(count * width);
-        _values.AsSpan(_valueCount, count * width).Clear();
-        _valueCount += count * width;
+        _values.AddDefaults(count * width);
         return count;
     }
 
     private int Append(int value)
     {
-        if (_valueCount == _values.Length)
-        {
-            EnsureRoom(1);
-        }
-
-        _values[_valueCount++] = value;
+        _values.Add(value);
         return 1;
-    }
-
-    private void EnsureRoom(int count)
-    {
-        if (_values.Length - _valueCount >= count)
-        {
-            return;
-        }
-
-        var larger = ArrayPool<int>.Shared.Rent(Math.Max(_values.Length * 2, _valueCount + count));
-        _values.AsSpan(0, _valueCount).CopyTo(larger);
-        ArrayPool<int>.Shared.Return(_values);
-        _values = larger;
     }
 
     private void Register(int id, ProfileRecord record)
     {
-        if (id <= 0)
+        if (id <= 0 || id > _maxId)
         {
-            throw new ProfileFileException($"Record {id} of the profile file has no object id.");
+            throw new ProfileFileException($"Record {id} of the profile file has no possible object id.");
         }
 
-        if (!_indexById.TryAdd(id, _records.Count))
+        if (id >= _indexById.Count)
+        {
+            _indexById.AddDefaults(id + 1 - _indexById.Count);
+        }
+
+        ref var slot = ref _indexById[id];
+        if (slot != 0)
         {
             throw new ProfileFileException($"The profile file holds record {id} twice.");
         }
 
+        slot = _records.Count + 1;
         _records.Add(record);
     }
 

@@ -1,5 +1,5 @@
-using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Platform.Audio;
 
 namespace Tessarin.Pagodix.Game.GameScene.Audio;
@@ -11,6 +11,12 @@ namespace Tessarin.Pagodix.Game.GameScene.Audio;
 /// </summary>
 public sealed class AudioManager : IDisposable
 {
+    /// <summary>Volume of the music source, under the effects.</summary>
+    public const float MusicVolume = 0.5f;
+
+    /// <summary>Volume of the effects source.</summary>
+    public const float SoundVolume = 1f;
+
     private readonly IProfileManager _profileManager;
     private readonly AudioClip? _buttonClick;
     private readonly AudioClip? _hintButtonClick;
@@ -26,23 +32,21 @@ public sealed class AudioManager : IDisposable
 
     /// <param name="profileManager">Gives the profile whose <c>MusicOn</c> and <c>SoundOn</c> switches apply at creation.</param>
     /// <param name="audioDevice">Where the sources play.</param>
-    /// <param name="template">The clips' folder and the volumes; a clip that cannot be loaded is reported and stays silent.</param>
-    /// <param name="logger">Told about clips that cannot be loaded.</param>
-    public AudioManager(IProfileManager profileManager, IAudioDevice audioDevice, AudioManagerTemplate template, ILogger<AudioManager> logger)
+    /// <param name="clips">The committed clips; one that cannot be loaded stays silent.</param>
+    public AudioManager(IProfileManager profileManager, IAudioDevice audioDevice, AudioLibrary clips)
     {
         _profileManager = profileManager;
-        var clips = new ClipLoader(audioDevice, template.AudioFolder, logger);
-        _buttonClick = clips.Load(AudioManagerTemplate.ButtonClick);
-        _hintButtonClick = clips.Load(AudioManagerTemplate.HintButtonClick);
-        _tilesFlyOff = clips.Load(AudioManagerTemplate.TilesFlyOff);
-        _tilesCollide = clips.Load(AudioManagerTemplate.TilesCollide);
-        _tileSelectionBlocked = clips.Load(AudioManagerTemplate.TileSelectionBlocked);
-        _tileSelection = clips.Load(AudioManagerTemplate.TileSelection);
-        _chainMultiplier = clips.Load(AudioManagerTemplate.ChainMultiplier);
-        _runningOutOfTime = clips.Load(AudioManagerTemplate.RunningOutOfTime);
-        _gameEndAppear = clips.Load(AudioManagerTemplate.GameEndAppear);
-        _musicSource = new AudioSource(audioDevice) { Clip = clips.Load(AudioManagerTemplate.Music), Loop = true, Volume = template.MusicVolume };
-        _soundSource = new AudioSource(audioDevice) { Volume = template.SoundVolume };
+        _buttonClick = clips.Get("button_click");
+        _hintButtonClick = clips.Get("hint");
+        _tilesFlyOff = clips.Get("tiles_fly_off");
+        _tilesCollide = clips.Get("tiles_collide");
+        _tileSelectionBlocked = clips.Get("tile_selection_blocked");
+        _tileSelection = clips.Get("tile_selection");
+        _chainMultiplier = clips.Get("chain_multiplier");
+        _runningOutOfTime = clips.Get("running_out_of_time");
+        _gameEndAppear = clips.Get("game_end_appear");
+        _musicSource = new AudioSource(audioDevice) { Clip = clips.Get("music_loop"), Loop = true, Volume = MusicVolume };
+        _soundSource = new AudioSource(audioDevice) { Volume = SoundVolume };
 
         ApplyProfileSwitches();
         _musicSource.Play();
@@ -109,23 +113,6 @@ public sealed class AudioManager : IDisposable
         if (clip is not null && !_soundSource.Mute)
         {
             _soundSource.PlayOneShot(clip);
-        }
-    }
-
-    private sealed class ClipLoader(IAudioDevice device, string folder, ILogger logger)
-    {
-        public AudioClip? Load(string name)
-        {
-            var path = Path.Combine(folder, name + ".wav");
-            try
-            {
-                return device.LoadClip(path);
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-            {
-                logger.LogWarning("Sound {Path} cannot be loaded ({Reason}); it stays silent.", path, e.Message);
-                return null;
-            }
         }
     }
 }

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Platform.Audio;
 using Tessarin.Pagodix.Platform.DependencyInjection;
 
@@ -9,13 +10,14 @@ namespace Tessarin.Pagodix.Game.GameScene.Audio;
 public static class AudioRegistrations
 {
     /// <summary>
-    /// Registers the one <see cref="AudioManager"/>, made from <paramref name="template"/> when first asked for
-    /// (its music starts then). A host without a sound device (the headless one) gets the silent device.
+    /// Registers the one <see cref="AudioManager"/>, made when first asked for (its music starts then), on the
+    /// clips of the shared <see cref="AudioLibrary"/>. A host without a sound device (the headless one) gets the
+    /// silent device.
     /// </summary>
-    public static IServiceCollection AddAudio(this IServiceCollection services, AudioManagerTemplate template)
+    public static IServiceCollection AddAudio(this IServiceCollection services)
     {
         services.TryAddSingleton<IAudioDevice, SilentAudioDevice>();
-        services.AddSharedInstance(template);
+        services.TryAddSingleton<AudioLibrary>();
         services.AddShared<AudioManager>();
         return services;
     }

@@ -4,6 +4,7 @@ using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
 using Tessarin.Pagodix.Game.GameScene.Alerts;
+using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
@@ -26,13 +27,13 @@ namespace Tessarin.Pagodix.Game.GameScene.Board;
 public sealed class BoardBehaviour(
     TileBehaviour.Factory tileFactory,
     PuzzleConfigsList puzzleConfigsList,
-    GameAudioStandIn audioManager,
+    AudioManager audioManager,
     GameAnalyticsStandIn analyticsManager,
     IProfileManager profileManager,
     GameUiBehaviour gameUiBehaviour,
     SettingsPopupStandIn gameSettings,
     ITimeAlertPopup timeAlertPopupBehaviour,
-    BoardSettings settings,
+    BoardConfig settings,
     AssemblyAnimationConfig assemblyAnimationConfig,
     TilesOffsetConfig tilesOffsetConfig,
     GameSceneOptions options,
@@ -336,7 +337,7 @@ public sealed class BoardBehaviour(
         _session = new PuzzleSession(profileManager.Profile, puzzle, () => Deal(puzzle), InitialTimeLeftSeconds, _logger);
         _model = _session.Board;
         _puzzleData = profileManager.Profile.GetPuzzleData(puzzle.PuzzleName).PuzzleInProgressData;
-        BoardModel.OnMatchMade += OnAnyMatchMade;
+        _model.MatchMade += OnBoardMatchMade;
         if (_session.Resumed && _puzzleData?.ShouldStartTimerImmediately == true)
         {
             StartTimer();
@@ -345,8 +346,8 @@ public sealed class BoardBehaviour(
         _model.GameUiModel.WatchProperties((nameof(GameUiModel.TimeLeftSeconds), CheckForGameEnd));
         InstantiateTiles();
         ResizeBoard();
-        audioManager.Music.Mute = !profileManager.Profile.MusicOn;
-        audioManager.Effects.Mute = !profileManager.Profile.SoundOn;
+        audioManager.MuteMusic(!profileManager.Profile.MusicOn);
+        audioManager.MuteSound(!profileManager.Profile.SoundOn);
         gameUiBehaviour.Initialize(_model.GameUiModel);
         gameUiBehaviour.AddHintButtonClickedListener(OnHintButtonClicked);
         OnSomePopupOpened();
@@ -380,7 +381,11 @@ public sealed class BoardBehaviour(
 
     protected override void OnDestroy()
     {
-        BoardModel.OnMatchMade -= OnAnyMatchMade;
+        if (_model is not null)
+        {
+            _model.MatchMade -= OnBoardMatchMade;
+        }
+
         _session?.Dispose();
         _saver.Flush(Now);
     }
@@ -466,7 +471,7 @@ public sealed class BoardBehaviour(
         view.Transform.SetParent(null, worldPositionStays: true);
     }
 
-    private void OnAnyMatchMade(OnTilesMatchedArgs args) => _saver.RequestSave(Now);
+    private void OnBoardMatchMade(OnTilesMatchedArgs args) => _saver.RequestSave(Now);
 
     private void RecordResult(GameEndData data)
     {

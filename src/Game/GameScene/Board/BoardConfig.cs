@@ -13,20 +13,21 @@ public sealed class BoardConfig : IConfigRecord
     /// <summary>Open matches a new deal must offer at least.</summary>
     public int MinNumberOfAvailableMatches { get; init; } = 3;
 
-    /// <summary>
-    /// Horizontal fit factor: the board's scale is at most the camera's half height times its aspect times this.
-    /// </summary>
-    public float MaxHorizontalBoardSize { get; init; } = 0.11f;
+    /// <summary>The share of the view's width the board's tiles may take.</summary>
+    public float MaxHorizontalBoardSize { get; init; } = 0.96f;
 
-    /// <summary>Vertical fit factor: the board's scale is at most the camera's half height times this.</summary>
-    public float MaxVerticalBoardSize { get; init; } = 0.14f;
+    /// <summary>The share of the view's height below the HUD the board's tiles may take.</summary>
+    public float MaxVerticalBoardSize { get; init; } = 0.93f;
 
     /// <summary>Debug switch: any two selected tiles match.</summary>
     public bool GodModeEnabled { get; init; }
 
+    /// <summary>Blocked tiles are drawn a shade darker, so that the free ones stand out at a glance.</summary>
+    public bool ShadeBlockedTiles { get; init; } = true;
+
     public IEnumerable<string> Validate() => ConfigRules.Problems(
         ConfigRules.Within("initialTimeLeftSeconds", InitialTimeLeftSeconds, 1, 24 * 60 * 60),
         ConfigRules.Within("minNumberOfAvailableMatches", MinNumberOfAvailableMatches, 1, 72),
-        ConfigRules.Within("maxHorizontalBoardSize", MaxHorizontalBoardSize, 0.001, 10),
-        ConfigRules.Within("maxVerticalBoardSize", MaxVerticalBoardSize, 0.001, 10));
+        ConfigRules.Within("maxHorizontalBoardSize", MaxHorizontalBoardSize, 0.1, 1),
+        ConfigRules.Within("maxVerticalBoardSize", MaxVerticalBoardSize, 0.1, 1));
 }

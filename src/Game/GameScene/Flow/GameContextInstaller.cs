@@ -1,10 +1,13 @@
+using System.Numerics;
 using Tessarin.Pagodix.Game.GameScene.Board;
+using Tessarin.Pagodix.Game.GameScene.Cheats;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Petals;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Platform.Effects;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.GameScene.Flow;
 
@@ -27,6 +30,37 @@ public sealed class GameContextInstaller(ArtLibrary art, HudTemplate hudTemplate
         services.Add(BuildPetals(world));
         var hud = (GameUiBehaviour)services.GetService(typeof(GameUiBehaviour))!;
         hud.WorldToScreen = point => Camera.FindMain(world)?.WorldToScreenPoint(point) ?? default;
+        hud.GameObject.AddComponent<GameKeys>();
+        world.CreateObject("Autoplay").AddComponent<AutoplayBehaviour>();
+        BuildCheats(world);
+    }
+
+    /// <summary>The cheat panel's own small canvas, in screen pixels, over everything else.</summary>
+    private void BuildCheats(World world)
+    {
+        var canvasObject = world.CreateObject<RectTransform>("Cheats");
+        canvasObject.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+            c.SortingOrder = 100;
+        });
+        var canvas = (RectTransform)canvasObject.Transform;
+        var ui = new UiBuilder(world, art);
+        canvasObject.AddComponent<CheatsGameEnd>(c => c.BuildPanel = (buttons, fontSize) =>
+        {
+            var panel = world.CreateObject<RectTransform>("Cheat Buttons", canvas);
+            var rect = (RectTransform)panel.Transform;
+            rect.Stretch();
+            foreach (var (area, caption, action) in buttons)
+            {
+                // The rectangles are in screen pixels from the top-left, as the button builder places them.
+                var button = ui.Button(caption, rect, new Vector2(area.X, area.Y), area.Size, "button_neutral", caption, () => { }, action);
+                var label = button.GetComponentInChildren<Text>()!;
+                label.FontSize = fontSize * 0.6f;
+            }
+
+            return panel;
+        });
     }
 
     private GameBackground BuildBackground(World world)
@@ -81,7 +115,7 @@ public sealed class GameContextInstaller(ArtLibrary art, HudTemplate hudTemplate
             });
             petalObject.AddComponent<PhysicsBody2D>(b =>
             {
-                b.Gravity = new System.Numerics.Vector2(0f, -1.2f);
+                b.Gravity = new Vector2(0f, -1.2f);
                 b.Body.Drag = 1.4f;
                 b.Body.AngularDrag = 0.2f;
             });

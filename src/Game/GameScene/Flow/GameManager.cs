@@ -1,4 +1,7 @@
 using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Game.Menus.RateMe;
+using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Platform.Scenes;
 using Tessarin.Pagodix.Platform.Services;
 
@@ -12,14 +15,14 @@ namespace Tessarin.Pagodix.Game.GameScene.Flow;
 public sealed class GameManager(
     RateMeStandIn rateMe,
     IProfileManager profileManager,
+    RemoteConfigManager remoteConfigManager,
     GameAnalyticsStandIn analyticsManager,
+    RateMeEligibility eligibility,
     IKeyValueSettings keyValueSettings,
     SceneManager sceneManager)
 {
     /// <summary>The stored count of game starts.</summary>
     public const string GamesPlayedKey = "games_played";
-
-    public const int IntroSceneId = 0;
 
     private string? _puzzleName;
     private bool _starting;
@@ -46,7 +49,7 @@ public sealed class GameManager(
         {
             LoadNewGame();
         }
-        else if (rateMe.RateMeFlow == "B" && rateMe.IsReviewApiAvailable)
+        else if (remoteConfigManager.RateMeFlow == RateMeEligibility.StoreReviewFlow && rateMe.IsReviewApiAvailable)
         {
             var profile = profileManager.Profile;
             profile.NumberOfRateMePopupWasShown++;
@@ -64,40 +67,13 @@ public sealed class GameManager(
     public void LoadNewGame()
     {
         _starting = false;
-        sceneManager.LoadScene(GameSceneBuilder.Id);
+        sceneManager.LoadScene(SceneId.GameScene);
     }
 
-    public void ExitGame() => sceneManager.LoadScene(IntroSceneId);
+    public void ExitGame() => sceneManager.LoadScene(SceneId.IntroScene);
 
     /// <summary>Whether a rating may be asked for now, by the flow's rules.</summary>
-    public bool CheckIfEligibleForRateMePopup() => CheckIfEligibleForRateMePopup(DateTime.UtcNow);
-
-    public bool CheckIfEligibleForRateMePopup(DateTime now)
-    {
-        var profile = profileManager.Profile;
-        if (!profile.RateMePopupEnabled)
-        {
-            return false;
-        }
-
-        var n = profile.NumberOfRateMePopupWasShown;
-        var hoursSinceFirst = (now - profile.FirstLaunchDate).TotalHours;
-        var hoursSinceLast = (now - profile.RateMeOpenedLastTimeDate).TotalHours;
-        if (rateMe.RateMeFlow == "B")
-        {
-            return n switch
-            {
-                0 => profile.NumberOfWin >= 1,
-                1 => hoursSinceLast > 24,
-                2 => hoursSinceLast > 72 && profile.WonLastGame,
-                3 => hoursSinceLast > 48 && profile.WonLastGame,
-                _ => false,
-            };
-        }
-
-        return profile.NumberOfBestScoresAchieved >= 2 * (n + 1)
-            && (profile.NumberOfAppLaunches >= 10 * (n + 1) || hoursSinceFirst > 24 * (n + 1));
-    }
+    public bool CheckIfEligibleForRateMePopup() => eligibility.IsEligible(profileManager.Profile, remoteConfigManager.RateMeFlow);
 
     /// <summary>Opens the rate-me popup, then runs <paramref name="onClosedCallback"/>; any answer but "maybe later" stops the asking.</summary>
     public void ShowRateMePopupAndThen(Action onClosedCallback)
@@ -107,7 +83,7 @@ public sealed class GameManager(
         profile.RateMeOpenedLastTimeDate = DateTime.UtcNow;
         rateMe.OpenPopup(result =>
         {
-            if (result != RateMeStandIn.Result.MaybeLaterClicked)
+            if (result != RateMeResult.MaybeLaterClicked)
             {
                 profile.RateMePopupEnabled = false;
             }

@@ -3,13 +3,10 @@ using Tessarin.Pagodix.Platform.Scenes;
 
 namespace Tessarin.Pagodix.Game.GameScene.Flow;
 
-/// <summary>Scene 1: one game of the selected puzzle, built by the game scene's installer.</summary>
+/// <summary>Builds the game scene (<see cref="Services.Composition.SceneId.GameScene"/>): one game of the selected puzzle.</summary>
 public sealed class GameSceneBuilder(GameContextInstaller installer) : ISceneBuilder
 {
-    /// <summary>The game scene's number.</summary>
-    public const int Id = (int)Services.Composition.SceneId.GameScene;
-
-    public int SceneId => Id;
+    public int SceneId => (int)Services.Composition.SceneId.GameScene;
 
     public void Build(World world) => installer.InstallBindings(world);
 }

@@ -3,8 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
+using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Coroutines;
 using Tessarin.Pagodix.Platform.Graphics;
@@ -21,8 +22,8 @@ namespace Tessarin.Pagodix.Game.GameScene.Hud;
 /// </summary>
 public sealed class GameUiBehaviour(
     IProfileManager profileManager,
-    HudTextsStandIn localizationManager,
-    GameAudioStandIn audioManager,
+    LocalizationManager localizationManager,
+    AudioManager audioManager,
     IGameEndFlow gameEnd,
     SettingsPopupStandIn gameSettingsPopup,
     HelpPopupStandIn helpPopup,

@@ -39,11 +39,11 @@ public sealed class HudTemplate(ArtLibrary art) : IObjectTemplate
         var ui = new UiBuilder(world, art);
 
         var menu = RoundButton(ui, canvas, "Menu Button", new Vector2(0f, 1f), new Vector2(18f, -12f), "icon_menu");
-        var bar = Anchored(world, "Counters", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(760f, PlateHeight));
+        var bar = Anchored(world, "Counters", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(780f, PlateHeight));
         var score = Plate(ui, bar, "Score", 0f, 250f);
         var tiles = Plate(ui, bar, "Tiles Left", 262f, 140f);
         var open = Plate(ui, bar, "Open Matches", 414f, 180f);
-        var time = Plate(ui, bar, "Time Left", 606f, 154f);
+        var time = Plate(ui, bar, "Time Left", 606f, 174f);
         Icon(ui, tiles.Plate, "tile_regular", new Vector2(20f, 12f), new Vector2(34f, 46f));
         Icon(ui, time.Plate, "icon_clock", new Vector2(14f, 15f), new Vector2(40f, 40f));
         tiles.Value.HorizontalAlignment = HorizontalTextAlignment.Right;
@@ -55,6 +55,7 @@ public sealed class HudTemplate(ArtLibrary art) : IObjectTemplate
         Icon(ui, hint, "icon_hint", new Vector2(14f, 10f), new Vector2(44f, 44f));
         var hintLabel = ui.Label(ui.Place("Label", hint, new Vector2(62f, 0f), new Vector2(96f, 64f)), "", 24f, HorizontalTextAlignment.Center, Color.White);
         hintLabel.ShadowColor = Shadow;
+        hintLabel.Wrap = false;
 
         var chain = (RectTransform)world.CreateObject<RectTransform>("Chain Multiplier", canvas).Transform;
         chain.AnchorMin = Vector2.Zero;
@@ -63,6 +64,7 @@ public sealed class HudTemplate(ArtLibrary art) : IObjectTemplate
         chain.SizeDelta = new Vector2(260f, 48f);
         var chainText = ui.Label(chain, "", 34f, HorizontalTextAlignment.Center, Gold);
         chainText.ShadowColor = Shadow;
+        chainText.Wrap = false;
         chainText.ShadowOffset = new Vector2(2f, -2f);
 
         var overlayRect = (RectTransform)world.CreateObject<RectTransform>("Overlay", canvas).Transform;
@@ -123,13 +125,15 @@ public sealed class HudTemplate(ArtLibrary art) : IObjectTemplate
         Text? label = null;
         if (withLabel)
         {
-            label = ui.Label(ui.Place("Label", plate, new Vector2(12f, 6f), new Vector2(width - 24f, 22f)), "", 16f, HorizontalTextAlignment.Center, Cream);
+            label = ui.Label(ui.Place("Label", plate, new Vector2(12f, 5f), new Vector2(width - 24f, 22f)), "", 18f, HorizontalTextAlignment.Center, Cream);
+            label.Wrap = false;
         }
 
         var valueTop = withLabel ? 26f : 8f;
         var valueLeft = withLabel ? 12f : 58f;
         var value = ui.Label(ui.Place("Value", plate, new Vector2(valueLeft, valueTop), new Vector2(width - valueLeft - 14f, PlateHeight - valueTop - 8f)), "", withLabel ? 30f : 34f, HorizontalTextAlignment.Center, Color.White);
         value.ShadowColor = Shadow;
+        value.Wrap = false;
         return (plate, label, value);
     }
 }

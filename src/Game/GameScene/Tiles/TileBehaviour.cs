@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Graphics;
@@ -16,7 +16,7 @@ namespace Tessarin.Pagodix.Game.GameScene.Tiles;
 /// for the board, and plays the tile's animations. Every tween is linked to this object, so a view
 /// destroyed mid-animation (a scene unload) runs no further callback.
 /// </summary>
-public sealed class TileBehaviour(GameAudioStandIn audioManager, TweenManager tweens) : Behaviour, IPointerDownHandler
+public sealed class TileBehaviour(AudioManager audioManager, TweenManager tweens) : Behaviour, IPointerDownHandler
 {
     private const float FlashAlpha = 0.45f;
     private const float HintStepSeconds = 0.3f;
@@ -114,6 +114,13 @@ public sealed class TileBehaviour(GameAudioStandIn audioManager, TweenManager tw
     {
         var config = MatchAnimationConfig;
         Model.IsMatched = true;
+
+        // A flying pair must not catch the taps meant for the tiles it passes over.
+        if (_collider is not null)
+        {
+            _collider.Enabled = false;
+        }
+
         Highlight?.SetActive(false);
         Shadow?.SetActive(false);
         BlockedShade?.GameObject.SetActive(false);

@@ -1,31 +1,71 @@
 using System.Numerics;
-using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Game.Services.Composition;
-using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.Scenes;
 using Tessarin.Pagodix.Platform.Text;
+using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.Menus.MainMenu;
 
 /// <summary>
-/// Builds the menu scene (<see cref="SceneId.IntroScene"/>): for now the menu's background, the logo, a
-/// title and a button into the game scene, in the player's language, until the main menu takes its place.
+/// Builds the main menu's scene (<see cref="Services.Composition.SceneId.IntroScene"/>): the sunset behind
+/// everything, the login area and the settings button in the top corners, the logo, the heading, the grid
+/// of puzzle buttons in the rest of the window, and the overlay that dims the menu behind popups.
 /// </summary>
-public sealed class IntroSceneBuilder(ArtLibrary art, LocalizationManager texts, IServiceProvider services) : ISceneBuilder
+public sealed class IntroSceneBuilder(ArtLibrary art) : ISceneBuilder
 {
     public int SceneId => (int)Services.Composition.SceneId.IntroScene;
 
     public void Build(World world)
     {
-        world.CreateObject("Main Camera").AddComponent<Camera>(c => c.BackgroundColor = new Color(0.13f, 0.25f, 0.22f));
-        var ui = new UiBuilder(world, art);
-        var canvas = ui.Canvas("Canvas");
-        ui.Image(ui.Stretch("Background", canvas), "background_menu");
-        ui.Image(ui.Place("Logo", canvas, new Vector2(490f, 120f), new Vector2(300f, 300f)), "logo").PreserveAspect = true;
-        ui.Label(ui.Place("Title", canvas, new Vector2(240f, 430f), new Vector2(800f, 70f)), $"<b>{texts.GetText(LocalizationKey.ChoosePuzzle)}</b>", 48f, HorizontalTextAlignment.Center, Color.White);
-        ui.Button("Play", canvas, new Vector2(540f, 530f), new Vector2(200f, 64f), "button_primary", texts.GetText(LocalizationKey.Play), () => { }, () => services.GetRequiredService<SceneManager>().LoadScene(Services.Composition.SceneId.GameScene));
+        world.CreateObject("Main Camera").AddComponent<Camera>(c => c.BackgroundColor = new Color(0.13f, 0.1f, 0.12f));
+        var ui = new MenuWidgets(world, art);
+        var canvas = ui.Canvas("Main Menu", 0);
+        var background = ui.Anchor("Background", canvas, new Vector2(0.5f, 0.5f), new Vector2(1280f, 720f));
+        ui.Image(background, "background_menu");
+        background.GameObject.AddComponent<BackgroundCover>();
+
+        var login = LoginArea(ui, canvas);
+        var settings = ui.RoundButton(ui.Anchor("Settings Button", canvas, Vector2.One, new Vector2(80f, 83f), new Vector2(-24f, -20f)), "icon_settings");
+
+        var logo = ui.Anchor("Logo", canvas, new Vector2(0.5f, 1f), new Vector2(420f, 135f), new Vector2(0f, -14f));
+        ui.Image(logo, "logo").PreserveAspect = true;
+        var hint = logo.GameObject.AddComponent<CanvasGroup>();
+
+        var heading = ui.Anchor("Choose Puzzle", canvas, new Vector2(0.5f, 1f), new Vector2(640f, 48f), new Vector2(0f, -150f));
+        var choosePuzzle = ui.Label(heading, string.Empty, 32f, HorizontalTextAlignment.Center, Color.White);
+        choosePuzzle.ShadowColor = new Color(0f, 0f, 0f, 0.55f);
+
+        var area = ui.Stretch("Puzzles", canvas);
+        area.Stretch(left: 24f, bottom: 18f, right: 24f, top: 206f);
+        var container = ui.Anchor("Puzzle Buttons", area, new Vector2(0.5f, 0.5f), Vector2.One);
+        area.GameObject.AddComponent<PuzzleGrid>(g =>
+        {
+            g.Container = container;
+            g.CellSize = PuzzleButtonTemplate.CardSize;
+        });
+
+        var overlay = ui.Image(ui.Stretch("Overlay", canvas), "overlay_dim", raycast: true);
+        overlay.Color = Color.White.WithAlpha(0.65f);
+
+        var widgets = new MainMenuWidgets(container, login, settings, hint, overlay, choosePuzzle);
+        canvas.GameObject.AddComponent<MainMenu>(m => m.Widgets = widgets);
+    }
+
+    /// <summary>The login area: a card with the account's picture and its text; both are its buttons.</summary>
+    private static RectTransform LoginArea(MenuWidgets ui, RectTransform canvas)
+    {
+        var area = ui.Anchor("Player Login", canvas, new Vector2(0f, 1f), new Vector2(380f, 84f), new Vector2(24f, -20f));
+        var card = ui.Stretch("Card", area);
+        var cardImage = ui.Image(card, "card", sliced: true, raycast: true);
+        card.GameObject.AddComponent<Button>(b => b.TargetGraphic = cardImage);
+        var text = ui.Label(ui.Place("Text", card, new Vector2(92f, 8f), new Vector2(276f, 68f)), string.Empty, 22f);
+        text.Sprites = [ui.Art.Get("icon_sign_in")];
+        var avatar = ui.Place("Avatar", area, new Vector2(10f, 8f), new Vector2(68f, 68f));
+        var avatarImage = ui.Image(avatar, "avatar_placeholder", raycast: true);
+        avatar.GameObject.AddComponent<Button>(b => b.TargetGraphic = avatarImage);
+        ui.Image(ui.Stretch("Frame", avatar), "avatar_frame");
+        return area;
     }
 }

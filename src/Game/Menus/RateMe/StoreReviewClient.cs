@@ -9,7 +9,7 @@ namespace Tessarin.Pagodix.Game.Menus.RateMe;
 /// The review service of the backend: POST review/flows for a ticket, POST review/flows/{ticket}/launch
 /// with the stars. Every failure is logged and answered with null or false, never thrown.
 /// </summary>
-public sealed class StoreReviewClient(HttpClient http, ILogger<StoreReviewClient> logger) : IStoreReviewClient
+public sealed class StoreReviewClient(HttpClient http, Uri? baseAddress, TimeSpan requestTimeout, ILogger<StoreReviewClient> logger) : IStoreReviewClient
 {
     /// <summary>Stars a review may hold.</summary>
     public const int MinStars = 1;
@@ -18,16 +18,22 @@ public sealed class StoreReviewClient(HttpClient http, ILogger<StoreReviewClient
 
     public async Task<string?> RequestReviewFlowAsync(CancellationToken cancellationToken)
     {
+        if (baseAddress is null)
+        {
+            return null;
+        }
+
         try
         {
-            using var response = await http.PostAsync("review/flows", content: null, cancellationToken);
+            using var timeout = Timeout(cancellationToken);
+            using var response = await http.PostAsync(new Uri(baseAddress, "review/flows"), content: null, timeout.Token);
             if (!response.IsSuccessStatusCode)
             {
                 logger.LogWarning("The review service offers no review flow ({Status}).", (int)response.StatusCode);
                 return null;
             }
 
-            var answer = await response.Content.ReadFromJsonAsync<TicketAnswer>(cancellationToken);
+            var answer = await response.Content.ReadFromJsonAsync<TicketAnswer>(timeout.Token);
             return string.IsNullOrWhiteSpace(answer?.Ticket) ? null : answer.Ticket;
         }
         catch (Exception error) when (error is HttpRequestException or TaskCanceledException or JsonException or NotSupportedException)
@@ -39,14 +45,16 @@ public sealed class StoreReviewClient(HttpClient http, ILogger<StoreReviewClient
 
     public async Task<bool> LaunchReviewFlowAsync(string ticket, int stars, CancellationToken cancellationToken)
     {
-        if (stars is < MinStars or > MaxStars || string.IsNullOrWhiteSpace(ticket))
+        if (stars is < MinStars or > MaxStars || string.IsNullOrWhiteSpace(ticket) || baseAddress is null)
         {
             return false;
         }
 
         try
         {
-            using var response = await http.PostAsJsonAsync($"review/flows/{Uri.EscapeDataString(ticket)}/launch", new LaunchRequest(stars), cancellationToken);
+            using var timeout = Timeout(cancellationToken);
+            var address = new Uri(baseAddress, $"review/flows/{Uri.EscapeDataString(ticket)}/launch");
+            using var response = await http.PostAsJsonAsync(address, new LaunchRequest(stars), timeout.Token);
             if (!response.IsSuccessStatusCode)
             {
                 logger.LogWarning("The review service refused the review ({Status}).", (int)response.StatusCode);
@@ -59,6 +67,13 @@ public sealed class StoreReviewClient(HttpClient http, ILogger<StoreReviewClient
             logger.LogWarning("The review service could not be reached: {Error}", error.Message);
             return false;
         }
+    }
+
+    private CancellationTokenSource Timeout(CancellationToken cancellationToken)
+    {
+        var source = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        source.CancelAfter(requestTimeout);
+        return source;
     }
 
     private sealed record TicketAnswer([property: JsonPropertyName("ticket")] string? Ticket);

@@ -8,6 +8,7 @@ using Tessarin.Pagodix.Game.GameScene;
 using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.GameScene.Board;
+using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Menus.MainMenu;
 using Tessarin.Pagodix.Game.Presentation;
@@ -82,11 +83,11 @@ public sealed class ProjectContextInstaller
         AddContent(services);
         services.AddPresentation();
 
-        services.AddLocalization(_content.Localization);
-        services.AddAudio(new AudioManagerTemplate(_content.Audio));
+        services.AddLocalization();
+        services.AddAudio();
         services.AddAnalytics();
         services.AddApplicationServices();
-        services.AddGameScene();
+        services.AddGameScene(new GameSceneOptions { Seed = _options.Seed, AutoplayMatches = _options.Autoplay });
         services.AddEndOfGame();
         services.AddAccountScreens();
         services.AddMenus();
@@ -128,6 +129,7 @@ public sealed class ProjectContextInstaller
         services.AddConfigRecord<NotificationSettings>(NotificationSettings.FileName);
         services.AddConfigRecord<BoardConfig>(BoardConfig.FileName);
         services.AddConfigRecord<WebAddressSettings>(WebAddressSettings.FileName);
+        services.AddConfigRecord<AnalyticsOptions>(AnalyticsOptions.FileName);
         services.AddShared<IProfileManager>(CreateProfileManager);
         services.AddShared(_ => PuzzleLoader.LoadPuzzleConfigsList(_content.Puzzles));
         services.AddShared(_ => PuzzleLoader.LoadTilesOffsetConfig(_content.Puzzles));

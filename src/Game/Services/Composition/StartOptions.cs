@@ -27,6 +27,15 @@ public sealed record StartOptions
     /// <summary>The content folder (<c>--content DIR</c>); null for the environment variable or the folder beside the program.</summary>
     public string? ContentDirectory { get; init; }
 
+    /// <summary>The puzzle whose game opens at once instead of the menu (<c>--puzzle NAME</c>).</summary>
+    public string? Puzzle { get; init; }
+
+    /// <summary>Seeds the deal, the deal-in and the demo player (<c>--seed N</c>); null for new games every time.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Matches the demo player makes after the deal-in (<c>--autoplay N|all</c>); <see cref="int.MaxValue"/> until the game ends.</summary>
+    public int? Autoplay { get; init; }
+
     /// <summary>Development settings in debug builds, production in release builds.</summary>
     public static bool DefaultDevSettings =>
 #if DEBUG

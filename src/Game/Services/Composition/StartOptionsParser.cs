@@ -16,6 +16,9 @@ public static class StartOptionsParser
           --data-dir DIR     keep the profile and settings in DIR
           --locale CODE      show the texts of locale CODE (de, fr, pt-BR, ...)
           --content DIR      read the game's content from DIR instead of the assets beside the program
+          --puzzle NAME      start a game of the puzzle NAME (Turtle, Spider, ...) instead of the menu
+          --seed N           make the deal, the deal-in and the autoplay repeatable
+          --autoplay N|all   after the deal-in, click N free matching pairs (all: until the game ends)
         """;
 
     /// <summary>
@@ -40,6 +43,9 @@ public static class StartOptionsParser
             "--data-dir" => Path(Value(), "--data-dir", "a folder", ref problem) is { } folder ? options with { DataDirectory = folder } : options,
             "--content" => Path(Value(), "--content", "a folder", ref problem) is { } content ? options with { ContentDirectory = content } : options,
             "--locale" => Locale(Value(), ref problem) is { } locale ? options with { Locale = locale } : options,
+            "--puzzle" => Path(Value(), "--puzzle", "a puzzle name", ref problem) is { } puzzle ? options with { Puzzle = puzzle } : options,
+            "--seed" => Seed(Value(), ref problem) is { } seed ? options with { Seed = seed } : options,
+            "--autoplay" => Autoplay(Value(), ref problem) is { } matches ? options with { Autoplay = matches } : options,
             _ => null,
         };
         if (read is null)
@@ -83,6 +89,33 @@ public static class StartOptionsParser
         }
 
         return value;
+    }
+
+    private static int? Seed(string? value, ref string? problem)
+    {
+        if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+        {
+            return seed;
+        }
+
+        problem = $"--seed needs a whole number, not '{value}'";
+        return null;
+    }
+
+    private static int? Autoplay(string? value, ref string? problem)
+    {
+        if (string.Equals(value, "all", StringComparison.OrdinalIgnoreCase))
+        {
+            return int.MaxValue;
+        }
+
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var matches) && matches > 0)
+        {
+            return matches;
+        }
+
+        problem = $"--autoplay needs a number of matches above 0 or 'all', not '{value}'";
+        return null;
     }
 
     private static string? Locale(string? value, ref string? problem)

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.Services.Console;
 
-/// <summary>Builds the log console: its own overlay canvas, the corner button and the hidden panel of lines. Created inactive.</summary>
+/// <summary>Builds the log console: its own overlay canvas, the corner button and the hidden panel of lines; present when the console switch is on.</summary>
 public static class LogConsoleTemplate
 {
     public const int SortingOrder = 900;
@@ -16,7 +17,7 @@ public static class LogConsoleTemplate
     private static GameObject Build(World world, Transform? parent)
     {
         var root = OverlayBuilder.Canvas(world, "LogConsole", SortingOrder);
-        root.SetActive(false);
+        root.SetActive(GameSettings.IsGameConsoleEnabled);
         var console = root.AddComponent<LogConsoleBehaviour>();
 
         var panel = OverlayBuilder.Stretch(world, "Panel", root.Transform, Vector2.Zero, new Vector2(1f, 0.55f), new Vector4(8f, 8f, 8f, 0f));

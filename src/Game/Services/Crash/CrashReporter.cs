@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Platform.Services;
-
 using Tessarin.Pagodix.Storage;
+
 
 namespace Tessarin.Pagodix.Game.Services.Crash;
 
@@ -38,7 +38,7 @@ public sealed class CrashReporter : IDisposable
             try
             {
                 var path = _dataDirectory.GetFilePath(CrashReport.FileNameFor(now));
-                AtomicFile.WriteAllText(path, CrashReport.Compose(_application.Version, now, what, exception, _log.Snapshot()));
+                AtomicFile.WriteAllText(path, CrashReport.Compose(_application.Version, now, what, exception, _log.Snapshot()), FilePrivacy.OwnerOnly);
                 return path;
             }
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)

@@ -1,5 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Platform.DependencyInjection;
+using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.Services.GameServices;
 
@@ -11,6 +13,8 @@ internal static class GameServicesRegistrations
         services.AddSharedInstance(new GameServicesIconsConfig());
         services.AddShared<GameServicesStore>();
         services.AddShared<GameServicesScreens>();
+        services.AddShared(sp => AchievementsPopupBehaviour.Build(sp.GetRequiredService<World>(), sp.GetRequiredService<ArtLibrary>()));
+        services.AddShared(sp => LeaderboardPopupBehaviour.Build(sp.GetRequiredService<World>(), sp.GetRequiredService<ArtLibrary>()));
         return services.AddShared<GameServicesManager>();
     }
 }

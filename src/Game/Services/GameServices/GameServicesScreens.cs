@@ -1,20 +1,14 @@
-using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Tessarin.Pagodix.Game.Services.GameServices;
 
 /// <summary>
-/// Opens the achievements and leaderboard screens. They are popups made on first use, which themselves
-/// read the store, so they are looked up when asked for rather than handed to the manager.
+/// Opens the achievements and leaderboard screens. They are popups made on first use that read the store
+/// themselves, so they are looked up when asked for rather than made with the manager.
 /// </summary>
-public sealed class GameServicesScreens(IServiceProvider services, ILogger<GameServicesScreens> logger)
+public sealed class GameServicesScreens(IServiceProvider services)
 {
-    public void ShowAchievements() => Open("achievements", services);
+    public void ShowAchievements() => services.GetRequiredService<AchievementsPopupBehaviour>().Show();
 
-    public void ShowLeaderboards() => Open("leaderboard", services);
-
-    private void Open(string screen, IServiceProvider provider)
-    {
-        _ = provider;
-        logger.LogInformation("The {Screen} screen was asked for", screen);
-    }
+    public void ShowLeaderboards() => services.GetRequiredService<LeaderboardPopupBehaviour>().Show();
 }

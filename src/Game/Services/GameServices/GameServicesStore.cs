@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Platform.Services;
-
 using Tessarin.Pagodix.Storage;
+
 
 namespace Tessarin.Pagodix.Game.Services.GameServices;
 
@@ -75,7 +75,7 @@ public sealed class GameServicesStore
     {
         try
         {
-            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(Record, WriteOptions));
+            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(Record, WriteOptions), FilePrivacy.OwnerOnly);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Tessarin.Pagodix.Game.Services.Configuration;
 
 namespace Tessarin.Pagodix.Game.Services.Localization;
 
@@ -27,54 +28,61 @@ public sealed class LocalizationConfigs
 
     public IReadOnlyList<LocalizationConfig> Configs { get; }
 
-    /// <summary>Reads the tables of <paramref name="folder"/> in the order its index gives.</summary>
-    /// <exception cref="InvalidDataException">A file is missing or malformed; the message names the file and the value.</exception>
+    /// <summary>Reads the tables of <paramref name="folder"/> (the content folder's localization) in the order its index gives.</summary>
+    /// <exception cref="ConfigRecordException">A file is missing or malformed; the message names the file and the value.</exception>
     public static LocalizationConfigs Load(string folder)
     {
-        var index = Read<IndexFile>(Path.Combine(folder, IndexFileName));
-        var locales = index.Locales ?? throw new InvalidDataException($"{IndexFileName}: \"locales\" is missing.");
-        return new LocalizationConfigs(locales.Select(locale => LoadTable(folder, locale)).ToList());
+        var tables = new TableFolder(folder);
+        var index = tables.Read<IndexFile>(IndexFileName);
+        var locales = index.Locales ?? throw tables.Fault(IndexFileName, "\"locales\" is missing");
+        return new LocalizationConfigs(locales.Select(locale => LoadTable(tables, locale)).ToList());
     }
 
-    private static LocalizationConfig LoadTable(string folder, string? locale)
+    private static LocalizationConfig LoadTable(TableFolder tables, string? locale)
     {
         // The locale names a file, so it may only be a plain name inside the folder.
         if (string.IsNullOrEmpty(locale) || !locale.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
         {
-            throw new InvalidDataException($"{IndexFileName}: \"{locale}\" is not a locale name (letters, digits, '-' and '_').");
+            throw tables.Fault(IndexFileName, $"\"{locale}\" is not a locale name (letters, digits, '-' and '_')");
         }
 
         var fileName = locale + ".json";
-        var table = Read<TableFile>(Path.Combine(folder, fileName));
+        var table = tables.Read<TableFile>(fileName);
         if (table.Locale != locale)
         {
-            throw new InvalidDataException($"{fileName}: \"locale\" is \"{table.Locale}\", not \"{locale}\".");
+            throw tables.Fault(fileName, $"\"locale\" is \"{table.Locale}\", not \"{locale}\"");
         }
 
-        var data = (table.Data ?? []).Select((entry, i) => ToData(fileName, i, entry)).ToList();
+        var data = (table.Data ?? []).Select((entry, i) => ToData(tables, fileName, i, entry)).ToList();
         return new LocalizationConfig(locale, data);
     }
 
-    private static LocalizationData ToData(string fileName, int position, EntryFile? entry) =>
+    private static LocalizationData ToData(TableFolder tables, string fileName, int position, EntryFile? entry) =>
         entry is { Key: { } key, Text: { } text }
             ? new LocalizationData(text, key)
-            : throw new InvalidDataException($"{fileName}: entry {position} needs a \"key\" and a \"text\".");
+            : throw tables.Fault(fileName, $"entry {position} needs a \"key\" and a \"text\"");
 
-    private static T Read<T>(string path)
+    /// <summary>The folder's files, named in faults as the content folder names them ("localization/de.json").</summary>
+    private sealed class TableFolder(string folder)
     {
-        var fileName = Path.GetFileName(path);
-        try
+        public ConfigRecordException Fault(string fileName, string problem) =>
+            new($"{Path.GetFileName(Path.TrimEndingDirectorySeparator(folder))}/{fileName}", problem);
+
+        public T Read<T>(string fileName)
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), Options)
-                ?? throw new InvalidDataException($"{fileName}: the file holds no table.");
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{fileName}: {e.Message}", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{fileName} cannot be read: {e.Message}", e);
+            try
+            {
+                return JsonSerializer.Deserialize<T>(File.ReadAllText(Path.Combine(folder, fileName)), Options)
+                    ?? throw Fault(fileName, "the file holds no table");
+            }
+            catch (JsonException e)
+            {
+                throw Fault(fileName, e.Message);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw Fault(fileName, $"cannot be read: {e.Message}");
+            }
         }
     }
 

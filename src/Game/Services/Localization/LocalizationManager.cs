@@ -25,7 +25,9 @@ public sealed class LocalizationManager
     {
         _localizationConfigs = localizationConfigs;
         _logger = logger;
-        _currentLocale = UsableLocale(ChooseLocale(localizationConfigs.Configs, SystemLocaleText(systemLocale)));
+        var system = SystemLocaleText(systemLocale);
+        _currentLocale = UsableLocale(ChooseLocale(localizationConfigs.Configs, system));
+        _logger.LogInformation("Texts in \"{Locale}\" for the system locale \"{System}\".", _currentLocale, system);
     }
 
     /// <summary>The locale of the texts, as its table writes it.</summary>

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Platform.DependencyInjection;
 
 namespace Tessarin.Pagodix.Game.Services.Localization;
@@ -7,13 +8,13 @@ namespace Tessarin.Pagodix.Game.Services.Localization;
 public static class LocalizationRegistrations
 {
     /// <summary>
-    /// Reads the tables of <paramref name="localizationFolder"/> at once (a bad table stops the start with a
-    /// message naming the file) and registers them and the one <see cref="LocalizationManager"/>, which
-    /// chooses its locale from the registered system locale when first asked for.
+    /// Registers the tables of the content folder's localization, read and checked as the host is built (a
+    /// bad table stops the start with a message naming the file), and the one <see cref="LocalizationManager"/>,
+    /// which chooses its locale from the host's system locale when first asked for.
     /// </summary>
-    public static IServiceCollection AddLocalization(this IServiceCollection services, string localizationFolder)
+    public static IServiceCollection AddLocalization(this IServiceCollection services)
     {
-        services.AddSharedInstance(LocalizationConfigs.Load(localizationFolder));
+        services.AddShared(sp => LocalizationConfigs.Load(sp.GetRequiredService<ContentRoot>().Localization), eager: true);
         services.AddShared<LocalizationManager>();
         return services;
     }

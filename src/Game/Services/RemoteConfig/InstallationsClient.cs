@@ -20,6 +20,7 @@ public sealed class InstallationsClient(ServicesBackend backend, IKeyValueSettin
 
     private string? _token;
     private DateTimeOffset _expires;
+    private Task<string>? _pending;
 
     /// <summary>The installation id, made and saved on first use.</summary>
     public string InstallationId
@@ -39,13 +40,22 @@ public sealed class InstallationsClient(ServicesBackend backend, IKeyValueSettin
     /// <summary>The token last received, for tests that look for it where it must not be.</summary>
     internal string? CurrentToken => _token;
 
-    /// <summary>A valid token: the one held, or a new one when it is missing, about to run out or <paramref name="forceRefresh"/>.</summary>
+    /// <summary>
+    /// A valid token: the one held, or a new one when it is missing, about to run out or <paramref name="forceRefresh"/>.
+    /// Callers asking while a request is on its way share it, since each new token retires the one before.
+    /// </summary>
     /// <exception cref="HttpRequestException">The backend refused or could not be reached.</exception>
-    public async Task<string> GetTokenAsync(bool forceRefresh, CancellationToken cancellationToken = default)
+    public Task<string> GetTokenAsync(bool forceRefresh, CancellationToken cancellationToken = default)
     {
+        if (_pending is { IsCompleted: false } pending)
+            return pending;
         if (!forceRefresh && _token is not null && time.GetUtcNow() < _expires - RenewalMargin)
-            return _token;
+            return Task.FromResult(_token);
+        return _pending = RequestTokenAsync(cancellationToken);
+    }
 
+    private async Task<string> RequestTokenAsync(CancellationToken cancellationToken)
+    {
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
         timeout.CancelAfter(backend.RequestTimeout);
         var request = new InstallationRequest(backend.AppId, InstallationId);

@@ -2,8 +2,8 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Platform.Services;
-
 using Tessarin.Pagodix.Storage;
+
 
 namespace Tessarin.Pagodix.Game.Services.RemoteConfig;
 

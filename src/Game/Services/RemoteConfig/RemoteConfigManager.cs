@@ -10,7 +10,8 @@ namespace Tessarin.Pagodix.Game.Services.RemoteConfig;
 /// at every call and fall back to the built-in default of the key when it has no usable value.
 /// </summary>
 public sealed class RemoteConfigManager(
-    IRemoteConfigService service, MainThreadSynchronizationContext mainThread, ILogger<RemoteConfigManager> logger)
+    IRemoteConfigService service, MainThreadSynchronizationContext mainThread, ILogger<RemoteConfigManager> logger,
+    WebAddressSettings? webAddresses = null)
 {
     /// <summary>The key names; each constant's name is its value.</summary>
     public static class ConfigKeys
@@ -26,14 +27,17 @@ public sealed class RemoteConfigManager(
         public const string RateMeFlow = nameof(RateMeFlow);
     }
 
-    /// <summary>The built-in value of every key. The store addresses are the game's desktop download page.</summary>
+    /// <summary>
+    /// The built-in value of every key, in this order. The build's address settings, when registered, replace
+    /// the addresses (<see cref="Defaults"/>).
+    /// </summary>
     public static readonly IReadOnlyDictionary<string, object> DefaultValues = new Dictionary<string, object>
     {
-        [ConfigKeys.MoreTessarinGamesUrlAndroid] = "https://tessarin.example/games/",
-        [ConfigKeys.MoreTessarinGamesUrlIos] = "https://tessarin.example/games/",
-        [ConfigKeys.RateMeUrlAndroid] = "https://pagodix.example/download/",
-        [ConfigKeys.RateMeUrlIos] = "https://pagodix.example/download/",
-        [ConfigKeys.SupportUrl] = "https://support.tessarin.example/",
+        [ConfigKeys.MoreTessarinGamesUrlAndroid] = "https://www.pagodix.example/games/android/",
+        [ConfigKeys.MoreTessarinGamesUrlIos] = "https://www.pagodix.example/games/ios/",
+        [ConfigKeys.RateMeUrlAndroid] = "https://www.pagodix.example/rate/android/",
+        [ConfigKeys.RateMeUrlIos] = "https://www.pagodix.example/rate/ios/",
+        [ConfigKeys.SupportUrl] = "https://support.pagodix.example/",
         [ConfigKeys.RateMeEnabled] = true,
         [ConfigKeys.AdsEnabled] = true,
         [ConfigKeys.NumberOfGameStartsBeforeAd] = 3,
@@ -41,6 +45,10 @@ public sealed class RemoteConfigManager(
     };
 
     private Task _startup = Task.CompletedTask;
+    private int _initialized;
+
+    /// <summary>The defaults this build registers and falls back to: <see cref="DefaultValues"/> with the build's addresses.</summary>
+    public IReadOnlyDictionary<string, object> Defaults { get; } = WithAddresses(webAddresses);
 
     public string MoreTessarinGamesUrlAndroid => GetStringValue(ConfigKeys.MoreTessarinGamesUrlAndroid);
 
@@ -70,8 +78,16 @@ public sealed class RemoteConfigManager(
     /// </summary>
     public void Init() => Init(GameSettings.IsABTestModeEnabled);
 
-    internal void Init(bool abTestMode) =>
+    internal void Init(bool abTestMode)
+    {
+        if (Interlocked.Exchange(ref _initialized, 1) == 1)
+        {
+            logger.LogWarning("The remote configuration was started twice; the second start is ignored");
+            return;
+        }
+
         mainThread.Post(_ => _startup = RunStartupAsync(abTestMode), null);
+    }
 
     /// <summary>
     /// Asks for a fresh installation token and logs its fingerprint (never the token), so a developer can
@@ -84,7 +100,7 @@ public sealed class RemoteConfigManager(
         if (abTestMode && !await CompletedAsync(() => service.SetConfigSettingsAsync(
                 new RemoteConfigFetchSettings(TimeSpan.Zero, RemoteConfigFetchSettings.DefaultFetchTimeout))))
             return;
-        if (!await CompletedAsync(() => service.SetDefaultsAsync(DefaultValues)))
+        if (!await CompletedAsync(() => service.SetDefaultsAsync(Defaults)))
             return;
         await FetchAndActivateAsync();
     }
@@ -134,7 +150,7 @@ public sealed class RemoteConfigManager(
 
     private string GetStringValue(string key)
     {
-        var value = Read(key) ?? (string)DefaultValues[key];
+        var value = Read(key) ?? (string)Defaults[key];
         logger.LogInformation("<color=yellow>Key: {Key} Value: {Value} </color>", key, value);
         return value;
     }
@@ -177,7 +193,26 @@ public sealed class RemoteConfigManager(
         if (text is not null)
             logger.LogWarning("The configuration value of {Key} is not a {Type} (\"{Value}\"); using the built-in one", key, typeof(T).Name, text);
         return typeof(T) == typeof(long)
-            ? (T)(object)(long)Convert.ToDouble(DefaultValues[key], CultureInfo.InvariantCulture)
-            : (T)DefaultValues[key];
+            ? (T)(object)(long)Convert.ToDouble(Defaults[key], CultureInfo.InvariantCulture)
+            : (T)Defaults[key];
+    }
+
+    private static Dictionary<string, object> WithAddresses(WebAddressSettings? addresses)
+    {
+        var defaults = new Dictionary<string, object>(DefaultValues);
+        if (addresses is null)
+            return defaults;
+        SetAddress(defaults, ConfigKeys.MoreTessarinGamesUrlAndroid, addresses.MoreTessarinGamesUrlAndroid);
+        SetAddress(defaults, ConfigKeys.MoreTessarinGamesUrlIos, addresses.MoreTessarinGamesUrlIos);
+        SetAddress(defaults, ConfigKeys.RateMeUrlAndroid, addresses.RateMeUrlAndroid);
+        SetAddress(defaults, ConfigKeys.RateMeUrlIos, addresses.RateMeUrlIos);
+        SetAddress(defaults, ConfigKeys.SupportUrl, addresses.SupportUrl);
+        return defaults;
+    }
+
+    private static void SetAddress(Dictionary<string, object> defaults, string key, string address)
+    {
+        if (!string.IsNullOrWhiteSpace(address))
+            defaults[key] = address;
     }
 }

@@ -12,8 +12,8 @@ public sealed class ServicesBackend : IDisposable
     /// <summary>Answers larger than this are refused.</summary>
     public const int ResponseBodyLimit = 64 * 1024;
 
-    public ServicesBackend(KavroSettings settings, IApplication application)
-        : this(settings, application, new HttpClientHandler())
+    public ServicesBackend(KavroSettings settings, IApplication application, ServicesHttpHandler? handler = null)
+        : this(settings, application, handler?.Handler ?? new SocketsHttpHandler { AllowAutoRedirect = false })
     {
     }
 

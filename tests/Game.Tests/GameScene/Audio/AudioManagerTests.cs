@@ -2,15 +2,16 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Services.Content;
+using Tessarin.Pagodix.Game.Tests.Support;
 using Tessarin.Pagodix.Platform.Audio;
+using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Hosting;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Audio;
 
 public sealed class AudioManagerTests : IDisposable
 {
-    private static readonly string AudioFolder = Path.Combine(AppContext.BaseDirectory, "assets", "audio");
-
     private readonly RecordingDevice _device = new();
     private readonly Profile _profile = new();
     private HeadlessHost? _host;
@@ -121,7 +122,8 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void Missing_clips_are_reported_and_stay_silent()
     {
-        var audio = Start(Path.Combine(AudioFolder, "missing"));
+        using var content = new ContentCopy();
+        var audio = Start(content.Root);
 
         audio.PlayButtonClick();
 
@@ -134,8 +136,9 @@ public sealed class AudioManagerTests : IDisposable
     public void One_shared_manager_on_the_silent_device_of_a_host_without_sound()
     {
         using var host = HeadlessHost.Create(services => services
+            .AddSharedInstance(GameRoot.Content)
             .AddSingleton<IProfileManager>(new ScriptableProfileManager(_profile))
-            .AddAudio(new AudioManagerTemplate(AudioFolder)));
+            .AddAudio());
 
         var audio = host.Get<AudioManager>();
 
@@ -146,12 +149,13 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Empty(host.Errors);
     }
 
-    private AudioManager Start(string? folder = null)
+    private AudioManager Start(ContentRoot? content = null)
     {
         _host = HeadlessHost.Create(services => services
+            .AddSharedInstance(content ?? GameRoot.Content)
             .AddSingleton<IProfileManager>(new ScriptableProfileManager(_profile))
             .AddSingleton<IAudioDevice>(_device)
-            .AddAudio(new AudioManagerTemplate(folder ?? AudioFolder)));
+            .AddAudio());
         return _host.Get<AudioManager>();
     }
 

@@ -30,7 +30,7 @@ public sealed class BoardPlayTests
         Assert.False(a.Model.IsSelected);
         Assert.True(other.Model.IsSelected);
         Assert.Equal(144, game.Ui.TilesLeft);
-        Assert.Equal(["tile_selection", "tile_selection", "tile_selection"], game.Host.Get<GameAudioStandIn>().Played);
+        Assert.Equal(["tile_selection", "tile_selection", "tile_selection"], game.Played);
     }
 
     [Fact]
@@ -66,10 +66,12 @@ public sealed class BoardPlayTests
         AssertNear(expected.RightTarget, right.Transform.Position);
         Assert.True(right.Transform.SiblingIndex > left.Transform.SiblingIndex, "the right tile is drawn over the left one");
 
+        // The flying pair lets taps through to the tiles under it.
+        Assert.False(first.Collider!.Enabled || second.Collider!.Enabled);
         game.RunUntilSettled();
         Assert.True(first.IsDestroyed && second.IsDestroyed);
-        Assert.Contains("tiles_collide", game.Host.Get<GameAudioStandIn>().Played);
-        Assert.Contains("tiles_fly_off", game.Host.Get<GameAudioStandIn>().Played);
+        Assert.Contains("tiles_collide", game.Played);
+        Assert.Contains("tiles_fly_off", game.Played);
     }
 
     [Theory]

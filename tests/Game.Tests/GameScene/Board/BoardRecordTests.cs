@@ -1,6 +1,5 @@
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Board;
@@ -197,7 +196,7 @@ public sealed class BoardRecordTests : IDisposable
 
     private static void ReloadScene(GameSceneHost game)
     {
-        game.Host.Scenes.LoadScene(GameSceneBuilder.Id);
+        game.Host.Scenes.LoadScene((int)Game.Services.Composition.SceneId.GameScene);
         game.Host.StepFrame();
         game.Host.StepFrame();
     }

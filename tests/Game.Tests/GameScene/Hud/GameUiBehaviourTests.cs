@@ -1,5 +1,4 @@
 using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Graphics;
@@ -48,7 +47,7 @@ public sealed class GameUiBehaviourTests
     public void The_last_minute_blinks_and_40_and_20_seconds_warn(int seconds, int blinks, bool warns)
     {
         using var game = GameSceneHost.Start();
-        var played = game.Host.Get<GameAudioStandIn>().Played;
+        var played = game.Played;
         played.Clear();
 
         game.Ui.TimeLeftSeconds = seconds;
@@ -95,7 +94,7 @@ public sealed class GameUiBehaviourTests
     {
         using var game = GameSceneHost.Start();
         game.RunUntilDealt();
-        var played = game.Host.Get<GameAudioStandIn>().Played;
+        var played = game.Played;
         var chain = game.Hud.ChainMultiplierText!;
 
         game.Hud.OnTilesCollide(System.Numerics.Vector3.Zero);
@@ -109,7 +108,9 @@ public sealed class GameUiBehaviourTests
         Assert.Contains("chain_multiplier", played);
         game.Hud.OnTilesCollide(System.Numerics.Vector3.Zero);
         Assert.True(chain.GameObject.ActiveSelf);
-        Assert.Equal("Chain x2!", chain.Content);
+        var text = game.Host.Get<Game.Services.Localization.LocalizationManager>().GetText(LocalizationKey.ChainMultiplier);
+        Assert.Equal(text.Replace("[number]", "2", StringComparison.Ordinal), chain.Content);
+        Assert.Contains("2", chain.Content, StringComparison.Ordinal);
         game.Host.StepSeconds(1.25);
         Assert.False(chain.GameObject.ActiveSelf);
     }

@@ -1,5 +1,4 @@
 using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Puzzle;
@@ -25,7 +24,7 @@ public sealed class TileBehaviourTests
         Assert.Equal(running, tweens.ActiveCount);
         Assert.True(blocked.IsShaking);
         Assert.False(blocked.Model.IsSelected);
-        Assert.Equal(["tile_selection_blocked", "tile_selection_blocked"], game.Host.Get<GameAudioStandIn>().Played);
+        Assert.Equal(["tile_selection_blocked", "tile_selection_blocked"], game.Played);
         game.Host.StepSeconds(0.5);
         Assert.False(blocked.IsShaking);
         Assert.Equal(x0, blocked.Transform.Position.X, 4);

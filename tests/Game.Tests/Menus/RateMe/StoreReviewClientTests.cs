@@ -56,7 +56,7 @@ public class StoreReviewClientTests
     }
 
     private static StoreReviewClient Client(HttpMessageHandler handler) =>
-        new(new HttpClient(handler) { BaseAddress = new Uri("http://127.0.0.1:5080/") }, NullLogger<StoreReviewClient>.Instance);
+        new(new HttpClient(handler), new Uri("http://127.0.0.1:5080/"), TimeSpan.FromSeconds(30), NullLogger<StoreReviewClient>.Instance);
 
     private sealed class ScriptedHandler(params HttpResponseMessage[] answers) : HttpMessageHandler
     {

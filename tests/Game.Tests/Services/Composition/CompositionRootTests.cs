@@ -124,12 +124,13 @@ public sealed class CompositionRootTests
         host.Scenes.LoadScene((int)SceneId.IntroScene);
         host.StepFrames(2);
         Assert.Equal((int)SceneId.IntroScene, host.Scenes.ActiveSceneId);
-        Assert.NotNull(host.Find("Canvas/Title"));
+        Assert.NotNull(host.Find("Main Menu/Choose Puzzle"));
+        host.StepSeconds(1);
 
-        pointer.Click(host.World, "Canvas/Play");
-        host.RunUntil(() => host.Scenes.ActiveSceneId == (int)SceneId.GameScene, 2, "the game scene after Play");
+        pointer.Click(host.World.FindComponents<Game.Menus.MainMenu.PuzzleButton>().First().GameObject);
+        host.RunUntil(() => host.Scenes.ActiveSceneId == (int)SceneId.GameScene, 2, "the game scene after a puzzle's button");
         host.StepFrame();
-        Assert.Null(host.World.Find("Canvas/Play"));
+        Assert.Null(host.World.Find("Main Menu"));
 
         host.Get<GameManager>().ExitGame();
         host.RunUntil(() => host.Scenes.ActiveSceneId == (int)SceneId.IntroScene, 2, "the menu scene after Menu");

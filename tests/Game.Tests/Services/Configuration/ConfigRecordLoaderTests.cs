@@ -12,7 +12,7 @@ public sealed class ConfigRecordLoaderTests
     [Theory]
     [InlineData("""{ "initialTimeLeftSeconds": 0 }""", "initialTimeLeftSeconds is 0; it must be from 1 to 86400")]
     [InlineData("""{ "minNumberOfAvailableMatches": 100 }""", "minNumberOfAvailableMatches is 100; it must be from 1 to 72")]
-    [InlineData("""{ "maxVerticalBoardSize": -0.5 }""", "maxVerticalBoardSize is -0.5; it must be from 0.001 to 10")]
+    [InlineData("""{ "maxVerticalBoardSize": -0.5 }""", "maxVerticalBoardSize is -0.5; it must be from 0.1 to 1")]
     [InlineData("""{ "initialTimeLeftSeconds": "ten" }""", "initialTimeLeftSeconds (line 1) cannot be read")]
     [InlineData("""{ "initialTimeLeft": 600 }""", "initialTimeLeft")]
     [InlineData("""{ "initialTimeLeftSeconds": 600, """, "cannot be read")]

@@ -1,19 +1,38 @@
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Console;
 using Tessarin.Pagodix.Game.Tests.Services.Support;
+using Tessarin.Pagodix.Game.Tests.Support;
 using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.Console;
 
+[Collection(ProcessSwitches.Name)]
 public sealed class LogConsoleTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pagodix-console-").FullName;
 
-    public void Dispose() => Directory.Delete(_data, recursive: true);
+    public void Dispose()
+    {
+        GameSettings.IsGameConsoleEnabled = false;
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_is_made_present_exactly_when_the_console_switch_is_on(bool consoleEnabled)
+    {
+        GameSettings.IsGameConsoleEnabled = consoleEnabled;
+        using var host = ServicesHost.Create(LocalBackend.Down(), _data);
+
+        Assert.Equal(consoleEnabled, host.Get<LogConsoleBehaviour>().GameObject.ActiveInHierarchy);
+    }
 
     [Fact]
     public void The_console_is_present_only_while_switched_on_and_shows_lines_logged_on_any_thread()
     {
+        GameSettings.IsGameConsoleEnabled = false;
         using var host = ServicesHost.Create(LocalBackend.Down(), _data);
         var console = host.Get<LogConsoleBehaviour>();
         Assert.False(console.GameObject.ActiveInHierarchy);

@@ -1,4 +1,8 @@
+using Tessarin.Pagodix.Game.Services.Configuration;
+using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Game.Tests.Support;
+using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Hosting;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.Localization;
@@ -12,9 +16,7 @@ public class LocalizationRegistrationsTests
     [InlineData("ja-JP", "en", "Play")]
     public void The_host_locale_chooses_the_table_of_one_shared_manager(string cultureName, string locale, string play)
     {
-        using var host = HeadlessHost.Create(
-            services => services.AddLocalization(ShippedTables.Folder),
-            new GameHostOptions { CultureName = cultureName });
+        using var host = Host(GameRoot.Content, cultureName);
 
         var manager = host.Get<LocalizationManager>();
 
@@ -25,12 +27,20 @@ public class LocalizationRegistrationsTests
     }
 
     [Fact]
-    public void A_bad_table_stops_the_registration()
+    public void A_bad_table_stops_the_start_naming_its_file()
     {
-        var missing = Path.Combine(ShippedTables.Folder, "missing");
+        using var content = new ContentCopy();
+        content.Write("localization/de.json", """{"locale": "de", "data": [{"key": "Spielen", "text": "Spielen"}]}""");
 
-        var error = Assert.Throws<InvalidDataException>(() => HeadlessHost.Create(services => services.AddLocalization(missing)));
+        var error = Assert.Throws<ConfigRecordException>(() => Host(content.Root, "en-US"));
 
-        Assert.Contains("locales.json", error.Message, StringComparison.Ordinal);
+        Assert.Equal("localization/de.json", error.File);
+        Assert.Contains("data[0].key", error.Problem, StringComparison.Ordinal);
     }
+
+    private static HeadlessHost Host(ContentRoot content, string cultureName) =>
+        HeadlessHost.Create(
+            // Named in full: the test project also sees ASP.NET Core's AddLocalization.
+            services => LocalizationRegistrations.AddLocalization(services.AddSharedInstance(content)),
+            new GameHostOptions { CultureName = cultureName });
 }

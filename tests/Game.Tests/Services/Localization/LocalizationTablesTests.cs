@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Tessarin.Pagodix.Game.Services.Configuration;
 using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.Localization;
@@ -72,13 +73,13 @@ public partial class LocalizationTablesTests
     }
 
     [Theory]
-    [InlineData("""{"locales": ["en", "../en"]}""", "\"../en\" is not a locale name")]
-    [InlineData("""{"locales": ["en", "xx"]}""", "xx.json cannot be read")]
-    [InlineData("""{"locales": ["en", "bad-key"]}""", "bad-key.json")]
-    [InlineData("""{"locales": ["en", "no-text"]}""", "no-text.json: entry 0 needs a \"key\" and a \"text\"")]
-    [InlineData("""{"locales": ["en", "wrong-name"]}""", "wrong-name.json: \"locale\" is \"de\"")]
-    [InlineData("""{"tables": []}""", "\"locales\" is missing")]
-    public void A_bad_table_stops_the_load_and_names_its_file(string index, string message)
+    [InlineData("""{"locales": ["en", "../en"]}""", "locales.json", "\"../en\" is not a locale name")]
+    [InlineData("""{"locales": ["en", "xx"]}""", "xx.json", "cannot be read")]
+    [InlineData("""{"locales": ["en", "bad-key"]}""", "bad-key.json", "$.data[0].key")]
+    [InlineData("""{"locales": ["en", "no-text"]}""", "no-text.json", "entry 0 needs a \"key\" and a \"text\"")]
+    [InlineData("""{"locales": ["en", "wrong-name"]}""", "wrong-name.json", "\"locale\" is \"de\", not \"wrong-name\"")]
+    [InlineData("""{"tables": []}""", "locales.json", "\"locales\" is missing")]
+    public void A_bad_table_stops_the_load_and_names_its_file(string index, string file, string problem)
     {
         var folder = Directory.CreateTempSubdirectory("pagodix-texts-").FullName;
         try
@@ -89,9 +90,10 @@ public partial class LocalizationTablesTests
             File.WriteAllText(Path.Combine(folder, "no-text.json"), """{"locale": "no-text", "data": [{"key": "Play"}]}""");
             File.WriteAllText(Path.Combine(folder, "wrong-name.json"), """{"locale": "de", "data": []}""");
 
-            var error = Assert.Throws<InvalidDataException>(() => LocalizationConfigs.Load(folder));
+            var error = Assert.Throws<ConfigRecordException>(() => LocalizationConfigs.Load(folder));
 
-            Assert.Contains(message, error.Message, StringComparison.Ordinal);
+            Assert.Equal($"{Path.GetFileName(folder)}/{file}", error.File);
+            Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
         }
         finally
         {

@@ -96,6 +96,20 @@ public sealed class RemoteConfigBackendTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Token_requests_made_while_one_is_on_its_way_share_it()
+    {
+        using var host = ServicesHost.Create(_backend.Settings, _data);
+        var installations = host.Get<InstallationsClient>();
+
+        var first = installations.GetTokenAsync(forceRefresh: false);
+        var forced = installations.GetTokenAsync(forceRefresh: true);
+        host.RunUntilAnswered(() => first.IsCompleted, "the token has arrived");
+
+        Assert.Same(first, forced);
+        Assert.Equal(await first, installations.CurrentToken);
+    }
+
+    [Fact]
     public void The_installation_id_is_made_once_and_kept_in_the_settings()
     {
         string id;

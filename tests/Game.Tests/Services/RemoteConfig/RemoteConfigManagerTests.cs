@@ -1,9 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
-using Tessarin.Pagodix.Game.Services;
-using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Tests.Services.Support;
-using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Hosting;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.RemoteConfig;
@@ -16,13 +13,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
 
     public RemoteConfigManagerTests()
     {
-        _host = HeadlessHost.Create(services =>
-        {
-            services.AddSharedInstance(LocalBackend.Down());
-            services.AddSharedInstance(new NotificationSettings { PushAppId = ServicesHost.PushAppId });
-            services.AddApplicationServices();
-            services.AddSingleton<IRemoteConfigService>(_service);
-        });
+        _host = ServicesHost.Create(LocalBackend.Down(), dataDirectory: null, services => services.AddSingleton<IRemoteConfigService>(_service));
     }
 
     public void Dispose() => _host.Dispose();
@@ -57,7 +48,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
         Assert.Equal("A", Config.RateMeFlow);
         Assert.True(Config.AdsEnabled);
         Assert.Equal(3, Config.NumberOfGameStartsBeforeAd);
-        Assert.Equal("https://support.tessarin.example/", Config.SupportUrl);
+        Assert.Equal("https://support.pagodix.example/", Config.SupportUrl);
     }
 
     [Fact]
@@ -92,6 +83,23 @@ public sealed class RemoteConfigManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_build_s_address_settings_are_the_defaults_of_the_address_keys()
+    {
+        var addresses = new WebAddressSettings { SupportUrl = "https://help.pagodix.example/", RateMeUrlAndroid = "https://store.pagodix.example/" };
+        using var host = ServicesHost.Create(LocalBackend.Down(), dataDirectory: null, services =>
+        {
+            services.AddSingleton(addresses);
+            services.AddSingleton<IRemoteConfigService>(_service);
+        });
+        var config = host.Get<RemoteConfigManager>();
+
+        Assert.Equal("https://help.pagodix.example/", config.SupportUrl);
+        Assert.Equal("https://store.pagodix.example/", config.RateMeUrlAndroid);
+        Assert.Equal(RemoteConfigManager.DefaultValues[RemoteConfigManager.ConfigKeys.RateMeUrlIos], config.RateMeUrlIos);
+        Assert.Equal("https://help.pagodix.example/", config.Defaults[RemoteConfigManager.ConfigKeys.SupportUrl]);
+    }
+
+    [Fact]
     public void Every_string_read_logs_one_line_with_its_key_and_value()
     {
         _service.Values[RemoteConfigManager.ConfigKeys.RateMeFlow] = "B";
@@ -105,8 +113,8 @@ public sealed class RemoteConfigManagerTests : IDisposable
         Assert.Equal(
         [
             "<color=yellow>Key: RateMeFlow Value: B </color>",
-            "<color=yellow>Key: SupportUrl Value: https://support.tessarin.example/ </color>",
-            "<color=yellow>Key: SupportUrl Value: https://support.tessarin.example/ </color>",
+            "<color=yellow>Key: SupportUrl Value: https://support.pagodix.example/ </color>",
+            "<color=yellow>Key: SupportUrl Value: https://support.pagodix.example/ </color>",
         ], lines);
     }
 

@@ -14,7 +14,7 @@ public static class ServicesHost
     /// <summary>The push identifier of the notification settings the host registers.</summary>
     public const string PushAppId = "pagodix-tests";
 
-    public static HeadlessHost Create(KavroSettings backend, string dataDirectory, Action<IServiceCollection>? configure = null) =>
+    public static HeadlessHost Create(KavroSettings backend, string? dataDirectory, Action<IServiceCollection>? configure = null) =>
         HeadlessHost.Create(services =>
         {
             services.AddSharedInstance(backend);

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Platform.Raylib;
+
+namespace Tessarin.Pagodix.Bench.Window;
+
+/// <summary>
+/// Opens the game as the program does, on its main menu, lets the buttons pop in and settle, then measures the
+/// process CPU over a stretch without input. Arguments: [seconds (default 10)] [no-session-timer], the latter
+/// switching off the foreground-time counter, whose once-a-second wait wakes the window, to see the menu alone.
+/// </summary>
+internal static class IdleMenu
+{
+    private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(3);
+
+    public static int Run(string[] args)
+    {
+        var seconds = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 10;
+        var withoutSessionTimer = args.Contains("no-session-timer");
+        var data = Directory.CreateTempSubdirectory("pagodix-idle-menu-").FullName;
+        try
+        {
+            return Measure(seconds, data, withoutSessionTimer);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static int Measure(double seconds, string data, bool withoutSessionTimer)
+    {
+        var installer = new ProjectContextInstaller(new StartOptions { DataDirectory = data }, BenchContent.Find());
+        using var window = RaylibWindow.Open(new RaylibWindowOptions { TargetFps = ProjectContextInstaller.TargetFrameRate });
+        var backend = new RaylibHostBackend(window);
+        using var host = GameHost.Create(backend, services =>
+        {
+            services.AddRaylibBackend(window);
+            installer.InstallBindings(services);
+        }, installer.HostOptions());
+        host.Scenes.LoadScene((int)SceneId.IntroScene);
+        if (withoutSessionTimer)
+        {
+            host.Services.GetRequiredService<GameSessionManager>().Enabled = false;
+        }
+
+        var measured = TimeSpan.Zero;
+        long framesDuring = 0;
+        var watcher = new Thread(() =>
+        {
+            Thread.Sleep(SettleTime);
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            var framesBefore = host.Time.FrameCount;
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            measured = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+            framesDuring = host.Time.FrameCount - framesBefore;
+            backend.RequestClose();
+        })
+        { IsBackground = true };
+        watcher.Start();
+        host.Run();
+        watcher.Join();
+
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"idle seconds: {seconds:F1}"));
+        Console.WriteLine(string.Create(inv, $"frames drawn while idle: {framesDuring}"));
+        Console.WriteLine(string.Create(inv, $"process cpu ms: {measured.TotalMilliseconds:F1}"));
+        Console.WriteLine(string.Create(inv, $"idle cpu % of one core: {100 * measured.TotalSeconds / seconds:F2}"));
+        return 0;
+    }
+}

@@ -1,0 +1,82 @@
+namespace Tessarin.Pagodix.Puzzle.Tools;
+
+/// <summary>Saves the layout tool's drawing as a puzzle file, after the checks, and opens puzzle files for it.</summary>
+public static class LayoutFile
+{
+    /// <summary>
+    /// Checks the drawn layout, then the puzzle file it makes with the puzzle loader, and writes the
+    /// file only when both pass. Returns the faults found; none means the file was written.
+    /// </summary>
+    public static IReadOnlyList<LayoutFault> Save(LayoutBuilder builder, string path)
+    {
+        var faults = LayoutChecker.Check(builder);
+        if (faults.Count > 0)
+        {
+            return faults;
+        }
+
+        var puzzle = builder.ToPuzzleConfig();
+        var json = PuzzleFileWriter.ToJson(puzzle);
+        try
+        {
+            PuzzleLoader.ParsePuzzle(json, Path.GetFileName(path));
+        }
+        catch (Exception e) when (e is InvalidPuzzleException or InvalidDataException)
+        {
+            return [new LayoutFault(e.Message, [])];
+        }
+
+        WriteReplacing(path, json);
+        builder.Saved(puzzle);
+        return [];
+    }
+
+    /// <summary>The puzzle of a file, or a new empty puzzle of the standard set named after the file when there is no such file.</summary>
+    /// <exception cref="InvalidPuzzleException">The file holds a puzzle the loader refuses.</exception>
+    /// <exception cref="InvalidDataException">The file is not a puzzle file.</exception>
+    public static PuzzleConfig OpenOrCreate(string path) =>
+        File.Exists(path) ? PuzzleLoader.LoadPuzzle(path) : NewPuzzle(Path.GetFileNameWithoutExtension(path));
+
+    /// <summary>An empty layout with the full standard set of 144 tiles, dealt in order.</summary>
+    public static PuzzleConfig NewPuzzle(string name) => new(name, false, [".."], StandardSuits());
+
+    private static IReadOnlyList<SuitConfig> StandardSuits() =>
+    [
+        .. Enum.GetValues<Enums.SuitType>().Select(suit => new SuitConfig
+        {
+            SuitType = suit,
+            TilesPerIcon = suit is Enums.SuitType.Flower or Enums.SuitType.Season ? 1 : 4,
+            Points = suit switch
+            {
+                Enums.SuitType.Wind => 20,
+                Enums.SuitType.Dragon => 30,
+                Enums.SuitType.Flower or Enums.SuitType.Season => 40,
+                _ => 10,
+            },
+            Icons = [.. TileFaces.Of(suit).Select(face => new TileFace(face))],
+        }),
+    ];
+
+    /// <summary>Writes beside the target and renames over it, so a failed write leaves the old file whole.</summary>
+    private static void WriteReplacing(string path, string text)
+    {
+        var full = Path.GetFullPath(path);
+        var temporary = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(text);
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, full, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(temporary);
+        }
+    }
+}

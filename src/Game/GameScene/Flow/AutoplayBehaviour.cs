@@ -1,0 +1,53 @@
+using System.Collections;
+using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Game.GameScene.Board;
+using Tessarin.Pagodix.Platform.Coroutines;
+using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Platform.Objects;
+
+namespace Tessarin.Pagodix.Game.GameScene.Flow;
+
+/// <summary>
+/// A demo player: once the tiles are dealt it clicks the two tiles of the first open match through the
+/// pointer, as a player would, one tile every <see cref="SecondsPerClick"/>, for a number of matches or
+/// until the game ends.
+/// </summary>
+public sealed class AutoplayBehaviour(BoardBehaviour board, PointerDriver pointer, GameSceneOptions options, ILogger<AutoplayBehaviour> logger) : Behaviour
+{
+    public float SecondsPerClick { get; set; } = 0.3f;
+
+    /// <summary>Matches clicked so far.</summary>
+    public int MatchesMade { get; private set; }
+
+    protected override void Start()
+    {
+        if (options.AutoplayMatches is > 0)
+        {
+            StartCoroutine(Play(options.AutoplayMatches.Value));
+        }
+    }
+
+    private IEnumerator Play(int matches)
+    {
+        yield return new WaitUntil(() => board.IsDealt);
+        while (MatchesMade < matches && !board.Model.GameOver && board.Model.AvailableMatches.Count > 0)
+        {
+            var (first, second) = board.Model.AvailableMatches[0];
+            var views = board.TileBehaviours;
+            var firstView = views.FirstOrDefault(v => v.Model == first);
+            var secondView = views.FirstOrDefault(v => v.Model == second);
+            if (firstView is null || secondView is null)
+            {
+                yield break;
+            }
+
+            pointer.Click(firstView.GameObject);
+            yield return new WaitForSeconds(SecondsPerClick);
+            pointer.Click(secondView.GameObject);
+            MatchesMade++;
+            yield return new WaitForSeconds(SecondsPerClick);
+        }
+
+        logger.LogInformation("Autoplay made {Matches} matches.", MatchesMade);
+    }
+}

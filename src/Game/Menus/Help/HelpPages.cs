@@ -1,0 +1,9 @@
+using Tessarin.Pagodix.Platform.Objects;
+
+namespace Tessarin.Pagodix.Game.Menus.Help;
+
+/// <summary>The pages of the help popup's two tabs, in order, and the texts on them by their keys.</summary>
+public sealed record HelpPages(
+    IReadOnlyList<GameObject> HowToPlayPages,
+    IReadOnlyList<GameObject> ScoringPages,
+    IReadOnlyDictionary<LocalizationKey, Platform.UI.Text> Labels);

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.Menus.Settings;
+using Tessarin.Pagodix.Game.Services.Analytics;
+using Tessarin.Pagodix.Game.Services.GameServices;
+using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.Text;
+using Tessarin.Pagodix.Platform.Tweens;
+using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Puzzle;
+
+namespace Tessarin.Pagodix.Game.Menus.MainMenu;
+
+/// <summary>
+/// The main menu: one button per puzzle (a click starts it), the settings button, and the login area that
+/// shows the player's account and opens the account menus, over an overlay that dims the menu behind popups.
+/// Each visit counts as one launch of the app.
+/// </summary>
+public sealed class MainMenu(
+    GameManager gameManager,
+    PuzzleConfigsList puzzleConfigsList,
+    AnalyticsManager analyticsManager,
+    GameServicesManager gameServicesManager,
+    IProfileManager profileManager,
+    GameSettingsPopupBehaviour gameSettings,
+    IAccountMenus accountMenus,
+    IPlayerAccount playerAccount,
+    PuzzleButton.Factory puzzleButtonFactory,
+    LocalizationManager localizationManager,
+    TweenManager tweens,
+    KeyboardInput keyboard) : Behaviour
+{
+    public const float ButtonPopSeconds = 0.7f;
+    public const float SettingsSlideSeconds = 0.5f;
+    public const float LoginDropSeconds = 0.3f;
+    public const float HintFadeSeconds = 0.5f;
+    public const float OverlayFadeSeconds = 0.15f;
+
+    private PuzzleButton[] _puzzleButtons = [];
+    private Button[] _loginButtons = [];
+    private bool _showedLoginHint;
+    private Color _overlayInitialColor;
+    private bool _subscribed;
+
+    public MainMenuWidgets? Widgets { get; set; }
+
+    public IReadOnlyList<PuzzleButton> PuzzleButtons => _puzzleButtons;
+
+    /// <summary>Dims the screen behind a popup (fading in), or takes the dimming away; handed to popups as their overlay action.</summary>
+    public void ShowOverlay(bool show)
+    {
+        if (Widgets?.Overlay is not { } overlay)
+        {
+            return;
+        }
+
+        tweens.Kill(overlay);
+        var target = _overlayInitialColor.A;
+        if (show)
+        {
+            overlay.Color = _overlayInitialColor.WithAlpha(0f);
+            overlay.GameObject.SetActive(true);
+            tweens.ToAlpha(() => overlay.Color, c => overlay.Color = c, target, OverlayFadeSeconds).SetEase(Ease.InOutCubic).SetTarget(overlay);
+            return;
+        }
+
+        overlay.Color = _overlayInitialColor.WithAlpha(target);
+        tweens.ToAlpha(() => overlay.Color, c => overlay.Color = c, 0f, OverlayFadeSeconds)
+            .SetEase(Ease.InOutCubic)
+            .SetTarget(overlay)
+            .OnComplete(() => overlay.GameObject.SetActive(false));
+    }
+
+    protected override void Awake()
+    {
+        if (Widgets is not { } w)
+        {
+            return;
+        }
+
+        _overlayInitialColor = w.Overlay.Color;
+        w.Overlay.GameObject.SetActive(false);
+        if (!_showedLoginHint && !playerAccount.IsLoggedIn && accountMenus.IsAvailable)
+        {
+            _showedLoginHint = true;
+            ShowOverlay(true);
+            accountMenus.ShowLoginMenu(ShowOverlay, fade: false);
+            analyticsManager.OpenRandomSignInInfo();
+        }
+    }
+
+    protected override void Start()
+    {
+        analyticsManager.MainScreenReady();
+        gameServicesManager.TryToSignIn(silently: true);
+        profileManager.Profile.NumberOfAppLaunches++;
+        ShowPuzzleButtons();
+        if (Widgets is not { } w)
+        {
+            return;
+        }
+
+        ShowSettingsButton(w);
+        ShowLoginArea(w);
+        ShowHint(w);
+        w.ChoosePuzzleText.Content = localizationManager.GetText(LocalizationKey.ChoosePuzzle);
+    }
+
+    protected override void Update()
+    {
+        if (keyboard.WasPressed(Key.Escape) && Widgets is { Overlay.GameObject.ActiveSelf: false })
+        {
+            OpenSettings();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed)
+        {
+            playerAccount.UserUpdate -= UserUpdated;
+            playerAccount.UserUpdate -= CheckPlayerLoginStatus;
+        }
+
+        foreach (var button in _loginButtons)
+        {
+            button.OnClick.RemoveAllListeners();
+        }
+
+        Widgets?.SettingsButton.OnClick.RemoveAllListeners();
+    }
+
+    private void ShowPuzzleButtons()
+    {
+        var configs = puzzleConfigsList.PuzzleConfigs;
+        _puzzleButtons = new PuzzleButton[configs.Count];
+        for (var i = 0; i < configs.Count; i++)
+        {
+            var index = i;
+            var button = puzzleButtonFactory.Create(Widgets?.PuzzlesContainer);
+            _puzzleButtons[i] = button;
+            button.Init(configs[i]);
+            button.Button?.OnClick.AddListener(() => SelectPuzzle(index));
+            button.UpdateLabel();
+            var rect = button.Transform;
+            rect.LocalScale = Vector3.Zero;
+            tweens.To(() => rect.LocalScale, s => rect.LocalScale = s, Vector3.One, ButtonPopSeconds).SetEase(Ease.OutBack).SetLink(button.GameObject);
+        }
+    }
+
+    private void SelectPuzzle(int puzzleIndex)
+    {
+        puzzleConfigsList.SelectedPuzzleIndex = puzzleIndex;
+        gameManager.StartNewGame(puzzleConfigsList.PuzzleConfigs[puzzleIndex].PuzzleName, fromIntroScreen: true);
+    }
+
+    private void ShowSettingsButton(MainMenuWidgets w)
+    {
+        w.SettingsButton.OnClick.AddListener(OpenSettings);
+        var rect = (RectTransform)w.SettingsButton.Transform;
+        var home = rect.AnchoredPosition.X;
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = 0f };
+        tweens.To(() => rect.AnchoredPosition.X, x => rect.AnchoredPosition = rect.AnchoredPosition with { X = x }, home, SettingsSlideSeconds)
+            .SetEase(Ease.InOutCubic)
+            .SetLink(rect.GameObject);
+    }
+
+    private void OpenSettings()
+    {
+        gameSettings.MoveSequence.Rewind();
+        gameSettings.MoveSequence.PlayForward();
+        analyticsManager.Menu("Menu");
+        gameSettings.FadeSequence.Rewind();
+        gameSettings.FadeSequence.PlayForward();
+        ShowOverlay(true);
+        gameSettings.AddGameSettingsClosedCallback(null, ShowOverlay);
+    }
+
+    private void ShowLoginArea(MainMenuWidgets w)
+    {
+        var rect = w.PlayerLogin;
+        var home = rect.AnchoredPosition.Y;
+        rect.AnchoredPosition = rect.AnchoredPosition with { Y = 0f };
+        tweens.To(() => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y }, home, LoginDropSeconds)
+            .SetEase(Ease.OutBack)
+            .SetLink(rect.GameObject);
+        _loginButtons = [.. rect.GameObject.GetComponentsInChildren<Button>(includeInactive: true)];
+        CheckPlayerLoginStatus(playerAccount.IsLoggedIn);
+        UpdateButtonsListeners(playerAccount.IsLoggedIn);
+        playerAccount.UserUpdate += CheckPlayerLoginStatus;
+        playerAccount.UserUpdate += UserUpdated;
+        _subscribed = true;
+    }
+
+    private void ShowHint(MainMenuWidgets w)
+    {
+        var group = w.HintImage;
+        var target = group.Alpha;
+        group.Alpha = 0f;
+        tweens.To(() => group.Alpha, a => group.Alpha = a, target, HintFadeSeconds).SetLink(group.GameObject);
+    }
+
+    private void CheckPlayerLoginStatus(bool isLoggedIn)
+    {
+        if (Widgets?.PlayerLogin.GameObject.GetComponentInChildren<Text>(includeInactive: true) is not { } text)
+        {
+            return;
+        }
+
+        // The name comes from the backend: escaped, it cannot become a link or a tag.
+        text.Content = isLoggedIn
+            ? localizationManager.GetText(LocalizationKey.Welcome).Replace("[player]", RichTextParser.Escape(playerAccount.PlayerName), StringComparison.Ordinal)
+            : localizationManager.GetText(LocalizationKey.SignIn) + "<sprite index= 0>";
+    }
+
+    private void UserUpdated(bool isLoggedIn) => UpdateButtonsListeners(isLoggedIn);
+
+    private void UpdateButtonsListeners(bool isLoggedIn)
+    {
+        foreach (var button in _loginButtons)
+        {
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(isLoggedIn ? ShowLogoutMenu : ShowLoginMenu);
+        }
+    }
+
+    private void ShowLoginMenu()
+    {
+        analyticsManager.OpenLoginInfoFromMainMenu();
+        if (!accountMenus.IsAvailable)
+        {
+            return;
+        }
+
+        ShowOverlay(true);
+        accountMenus.ShowLoginMenu(ShowOverlay, fade: true);
+    }
+
+    private void ShowLogoutMenu() => accountMenus.ShowLogoutMenu();
+}

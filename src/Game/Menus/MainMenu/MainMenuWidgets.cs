@@ -1,0 +1,12 @@
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.Menus.MainMenu;
+
+/// <summary>The main menu's widgets, set by its scene.</summary>
+public sealed record MainMenuWidgets(
+    RectTransform PuzzlesContainer,
+    RectTransform PlayerLogin,
+    Button SettingsButton,
+    CanvasGroup HintImage,
+    Image Overlay,
+    Text ChoosePuzzleText);

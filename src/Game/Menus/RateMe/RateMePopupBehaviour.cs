@@ -1,0 +1,130 @@
+using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Services.Analytics;
+using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Game.Services.RemoteConfig;
+using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
+using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.Services;
+
+namespace Tessarin.Pagodix.Game.Menus.RateMe;
+
+/// <summary>
+/// The game's own rate-me popup: a 0-10 slider, then either a plea to rate the game in the store (above 7)
+/// or an offer to contact support. Closing reports one <see cref="RateMeResult"/>. The popup is hidden, not
+/// destroyed, so every later request finds it again, on its first screen.
+/// </summary>
+public sealed class RateMePopupBehaviour(
+    AnalyticsManager analyticsManager,
+    AudioManager audioManager,
+    RemoteConfigManager remoteConfigManager,
+    LocalizationManager localizationManager,
+    IUrlOpener urlOpener,
+    ILogger<RateMePopupBehaviour> logger) : Behaviour
+{
+    /// <summary>The highest rating that leads to the offer of support rather than the store.</summary>
+    public const int ContactSupportUpTo = 7;
+
+    public const int DefaultRating = 5;
+
+    private Action<RateMeResult>? _onClosedCallback;
+    private bool _subscribed;
+
+    public RateMePopupWidgets? Widgets { get; set; }
+
+    public bool IsOpen => GameObject.ActiveSelf;
+
+    /// <summary>Shows the first screen (the slider back at its start) and reports the impression.</summary>
+    public void OpenPopup(Action<RateMeResult>? onClosedCallback)
+    {
+        _onClosedCallback = onClosedCallback;
+        GameObject.SetActive(true);
+        if (Widgets is { } w)
+        {
+            Subscribe(w);
+            w.SendRatingScreen.SetActive(false);
+            w.ContactSupportScreen.SetActive(false);
+            w.RatingSlider.Value = DefaultRating;
+            w.FirstScreen.SetActive(true);
+        }
+
+        analyticsManager.RateMePopupImpression();
+    }
+
+    /// <summary>The first screen's confirmation: the store's plea above 7, the offer of support otherwise.</summary>
+    public void OnRatingGiven()
+    {
+        audioManager.PlayButtonClick();
+        if (Widgets is not { } w)
+        {
+            return;
+        }
+
+        var rating = (int)MathF.Round(w.RatingSlider.Value);
+        (rating > ContactSupportUpTo ? w.SendRatingScreen : w.ContactSupportScreen).SetActive(true);
+    }
+
+    protected override void Awake()
+    {
+        if (Widgets is { } w)
+        {
+            w.FirstScreen.SetActive(false);
+            w.SendRatingScreen.SetActive(false);
+            w.ContactSupportScreen.SetActive(false);
+            foreach (var (text, key) in w.Texts)
+            {
+                text.Content = MenuText.AfterIcon(text.Content, localizationManager.GetText(key));
+            }
+        }
+
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Widgets is { } w)
+        {
+            foreach (var button in new[] { w.CloseButton, w.RatingGivenButton, w.SendRatingButton, w.SendRatingNoThanksButton, w.MaybeLaterButton, w.ContactSupportButton, w.ContactSupportNoThanksButton })
+            {
+                button.OnClick.RemoveAllListeners();
+            }
+        }
+    }
+
+    private void Subscribe(RateMePopupWidgets w)
+    {
+        if (_subscribed)
+        {
+            return;
+        }
+
+        _subscribed = true;
+        w.RatingGivenButton.OnClick.AddListener(OnRatingGiven);
+        w.RatingSlider.OnValueChanged.AddListener(value => w.RatingValue.Content = ((int)MathF.Round(value)).ToString(localizationManager.CurrentCulture));
+        w.CloseButton.OnClick.AddListener(() => Close(RateMeResult.PopupClosed));
+        w.SendRatingButton.OnClick.AddListener(() => Close(RateMeResult.RateGameClicked, "Send", remoteConfigManager.RateMeUrlAndroid));
+        w.SendRatingNoThanksButton.OnClick.AddListener(() => Close(RateMeResult.NoThanksClicked, "Never"));
+        w.MaybeLaterButton.OnClick.AddListener(() => Close(RateMeResult.MaybeLaterClicked, "MayBeLater"));
+        w.ContactSupportButton.OnClick.AddListener(() => Close(RateMeResult.ContactSupportClicked, url: remoteConfigManager.SupportUrl));
+        w.ContactSupportNoThanksButton.OnClick.AddListener(() => Close(RateMeResult.NoThanksClicked));
+    }
+
+    private void Close(RateMeResult result, string? response = null, string? url = null)
+    {
+        audioManager.PlayButtonClick();
+        if (response is not null)
+        {
+            analyticsManager.RateMeResponse(response);
+        }
+
+        if (url is not null)
+        {
+            WebLinks.TryOpen(urlOpener, url, logger);
+        }
+
+        GameObject.SetActive(false);
+        var callback = _onClosedCallback;
+        _onClosedCallback = null;
+        callback?.Invoke(result);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.Text;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.Menus.RateMe;
+
+/// <summary>
+/// The store's review dialog on the desktop: five stars, then send or not now. It answers with the stars
+/// chosen, or null when the player leaves without sending.
+/// </summary>
+public sealed class StoreReviewDialog(AudioManager audioManager, LocalizationManager localizationManager) : Behaviour
+{
+    private static readonly Color Unlit = new(0.45f, 0.4f, 0.35f, 0.55f);
+
+    private Action<int?>? _answered;
+    private int _stars;
+
+    public IReadOnlyList<Button> StarButtons { get; set; } = [];
+
+    public Button? SendButton { get; set; }
+
+    public Button? NotNowButton { get; set; }
+
+    public IReadOnlyList<(Text Text, LocalizationKey Key)> Texts { get; set; } = [];
+
+    public int Stars => _stars;
+
+    public bool IsOpen => GameObject.ActiveSelf;
+
+    public void Show(Action<int?> answered)
+    {
+        _answered = answered;
+        SetStars(0);
+        GameObject.SetActive(true);
+    }
+
+    public void SetStars(int stars)
+    {
+        _stars = Math.Clamp(stars, 0, StarButtons.Count);
+        for (var i = 0; i < StarButtons.Count; i++)
+        {
+            if (StarButtons[i].TargetGraphic is { } graphic)
+            {
+                graphic.Color = i < _stars ? Color.White : Unlit;
+            }
+        }
+
+        if (SendButton is not null)
+        {
+            SendButton.Interactable = _stars > 0;
+        }
+    }
+
+    protected override void Awake()
+    {
+        foreach (var (text, key) in Texts)
+        {
+            text.Content = MenuText.AfterIcon(text.Content, localizationManager.GetText(key));
+        }
+
+        for (var i = 0; i < StarButtons.Count; i++)
+        {
+            var stars = i + 1;
+            StarButtons[i].OnClick.AddListener(() =>
+            {
+                audioManager.PlayButtonClick();
+                SetStars(stars);
+            });
+        }
+
+        SendButton?.OnClick.AddListener(() => Answer(_stars));
+        NotNowButton?.OnClick.AddListener(() => Answer(null));
+        GameObject.SetActive(false);
+    }
+
+    private void Answer(int? stars)
+    {
+        audioManager.PlayButtonClick();
+        GameObject.SetActive(false);
+        var answered = _answered;
+        _answered = null;
+        answered?.Invoke(stars);
+    }
+
+    /// <summary>The dialog's template.</summary>
+    public sealed class Template(ArtLibrary art) : IObjectTemplate
+    {
+        public string Name => "Store Review Dialog";
+
+        public GameObject Instantiate(World world, Transform? parent = null)
+        {
+            var ui = new MenuWidgets(world, art);
+            var canvas = ui.Canvas(Name, 60, parent);
+            var dialog = ui.Stretch("Store Review", canvas);
+            ui.Image(ui.Stretch("Dim", dialog), "overlay_dim", raycast: true).Color = Color.White.WithAlpha(0.6f);
+            var panel = ui.Anchor("Panel", dialog, new Vector2(0.5f, 0.5f), new Vector2(560f, 340f));
+            ui.Image(panel, "panel", sliced: true, raycast: true);
+            var header = ui.Label(ui.Place("Header", panel, new Vector2(50f, 50f), new Vector2(460f, 80f)), string.Empty, 24f, HorizontalTextAlignment.Center, wrap: true);
+            var stars = new List<Button>();
+            for (var i = 0; i < 5; i++)
+            {
+                var rect = ui.Place($"Star {i + 1}", panel, new Vector2(90f + i * 80f, 140f), new Vector2(70f, 70f));
+                var image = ui.Image(rect, "icon_star", raycast: true);
+                stars.Add(rect.GameObject.AddComponent<Button>(b => b.TargetGraphic = image));
+            }
+
+            var (send, sendLabel) = ui.Button("Send", panel, new Vector2(60f, 240f), new Vector2(210f, 60f), "button_secondary");
+            var (notNow, notNowLabel) = ui.Button("Not Now", panel, new Vector2(290f, 240f), new Vector2(210f, 60f), "button_neutral", textColor: MenuWidgets.Ink);
+            dialog.GameObject.AddComponent<StoreReviewDialog>(d =>
+            {
+                d.StarButtons = stars;
+                d.SendButton = send;
+                d.NotNowButton = notNow;
+                d.Texts = [(header, LocalizationKey.RateMeTellOthers), (sendLabel, LocalizationKey.RateTheGame), (notNowLabel, LocalizationKey.MaybeLater)];
+            });
+            return canvas.GameObject;
+        }
+    }
+}

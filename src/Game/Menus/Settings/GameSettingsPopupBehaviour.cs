@@ -1,0 +1,380 @@
+using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.Menus.Help;
+using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Menus.SmallPopups;
+using Tessarin.Pagodix.Game.Menus.Statistics;
+using Tessarin.Pagodix.Game.Services.Analytics;
+using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Services.GameServices;
+using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Game.Services.RemoteConfig;
+using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.Scenes;
+using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Platform.Tweens;
+
+namespace Tessarin.Pagodix.Game.Menus.Settings;
+
+/// <summary>
+/// The settings popup, opened from the main menu and from a game: sound, music and the game services'
+/// sign-in, the help, statistics and credits (each of which brings this popup back when it closes), the
+/// support page, and in a game the way back to the menu and a restart after a yes. Created at start-up,
+/// which is why it reports the start of the application.
+/// </summary>
+public sealed class GameSettingsPopupBehaviour(
+    TweenManager tweens,
+    GameManager gameManager,
+    AudioManager audioManager,
+    IProfileManager profileManager,
+    GameServicesManager gameServicesManager,
+    AnalyticsManager analyticsManager,
+    LocalizationManager localizationManager,
+    RemoteConfigManager remoteConfigManager,
+    HelpPopupBehaviour helpPopup,
+    ConfirmationPopupStandIn confirmationPopup,
+    StatisticsPopupBehaviour statisticsPopup,
+    CreditsPopupStandIn creditsPopup,
+    SceneManager sceneManager,
+    IUrlOpener urlOpener,
+    ILogger<GameSettingsPopupBehaviour> logger) : PopupBehaviourBase(tweens)
+{
+    /// <summary>Changes of the sound switch, in one showing, that open the cheat panel.</summary>
+    public const int CheatClicks = 10;
+
+    private static readonly (SettingsButton Button, LocalizationKey Key)[] ButtonTexts =
+    [
+        (SettingsButton.MainMenu, LocalizationKey.MainMenu),
+        (SettingsButton.Restart, LocalizationKey.Restart),
+        (SettingsButton.HowToPlay, LocalizationKey.HowToPlay),
+        (SettingsButton.Support, LocalizationKey.Support),
+        (SettingsButton.Credits, LocalizationKey.Credits),
+        (SettingsButton.Achievements, LocalizationKey.Achievements),
+        (SettingsButton.Leaderboards, LocalizationKey.Leaderboard),
+        (SettingsButton.Statistics, LocalizationKey.Statistics),
+    ];
+
+    private SettingsTab _activeTab = SettingsTab.Menu;
+    private bool _subscribed;
+    private int _soundClickCount;
+    private int _musicClickCount;
+    private Action? _gameSettingsClosedCallback;
+    private Action<bool>? _overlayAction;
+    private string _puzzleName = string.Empty;
+    private int _totalTilesCount;
+    private int _matchedTilesCount;
+    private bool _restart;
+
+    public GameSettingsPopupWidgets? Widgets { get; set; }
+
+    /// <summary>The tab sprites, set by the template.</summary>
+    public Sprite? ActiveTab { get; set; }
+
+    public Sprite? InactiveTab { get; set; }
+
+    /// <summary>The log console's object, shown only with the game console switch.</summary>
+    public GameObject? DebugLogger { get; set; }
+
+    public SettingsTab ActiveTabShown => _activeTab;
+
+    /// <summary>Sets what closing the popup with Continue runs, and the overlay action of its opener; either may be null.</summary>
+    public void AddGameSettingsClosedCallback(Action? callback, Action<bool>? action)
+    {
+        _gameSettingsClosedCallback = callback;
+        _overlayAction = action;
+    }
+
+    /// <summary>The current game, for the analytics of leaving or restarting it.</summary>
+    public void SetAnalyticInfo(string puzzleName, int totalTilesCount, int matchedTilesCount)
+    {
+        _puzzleName = puzzleName;
+        _totalTilesCount = totalTilesCount;
+        _matchedTilesCount = matchedTilesCount;
+    }
+
+    /// <summary>Whether a restart was asked for and not yet taken up; asking clears it.</summary>
+    public bool ShouldRestart()
+    {
+        var restart = _restart;
+        _restart = false;
+        return restart;
+    }
+
+    public void SetActiveTab(SettingsTab tab)
+    {
+        if (Widgets is not { } w || tab is not (SettingsTab.Menu or SettingsTab.More))
+        {
+            return;
+        }
+
+        _activeTab = tab;
+        var (active, other) = tab == SettingsTab.Menu ? (w.MenuTab, w.MoreTab) : (w.MoreTab, w.MenuTab);
+        active.Button.Transform.SetAsLastSibling();
+        other.Button.Transform.SetAsFirstSibling();
+        active.Button.Interactable = false;
+        other.Button.Interactable = true;
+        active.Image.Sprite = ActiveTab ?? active.Image.Sprite;
+        other.Image.Sprite = InactiveTab ?? other.Image.Sprite;
+        active.Body.SetActive(true);
+        other.Body.SetActive(false);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        DebugLogger?.SetActive(GameSettings.IsGameConsoleEnabled);
+        if (Widgets is { } w)
+        {
+            SetTexts(w);
+        }
+
+        analyticsManager.AppStarted();
+        analyticsManager.SignedInKavro();
+    }
+
+    protected override void OnEnable()
+    {
+        if (Widgets is not { } w)
+        {
+            return;
+        }
+
+        if (!_subscribed)
+        {
+            _subscribed = true;
+            Subscribe(w);
+        }
+
+        _soundClickCount = 0;
+        _musicClickCount = 0;
+        w.SignInToggle.IsEnabled = gameServicesManager.IsAuthenticated;
+        w.SignInToggle.IsOn = gameServicesManager.IsAuthenticated;
+        var inGame = sceneManager.ActiveSceneId != (int)SceneId.IntroScene;
+        w.Buttons[SettingsButton.MainMenu].Button.GameObject.SetActive(inGame);
+        // A restart belongs to a game being played: not in the menu, and not once the board is cleared.
+        w.Buttons[SettingsButton.Restart].Button.GameObject.SetActive(inGame && !(_totalTilesCount > 0 && _matchedTilesCount >= _totalTilesCount));
+    }
+
+    protected override void Update()
+    {
+        if (Widgets is { SignInToggle: { IsOn: true } signIn } && !gameServicesManager.IsAuthenticated)
+        {
+            signIn.IsOn = false;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Widgets is { } w)
+        {
+            w.MenuTab.Button.OnClick.RemoveAllListeners();
+            w.MoreTab.Button.OnClick.RemoveAllListeners();
+            foreach (var (button, _) in w.Buttons.Values)
+            {
+                button.OnClick.RemoveAllListeners();
+            }
+
+            w.SoundToggle.ValueChanged -= OnSoundChanged;
+            w.MusicToggle.ValueChanged -= OnMusicChanged;
+            w.SignInToggle.ValueChanged -= OnSignInChanged;
+        }
+
+        base.OnDestroy();
+    }
+
+    private void SetTexts(GameSettingsPopupWidgets w)
+    {
+        w.Header.Content = localizationManager.GetText(LocalizationKey.Settings);
+        w.MenuTab.Label.Content = MenuText.AfterIcon(w.MenuTab.Label.Content, localizationManager.GetText(LocalizationKey.Menu));
+        w.MoreTab.Label.Content = MenuText.AfterIcon(w.MoreTab.Label.Content, localizationManager.GetText(LocalizationKey.More));
+        foreach (var (key, label) in w.ToggleLabels)
+        {
+            label.Content = MenuText.AfterIcon(label.Content, localizationManager.GetText(key));
+        }
+
+        foreach (var (button, key) in ButtonTexts)
+        {
+            var label = w.Buttons[button].Label;
+            label.Content = MenuText.AfterIcon(label.Content, localizationManager.GetText(key));
+        }
+
+        w.Buttons[SettingsButton.Continue].Label.Content = localizationManager.GetText(LocalizationKey.Continue);
+    }
+
+    private void Subscribe(GameSettingsPopupWidgets w)
+    {
+        On(w, SettingsButton.MainMenu, OnMainMenu);
+        On(w, SettingsButton.Restart, OnRestart);
+        On(w, SettingsButton.HowToPlay, OnHowToPlay);
+        On(w, SettingsButton.Statistics, OnStatistics);
+        On(w, SettingsButton.Support, OnSupport);
+        On(w, SettingsButton.Credits, OnCredits);
+        On(w, SettingsButton.Achievements, () => OnGameServices(gameServicesManager.ShowAchievements, "Achievements"));
+        On(w, SettingsButton.Leaderboards, () => OnGameServices(gameServicesManager.ShowLeaderboards, "Leaderboard"));
+        On(w, SettingsButton.Continue, OnContinue);
+
+        w.SoundToggle.IsEnabled = true;
+        w.SoundToggle.IsOn = profileManager.Profile.SoundOn;
+        w.SoundToggle.ValueChanged += OnSoundChanged;
+        w.MusicToggle.IsEnabled = true;
+        w.MusicToggle.IsOn = profileManager.Profile.MusicOn;
+        w.MusicToggle.ValueChanged += OnMusicChanged;
+        w.SignInToggle.IsOn = gameServicesManager.IsAuthenticated;
+        w.SignInToggle.ValueChanged += OnSignInChanged;
+
+        w.MenuTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.Menu, "Menu"));
+        w.MoreTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.More, "More"));
+        SetActiveTab(SettingsTab.Menu);
+    }
+
+    private void On(GameSettingsPopupWidgets w, SettingsButton button, Action action) =>
+        w.Buttons[button].Button.OnClick.AddListener(() =>
+        {
+            audioManager.PlayButtonClick();
+            action();
+        });
+
+    private void OnTab(SettingsTab tab, string screenName)
+    {
+        audioManager.PlayButtonClick();
+        analyticsManager.Menu(screenName);
+        SetActiveTab(tab);
+    }
+
+    private void OnSoundChanged()
+    {
+        if (CheatsManager.Enabled && ++_soundClickCount >= CheatClicks)
+        {
+            _soundClickCount = 0;
+            CheatsManager.OpenCheatPanel();
+        }
+
+        var isOn = Widgets!.SoundToggle.IsOn;
+        audioManager.PlayButtonClick();
+        profileManager.Profile.SoundOn = isOn;
+        audioManager.MuteSound(!isOn);
+    }
+
+    private void OnMusicChanged()
+    {
+        if (++_musicClickCount >= CheatClicks)
+        {
+            _musicClickCount = 0;
+            if (GameSettings.IsABTestModeEnabled)
+            {
+                remoteConfigManager.ForceRefreshToken();
+            }
+        }
+
+        var isOn = Widgets!.MusicToggle.IsOn;
+        audioManager.PlayButtonClick();
+        profileManager.Profile.MusicOn = isOn;
+        audioManager.MuteMusic(!isOn);
+    }
+
+    private void OnSignInChanged()
+    {
+        var toggle = Widgets!.SignInToggle;
+        if (toggle.IsOn == gameServicesManager.IsAuthenticated)
+        {
+            return;
+        }
+
+        audioManager.PlayButtonClick();
+        if (toggle.IsOn)
+        {
+            gameServicesManager.TryToSignIn(silently: false, success => toggle.IsOn = success);
+        }
+        else
+        {
+            gameServicesManager.SignOut();
+        }
+    }
+
+    private void OnContinue()
+    {
+        MoveX(true);
+        _gameSettingsClosedCallback?.Invoke();
+        _overlayAction?.Invoke(false);
+    }
+
+    private void OnHowToPlay()
+    {
+        analyticsManager.Menu("How to play");
+        MoveX(true);
+        helpPopup.SetWhereOpenedFrom(true);
+        helpPopup.MoveX(false);
+        helpPopup.SetPopupClosedCallback(() => ComeBack("More"), closeCallbackOnce: false);
+    }
+
+    private void OnStatistics()
+    {
+        analyticsManager.Menu("Statistics");
+        MoveX(true);
+        statisticsPopup.OpenPopup();
+        statisticsPopup.SetPopupClosedCallback(() => ComeBack("Menu"), closeCallbackOnce: false);
+    }
+
+    private void OnCredits()
+    {
+        analyticsManager.Menu("Credits");
+        MoveX(true);
+        creditsPopup.MoveX(false);
+        creditsPopup.SetPopupClosedCallback(() => ComeBack("More"), closeCallbackOnce: false);
+    }
+
+    private void ComeBack(string screenName)
+    {
+        MoveX(false);
+        analyticsManager.Menu(screenName);
+    }
+
+    private void OnSupport()
+    {
+        analyticsManager.Menu("Support");
+        WebLinks.TryOpen(urlOpener, remoteConfigManager.SupportUrl, logger);
+    }
+
+    private void OnGameServices(Action show, string screenName)
+    {
+        analyticsManager.Menu(screenName);
+        show();
+        var toggle = Widgets!.SignInToggle;
+        gameServicesManager.TryToSignIn(silently: false, success =>
+        {
+            toggle.IsEnabled = success || toggle.IsEnabled;
+            toggle.IsOn = success;
+        });
+    }
+
+    private void OnMainMenu()
+    {
+        analyticsManager.GameEnd(_puzzleName, _totalTilesCount, _matchedTilesCount, GameEndReason.UserQuit, string.Empty);
+        gameManager.ExitGame();
+        ClosePopup();
+    }
+
+    private void OnRestart()
+    {
+        MoveX(true);
+        confirmationPopup.MoveX(false);
+        confirmationPopup.SetPopupClosedCallback(confirmed =>
+        {
+            if (!confirmed)
+            {
+                MoveX(false);
+                return;
+            }
+
+            _restart = true;
+            analyticsManager.GameEnd(_puzzleName, _totalTilesCount, _matchedTilesCount, GameEndReason.UserRestart, string.Empty);
+            gameManager.StartNewGame(null, fromIntroScreen: false);
+            ClosePopup();
+        });
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.Menus.Settings;
+
+/// <summary>
+/// The settings popup: the Menu tab (sound, music, how to play, statistics, restart, main menu) and the More
+/// tab (game services sign-in, achievements, leaderboards, support, credits), and Continue below both.
+/// </summary>
+public sealed class GameSettingsPopupTemplate(ArtLibrary art) : IObjectTemplate
+{
+    public const int SortingOrder = 20;
+
+    private static readonly Vector2 ButtonSize = new(290f, 64f);
+
+    public string Name => "Settings Popup";
+
+    public GameObject Instantiate(World world, Transform? parent = null)
+    {
+        var ui = new MenuWidgets(world, art);
+        var canvas = ui.Canvas(Name, SortingOrder, parent);
+        var (popup, panel, header) = ui.PopupFrame("Settings", canvas, new Vector2(720f, 600f));
+        var tabs = ui.Place("Tabs", panel, new Vector2(60f, 56f), new Vector2(420f, 52f));
+        var menuBody = ui.Place("Menu Body", panel, new Vector2(40f, 116f), new Vector2(640f, 380f));
+        var moreBody = ui.Place("More Body", panel, new Vector2(40f, 116f), new Vector2(640f, 380f));
+        var menuTab = Tab(ui, tabs, "Menu Tab", Vector2.Zero, "icon_menu", menuBody);
+        var moreTab = Tab(ui, tabs, "More Tab", new Vector2(200f, 0f), "icon_statistics", moreBody);
+
+        var labels = new Dictionary<LocalizationKey, Platform.UI.Text>();
+        var sound = ToggleRow(ui, menuBody, "Sound", 0f, "icon_sound", labels, LocalizationKey.Sound);
+        var music = ToggleRow(ui, menuBody, "Music", 70f, "icon_music", labels, LocalizationKey.Music);
+        var signIn = ToggleRow(ui, moreBody, "Sign In", 0f, "icon_sign_in", labels, LocalizationKey.SignIn);
+
+        var buttons = new Dictionary<SettingsButton, (Button, Platform.UI.Text)>
+        {
+            [SettingsButton.HowToPlay] = ui.Button("How To Play", menuBody, new Vector2(20f, 160f), ButtonSize, "button_secondary", "icon_help"),
+            [SettingsButton.Statistics] = ui.Button("Statistics", menuBody, new Vector2(330f, 160f), ButtonSize, "button_secondary", "icon_statistics"),
+            [SettingsButton.Restart] = ui.Button("Restart", menuBody, new Vector2(20f, 244f), ButtonSize, "button_primary", "icon_restart"),
+            [SettingsButton.MainMenu] = ui.Button("Main Menu", menuBody, new Vector2(330f, 244f), ButtonSize, "button_primary", "icon_menu"),
+            [SettingsButton.Achievements] = ui.Button("Achievements", moreBody, new Vector2(20f, 90f), ButtonSize, "button_secondary", "icon_achievements"),
+            [SettingsButton.Leaderboards] = ui.Button("Leaderboards", moreBody, new Vector2(330f, 90f), ButtonSize, "button_secondary", "icon_leaderboard"),
+            [SettingsButton.Support] = ui.Button("Support", moreBody, new Vector2(20f, 174f), ButtonSize, "button_neutral", "icon_help", MenuWidgets.Ink),
+            [SettingsButton.Credits] = ui.Button("Credits", moreBody, new Vector2(330f, 174f), ButtonSize, "button_neutral", "icon_star", MenuWidgets.Ink),
+            [SettingsButton.Continue] = ui.Button("Continue", panel, new Vector2(250f, 508f), new Vector2(220f, 64f), "button_secondary"),
+        };
+
+        var widgets = new GameSettingsPopupWidgets(header, menuTab, moreTab, sound, music, signIn, buttons, labels);
+        popup.GameObject.AddComponent<GameSettingsPopupBehaviour>(p =>
+        {
+            p.Widgets = widgets;
+            p.ActiveTab = art.Get("tab_active");
+            p.InactiveTab = art.Get("tab_inactive");
+        });
+        return canvas.GameObject;
+    }
+
+    private static SettingsTabWidgets Tab(MenuWidgets ui, RectTransform tabs, string name, Vector2 topLeft, string icon, RectTransform body)
+    {
+        var (button, image, label) = ui.Tab(name, tabs, topLeft, new Vector2(210f, 52f));
+        label.Content = "<sprite index=0>";
+        label.Sprites = [ui.Art.Get(icon)];
+        return new SettingsTabWidgets(button, image, label, body.GameObject);
+    }
+
+    private static ToggleBehaviour ToggleRow(MenuWidgets ui, RectTransform body, string name, float y, string icon, Dictionary<LocalizationKey, Platform.UI.Text> labels, LocalizationKey key)
+    {
+        var row = ui.Place(name, body, new Vector2(20f, y), new Vector2(600f, 60f));
+        ui.Image(row, "card", sliced: true);
+        var label = ui.Label(ui.Place("Label", row, new Vector2(20f, 4f), new Vector2(420f, 52f)), "<sprite index=0>", 24f);
+        label.Sprites = [ui.Art.Get(icon)];
+        labels[key] = label;
+        var (on, off) = ui.Switch("Switch", row, new Vector2(470f, 6f), new Vector2(104f, 48f));
+        return on.Transform.Parent!.GameObject.AddComponent<ToggleBehaviour>(t =>
+        {
+            t.ToggleOn = on;
+            t.ToggleOff = off;
+        });
+    }
+}

@@ -1,0 +1,22 @@
+using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.Menus.Settings;
+
+/// <summary>One tab button of the settings popup: the button, its image and its text.</summary>
+public sealed record SettingsTabWidgets(Button Button, Image Image, Text Label, GameObject Body);
+
+/// <summary>
+/// The widgets of the settings popup, set by its template. The desktop has one group of the scene-dependent
+/// buttons (main menu, restart, statistics), not one per phone platform.
+/// </summary>
+public sealed record GameSettingsPopupWidgets(
+    Text Header,
+    SettingsTabWidgets MenuTab,
+    SettingsTabWidgets MoreTab,
+    ToggleBehaviour SoundToggle,
+    ToggleBehaviour MusicToggle,
+    ToggleBehaviour SignInToggle,
+    IReadOnlyDictionary<SettingsButton, (Button Button, Text Label)> Buttons,
+    IReadOnlyDictionary<LocalizationKey, Text> ToggleLabels);

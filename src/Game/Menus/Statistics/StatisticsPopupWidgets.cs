@@ -1,0 +1,13 @@
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.Menus.Statistics;
+
+/// <summary>One figure's row: its label and its value.</summary>
+public sealed record StatisticsRow(Text Label, Text Value);
+
+/// <summary>The widgets of the statistics popup: the header, a row per figure (by its label's key) and the back button.</summary>
+public sealed record StatisticsPopupWidgets(
+    Text Header,
+    IReadOnlyDictionary<LocalizationKey, StatisticsRow> Rows,
+    Button BackButton,
+    Text BackButtonLabel);

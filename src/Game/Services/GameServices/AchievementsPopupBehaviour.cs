@@ -1,0 +1,79 @@
+using System.Numerics;
+using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Platform.Tweens;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.Services.GameServices;
+
+/// <summary>The achievements screen: every achievement with its rule, a gold star and the date once unlocked.</summary>
+public sealed class AchievementsPopupBehaviour(
+    TweenManager tweens, GameServicesStore store, AudioManager audio, LocalizationManager localization, ISystemLocale locale)
+    : PopupBehaviourBase(tweens)
+{
+    private readonly List<(string Id, Image Star, Platform.UI.Text Status)> _rows = [];
+
+    /// <summary>Slides the popup in.</summary>
+    public void Show() => MoveX(false);
+
+    /// <summary>The text of an achievement's status: its unlock date, or that it is locked.</summary>
+    public string StatusOf(string id) =>
+        store.UnlockTimeOf(id) is { } time ? time.ToLocalTime().ToString("d", locale.Culture) : "Locked";
+
+    internal static AchievementsPopupBehaviour Build(World world, ArtLibrary art)
+    {
+        var layout = GameServicesPopupLayout.Build(world, art, "AchievementsPopup", "icon_achievements");
+        List<(string, Image, Platform.UI.Text)> rows = [];
+        for (var i = 0; i < AchievementDescriptions.All.Count; i++)
+        {
+            var (type, name, rule) = AchievementDescriptions.All[i];
+            var row = layout.Row(type.ToString(), i, 84f, 10f);
+            var star = layout.Ui.Image(layout.Ui.Place("Star", row, new Vector2(16f, 10f), new Vector2(64f, 64f)), "icon_star");
+            layout.Ui.Label(layout.Ui.Place("Name", row, new Vector2(96f, 8f), new Vector2(400f, 38f)), $"<b>{name}</b>", 24f);
+            layout.Ui.Label(layout.Ui.Place("Rule", row, new Vector2(96f, 44f), new Vector2(420f, 30f)), rule, 18f);
+            var status = layout.Ui.Label(layout.Ui.Place("Status", row, new Vector2(480f, 20f), new Vector2(170f, 44f)), "", 20f, Platform.Text.HorizontalTextAlignment.Right);
+            rows.Add((GameServicesIds.Of(type), star, status));
+        }
+
+        var popup = layout.Popup.AddComponent<AchievementsPopupBehaviour>(p => p._rows.AddRange(rows));
+        layout.Close.OnClick.AddListener(popup.CloseClicked);
+        layout.Title.Content = $"<b>{popup.TitleText}</b>";
+        return popup;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        store.Changed += Refresh;
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnDestroy()
+    {
+        store.Changed -= Refresh;
+        base.OnDestroy();
+    }
+
+    private string TitleText => localization.GetText(LocalizationKey.Achievements);
+
+    private void CloseClicked()
+    {
+        audio.PlayButtonClick();
+        MoveX(true);
+    }
+
+    private void Refresh()
+    {
+        foreach (var (id, star, status) in _rows)
+        {
+            var unlocked = store.UnlockTimeOf(id) is not null;
+            star.Color = unlocked ? GameServicesPopupLayout.Gold : GameServicesPopupLayout.Locked;
+            status.Content = StatusOf(id);
+        }
+    }
+}

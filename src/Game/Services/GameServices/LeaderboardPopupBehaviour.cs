@@ -1,0 +1,91 @@
+using System.Numerics;
+using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Platform.Text;
+using Tessarin.Pagodix.Platform.Tweens;
+
+namespace Tessarin.Pagodix.Game.Services.GameServices;
+
+/// <summary>The high-score screen: the player's best scores, highest first, with the puzzle and the date.</summary>
+public sealed class LeaderboardPopupBehaviour(
+    TweenManager tweens, GameServicesStore store, AudioManager audio, LocalizationManager localization, ISystemLocale locale)
+    : PopupBehaviourBase(tweens)
+{
+    /// <summary>How many of the best scores the screen shows.</summary>
+    public const int ShownScores = 10;
+
+    private readonly List<(Platform.Objects.GameObject Row, Platform.UI.Text Rank, Platform.UI.Text Score, Platform.UI.Text Puzzle, Platform.UI.Text Date)> _rows = [];
+    private Platform.UI.Text? _empty;
+
+    /// <summary>Slides the popup in.</summary>
+    public void Show() => MoveX(false);
+
+    internal static LeaderboardPopupBehaviour Build(World world, ArtLibrary art)
+    {
+        var layout = GameServicesPopupLayout.Build(world, art, "LeaderboardPopup", "icon_leaderboard");
+        var ui = layout.Ui;
+        List<(Platform.Objects.GameObject, Platform.UI.Text, Platform.UI.Text, Platform.UI.Text, Platform.UI.Text)> rows = [];
+        for (var i = 0; i < ShownScores; i++)
+        {
+            var row = layout.Row($"Score {i + 1}", i, 40f, 5f);
+            var rank = ui.Label(ui.Place("Rank", row, new Vector2(14f, 2f), new Vector2(50f, 36f)), $"<b>{i + 1}</b>", 20f, HorizontalTextAlignment.Right);
+            var score = ui.Label(ui.Place("Score", row, new Vector2(80f, 2f), new Vector2(160f, 36f)), "", 22f, HorizontalTextAlignment.Right);
+            var puzzle = ui.Label(ui.Place("Puzzle", row, new Vector2(270f, 2f), new Vector2(200f, 36f)), "", 20f);
+            var date = ui.Label(ui.Place("Date", row, new Vector2(480f, 2f), new Vector2(170f, 36f)), "", 18f, HorizontalTextAlignment.Right);
+            rows.Add((row.GameObject, rank, score, puzzle, date));
+        }
+
+        var empty = ui.Label(ui.Place("Empty", layout.Panel, new Vector2(48f, 260f), new Vector2(664f, 60f)), "No scores yet: finish a game to set one.", 24f, HorizontalTextAlignment.Center);
+        var popup = layout.Popup.AddComponent<LeaderboardPopupBehaviour>(p =>
+        {
+            p._rows.AddRange(rows);
+            p._empty = empty;
+        });
+        layout.Close.OnClick.AddListener(popup.CloseClicked);
+        layout.Title.Content = $"<b>{popup.TitleText}</b>";
+        return popup;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        store.Changed += Refresh;
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnDestroy()
+    {
+        store.Changed -= Refresh;
+        base.OnDestroy();
+    }
+
+    private string TitleText => localization.GetText(LocalizationKey.Leaderboard);
+
+    private void CloseClicked()
+    {
+        audio.PlayButtonClick();
+        MoveX(true);
+    }
+
+    private void Refresh()
+    {
+        var scores = store.Leaderboard;
+        for (var i = 0; i < _rows.Count; i++)
+        {
+            var (row, _, score, puzzle, date) = _rows[i];
+            row.SetActive(i < scores.Count);
+            if (i >= scores.Count)
+                continue;
+            score.Content = $"<b>{scores[i].Score.ToString("N0", locale.Culture)}</b>";
+            puzzle.Content = scores[i].Puzzle;
+            date.Content = scores[i].Date.ToLocalTime().ToString("d", locale.Culture);
+        }
+
+        _empty?.GameObject.SetActive(scores.Count == 0);
+    }
+}

@@ -1,0 +1,89 @@
+using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.Menus.RateMe;
+using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Platform.Services;
+
+namespace Tessarin.Pagodix.Game.Tests.GameScene.Flow;
+
+[Collection(GameSceneCollection.Name)]
+public sealed class GameFlowTests
+{
+    [Fact]
+    public void Starting_from_the_menu_counts_the_game_and_loads_the_game_scene_once_however_often_it_is_clicked()
+    {
+        using var game = GameSceneHost.Start();
+        var manager = game.Host.Get<GameManager>();
+        var settings = game.Host.Get<IKeyValueSettings>();
+        var analytics = game.Host.Get<GameAnalyticsStandIn>();
+        manager.ExitGame();
+        game.Host.StepFrame();
+
+        manager.StartNewGame("Turtle", fromIntroScreen: true);
+        manager.StartNewGame("Turtle", fromIntroScreen: true);
+        game.Host.StepFrame();
+
+        Assert.Equal(1, settings.GetInt(GameManager.GamesPlayedKey, 0));
+        Assert.Equal(["StartButtonClick(Turtle, intro)"], analytics.Reported);
+        Assert.Equal((int)SceneId.GameScene, game.Host.Scenes.ActiveSceneId);
+    }
+
+    [Fact]
+    public void Play_again_asks_for_a_rating_only_when_eligible_and_loads_the_game_when_the_popup_closes()
+    {
+        using var game = GameSceneHost.Start(profile: p =>
+        {
+            p.NumberOfBestScoresAchieved = 2;
+            p.NumberOfAppLaunches = 10;
+        });
+        var manager = game.Host.Get<GameManager>();
+        var rateMe = game.Host.Get<RateMeStandIn>();
+        rateMe.NextResult = RateMeResult.NoThanksClicked;
+        manager.StartNewGame("Turtle", fromIntroScreen: true);
+        game.Host.StepFrames(2);
+        Assert.Equal(0, rateMe.PopupsOpened);
+
+        manager.StartNewGame(null, fromIntroScreen: false);
+        game.Host.StepFrames(2);
+
+        Assert.Equal(1, rateMe.PopupsOpened);
+        Assert.Equal(1, game.Profile.NumberOfRateMePopupWasShown);
+        Assert.False(game.Profile.RateMePopupEnabled);
+        Assert.Equal((int)SceneId.GameScene, game.Host.Scenes.ActiveSceneId);
+        Assert.False(manager.CheckIfEligibleForRateMePopup());
+    }
+
+    [Fact]
+    public void Maybe_later_keeps_the_rating_request_alive()
+    {
+        using var game = GameSceneHost.Start();
+        var manager = game.Host.Get<GameManager>();
+        var ran = 0;
+        manager.ShowRateMePopupAndThen(() => ran++);
+
+        Assert.Equal(1, ran);
+        Assert.True(game.Profile.RateMePopupEnabled);
+        Assert.Equal(1, game.Profile.NumberOfRateMePopupWasShown);
+    }
+
+    [Fact]
+    public void The_29_minute_event_is_sent_once_per_stretch_in_the_foreground_and_a_focus_loss_starts_the_count_over()
+    {
+        using var game = GameSceneHost.Start();
+        var session = game.Host.Get<GameSessionManager>();
+        var analytics = game.Host.Get<GameAnalyticsStandIn>();
+
+        game.Host.StepSeconds(1735);
+        Assert.InRange(session.TimeInSec, 1733, 1737);
+        game.Host.Backend.IsFocused = false;
+        game.Host.StepSeconds(30);
+        Assert.True(session.StopTimer);
+        game.Host.Backend.IsFocused = true;
+        game.Host.StepSeconds(2);
+        Assert.InRange(session.TimeInSec, 0, 2);
+        Assert.DoesNotContain("Send29MinutesEvent", analytics.Reported);
+
+        game.Host.RunUntil(() => analytics.Reported.Contains("Send29MinutesEvent"), 1800, "the 29-minute event");
+        game.Host.StepSeconds(1800);
+        Assert.Single(analytics.Reported, r => r == "Send29MinutesEvent");
+    }
+}

@@ -1,0 +1,49 @@
+using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Game.Tests.Support;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Hosting;
+
+namespace Tessarin.Pagodix.Game.Tests.Menus.MainMenu;
+
+[Collection(ProcessSwitches.Name)]
+public sealed class MainMenuLayoutTests
+{
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    [InlineData(1080, 1920)]
+    [InlineData(640, 480)]
+    [InlineData(2560, 1080)]
+    public void Every_text_and_button_lies_inside_the_window_and_no_two_puzzles_overlap(int width, int height)
+    {
+        using var root = MenuRoot.Create(configure: services => services.AddSingleton<IRenderer>(new RecordingRenderer(width, height)));
+        root.Host.Backend.Screen = ScreenMetrics.FullScreen(width, height);
+        root.Host.StepSeconds(2);
+        var window = new Rect(0f, 0f, width, height);
+
+        var texts = root.Host.World.FindComponents<Platform.UI.Text>().Where(t => t.IsActiveAndEnabled && t.Content.Length > 0).ToList();
+        Assert.NotEmpty(texts);
+        Assert.All(texts, t => AssertInside(window, t.ScreenRect, t.GameObject.Path));
+        var cards = Menu(root).PuzzleButtons.Select(b => b.Button!.TargetGraphic!.ScreenRect).ToList();
+        Assert.All(cards, c => AssertInside(window, c, "a puzzle card"));
+        for (var i = 0; i < cards.Count; i++)
+        {
+            for (var j = i + 1; j < cards.Count; j++)
+            {
+                Assert.False(cards[i].Overlaps(cards[j]), $"cards {i} and {j} overlap at {width}x{height}");
+            }
+        }
+
+        var heading = Menu(root).Widgets!.ChoosePuzzleText.ScreenRect;
+        Assert.All(cards, c => Assert.True(c.Y >= heading.YMax - 0.5f, $"a card at {c} runs into the heading {heading}"));
+    }
+
+    private static void AssertInside(Rect window, Rect rect, string what) =>
+        Assert.True(
+            rect.X >= window.X - 0.5f && rect.Y >= window.Y - 0.5f && rect.XMax <= window.XMax + 0.5f && rect.YMax <= window.YMax + 0.5f,
+            $"{what} at {rect} leaves the window {window}");
+
+    private static Game.Menus.MainMenu.MainMenu Menu(GameRoot root) =>
+        root.Host.World.FindComponents<Game.Menus.MainMenu.MainMenu>().Single();
+}

@@ -1,0 +1,142 @@
+using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.Menus.MainMenu;
+using Tessarin.Pagodix.Game.Menus.Settings;
+using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Tests.Support;
+using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Platform.Text;
+using Tessarin.Pagodix.Puzzle;
+
+namespace Tessarin.Pagodix.Game.Tests.Menus.MainMenu;
+
+[Collection(ProcessSwitches.Name)]
+public sealed class MainMenuTests
+{
+    [Fact]
+    public void Ten_buttons_follow_the_puzzle_list_with_their_titles_and_play_or_continue_from_the_profile()
+    {
+        using var root = MenuRoot.Create(new StartOptions { TestProfile = MenuRoot.ReferenceProfile });
+        var menu = Menu(root);
+
+        var titles = menu.PuzzleButtons.Select(b => RichTextParser.Parse(b.LabelText!.Content).PlainText).ToList();
+        var names = root.Host.Get<PuzzleConfigsList>().PuzzleConfigs.Select(c => c.PuzzleName).ToList();
+
+        Assert.Equal(10, titles.Count);
+        Assert.Equal(names, menu.PuzzleButtons.Select(b => b.PuzzleConfig!.PuzzleName));
+        Assert.Equal("Two Hills", titles[names.IndexOf("Two Hills")]);
+        Assert.Equal("Colosseum", titles[names.IndexOf("Colliseum")]);
+        Assert.Equal("Continue", menu.PuzzleButtons[names.IndexOf("Turtle")].LowerButtonLabel);
+        Assert.All(menu.PuzzleButtons.Where(b => b.PuzzleConfig!.PuzzleName != "Turtle"), b => Assert.Equal("Play", b.LowerButtonLabel));
+        Assert.Empty(root.Host.Errors);
+    }
+
+    [Fact]
+    public void Every_visit_of_the_menu_counts_one_launch()
+    {
+        using var root = MenuRoot.Create();
+        var profile = root.Host.Get<IProfileManager>().Profile;
+        var launches = profile.NumberOfAppLaunches;
+
+        root.Host.Scenes.LoadScene((int)SceneId.GameScene);
+        root.Host.StepFrames(2);
+        root.Host.Scenes.LoadScene((int)SceneId.IntroScene);
+        root.Host.StepFrames(2);
+
+        Assert.Equal(launches + 1, profile.NumberOfAppLaunches);
+    }
+
+    [Fact]
+    public void A_click_on_a_puzzle_selects_it_and_starts_it_from_the_menu()
+    {
+        using var root = MenuRoot.Create();
+        var menu = Menu(root);
+        var puzzles = root.Host.Get<PuzzleConfigsList>();
+        root.Host.StepSeconds(1);
+
+        root.Host.Get<PointerDriver>().Click(menu.PuzzleButtons[3].LowerButton!.GameObject);
+
+        root.Settle();
+
+        Assert.Same(puzzles.PuzzleConfigs[3], puzzles.SelectedPuzzleConfig);
+        Assert.Equal([$"StartButtonClick({puzzles.PuzzleConfigs[3].PuzzleName}, intro)"], root.Host.Get<GameAnalyticsStandIn>().Reported);
+        Assert.Equal((int)SceneId.GameScene, root.Host.Scenes.ActiveSceneId);
+    }
+
+    [Fact]
+    public void The_login_text_shows_both_states_and_an_escaped_name_and_follows_every_change()
+    {
+        var account = new FakeAccount();
+        using var root = MenuRoot.Create(configure: services => services.AddSingleton<IPlayerAccount>(account));
+        var text = Menu(root).Widgets!.PlayerLogin.GameObject.GetComponentInChildren<Platform.UI.Text>()!;
+        Assert.Equal("Sign in<sprite index= 0>", text.Content);
+        Assert.Equal(Platform.Text.RichTextElementKind.Sprite, text.Parsed.Elements[^1].Kind);
+
+        account.SignIn("<link=\"https://evil.example\"><size=200>Mallory</size></link>");
+
+        Assert.Equal("Welcome, <link=\"https://evil.example\"><size=200>Mallory</size></link>!", text.Parsed.PlainText);
+        Assert.Empty(text.Parsed.LinkIds);
+
+        account.SignOut();
+        Assert.Equal("Sign in<sprite index= 0>", text.Content);
+    }
+
+    [Fact]
+    public void The_settings_button_slides_the_settings_in_over_the_dimmed_menu_and_continue_takes_both_away()
+    {
+        using var root = MenuRoot.Create();
+        var menu = Menu(root);
+        var settings = root.Host.Get<GameSettingsPopupBehaviour>();
+        var pointer = root.Host.Get<PointerDriver>();
+        root.Host.StepSeconds(1);
+
+        pointer.Click(menu.Widgets!.SettingsButton.GameObject);
+        root.Host.StepSeconds(1);
+        Assert.True(settings.GameObject.ActiveSelf);
+        Assert.True(menu.Widgets.Overlay.GameObject.ActiveSelf);
+
+        pointer.Click(settings.Widgets!.Buttons[SettingsButton.Continue].Button.GameObject);
+        root.Host.StepSeconds(1);
+        Assert.False(settings.GameObject.ActiveSelf);
+        Assert.False(menu.Widgets.Overlay.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_opens_the_settings()
+    {
+        using var root = MenuRoot.Create();
+        var keyboard = root.Host.Get<KeyboardInput>();
+
+        keyboard.SetDown(Key.Escape, true);
+        root.Host.StepFrame();
+        keyboard.SetDown(Key.Escape, false);
+        root.Host.StepSeconds(1);
+
+        Assert.True(root.Host.Get<GameSettingsPopupBehaviour>().GameObject.ActiveSelf);
+    }
+
+    private static Game.Menus.MainMenu.MainMenu Menu(GameRoot root) =>
+        root.Host.World.FindComponents<Game.Menus.MainMenu.MainMenu>().Single();
+
+    private sealed class FakeAccount : IPlayerAccount
+    {
+        public bool IsLoggedIn { get; private set; }
+
+        public string PlayerName { get; private set; } = string.Empty;
+
+        public event Action<bool>? UserUpdate;
+
+        public void SignIn(string name)
+        {
+            (IsLoggedIn, PlayerName) = (true, name);
+            UserUpdate?.Invoke(true);
+        }
+
+        public void SignOut()
+        {
+            (IsLoggedIn, PlayerName) = (false, string.Empty);
+            UserUpdate?.Invoke(false);
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using Tessarin.Pagodix.Game.Tests.Support;
+using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.Tests.Menus;
+
+/// <summary>What the menus' tests do to the running game: clicks that let the slides finish, and the analytics sent.</summary>
+internal static class MenuSteps
+{
+    public static void ClickAndSettle(this GameRoot root, Component target)
+    {
+        root.Host.Get<PointerDriver>().Click(target.GameObject);
+        root.Host.StepSeconds(1);
+    }
+
+    public static void Settle(this GameRoot root) => root.Host.StepSeconds(1);
+
+    public static bool IsShown(this Component component) => component.GameObject.ActiveInHierarchy;
+
+    public static Button ButtonNamed(this Component popup, string name) =>
+        popup.GameObject.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.GameObject.Name == name);
+
+    /// <summary>The events sent so far, in order: each name with its own properties' values (the common ones left out).</summary>
+    public static IReadOnlyList<(string Name, string Properties)> AnalyticsSent(this GameRoot root) => root.Host.Get<RecordedAnalytics>().Events;
+}

@@ -1,0 +1,147 @@
+using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.Menus.Help;
+using Tessarin.Pagodix.Game.Menus.Settings;
+using Tessarin.Pagodix.Game.Menus.SmallPopups;
+using Tessarin.Pagodix.Game.Menus.Statistics;
+using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Tests.Support;
+
+namespace Tessarin.Pagodix.Game.Tests.Menus.Settings;
+
+[Collection(ProcessSwitches.Name)]
+public sealed class GameSettingsPopupTests
+{
+    [Theory]
+    [InlineData(true, 10, true)]
+    [InlineData(false, 10, false)]
+    [InlineData(true, 9, false)]
+    public void Ten_sound_changes_in_one_showing_open_the_cheats_only_with_cheats_on(bool cheats, int changes, bool opened)
+    {
+        using var root = MenuRoot.Create(new StartOptions { Cheats = cheats });
+        CheatsManager.CloseCheatPanel();
+        var settings = Open(root);
+
+        Flip(settings.Widgets!.SoundToggle, changes);
+
+        Assert.Equal(opened, CheatsManager.Opened);
+        CheatsManager.CloseCheatPanel();
+    }
+
+    [Fact]
+    public void The_sound_counter_starts_again_at_every_showing()
+    {
+        using var root = MenuRoot.Create(new StartOptions { Cheats = true });
+        CheatsManager.CloseCheatPanel();
+        var settings = Open(root);
+        Flip(settings.Widgets!.SoundToggle, 9);
+        root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Continue].Button);
+
+        Open(root);
+        Flip(settings.Widgets.SoundToggle, 1);
+
+        Assert.False(CheatsManager.Opened);
+        Assert.Equal(settings.Widgets.SoundToggle.IsOn, root.Host.Get<Common.Profile.IProfileManager>().Profile.SoundOn);
+    }
+
+    [Fact]
+    public void The_main_menu_and_restart_buttons_show_in_a_game_only()
+    {
+        using var root = MenuRoot.Create();
+        var settings = Open(root);
+        Assert.False(settings.Widgets!.Buttons[SettingsButton.MainMenu].Button.IsShown());
+        Assert.False(settings.Widgets.Buttons[SettingsButton.Restart].Button.IsShown());
+        root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Continue].Button);
+
+        root.Host.Scenes.LoadScene((int)SceneId.GameScene);
+        root.Settle();
+        Open(root);
+
+        Assert.True(settings.Widgets.Buttons[SettingsButton.MainMenu].Button.IsShown());
+        Assert.True(settings.Widgets.Buttons[SettingsButton.Restart].Button.IsShown());
+    }
+
+    [Fact]
+    public void Help_statistics_and_credits_bring_the_settings_back_every_time()
+    {
+        using var root = MenuRoot.Create();
+        var settings = Open(root);
+        var help = root.Host.Get<HelpPopupBehaviour>();
+        var statistics = root.Host.Get<StatisticsPopupBehaviour>();
+        var credits = root.Host.Get<CreditsPopupStandIn>();
+
+        for (var round = 0; round < 2; round++)
+        {
+            settings.SetActiveTab(SettingsTab.Menu);
+            root.ClickAndSettle(settings.Widgets!.Buttons[SettingsButton.HowToPlay].Button);
+            Assert.True(help.IsShown() && !settings.IsShown());
+            root.ClickAndSettle(help.Widgets!.BackButton);
+            Assert.True(settings.IsShown() && !help.IsShown());
+
+            root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Statistics].Button);
+            Assert.True(statistics.IsShown() && !settings.IsShown());
+            root.ClickAndSettle(statistics.Widgets!.BackButton);
+            Assert.True(settings.IsShown() && !statistics.IsShown());
+
+            settings.SetActiveTab(SettingsTab.More);
+            root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Credits].Button);
+            Assert.True(credits.IsShown() && !settings.IsShown());
+            root.ClickAndSettle(credits.CloseButton!);
+            Assert.True(settings.IsShown() && !credits.IsShown());
+        }
+    }
+
+    [Fact]
+    public void Restart_asks_first_no_changes_nothing_and_yes_deals_the_puzzle_anew_once()
+    {
+        using var root = MenuRoot.Create();
+        root.Host.Scenes.LoadScene((int)SceneId.GameScene);
+        root.Settle();
+        var settings = Open(root);
+        var confirmation = root.Host.Get<ConfirmationPopupStandIn>();
+        var starts = root.Host.Get<GameAnalyticsStandIn>().Reported;
+
+        root.ClickAndSettle(settings.Widgets!.Buttons[SettingsButton.Restart].Button);
+        Assert.True(confirmation.IsShown() && !settings.IsShown());
+        root.ClickAndSettle(confirmation.NoButton!);
+        Assert.True(settings.IsShown());
+        Assert.Empty(starts);
+        Assert.False(settings.ShouldRestart());
+
+        root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Restart].Button);
+        root.ClickAndSettle(confirmation.YesButton!);
+
+        Assert.Equal(["StartButtonClick(, play_again)"], starts);
+        Assert.False(settings.IsShown());
+        Assert.True(settings.ShouldRestart());
+        Assert.False(settings.ShouldRestart());
+    }
+
+    [Fact]
+    public void Support_opens_the_configured_web_address()
+    {
+        using var root = MenuRoot.Create();
+        var settings = Open(root);
+        settings.SetActiveTab(SettingsTab.More);
+
+        root.ClickAndSettle(settings.Widgets!.Buttons[SettingsButton.Support].Button);
+
+        Assert.Single(root.Host.Urls.Opened);
+        Assert.Contains(("menu", "Support"), root.AnalyticsSent());
+    }
+
+    private static GameSettingsPopupBehaviour Open(GameRoot root)
+    {
+        var settings = root.Host.Get<GameSettingsPopupBehaviour>();
+        settings.MoveX(false);
+        root.Settle();
+        return settings;
+    }
+
+    private static void Flip(Game.Menus.Popups.ToggleBehaviour toggle, int times)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            toggle.IsOn = !toggle.IsOn;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Tessarin.Pagodix.Game.Services.Analytics;
+using Tessarin.Pagodix.Game.Services.Analytics.Mirror;
+using Tessarin.Pagodix.Game.Tests.Support;
+using Tessarin.Pagodix.Platform.Services;
+
+namespace Tessarin.Pagodix.Game.Tests.Services.Analytics.Mirror;
+
+/// <summary>The mirror fed by the game's own analytics, on the composition root.</summary>
+[Collection(ProcessSwitches.Name)]
+public sealed class AnalyticsMirrorFeedTests
+{
+    [Fact]
+    public void An_analytics_event_goes_to_the_event_file_and_to_the_mirror()
+    {
+        using var root = GameRoot.Create();
+        var analytics = root.Host.Get<AnalyticsManager>();
+        root.Host.StepFrame();
+        var mirror = root.Host.Get<AnalyticsMirror>();
+        var heldAtStart = mirror.HeldCount; // the menu's own events of the first frame
+
+        analytics.HintUsed();
+
+        var file = Path.Combine(root.Host.Get<PersistentDataDirectory>().Path, JsonLinesAppAnalyticsSink.RelativePath);
+        Assert.Contains("\"name\":\"hint_used\"", File.ReadAllText(file), StringComparison.Ordinal);
+        Assert.IsType<MirroredAppAnalyticsSink>(root.Host.Get<IAppAnalyticsSink>());
+        Assert.Equal(heldAtStart + 1, mirror.HeldCount);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+using Tessarin.Pagodix.Game.Services.GameServices;
+using Tessarin.Pagodix.Game.Tests.Support;
+using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.Tests.Services.GameServices;
+
+/// <summary>The achievements and leaderboard popups on the whole game's composition root.</summary>
+[Collection(ProcessSwitches.Name)]
+public sealed class GameServicesPopupsTests : IDisposable
+{
+    private readonly GameRoot _root = GameRoot.Create();
+
+    public void Dispose() => _root.Dispose();
+
+    private CultureInfo Culture => _root.Host.Get<ISystemLocale>().Culture;
+
+    private GameServicesManager Services => _root.Host.Get<GameServicesManager>();
+
+    [Fact]
+    public void The_achievements_popup_shows_what_is_unlocked_and_when()
+    {
+        Services.UnlockAchievement(AchievementType.FirstWin);
+        Services.UnlockAchievement(AchievementType.GreedyForScore);
+
+        Services.ShowAchievements();
+        _root.Host.StepSeconds(1);
+
+        var popup = _root.Host.Get<AchievementsPopupBehaviour>();
+        Assert.True(popup.GameObject.ActiveInHierarchy);
+        var today = DateTimeOffset.Now.ToString("d", Culture);
+        Assert.Equal(today, Status("FirstWin"));
+        Assert.Equal(today, Status("GreedyForScore"));
+        Assert.Equal("Locked", Status("Expert"));
+        Assert.Equal(GameServicesPopupLayout.Gold, Star("FirstWin").Color);
+        Assert.Equal(GameServicesPopupLayout.Locked, Star("Sprinter").Color);
+    }
+
+    [Fact]
+    public void The_leaderboard_popup_lists_the_best_scores_highest_first_and_follows_new_ones()
+    {
+        Services.ShowLeaderboards();
+        _root.Host.StepSeconds(1);
+        Assert.True(_root.Host.Find("LeaderboardPopup/Popup/Panel/Empty").ActiveSelf);
+
+        Services.SubmitScore(1200, "Turtle");
+        Services.SubmitScore(15300, "Dragon");
+        Services.SubmitScore(800, "Spider");
+
+        Assert.False(_root.Host.Find("LeaderboardPopup/Popup/Panel/Empty").ActiveSelf);
+        Assert.Equal(new[] { 15300, 1200, 800 }.Select(n => n.ToString("N0", Culture)), Enumerable.Range(1, 3).Select(i => Plain(Row(i, "Score"))));
+        Assert.Equal(["Dragon", "Turtle", "Spider"], Enumerable.Range(1, 3).Select(i => Row(i, "Puzzle")));
+        Assert.False(_root.Host.Find("LeaderboardPopup/Popup/Panel/Score 4").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_close_button_slides_the_popup_out_and_hides_it()
+    {
+        Services.ShowAchievements();
+        _root.Host.StepSeconds(1);
+
+        _root.Host.Get<PointerDriver>().Click(_root.Host.World, "AchievementsPopup/Popup/Panel/Close");
+        _root.Host.StepSeconds(1);
+
+        Assert.False(_root.Host.Get<AchievementsPopupBehaviour>().GameObject.ActiveInHierarchy);
+        Assert.Empty(_root.Host.Errors);
+    }
+
+    private string Status(string achievement) => Text($"AchievementsPopup/Popup/Panel/{achievement}/Status");
+
+    private Image Star(string achievement) => _root.Host.Find($"AchievementsPopup/Popup/Panel/{achievement}/Star").GetComponent<Image>()!;
+
+    private string Row(int rank, string column) => Text($"LeaderboardPopup/Popup/Panel/Score {rank}/{column}");
+
+    private string Text(string path) => _root.Host.Find(path).GetComponent<Platform.UI.Text>()!.Content;
+
+    private static string Plain(string rich) => rich.Replace("<b>", "", StringComparison.Ordinal).Replace("</b>", "", StringComparison.Ordinal);
+}
