@@ -4,6 +4,7 @@ using System.Numerics;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
 using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Services.Localization;
@@ -25,7 +26,7 @@ public sealed class GameUiBehaviour(
     IProfileManager profileManager,
     LocalizationManager localizationManager,
     AudioManager audioManager,
-    GameEndFlowStandIn gameEnd,
+    IGameEndFlow gameEnd,
     GameSettingsPopupBehaviour gameSettingsPopup,
     HelpPopupBehaviour helpPopup,
     TweenManager tweens) : Behaviour
