@@ -3,7 +3,9 @@ using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
 using Tessarin.Pagodix.Game.GameScene.Alerts;
 using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Services.GameServices;
+using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Objects;
 
@@ -17,6 +19,8 @@ public sealed class GameEndBehaviour(
     GameServicesManager gameServicesManager,
     GameAnalyticsStandIn analyticsManager,
     IProfileManager profileManager,
+    GoogleReviewManager googleReviewManager,
+    RemoteConfigManager remoteConfigManager,
     NoMovesAlertPopupBehaviour noMovesAlertPopup,
     TimeAlertPopupBehaviour timeAlertPopupBehaviour,
     WinPopupBehaviour winPopup) : Behaviour, IGameEndFlow
@@ -29,6 +33,12 @@ public sealed class GameEndBehaviour(
         GameObject.SetActive(true);
         analyticsManager.GameEnd(puzzleName, totalTilesCount, matchedTilesCount, gameEndData.Reason, gameEndData.Score.ToString(CultureInfo.InvariantCulture));
         gameServicesManager.SubmitScore(gameEndData.FinalScore);
+        if (remoteConfigManager.RateMeFlow == RateMeEligibility.StoreReviewFlow)
+        {
+            // The store's review needs a fresh ticket by the next play-again.
+            googleReviewManager.CheckReviewApiAvailable();
+        }
+
         var profile = profileManager.Profile;
         profile.WonLastGame = gameEndData.Reason == GameEndReason.Win;
         switch (gameEndData.Reason)
