@@ -47,14 +47,16 @@ public sealed class MainMenuWindowTests : IDisposable
         Assert.Contains("Settings", json.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()));
     }
 
-    [WindowFact]
-    public void In_a_game_Escape_closes_the_first_help_and_then_opens_the_settings_with_restart_and_main_menu()
+    [WindowTheory]
+    [InlineData("--key", "430:Escape")]
+    [InlineData("--click", "430:50,43")]
+    public void In_a_game_Escape_closes_the_first_help_and_then_Escape_or_the_menu_button_opens_the_settings_with_restart_and_main_menu(string input, string when)
     {
         var dump = Path.Combine(_folder, "game-settings.json");
 
         // Escape sends the sign-in invitation away; 640,562 is the Colosseum card at 1280x720; a new
-        // player's first game opens with the help, which the next Escape closes.
-        var result = AppProcess.Run(["--size", "1280x720", "--frames", "490", "--key", "40:Escape", "--click", "90:640,562", "--key", "230:Escape", "--key", "430:Escape", "--dump-ui", dump]);
+        // player's first game opens with the help, which the next Escape closes; 50,43 is the menu button.
+        var result = AppProcess.Run(["--size", "1280x720", "--frames", "490", "--key", "40:Escape", "--click", "90:640,562", "--key", "230:Escape", input, when, "--dump-ui", dump]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
