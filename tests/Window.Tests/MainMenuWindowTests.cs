@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tessarin.Pagodix.Common.Profile;
 
 namespace Tessarin.Pagodix.Window.Tests;
 
@@ -86,5 +87,26 @@ public sealed class MainMenuWindowTests : IDisposable
             .Select(t => t.GetProperty("text").GetString())
             .ToList();
         Assert.Equal([.. Enumerable.Repeat("Play", 7), "Continue", "Play", "Play"], labels);
+    }
+
+    [WindowFact]
+    public void A_restart_of_a_player_who_may_be_asked_for_a_rating_shows_the_rate_me_popup_before_the_new_deal()
+    {
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        using (var file = File.Create(Path.Combine(data, DeviceProfileManager.FileName)))
+        {
+            ProfileFile.Write(new Profile { NumberOfBestScoresAchieved = 2, NumberOfAppLaunches = 10, ShowHelpAtGameStart = false }, file);
+        }
+
+        var dump = Path.Combine(_folder, "rate-me.json");
+
+        // Into the Colosseum, Escape for the settings, Restart (485,451), then Yes (525,440).
+        var result = AppProcess.Run(["--data-dir", data, "--size", "1280x720", "--frames", "420", "--key", "40:Escape", "--click", "90:640,562", "--key", "250:Escape", "--click", "300:485,451", "--click", "340:525,440", "--dump-ui", dump]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(["RateMePopupBehaviour"], json.RootElement.GetProperty("popups").EnumerateArray().Select(p => p.GetProperty("type").GetString()));
+        Assert.Contains("How likely are you to recommend this game to a friend?", json.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()));
     }
 }
