@@ -2,6 +2,7 @@ using System.Net;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
@@ -167,6 +168,7 @@ public sealed class GameServicesPopupWindowTests
                 installer.HostOptions(new GameHostOptions { CultureName = "en-US" }));
             host.Scenes.LoadScene((int)SceneId.IntroScene);
             host.RunFrame();
+            DismissSignInInvitation(host);
             test(host);
             Assert.Empty(host.Services.GetRequiredService<LogBuffer>().Snapshot(Microsoft.Extensions.Logging.LogLevel.Error));
         }
@@ -175,6 +177,22 @@ public sealed class GameServicesPopupWindowTests
             Directory.Delete(data, recursive: true);
         }
     });
+
+    /// <summary>Closes the sign-in invitation the menu shows a signed-out player, as the player would, so that it is not drawn behind the popups.</summary>
+    private static void DismissSignInInvitation(GameHost host)
+    {
+        var world = host.Services.GetRequiredService<Platform.Objects.World>();
+        var invitation = world.FindComponents<LoginInfoMenu>(includeInactive: true).Single();
+        // The menu opens it for a signed-out player within its first frames.
+        for (var frame = 0; frame < 30 && !invitation.IsShown; frame++)
+            host.RunFrame();
+        if (invitation is not { IsShown: true, CloseBtn: { } close })
+            return;
+        close.OnClick.Invoke();
+        for (var frame = 0; frame < FrameLimit && invitation.GameObject.ActiveSelf; frame++)
+            host.RunFrame();
+        Assert.False(invitation.GameObject.ActiveSelf, "the sign-in invitation should close");
+    }
 
     private sealed class Unavailable : HttpMessageHandler
     {
