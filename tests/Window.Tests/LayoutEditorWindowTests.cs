@@ -39,6 +39,29 @@ public sealed class LayoutEditorWindowTests : IDisposable
         Assert.True(new FileInfo(screenshot).Length > 0);
     }
 
+    [WindowFact]
+    public void Layout_opens_a_puzzle_by_name_a_new_file_or_a_new_puzzle_named_for_the_puzzles_folder()
+    {
+        var newFile = Path.Combine(_folder, "pagoda.json");
+        var cases = new (string Target, string Expected)[]
+        {
+            ("turtle", $"layout: Turtle, saved to {Path.Combine(PuzzlesFolder, "turtle.json")}"),
+            (newFile, $"layout: pagoda, saved to {newFile}"),
+            ("My Pagoda!", $"layout: My Pagoda!, saved to {Path.Combine(PuzzlesFolder, "my-pagoda.json")}"),
+        };
+
+        foreach (var (target, expected) in cases)
+        {
+            var result = AppProcess.Run(["layout", target, "--frames", "3"]);
+
+            Assert.True(result.ExitCode == 0, result.Error);
+            Assert.Contains(expected, result.Output, StringComparison.Ordinal);
+        }
+
+        Assert.False(File.Exists(newFile)); // nothing is written before a save
+        Assert.False(File.Exists(Path.Combine(PuzzlesFolder, "my-pagoda.json")));
+    }
+
     [Fact]
     public void Play_solve_reports_for_a_puzzle_the_figure_the_editor_shows()
     {

@@ -59,8 +59,10 @@ public sealed class LayoutCommand : ICommand
             return new LayoutEditorOptions(LayoutFile.OpenOrCreate(path), path);
         }
 
+        // A new puzzle keeps the name as typed; only its file name is made of letters and digits.
         var file = Path.Combine(puzzlesFolder, FileNameOf(target));
-        return new LayoutEditorOptions(LayoutFile.OpenOrCreate(file), file);
+        var puzzle = File.Exists(file) ? PuzzleLoader.LoadPuzzle(file) : LayoutFile.NewPuzzle(target.Trim());
+        return new LayoutEditorOptions(puzzle, file);
     }
 
     private static LayoutEditorOptions? FindShipped(string name, string puzzlesFolder)
