@@ -62,6 +62,23 @@ public sealed class LayoutEditorWindowTests : IDisposable
         Assert.False(File.Exists(Path.Combine(PuzzlesFolder, "my-pagoda.json")));
     }
 
+    [WindowFact]
+    public void A_play_test_leaves_the_players_data_folder_untouched()
+    {
+        var file = Path.Combine(_folder, "turtle.json");
+        File.Copy(Path.Combine(PuzzlesFolder, "turtle.json"), file);
+        var files = new List<(string Path, string Text)>();
+
+        var result = AppProcess.Run(
+            ["layout", file, "--frames", "40", "--key", "5:P"],
+            inspectData: data => files.AddRange(Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories).Select(f => (Path.GetRelativePath(data, f), File.ReadAllText(f)))));
+
+        // The player's accepted terms came along: the play-test got past the terms screen to its deal.
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("Turtle: new deal with 144 tiles.", result.Output + result.Error, StringComparison.Ordinal);
+        Assert.Equal([("settings.json", AppProcess.AcceptedTermsSettings)], files);
+    }
+
     [Fact]
     public void Play_solve_reports_for_a_puzzle_the_figure_the_editor_shows()
     {
