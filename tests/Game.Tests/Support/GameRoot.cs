@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Game.Menus.MainMenu;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
@@ -32,17 +33,29 @@ public sealed class GameRoot : IDisposable
     /// <summary>The committed content, copied beside the tests.</summary>
     public static ContentRoot Content => ContentRoot.At(Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName));
 
-    public static GameRoot Create(StartOptions? options = null, ContentRoot? content = null, Action<IServiceCollection>? configure = null, double step = HeadlessBackend.DefaultStep)
+    /// <summary>
+    /// The root; <paramref name="accountMenus"/> keeps the account menus (a signed-out player entering the main
+    /// menu then gets the sign-in invitation over the dimmed menu; without them, for the tests of everything
+    /// else, the menu is free at once); <paramref name="backend"/> replaces the backend that answers 503, and
+    /// <paramref name="adjustAccount"/> changes the account facade's platform further.
+    /// </summary>
+    public static GameRoot Create(StartOptions? options = null, ContentRoot? content = null, Action<IServiceCollection>? configure = null,
+        double step = HeadlessBackend.DefaultStep, bool accountMenus = false, HttpMessageHandler? backend = null,
+        Func<KavroPlatform, KavroPlatform>? adjustAccount = null)
     {
         var account = new KavroService();
         var installer = new ProjectContextInstaller(options ?? new StartOptions(), content ?? Content, new AccountStartOptions
         {
             Service = account,
-            AdjustPlatform = platform => platform with
+            AdjustPlatform = platform =>
             {
-                KeyStore = new KavroKeyFileStore(Path.Combine(platform.DataDirectory, "test.key")),
-                ConfigDirectory = platform.DataDirectory,
-                HttpHandler = new UnavailableBackend(),
+                var adjusted = platform with
+                {
+                    KeyStore = new KavroKeyFileStore(Path.Combine(platform.DataDirectory, "test.key")),
+                    ConfigDirectory = platform.DataDirectory,
+                    HttpHandler = backend ?? new UnavailableBackend(),
+                };
+                return adjustAccount?.Invoke(adjusted) ?? adjusted;
             },
         });
         List<ServiceDescriptor> registrations = [];
@@ -50,7 +63,9 @@ public sealed class GameRoot : IDisposable
             services =>
             {
                 installer.InstallBindings(services);
-                services.AddSingleton(new ServicesHttpHandler(new UnavailableBackend()));
+                services.AddSingleton(new ServicesHttpHandler(backend ?? new UnavailableBackend()));
+                if (!accountMenus)
+                    services.AddSingleton<IAccountMenus, NoAccountMenus>();
                 configure?.Invoke(services);
                 registrations.AddRange(services);
             },

@@ -1,5 +1,6 @@
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
 
@@ -9,8 +10,9 @@ namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 public sealed class DeletedProfileInfo(
     TweenManager tweens,
     AudioManager audioManager,
+    KeyboardInput keyboard,
     LocalizationManager localizationManager,
-    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager)
+    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager, keyboard)
 {
     public Button? NewProfileButton { get; set; }
 
@@ -39,6 +41,8 @@ public sealed class DeletedProfileInfo(
         links.LoginInfoMenu.SlideIn(OverlayAction);
         MoveX(true);
     }
+
+    protected override void Cancel() => CloseButtonClick();
 
     protected override void OnEnable()
     {

@@ -3,6 +3,7 @@ using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
@@ -16,10 +17,11 @@ namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 public sealed class LoginInfoMenu(
     TweenManager tweens,
     AudioManager audioManager,
+    KeyboardInput keyboard,
     LocalizationManager localizationManager,
     AnalyticsManager analytics,
     KavroService kavro,
-    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager)
+    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager, keyboard)
 {
     private bool _initialized;
     private bool _signInStarted;
@@ -68,6 +70,8 @@ public sealed class LoginInfoMenu(
     }
 
     private void SignInFinished(KavroToken token) => _signInStarted = true;
+
+    protected override void Cancel() => CloseClicked();
 
     protected override void OnEnable()
     {

@@ -2,6 +2,7 @@ using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
 
@@ -11,9 +12,10 @@ namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 public sealed class LogoutInfoMenu(
     TweenManager tweens,
     AudioManager audioManager,
+    KeyboardInput keyboard,
     LocalizationManager localizationManager,
     KavroService kavro,
-    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager)
+    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager, keyboard)
 {
     /// <summary>The player's avatar: its colour, picture and frame, the pictures shared with the main menu's.</summary>
     public KavroUserAvatar? Avatar { get; set; }
@@ -53,6 +55,8 @@ public sealed class LogoutInfoMenu(
         links.DeleteProfileInfoMenu.SlideIn(OverlayAction);
         MoveX(true);
     }
+
+    protected override void Cancel() => BackButtonClick();
 
     protected override void OnEnable()
     {

@@ -1,19 +1,26 @@
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 
 /// <summary>Says that the backend cannot be reached, until the small popups bring the no-connection popup itself.</summary>
-public sealed class NoInternetConnectionPopupStandIn(TweenManager tweens, AudioManager audioManager, LocalizationManager localizationManager)
-    : AccountPopupBase(tweens, audioManager)
+public sealed class NoInternetConnectionPopupStandIn(TweenManager tweens, AudioManager audioManager, KeyboardInput keyboard, LocalizationManager localizationManager)
+    : AccountPopupBase(tweens, audioManager, keyboard)
 {
     public Text? Header { get; set; }
 
     public Text? Message { get; set; }
 
     public Button? CloseButton { get; set; }
+
+    protected override void Cancel()
+    {
+        EndFlow();
+        MoveX(true);
+    }
 
     protected override void OnEnable()
     {
@@ -22,10 +29,6 @@ public sealed class NoInternetConnectionPopupStandIn(TweenManager tweens, AudioM
             Header.Content = localizationManager.GetText(LocalizationKey.SignIn);
         if (Message is not null)
             Message.Content = localizationManager.GetText(LocalizationKey.NoInternet);
-        Wire(CloseButton, () =>
-        {
-            EndFlow();
-            MoveX(true);
-        });
+        Wire(CloseButton, Cancel);
     }
 }
