@@ -28,8 +28,10 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Mic
 
 static async Task<int> Run(string[] args)
 {
-    var command = args.Length > 0 ? args[0] : "serve";
-    var arguments = CommandLine.Parse(args.Skip(1));
+    // Options alone ("--port 5080") mean the default command.
+    var named = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal);
+    var command = named ? args[0] : "serve";
+    var arguments = CommandLine.Parse(args.Skip(named ? 1 : 0));
     string[] known = command == "create-account"
         ? ["email", "password", "name", "first-name", "last-name", "birthday", "avatar", "avatar-background", "frame", "db"]
         : ["port", "db"];

@@ -77,7 +77,7 @@ public sealed class AccountMenusTests
 
         game.Root.ClickAndSettle(login.SignIn!);
 
-        Assert.True(game.Root.Host.Get<NoInternetConnectionPopupStandIn>().IsShown());
+        Assert.True(game.Root.Host.Get<Game.Menus.SmallPopups.NoInternetConnectionPopup>().IsShown());
         Assert.Equal(0, game.Windows.Opened);
         Assert.DoesNotContain(game.Analytics.Events.Skip(before), e => e.Name is EventNames.SignInClicked or EventNames.UafSignInClicked);
         Assert.False(MainMenu(game).Widgets!.Overlay.GameObject.ActiveSelf && game.Root.Host.Get<LoginInfoMenu>().IsShown());
@@ -161,7 +161,7 @@ public sealed class AccountMenusTests
 
         Assert.True(game.Account.IsLoggedIn);
         Assert.False(game.Root.Host.Get<DeletedProfileInfo>().IsShown());
-        Assert.True(game.Root.Host.Get<NoInternetConnectionPopupStandIn>().IsShown());
+        Assert.True(game.Root.Host.Get<Game.Menus.SmallPopups.NoInternetConnectionPopup>().IsShown());
         Assert.Equal("Welcome, Cy!", LoginText(game).Parsed.PlainText);
     }
 

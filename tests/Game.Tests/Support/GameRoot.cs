@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.Menus.MainMenu;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
@@ -34,13 +35,14 @@ public sealed class GameRoot : IDisposable
     public static ContentRoot Content => ContentRoot.At(Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName));
 
     /// <summary>
-    /// The root; <paramref name="accountMenus"/> keeps the account menus (a signed-out player entering the main
-    /// menu then gets the sign-in invitation over the dimmed menu; without them, for the tests of everything
-    /// else, the menu is free at once); <paramref name="backend"/> replaces the backend that answers 503, and
-    /// <paramref name="adjustAccount"/> changes the account facade's platform further.
+    /// The root on the headless host; <paramref name="acceptTerms"/> accepts the first launch's terms screen, as a
+    /// returning player has (false for a fresh install); <paramref name="accountMenus"/> keeps the account menus (a
+    /// signed-out player entering the main menu then gets the sign-in invitation over the dimmed menu; without
+    /// them, for the tests of everything else, the menu is free at once); <paramref name="backend"/> replaces the
+    /// backend that answers 503, and <paramref name="adjustAccount"/> changes the account facade's platform further.
     /// </summary>
     public static GameRoot Create(StartOptions? options = null, ContentRoot? content = null, Action<IServiceCollection>? configure = null,
-        double step = HeadlessBackend.DefaultStep, bool accountMenus = false, HttpMessageHandler? backend = null,
+        double step = HeadlessBackend.DefaultStep, bool acceptTerms = true, bool accountMenus = false, HttpMessageHandler? backend = null,
         Func<KavroPlatform, KavroPlatform>? adjustAccount = null)
     {
         var account = new KavroService();
@@ -71,6 +73,11 @@ public sealed class GameRoot : IDisposable
             },
             installer.HostOptions(),
             step);
+        if (acceptTerms && host.World.FindComponents<ConsentScreen>(includeInactive: true).FirstOrDefault() is { IsDestroyed: false } terms)
+        {
+            terms.Accept();
+        }
+
         return new GameRoot(host, account, registrations);
     }
 

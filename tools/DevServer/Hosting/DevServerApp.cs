@@ -56,6 +56,7 @@ public sealed class DevServerApp : IAsyncDisposable
         app.MapRemoteConfig();
         app.MapAnalytics();
         app.MapReviews();
+        app.MapAds();
         app.MapConnect();
         app.MapCdn();
         return new DevServerApp(app);

@@ -85,7 +85,7 @@ public sealed class DeleteProfileInfoMenu(
             return;
         }
         EndFlow();
-        links.NoInternetConnectionPopup.SlideIn(null);
+        links.NoInternetConnectionPopup.ShowPopup(null, false);
     }
 
     private void SetButtons(bool interactable)

@@ -52,7 +52,7 @@ public sealed class LoginInfoMenu(
         EndFlow();
         if (!kavro.NetworkAvailable)
         {
-            links.NoInternetConnectionPopup.SlideIn(null);
+            links.NoInternetConnectionPopup.ShowPopup(null, false);
             return;
         }
         action(signIn);

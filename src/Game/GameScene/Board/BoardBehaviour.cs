@@ -3,6 +3,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Game.GameScene.Alerts;
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
@@ -31,7 +32,7 @@ public sealed class BoardBehaviour(
     IProfileManager profileManager,
     GameUiBehaviour gameUiBehaviour,
     SettingsPopupStandIn gameSettings,
-    TimeAlertStandIn timeAlertPopupBehaviour,
+    ITimeAlertPopup timeAlertPopupBehaviour,
     BoardConfig settings,
     AssemblyAnimationConfig assemblyAnimationConfig,
     TilesOffsetConfig tilesOffsetConfig,

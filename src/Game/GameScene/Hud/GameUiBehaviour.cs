@@ -4,6 +4,7 @@ using System.Numerics;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
 using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Coroutines;
@@ -23,7 +24,7 @@ public sealed class GameUiBehaviour(
     IProfileManager profileManager,
     LocalizationManager localizationManager,
     AudioManager audioManager,
-    GameEndFlowStandIn gameEnd,
+    IGameEndFlow gameEnd,
     SettingsPopupStandIn gameSettingsPopup,
     HelpPopupStandIn helpPopup,
     TweenManager tweens) : Behaviour

@@ -73,7 +73,7 @@ public sealed class GameUiBehaviourTests
     public void The_end_of_game_flow_opens_two_seconds_later_for_no_moves_and_on_a_later_frame_otherwise(GameEndReason reason, double delay)
     {
         using var game = GameSceneHost.Start();
-        var flow = game.Host.Get<GameEndFlowStandIn>();
+        var flow = game.Host.Get<RecordingGameEndFlow>();
         var data = new GameEndData(reason, 10, 5, 595, 1, 200, 210);
 
         game.Hud.ShowGameEnd(data, 144, 2);
