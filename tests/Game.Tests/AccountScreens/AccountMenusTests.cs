@@ -37,8 +37,8 @@ public sealed class AccountMenusTests
 
         var avatar = MainMenuAvatar(game);
         game.WaitFor(() => avatar.Pending.IsCompleted, "the pictures arrive");
-        Assert.Equal("avatar_crane.png", avatar.Image!.Sprite!.Name);
-        Assert.Equal("frame_jade.png", avatar.Frame!.Sprite!.Name);
+        Assert.Equal("avatar_crane", avatar.Image!.Sprite!.Name);
+        Assert.Equal("frame_jade", avatar.Frame!.Sprite!.Name);
         Assert.False(avatar.WhiteFrame!.ActiveSelf);
         Assert.Equal(0.5f, avatar.BackgroundColor.A, 3);
         Assert.Empty(game.Root.Host.Errors);

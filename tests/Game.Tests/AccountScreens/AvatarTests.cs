@@ -53,16 +53,16 @@ public sealed class AvatarTests
         game.Root.ClickAndSettle(MainMenuText(game));
         game.Root.ClickAndSettle(game.Root.Host.Get<Game.AccountScreens.Menus.LoginInfoMenu>().SignIn!);
         game.PageSignsIn(game.NewAccount("Second", avatar: "avatar_panda.png", frame: "frame_gold.png"));
-        game.WaitFor(() => avatar.Pending.IsCompleted && avatar.Image.Sprite!.Name == "avatar_panda.png", "the second player's picture");
+        game.WaitFor(() => avatar.Pending.IsCompleted && avatar.Image.Sprite!.Name == "avatar_panda", "the second player's picture");
 
         foreach (var late in firstDownloads)
             late.SetResult();
         game.WaitFor(() => gate.Released >= firstDownloads.Length, "the first player's pictures arrive late");
         game.Root.Settle();
 
-        Assert.Equal("avatar_panda.png", avatar.Image.Sprite!.Name);
-        Assert.Equal("frame_gold.png", avatar.Frame!.Sprite!.Name);
-        Assert.Equal("avatar_panda.png", game.Root.Host.Get<AvatarSlots>().AvatarSprite!.Name);
+        Assert.Equal("avatar_panda", avatar.Image.Sprite!.Name);
+        Assert.Equal("frame_gold", avatar.Frame!.Sprite!.Name);
+        Assert.Equal("avatar_panda", game.Root.Host.Get<AvatarSlots>().AvatarSprite!.Name);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
@@ -104,8 +105,8 @@ public sealed class DeleteProfileInfoMenu(
                 localizationManager.GetText(LocalizationKey.RemoveAllDataDescription), localizationManager.GetText(LocalizationKey.ProgressWillNotBeAffected),
                 localizationManager.GetText(LocalizationKey.QuestionsContactSupport));
         if (DeleteText is not null)
-            DeleteText.Content = localizationManager.GetText(LocalizationKey.DeleteConfirm);
+            DeleteText.Content = MenuText.AfterIcon(DeleteText.Content, localizationManager.GetText(LocalizationKey.DeleteConfirm));
         if (BackText is not null)
-            BackText.Content = localizationManager.GetText(LocalizationKey.DeleteCancel);
+            BackText.Content = MenuText.AfterIcon(BackText.Content, localizationManager.GetText(LocalizationKey.DeleteCancel));
     }
 }

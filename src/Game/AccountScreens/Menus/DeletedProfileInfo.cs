@@ -1,4 +1,5 @@
 using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
@@ -49,8 +50,8 @@ public sealed class DeletedProfileInfo(
         base.OnEnable();
         Set(Profile, LocalizationKey.YourProfile);
         Set(Description, LocalizationKey.AccountHasBeenDeleted);
-        Set(NewProfileText, LocalizationKey.CreateNewProfile);
-        Set(PlayText, LocalizationKey.Play);
+        SetLabel(NewProfileText, LocalizationKey.CreateNewProfile);
+        SetLabel(PlayText, LocalizationKey.Play);
         Wire(NewProfileButton, NewProfileButtonClick);
         Wire(PlayButton, CloseButtonClick);
         Wire(CloseButton, CloseButtonClick);
@@ -60,5 +61,12 @@ public sealed class DeletedProfileInfo(
     {
         if (text is not null)
             text.Content = localizationManager.GetText(key);
+    }
+
+    /// <summary>A button's label: its icon kept, the words after it.</summary>
+    private void SetLabel(Text? text, LocalizationKey key)
+    {
+        if (text is not null)
+            text.Content = MenuText.AfterIcon(text.Content, localizationManager.GetText(key));
     }
 }

@@ -1,5 +1,6 @@
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
@@ -94,7 +95,7 @@ public sealed class LoginInfoMenu(
     {
         _initialized = true;
         kavro.UserUpdate += UserUpdated;
-        SetText(SignInButtonText, localizationManager.GetText(LocalizationKey.CreateProfile));
+        SetText(SignInButtonText, MenuText.AfterIcon(SignInButtonText?.Content ?? "", localizationManager.GetText(LocalizationKey.CreateProfile)));
         SetText(Header, localizationManager.GetText(LocalizationKey.LoginInfoHeader));
         SetText(InfoPanel, localizationManager.GetText(LocalizationKey.LoginInfoPanel));
         SetText(SignInHint, SignInHintText(localizationManager.GetText(LocalizationKey.LoginSignInHint), SignInPageAddress));

@@ -1,6 +1,7 @@
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
@@ -66,7 +67,7 @@ public sealed class LogoutInfoMenu(
         if (DeleteText is not null)
             DeleteText.Content = "<u>" + localizationManager.GetText(LocalizationKey.DeleteYourProfile) + "</u>";
         if (SignoutText is not null)
-            SignoutText.Content = localizationManager.GetText(LocalizationKey.SignOut);
+            SignoutText.Content = MenuText.AfterIcon(SignoutText.Content, localizationManager.GetText(LocalizationKey.SignOut));
         ProfileName.ShowName(UserName, kavro.User?.name);
         Wire(CloseButton, BackButtonClick);
         Wire(SignoutButton, SignOutButtonClick);
