@@ -27,8 +27,12 @@ public static class AppProcess
         start.Environment["DISPLAY"] = display ?? VirtualDisplay.Require();
         var data = Directory.CreateTempSubdirectory("pagodix-app-").FullName;
         start.Environment["PAGODIX_DATA_DIR"] = data;
-        // A returning player: the first launch's terms screen was accepted before.
-        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"ConsentAccepted\": 1}");
+        AcceptTerms(data);
+        if (DataDirectoryArgument(args) is { } chosen)
+        {
+            AcceptTerms(chosen);
+        }
+
         // The account client keeps its key file in the user's config folder: a test run keeps it in its own.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(data, "config");
         try
@@ -39,6 +43,24 @@ public static class AppProcess
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>A returning player: the first launch's terms screen was accepted before (a test that wants a fresh install writes its own settings).</summary>
+    private static void AcceptTerms(string dataDirectory)
+    {
+        var settings = Path.Combine(dataDirectory, "settings.json");
+        if (!File.Exists(settings))
+        {
+            Directory.CreateDirectory(dataDirectory);
+            File.WriteAllText(settings, "{\"ConsentAccepted\": 1}");
+        }
+    }
+
+    private static string? DataDirectoryArgument(IEnumerable<string> args)
+    {
+        var list = args.ToList();
+        var at = list.IndexOf("--data-dir");
+        return at >= 0 && at + 1 < list.Count ? list[at + 1] : null;
     }
 
     private static Result RunToEnd(ProcessStartInfo start, IEnumerable<string> args)
