@@ -37,9 +37,9 @@ public sealed class GameSettingsPopupBehaviour(
     LocalizationManager localizationManager,
     RemoteConfigManager remoteConfigManager,
     HelpPopupBehaviour helpPopup,
-    ConfirmationPopupStandIn confirmationPopup,
+    ConfirmationPopupBehaviour confirmationPopup,
     StatisticsPopupBehaviour statisticsPopup,
-    CreditsPopupStandIn creditsPopup,
+    CreditsPopupBehaviour creditsPopup,
     SceneManager sceneManager,
     IUrlOpener urlOpener,
     ILogger<GameSettingsPopupBehaviour> logger) : PopupBehaviourBase(tweens)

@@ -1,4 +1,5 @@
 using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Models;
@@ -125,24 +126,22 @@ public sealed class GameEndFlowTests
         using var game = EndOfGameHost.Start();
         game.End(WinData());
         game.Settle();
-        var statistics = game.Host.Get<Game.GameScene.GameEnd.StatisticsPopupStandIn>();
+        var statistics = game.Host.Get<StatisticsPopupBehaviour>();
 
-        game.Win.StatisticsButton!.OnClick.Invoke();
-        game.Settle();
-        Assert.False(game.Win.GameObject.ActiveSelf);
-        Assert.All(game.Flow.WinAnimations, a => Assert.False(a.IsShown));
-
-        for (var i = 0; i < 2; i++)
+        for (var round = 0; round < 2; round++)
         {
-            statistics.Close();
+            game.Win.StatisticsButton!.OnClick.Invoke();
             game.Settle();
+            Assert.False(game.Win.GameObject.ActiveSelf);
+            Assert.True(statistics.GameObject.ActiveSelf);
+            Assert.Equal("1", statistics.Figures!.PuzzlesSolved);
+            Assert.All(game.Flow.WinAnimations, a => Assert.False(a.IsShown));
+
+            statistics.Widgets!.BackButton.OnClick.Invoke();
+            game.Settle();
+            Assert.False(statistics.GameObject.ActiveSelf);
             Assert.True(game.Win.GameObject.ActiveSelf);
             Assert.All(game.Flow.WinAnimations, a => Assert.True(a.IsShown));
-            if (i == 0)
-            {
-                game.Win.OpenStatisticsPopup();
-                game.Settle();
-            }
         }
     }
 

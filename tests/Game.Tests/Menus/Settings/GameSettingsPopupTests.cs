@@ -67,7 +67,7 @@ public sealed class GameSettingsPopupTests
         var settings = Open(root);
         var help = root.Host.Get<HelpPopupBehaviour>();
         var statistics = root.Host.Get<StatisticsPopupBehaviour>();
-        var credits = root.Host.Get<CreditsPopupStandIn>();
+        var credits = root.Host.Get<CreditsPopupBehaviour>();
 
         for (var round = 0; round < 2; round++)
         {
@@ -97,7 +97,7 @@ public sealed class GameSettingsPopupTests
         root.Host.Scenes.LoadScene((int)SceneId.GameScene);
         root.Settle();
         var settings = Open(root);
-        var confirmation = root.Host.Get<ConfirmationPopupStandIn>();
+        var confirmation = root.Host.Get<ConfirmationPopupBehaviour>();
         var starts = root.Host.Get<GameAnalyticsStandIn>().Reported;
 
         root.ClickAndSettle(settings.Widgets!.Buttons[SettingsButton.Restart].Button);
