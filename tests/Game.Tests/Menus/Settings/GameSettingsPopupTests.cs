@@ -68,7 +68,7 @@ public sealed class GameSettingsPopupTests
         var settings = Open(root);
         var help = root.Host.Get<HelpPopupBehaviour>();
         var statistics = root.Host.Get<StatisticsPopupBehaviour>();
-        var credits = root.Host.Get<CreditsPopupStandIn>();
+        var credits = root.Host.Get<CreditsPopupBehaviour>();
 
         for (var round = 0; round < 2; round++)
         {
@@ -100,7 +100,7 @@ public sealed class GameSettingsPopupTests
         root.Settle();
         var first = root.Host.Find("Board").GetComponent<Game.GameScene.Board.BoardBehaviour>();
         var settings = Open(root);
-        var confirmation = root.Host.Get<ConfirmationPopupStandIn>();
+        var confirmation = root.Host.Get<ConfirmationPopupBehaviour>();
         var starts = root.Host.Get<GameAnalyticsStandIn>().Reported;
 
         root.ClickAndSettle(settings.Widgets!.Buttons[SettingsButton.Restart].Button);
