@@ -22,7 +22,10 @@ internal static class BareBoard
 
     public static int Run(string[] args)
     {
-        var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
+        // "first": open the window, load the textures, draw one frame and quit: the yardstick of start-up time.
+        var firstOnly = args is ["first", ..];
+        var frames = firstOnly ? 0 : args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
+        var warmUp = firstOnly ? 1 : WarmUpFrames;
         var art = args.Length > 1 ? args[1] : FindArt();
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -36,9 +39,9 @@ internal static class BareBoard
         var clock = Stopwatch.StartNew();
         var cpuStart = TimeSpan.Zero;
         var last = clock.Elapsed;
-        for (var frame = 0; frame < frames + WarmUpFrames && !RL.WindowShouldClose(); frame++)
+        for (var frame = 0; frame < frames + warmUp && !RL.WindowShouldClose(); frame++)
         {
-            if (frame == WarmUpFrames)
+            if (frame == warmUp)
             {
                 cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
             }
@@ -46,7 +49,7 @@ internal static class BareBoard
             var start = clock.Elapsed;
             DrawFrame(textures, (float)start.TotalSeconds, out var beforeEnd);
             var now = clock.Elapsed;
-            if (frame >= WarmUpFrames)
+            if (frame >= warmUp)
             {
                 frameTimes.Add((now - last).TotalMilliseconds);
                 drawTimes.Add((beforeEnd - start).TotalMilliseconds);

@@ -45,6 +45,8 @@ public sealed class RaylibHostBackend : IHostBackend
     /// <summary>Time the last frame spent in the engine, from the frame's start (after raylib began it) to the hand-over to the driver.</summary>
     public TimeSpan LastEngineTime { get; private set; }
 
+    public double IdleSeconds { get; private set; }
+
     public bool ShouldClose => _closeRequested || _window.ShouldClose;
 
     public bool IsFocused => _window.IsFocused;
@@ -81,10 +83,13 @@ public sealed class RaylibHostBackend : IHostBackend
         }
 
         _window.EndFrame();
+        IdleSeconds = 0;
         if (!info.IsAnimating && WaitWhenIdle)
         {
             IdleWaits++;
+            var idleStart = _clock.Elapsed;
             _window.WaitForInput(IdleWait(info), () => _closeRequested, info.WhileIdle);
+            IdleSeconds = (_clock.Elapsed - idleStart).TotalSeconds;
         }
     }
 

@@ -11,12 +11,14 @@ namespace Tessarin.Pagodix.Game.GameScene.Flow;
 public sealed class GameSessionManager(GameAnalyticsStandIn analyticsManager) : Behaviour
 {
     private Coroutine? _counting;
+    private double _stretchStart;
+    private int _counted;
 
     /// <summary>Seconds to reach before the event: 29 minutes.</summary>
     public int NeededTime { get; set; } = 1740;
 
     /// <summary>Whole seconds counted in the current stretch.</summary>
-    public int TimeInSec { get; private set; }
+    public int TimeInSec => StopTimer ? _counted : Math.Min((int)(Time.UnscaledTimeSinceStart - _stretchStart), NeededTime);
 
     public bool StopTimer { get; private set; }
 
@@ -30,6 +32,7 @@ public sealed class GameSessionManager(GameAnalyticsStandIn analyticsManager) : 
         }
         else
         {
+            _counted = TimeInSec;
             StopTimer = true;
             StopCoroutine(_counting);
         }
@@ -38,21 +41,18 @@ public sealed class GameSessionManager(GameAnalyticsStandIn analyticsManager) : 
     private void Restart()
     {
         StopCoroutine(_counting);
-        TimeInSec = 0;
+        _stretchStart = Time.UnscaledTimeSinceStart;
+        _counted = 0;
         StopTimer = false;
         _counting = StartCoroutine(Count());
     }
 
-    // Real seconds, waited on rather than summed from frames: the window sleeps between frames when
-    // nothing moves, and a frame's time is capped.
+    // One wait of real time for the whole stretch, rather than a count of frames or of one-second waits:
+    // the window sleeps between frames while nothing moves, and each wake-up would draw a frame.
     private IEnumerator Count()
     {
-        while (TimeInSec < NeededTime)
-        {
-            yield return new WaitForSecondsRealtime(1f);
-            TimeInSec++;
-        }
-
+        yield return new WaitForSecondsRealtime(NeededTime);
+        _counted = NeededTime;
         analyticsManager.Send29MinutesEvent();
         StopTimer = true;
     }
