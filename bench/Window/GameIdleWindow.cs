@@ -11,7 +11,8 @@ namespace Tessarin.Pagodix.Bench.Window;
 /// <summary>
 /// A game waiting for the player with its clock running: the Turtle is dealt, the demo player makes one
 /// match (which starts the clock), the petals fall and go; then the process CPU is measured over a
-/// stretch without input and printed as a share of one core. Arguments: [seconds (default 10)] [settle seconds (default 30)].
+/// stretch without input and printed as a share of one core. Arguments: [seconds (default 10)] [settle seconds (default 30)]
+/// [screenshot path].
 /// </summary>
 internal static class GameIdleWindow
 {
@@ -53,10 +54,16 @@ internal static class GameIdleWindow
             watcher.Start();
             host.Run();
             watcher.Join();
+            if (args.Length > 2)
+            {
+                // The picture the last waiting frame left, to see that the part redrawn fits the rest.
+                RaylibWindow.SaveScreenshot(args[2]);
+            }
 
             Console.WriteLine(string.Create(inv, $"waiting seconds: {seconds:F1}"));
             Console.WriteLine(string.Create(inv, $"frames drawn while waiting: {frames}"));
             Console.WriteLine(string.Create(inv, $"process cpu ms: {measured.TotalMilliseconds:F1}"));
+            Console.WriteLine(string.Create(inv, $"frames redrawn in part: {window.Canvas.PartialFrames} of {window.Canvas.FramesPresented} from the canvas; the last redrew {window.Canvas.LastRedrawn}"));
             Console.WriteLine(string.Create(inv, $"waiting cpu % of one core: {100 * measured.TotalSeconds / seconds:F2}"));
             return 0;
         }
