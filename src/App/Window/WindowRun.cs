@@ -48,7 +48,7 @@ public static class WindowRun
             MinWidth = ShowsGallery(options) ? 640 : 960,
             MinHeight = ShowsGallery(options) ? 360 : 540,
         });
-        var backend = new RaylibHostBackend(window);
+        var backend = new RaylibHostBackend(window) { ThreadCpuClock = options.BenchFrames is null ? null : ThreadCpuClock.ForThisSystem };
         GameHost host;
         try
         {
