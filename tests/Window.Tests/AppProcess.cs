@@ -27,6 +27,8 @@ public static class AppProcess
         start.Environment["DISPLAY"] = display ?? VirtualDisplay.Require();
         var data = Directory.CreateTempSubdirectory("pagodix-app-").FullName;
         start.Environment["PAGODIX_DATA_DIR"] = data;
+        // A returning player: the first launch's terms screen was accepted before.
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"ConsentAccepted\": 1}");
         // The account client keeps its key file in the user's config folder: a test run keeps it in its own.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(data, "config");
         try

@@ -32,8 +32,8 @@ public sealed class LayoutCommand : ICommand
         LayoutEditorOptions editor;
         try
         {
-            var content = ContentRoot.Locate(options.Start.ContentDirectory);
-            editor = Resolve(target ?? NewPuzzleName, content.Puzzles);
+            // The sources' puzzles when run from the repository: the copy beside the program is rebuilt.
+            editor = Resolve(target ?? NewPuzzleName, ContentRoot.LocateSource(options.Start.ContentDirectory).Puzzles);
         }
         catch (Exception e) when (e is ContentRootException or InvalidPuzzleException or InvalidDataException or IOException or ArgumentException)
         {

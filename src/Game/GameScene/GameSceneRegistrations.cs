@@ -1,6 +1,5 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
-using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Petals;
@@ -45,10 +44,5 @@ public static class GameSceneRegistrations
     private static void AddStandIns(IServiceCollection services)
     {
         services.AddShared<GameAnalyticsStandIn>();
-        services.AddShared<GameEndFlowStandIn>();
-        services.AddShared<SettingsPopupStandIn>();
-        services.AddShared<HelpPopupStandIn>();
-        services.AddShared<TimeAlertStandIn>();
-        services.AddShared<RateMeStandIn>();
     }
 }

@@ -7,6 +7,7 @@ using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Tests.Support;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Audio;
+using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Input;
@@ -65,6 +66,8 @@ internal sealed class GameSceneHost : IDisposable
             configure: services =>
             {
                 services.AddSingleton<IAudioDevice>(sounds);
+                services.AddShared<RecordingGameEndFlow>();
+                services.AddShared<ScriptedTimeAlert>();
                 configure?.Invoke(services);
             },
             step: step);

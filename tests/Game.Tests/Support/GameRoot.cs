@@ -1,10 +1,13 @@
 using System.Net;
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Game.AccountScreens.Menus;
+using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Platform.Input;
 
 namespace Tessarin.Pagodix.Game.Tests.Support;
 
@@ -32,7 +35,8 @@ public sealed class GameRoot : IDisposable
     /// <summary>The committed content, copied beside the tests.</summary>
     public static ContentRoot Content => ContentRoot.At(Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName));
 
-    public static GameRoot Create(StartOptions? options = null, ContentRoot? content = null, Action<IServiceCollection>? configure = null, double step = HeadlessBackend.DefaultStep)
+    /// <summary>The root on the headless host; <paramref name="acceptTerms"/> accepts the first launch's terms screen, as a returning player has (false for a fresh install).</summary>
+    public static GameRoot Create(StartOptions? options = null, ContentRoot? content = null, Action<IServiceCollection>? configure = null, double step = HeadlessBackend.DefaultStep, bool acceptTerms = true)
     {
         var account = new KavroService();
         var installer = new ProjectContextInstaller(options ?? new StartOptions(), content ?? Content, new AccountStartOptions
@@ -56,7 +60,22 @@ public sealed class GameRoot : IDisposable
             },
             installer.HostOptions(),
             step);
+        if (acceptTerms && host.World.FindComponents<ConsentScreen>(includeInactive: true).FirstOrDefault() is { IsDestroyed: false } terms)
+        {
+            terms.Accept();
+        }
+
         return new GameRoot(host, account, registrations);
+    }
+
+    /// <summary>Closes the sign-in invitation that the main menu shows a signed-out player, as the player would.</summary>
+    public void DismissLoginHint()
+    {
+        if (Host.World.FindComponents<LoginInfoMenu>(includeInactive: true).FirstOrDefault() is { IsShown: true, CloseBtn: { } close })
+        {
+            Host.Get<PointerDriver>().Click(close.GameObject);
+            Host.StepSeconds(1);
+        }
     }
 
     public void Dispose() => Host.Dispose();

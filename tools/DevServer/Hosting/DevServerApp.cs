@@ -55,6 +55,7 @@ public sealed class DevServerApp : IAsyncDisposable
         app.MapRemoteConfig();
         app.MapAnalytics();
         app.MapReviews();
+        app.MapAds();
         app.MapConnect();
         return new DevServerApp(app);
     }

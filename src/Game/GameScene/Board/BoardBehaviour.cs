@@ -3,10 +3,12 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Game.GameScene.Alerts;
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
+using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Coroutines;
 using Tessarin.Pagodix.Platform.Effects;
@@ -30,8 +32,8 @@ public sealed class BoardBehaviour(
     GameAnalyticsStandIn analyticsManager,
     IProfileManager profileManager,
     GameUiBehaviour gameUiBehaviour,
-    SettingsPopupStandIn gameSettings,
-    TimeAlertStandIn timeAlertPopupBehaviour,
+    GameSettingsPopupBehaviour gameSettings,
+    ITimeAlertPopup timeAlertPopupBehaviour,
     BoardConfig settings,
     AssemblyAnimationConfig assemblyAnimationConfig,
     TilesOffsetConfig tilesOffsetConfig,

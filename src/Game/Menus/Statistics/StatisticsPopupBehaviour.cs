@@ -16,7 +16,7 @@ public sealed class StatisticsPopupBehaviour(
     AudioManager audioManager,
     IProfileManager profileManager,
     PuzzleConfigsList puzzleConfigsList,
-    LocalizationManager localizationManager) : PopupBehaviourBase(tweens)
+    LocalizationManager localizationManager) : PopupBehaviourBase(tweens), IEscapeClosable
 {
     private bool _subscribed;
 
@@ -32,6 +32,9 @@ public sealed class StatisticsPopupBehaviour(
         MoveX(false);
         FillValues();
     }
+
+    /// <summary>Escape leaves the popup as its back button does.</summary>
+    public void CloseByEscape() => OnBack();
 
     protected override void Awake()
     {

@@ -39,14 +39,14 @@ public sealed class LeaderboardPopupBehaviour(
             rows.Add((row.GameObject, rank, score, puzzle, date));
         }
 
-        var empty = ui.Label(ui.Place("Empty", layout.Panel, new Vector2(48f, 260f), new Vector2(664f, 60f)), "No scores yet: finish a game to set one.", 24f, HorizontalTextAlignment.Center);
+        var empty = ui.Label(ui.Place("Empty", layout.Panel, new Vector2(48f, 260f), new Vector2(664f, 60f)), "", 24f, HorizontalTextAlignment.Center);
         var popup = layout.Popup.AddComponent<LeaderboardPopupBehaviour>(p =>
         {
             p._rows.AddRange(rows);
             p._empty = empty;
         });
         layout.Close.OnClick.AddListener(popup.CloseClicked);
-        layout.Title.Content = $"<b>{popup.TitleText}</b>";
+        popup.ShowTexts(layout.Title);
         return popup;
     }
 
@@ -64,7 +64,11 @@ public sealed class LeaderboardPopupBehaviour(
         base.OnDestroy();
     }
 
-    private string TitleText => localization.GetText(LocalizationKey.Leaderboard);
+    private void ShowTexts(Platform.UI.Text title)
+    {
+        title.Content = $"<b>{localization.GetText(LocalizationKey.Leaderboard)}</b>";
+        _empty!.Content = localization.GetText(LocalizationKey.LeaderboardEmpty);
+    }
 
     private void CloseClicked()
     {
@@ -82,7 +86,7 @@ public sealed class LeaderboardPopupBehaviour(
             if (i >= scores.Count)
                 continue;
             score.Content = $"<b>{scores[i].Score.ToString("N0", locale.Culture)}</b>";
-            puzzle.Content = scores[i].Puzzle;
+            puzzle.Content = localization.GetPuzzleTitle(scores[i].Puzzle) ?? RichTextParser.Escape(scores[i].Puzzle);
             date.Content = scores[i].Date.ToLocalTime().ToString("d", locale.Culture);
         }
 

@@ -171,7 +171,7 @@ public sealed class BoardPlayTests
 
         game.RunUntilSettled();
         game.Host.StepSeconds(2.5);
-        var shown = Assert.Single(game.Host.Get<Game.GameScene.Hud.GameEndFlowStandIn>().Shown);
+        var shown = Assert.Single(game.Host.Get<RecordingGameEndFlow>().Shown);
         Assert.Equal(reason, shown.Reason);
         Assert.True(game.Model.GameOver);
     }

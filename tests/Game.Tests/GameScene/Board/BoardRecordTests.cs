@@ -1,7 +1,6 @@
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Game.GameScene.Board;
-using Tessarin.Pagodix.Game.GameScene.Hud;
+using Tessarin.Pagodix.Game.Menus.Settings;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Board;
 
@@ -88,7 +87,7 @@ public sealed class BoardRecordTests : IDisposable
             Assert.True(again.Board.Resumed);
             Assert.True(again.Model.GameOver);
             again.Host.StepSeconds(2.25);
-            Assert.Equal(GameEndReason.NoMoreMoves, Assert.Single(again.Host.Get<GameEndFlowStandIn>().Shown).Reason);
+            Assert.Equal(GameEndReason.NoMoreMoves, Assert.Single(again.Host.Get<RecordingGameEndFlow>().Shown).Reason);
             Assert.True(again.Board.PuzzleData!.Finished);
             Assert.Equal(1, Statistics(again).TimesPlayed);
         }
@@ -102,7 +101,7 @@ public sealed class BoardRecordTests : IDisposable
     public void A_restart_request_left_over_from_an_ended_game_does_not_throw_away_the_next_saved_game()
     {
         using var game = GameSceneHost.Start(dataDirectory: _data);
-        var settings = game.Host.Get<SettingsPopupStandIn>();
+        var settings = game.Host.Get<GameSettingsPopupBehaviour>();
         game.RunUntilDealt();
         game.MatchFirstOpenPair();
         game.Board.ForceWin();
@@ -130,7 +129,7 @@ public sealed class BoardRecordTests : IDisposable
         game.MatchFirstOpenPair();
         game.RunUntilSettled();
 
-        game.Host.Get<SettingsPopupStandIn>().RequestRestart();
+        game.Host.Get<GameSettingsPopupBehaviour>().RequestRestart();
         ReloadScene(game);
 
         Assert.False(game.Board.Resumed);
@@ -155,10 +154,10 @@ public sealed class BoardRecordTests : IDisposable
         using var again = GameSceneHost.Start(dataDirectory: _data);
         Assert.True(again.Board.Resumed);
         again.Host.StepFrame();
-        Assert.Equal(GameEndReason.TimeIsUp, Assert.Single(again.Host.Get<GameEndFlowStandIn>().Shown).Reason);
+        Assert.Equal(GameEndReason.TimeIsUp, Assert.Single(again.Host.Get<RecordingGameEndFlow>().Shown).Reason);
         Assert.Equal(0, again.Profile.GetPuzzleData("Turtle").PuzzleStatisticsData?.TimesPlayed ?? 0);
 
-        again.Host.Get<TimeAlertStandIn>().Lose();
+        again.Host.Get<ScriptedTimeAlert>().Lose();
         Assert.True(again.Board.PuzzleData!.Finished);
         Assert.Equal(1, Statistics(again).TimesPlayed);
     }
@@ -167,7 +166,7 @@ public sealed class BoardRecordTests : IDisposable
     public void A_rewarded_continue_keeps_one_clock_goes_on_recording_matches_and_ends_with_one_record()
     {
         using var game = GameSceneHost.Start(dataDirectory: _data);
-        var alert = game.Host.Get<TimeAlertStandIn>();
+        var alert = game.Host.Get<ScriptedTimeAlert>();
         game.RunUntilDealt();
         game.MatchFirstOpenPair();
         game.Host.StepSeconds(2);

@@ -1,3 +1,4 @@
+using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.Settings;
@@ -94,8 +95,10 @@ public sealed class GameSettingsPopupTests
     public void Restart_asks_first_no_changes_nothing_and_yes_deals_the_puzzle_anew_once()
     {
         using var root = MenuRoot.Create();
+        root.Host.Get<IProfileManager>().Profile.ShowHelpAtGameStart = false;
         root.Host.Scenes.LoadScene((int)SceneId.GameScene);
         root.Settle();
+        var first = root.Host.Find("Board").GetComponent<Game.GameScene.Board.BoardBehaviour>();
         var settings = Open(root);
         var confirmation = root.Host.Get<ConfirmationPopupStandIn>();
         var starts = root.Host.Get<GameAnalyticsStandIn>().Reported;
@@ -112,8 +115,10 @@ public sealed class GameSettingsPopupTests
 
         Assert.Equal(["StartButtonClick(, play_again)"], starts);
         Assert.False(settings.IsShown());
-        Assert.True(settings.ShouldRestart());
-        Assert.False(settings.ShouldRestart());
+        var board = root.Host.Find("Board").GetComponent<Game.GameScene.Board.BoardBehaviour>()!;
+        Assert.NotSame(first, board);
+        Assert.False(board.Resumed);
+        Assert.False(settings.ShouldRestart(), "the new game's start used the request up");
     }
 
     [Fact]

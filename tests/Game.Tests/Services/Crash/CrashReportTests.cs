@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Tessarin.Pagodix.Game.Services.Crash;
+using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Tests.Services.Support;
+using Tessarin.Pagodix.Platform.Text;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.Crash;
 
@@ -38,7 +40,8 @@ public sealed class CrashReportTests : IDisposable
             var notice = next.Get<CrashStartup>().Notice;
             Assert.NotNull(notice);
             var message = next.Find("CrashNotice/Banner/Message").GetComponent<Platform.UI.Text>()!;
-            Assert.Equal(CrashNoticeBehaviour.MessageFor(report), message.Content);
+            Assert.Equal(CrashNoticeBehaviour.MessageFor(next.Get<LocalizationManager>(), report), message.Content);
+            Assert.EndsWith(RichTextParser.Escape(report), message.Content, StringComparison.Ordinal);
             next.StepFrame();
         }
 

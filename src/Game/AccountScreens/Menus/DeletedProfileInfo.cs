@@ -1,0 +1,60 @@
+using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Platform.Tweens;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
+
+/// <summary>Confirms the deletion and offers a new profile.</summary>
+public sealed class DeletedProfileInfo(
+    TweenManager tweens,
+    AudioManager audioManager,
+    LocalizationManager localizationManager,
+    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager)
+{
+    public Button? NewProfileButton { get; set; }
+
+    public Button? PlayButton { get; set; }
+
+    public Button? CloseButton { get; set; }
+
+    public Text? Profile { get; set; }
+
+    public Text? Description { get; set; }
+
+    public Text? NewProfileText { get; set; }
+
+    public Text? PlayText { get; set; }
+
+    public void AddDeletedProfileMenuClosedCallback(Action<bool>? action) => OverlayAction = action;
+
+    public void CloseButtonClick()
+    {
+        EndFlow();
+        MoveX(true);
+    }
+
+    public void NewProfileButtonClick()
+    {
+        links.LoginInfoMenu.SlideIn(OverlayAction);
+        MoveX(true);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Set(Profile, LocalizationKey.YourProfile);
+        Set(Description, LocalizationKey.AccountHasBeenDeleted);
+        Set(NewProfileText, LocalizationKey.CreateNewProfile);
+        Set(PlayText, LocalizationKey.Play);
+        Wire(NewProfileButton, NewProfileButtonClick);
+        Wire(PlayButton, CloseButtonClick);
+        Wire(CloseButton, CloseButtonClick);
+    }
+
+    private void Set(Text? text, LocalizationKey key)
+    {
+        if (text is not null)
+            text.Content = localizationManager.GetText(key);
+    }
+}

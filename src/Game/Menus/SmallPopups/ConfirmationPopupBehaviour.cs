@@ -1,0 +1,74 @@
+using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Platform.Tweens;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.Menus.SmallPopups;
+
+/// <summary>Asks "are you sure?" before a restart; the opener learns the answer through <see cref="SetPopupClosedCallback(Action{bool}?)"/>.</summary>
+public sealed class ConfirmationPopupBehaviour(
+    TweenManager tweens,
+    LocalizationManager localizationManager,
+    AudioManager audioManager) : PopupBehaviourBase(tweens)
+{
+    private Action<bool>? _popupClosedCallback;
+
+    public Button? YesButton { get; set; }
+
+    public Button? NoButton { get; set; }
+
+    public Text? HeaderLabel { get; set; }
+
+    public Text? ConfirmationLabel { get; set; }
+
+    public Text? YesButtonLabel { get; set; }
+
+    public Text? NoButtonLabel { get; set; }
+
+    /// <summary>Sets the answer's callback; without one an answer only closes the popup.</summary>
+    public void SetPopupClosedCallback(Action<bool>? callback) => _popupClosedCallback = callback;
+
+    /// <summary>Closes with the answer; a second answer before the popup opens again does nothing.</summary>
+    public void Close(bool confirmed)
+    {
+        if (!GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        ClosePopup();
+        audioManager.PlayButtonClick();
+        _popupClosedCallback?.Invoke(confirmed);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Set(HeaderLabel, LocalizationKey.Restart);
+        Set(ConfirmationLabel, LocalizationKey.AreYouSure);
+        Set(YesButtonLabel, LocalizationKey.Yes);
+        Set(NoButtonLabel, LocalizationKey.No);
+        YesButton?.OnClick.AddListener(Confirm);
+        NoButton?.OnClick.AddListener(Decline);
+    }
+
+    protected override void OnDestroy()
+    {
+        YesButton?.OnClick.RemoveListener(Confirm);
+        NoButton?.OnClick.RemoveListener(Decline);
+        base.OnDestroy();
+    }
+
+    private void Confirm() => Close(true);
+
+    private void Decline() => Close(false);
+
+    private void Set(Text? text, LocalizationKey key)
+    {
+        if (text is not null)
+        {
+            text.Content = localizationManager.GetText(key);
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Platform.Tweens;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.Menus.SmallPopups;
+
+/// <summary>The credits: the project and the libraries it is built with, with their licences. Its close button hides it at once.</summary>
+public sealed class CreditsPopupBehaviour(TweenManager tweens) : PopupBehaviourBase(tweens)
+{
+    public Button? CloseButton { get; set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        CloseButton?.OnClick.AddListener(ClosePopup);
+    }
+
+    protected override void OnDestroy()
+    {
+        CloseButton?.OnClick.RemoveListener(ClosePopup);
+        base.OnDestroy();
+    }
+}
