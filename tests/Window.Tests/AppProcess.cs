@@ -27,8 +27,12 @@ public static class AppProcess
         start.Environment["DISPLAY"] = display ?? VirtualDisplay.Require();
         var data = Directory.CreateTempSubdirectory("pagodix-app-").FullName;
         start.Environment["PAGODIX_DATA_DIR"] = data;
-        // A returning player: the first launch's terms screen was accepted before.
-        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"ConsentAccepted\": 1}");
+        // A returning player: the first launch's terms screen was accepted before, in whichever data folder the run uses.
+        var dataDir = DataDirectoryOption(args) ?? data;
+        Directory.CreateDirectory(dataDir);
+        var settings = Path.Combine(dataDir, "settings.json");
+        if (!File.Exists(settings))
+            File.WriteAllText(settings, "{\"ConsentAccepted\": 1}");
         // The account client keeps its key file in the user's config folder: a test run keeps it in its own.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(data, "config");
         try
@@ -39,6 +43,13 @@ public static class AppProcess
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    private static string? DataDirectoryOption(IEnumerable<string> args)
+    {
+        var list = args.ToList();
+        var at = list.IndexOf("--data-dir");
+        return at >= 0 && at + 1 < list.Count ? list[at + 1] : null;
     }
 
     private static Result RunToEnd(ProcessStartInfo start, IEnumerable<string> args)

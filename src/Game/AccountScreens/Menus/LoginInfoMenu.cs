@@ -1,5 +1,6 @@
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
@@ -19,7 +20,7 @@ public sealed class LoginInfoMenu(
     LocalizationManager localizationManager,
     AnalyticsManager analytics,
     KavroService kavro,
-    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager)
+    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager), IEscapeClosable
 {
     private bool _initialized;
     private bool _signInStarted;
@@ -120,6 +121,9 @@ public sealed class LoginInfoMenu(
         PlayClick();
         OpenLogin(Login, false);
     }
+
+    /// <summary>Escape answers the invitation as the close button does.</summary>
+    public void CloseByEscape() => CloseClicked();
 
     private void CloseClicked()
     {
