@@ -22,6 +22,8 @@ internal static class GameIdleWindow
         var seconds = args.Length > 0 ? double.Parse(args[0], inv) : 10;
         var settle = args.Length > 1 ? double.Parse(args[1], inv) : 30;
         var data = Directory.CreateTempSubdirectory("pagodix-game-idle-").FullName;
+        // A returning player, who accepted the first launch's terms before.
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"ConsentAccepted\": 1}");
         try
         {
             var installer = new ProjectContextInstaller(new StartOptions { Seed = 1, Autoplay = 1, DataDirectory = data }, BenchContent.Find());
