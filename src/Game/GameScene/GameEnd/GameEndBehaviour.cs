@@ -12,7 +12,7 @@ using Tessarin.Pagodix.Platform.Objects;
 namespace Tessarin.Pagodix.Game.GameScene.GameEnd;
 
 /// <summary>
-/// Takes a finished game from the HUD: reports it, submits the score, notes whether it was won, and
+/// Takes a finished game from the HUD: reports it, submits the score, prepares the store review, notes whether it was won, and
 /// routes it to the win popup and its celebration, the time-is-up offer or the no-moves alert.
 /// </summary>
 public sealed class GameEndBehaviour(
@@ -35,7 +35,7 @@ public sealed class GameEndBehaviour(
         gameServicesManager.SubmitScore(gameEndData.FinalScore);
         if (remoteConfigManager.RateMeFlow == RateMeEligibility.StoreReviewFlow)
         {
-            // The store's review needs a fresh ticket by the next play-again.
+            // The store's review is prepared now, so that play again can ask for it at once.
             googleReviewManager.CheckReviewApiAvailable();
         }
 

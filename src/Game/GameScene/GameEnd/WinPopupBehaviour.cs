@@ -136,16 +136,7 @@ public sealed class WinPopupBehaviour(
         audioManager.PlayButtonClick();
         MoveX(true);
         statisticsPopup.OpenPopup();
-        statisticsPopup.SetPopupClosedCallback(
-            () =>
-            {
-                MoveX(false);
-                foreach (var animation in _winAnimations)
-                {
-                    animation.ShowAnimations();
-                }
-            },
-            closeCallbackOnce: false);
+        statisticsPopup.SetPopupClosedCallback(ComeBackFromStatistics, closeCallbackOnce: false);
     }
 
     public void HideAnimations()
@@ -215,6 +206,15 @@ public sealed class WinPopupBehaviour(
         StatisticsButton?.OnClick.RemoveListener(OpenStatisticsPopup);
         MainMenuButton?.OnClick.RemoveListener(GoToMainMenu);
         base.OnDestroy();
+    }
+
+    private void ComeBackFromStatistics()
+    {
+        MoveX(false);
+        foreach (var animation in _winAnimations)
+        {
+            animation.ShowAnimations();
+        }
     }
 
     private void OnPlayAgainClicked()
