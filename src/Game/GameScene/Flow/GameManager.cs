@@ -20,7 +20,8 @@ public sealed class GameManager(
     GameAnalyticsStandIn analyticsManager,
     RateMeEligibility eligibility,
     IKeyValueSettings keyValueSettings,
-    SceneManager sceneManager)
+    SceneManager sceneManager,
+    TimeProvider clock)
 {
     /// <summary>The stored count of game starts.</summary>
     public const string GamesPlayedKey = "games_played";
@@ -54,7 +55,7 @@ public sealed class GameManager(
         {
             var profile = profileManager.Profile;
             profile.NumberOfRateMePopupWasShown++;
-            profile.RateMeOpenedLastTimeDate = DateTime.UtcNow;
+            profile.RateMeOpenedLastTimeDate = clock.GetUtcNow().UtcDateTime;
             reviewManager.RequestReviewPanel();
             LoadNewGame();
         }
@@ -81,7 +82,7 @@ public sealed class GameManager(
     {
         var profile = profileManager.Profile;
         profile.NumberOfRateMePopupWasShown++;
-        profile.RateMeOpenedLastTimeDate = DateTime.UtcNow;
+        profile.RateMeOpenedLastTimeDate = clock.GetUtcNow().UtcDateTime;
         rateMePopup.OpenPopup(result =>
         {
             if (result != RateMeResult.MaybeLaterClicked)
