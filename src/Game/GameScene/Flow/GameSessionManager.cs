@@ -11,14 +11,14 @@ namespace Tessarin.Pagodix.Game.GameScene.Flow;
 public sealed class GameSessionManager(GameAnalyticsStandIn analyticsManager) : Behaviour
 {
     private Coroutine? _counting;
-    private double _stretchStart;
-    private int _counted;
+    private double _startedAt;
+    private int _stoppedAt;
 
     /// <summary>Seconds to reach before the event: 29 minutes.</summary>
     public int NeededTime { get; set; } = 1740;
 
     /// <summary>Whole seconds counted in the current stretch.</summary>
-    public int TimeInSec => StopTimer ? _counted : Math.Min((int)(Time.UnscaledTimeSinceStart - _stretchStart), NeededTime);
+    public int TimeInSec => StopTimer ? _stoppedAt : Math.Min(NeededTime, (int)(Time.RealTimeSinceStart - _startedAt));
 
     public bool StopTimer { get; private set; }
 
@@ -32,7 +32,7 @@ public sealed class GameSessionManager(GameAnalyticsStandIn analyticsManager) : 
         }
         else
         {
-            _counted = TimeInSec;
+            _stoppedAt = TimeInSec;
             StopTimer = true;
             StopCoroutine(_counting);
         }
@@ -41,19 +41,18 @@ public sealed class GameSessionManager(GameAnalyticsStandIn analyticsManager) : 
     private void Restart()
     {
         StopCoroutine(_counting);
-        _stretchStart = Time.UnscaledTimeSinceStart;
-        _counted = 0;
+        _startedAt = Time.RealTimeSinceStart;
         StopTimer = false;
         _counting = StartCoroutine(Count());
     }
 
-    // One wait of real time for the whole stretch, rather than a count of frames or of one-second waits:
-    // the window sleeps between frames while nothing moves, and each wake-up would draw a frame.
+    // One wait on real time for the whole stretch: the window may sleep while nothing moves, and a wake
+    // every second only to count it would redraw the idle menu once a second.
     private IEnumerator Count()
     {
         yield return new WaitForSecondsRealtime(NeededTime);
-        _counted = NeededTime;
-        analyticsManager.Send29MinutesEvent();
+        _stoppedAt = NeededTime;
         StopTimer = true;
+        analyticsManager.Send29MinutesEvent();
     }
 }

@@ -68,7 +68,7 @@ public sealed class GameSettingsPopupTests
         var settings = Open(root);
         var help = root.Host.Get<HelpPopupBehaviour>();
         var statistics = root.Host.Get<StatisticsPopupBehaviour>();
-        var credits = root.Host.Get<CreditsPopupStandIn>();
+        var credits = root.Host.Get<CreditsPopupBehaviour>();
 
         for (var round = 0; round < 2; round++)
         {
@@ -100,7 +100,7 @@ public sealed class GameSettingsPopupTests
         root.Settle();
         var first = root.Host.Find("Board").GetComponent<Game.GameScene.Board.BoardBehaviour>();
         var settings = Open(root);
-        var confirmation = root.Host.Get<ConfirmationPopupStandIn>();
+        var confirmation = root.Host.Get<ConfirmationPopupBehaviour>();
         var starts = root.Host.Get<GameAnalyticsStandIn>().Reported;
 
         root.ClickAndSettle(settings.Widgets!.Buttons[SettingsButton.Restart].Button);
@@ -132,6 +132,20 @@ public sealed class GameSettingsPopupTests
 
         Assert.Single(root.Host.Urls.Opened);
         Assert.Contains(("menu", "Support"), root.AnalyticsSent());
+    }
+
+    [Fact]
+    public void The_more_tab_holds_the_terms_of_use_and_the_privacy_policy()
+    {
+        using var root = MenuRoot.Create();
+        var settings = Open(root);
+        root.ClickAndSettle(settings.Widgets!.MoreTab.Button);
+
+        root.ClickAndSettle(settings.ButtonNamed("Terms Of Use"));
+        root.ClickAndSettle(settings.ButtonNamed("Privacy Policy"));
+
+        Assert.Equal([new Uri("https://www.pagodix.example/visitor-agreement.pdf"), new Uri("https://www.pagodix.example/privacy-policy/")], root.Host.Urls.Opened);
+        Assert.Equal(["Terms of Use", "Privacy Policy"], new[] { "Terms Of Use", "Privacy Policy" }.Select(n => settings.ButtonNamed(n).GetComponentInChildren<Platform.UI.Text>()!.Content));
     }
 
     private static GameSettingsPopupBehaviour Open(GameRoot root)
