@@ -2,7 +2,7 @@ using System.Globalization;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
 using Tessarin.Pagodix.Game.GameScene.Alerts;
-using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Objects;
@@ -15,7 +15,7 @@ namespace Tessarin.Pagodix.Game.GameScene.GameEnd;
 /// </summary>
 public sealed class GameEndBehaviour(
     GameServicesManager gameServicesManager,
-    GameAnalyticsStandIn analyticsManager,
+    AnalyticsManager analyticsManager,
     IProfileManager profileManager,
     NoMovesAlertPopupBehaviour noMovesAlertPopup,
     TimeAlertPopupBehaviour timeAlertPopupBehaviour,

@@ -3,6 +3,7 @@ using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Models;
@@ -25,7 +26,7 @@ public sealed class WinPopupBehaviour(
     IProfileManager profileManager,
     LocalizationManager localizationManager,
     GameServicesManager gameServicesManager,
-    GameAnalyticsStandIn analyticsManager,
+    AnalyticsManager analyticsManager,
     StatisticsPopupStandIn statisticsPopup) : PopupBehaviourBase(tweens)
 {
     /// <summary>A solve under this many minutes earns the sprint achievement.</summary>
