@@ -8,9 +8,15 @@ public static class AppProcess
 {
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
+    /// <summary>The settings every run starts with: the terms accepted, as a player who has launched the game before.</summary>
+    public const string AcceptedTermsSettings = "{\"ConsentAccepted\": 1}";
+
     public sealed record Result(int ExitCode, string Output, string Error);
 
-    public static Result Run(IEnumerable<string> args, string? display = null)
+    /// <param name="args">The program's arguments.</param>
+    /// <param name="display">The display to run on; null for the test display.</param>
+    /// <param name="inspectData">Sees the run's data folder (<c>PAGODIX_DATA_DIR</c>) before it is deleted.</param>
+    public static Result Run(IEnumerable<string> args, string? display = null, Action<string>? inspectData = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -32,12 +38,14 @@ public static class AppProcess
         Directory.CreateDirectory(dataDir);
         var settings = Path.Combine(dataDir, "settings.json");
         if (!File.Exists(settings))
-            File.WriteAllText(settings, "{\"ConsentAccepted\": 1}");
+            File.WriteAllText(settings, AcceptedTermsSettings);
         // The account client keeps its key file in the user's config folder: a test run keeps it in its own.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(data, "config");
         try
         {
-            return RunToEnd(start, args);
+            var result = RunToEnd(start, args);
+            inspectData?.Invoke(data);
+            return result;
         }
         finally
         {
