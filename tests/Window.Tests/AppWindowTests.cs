@@ -14,15 +14,15 @@ public sealed class AppWindowTests : IDisposable
     {
         var dump = Path.Combine(_folder, "ui.json");
 
-        var result = AppProcess.Run(["--frames", "60", "--dump-ui", dump]);
+        // A signed-out player is invited to make a profile first; Escape closes the invitation.
+        var result = AppProcess.Run(["--frames", "60", "--key", "5:Escape", "--dump-ui", dump]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         var root = json.RootElement;
         Assert.Equal(0, root.GetProperty("scene").GetInt32());
         Assert.Equal("IntroScene", root.GetProperty("sceneName").GetString());
-        // A signed-out player is invited to sign in as the menu opens.
-        Assert.Equal(["LoginInfoMenu"], root.GetProperty("popups").EnumerateArray().Select(p => p.GetProperty("type").GetString()));
+        Assert.Equal(0, root.GetProperty("popups").GetArrayLength());
         var texts = root.GetProperty("texts").EnumerateArray().ToList();
         Assert.Equal("Choose a puzzle", texts.Single(t => t.GetProperty("path").GetString() == "Main Menu/Choose Puzzle").GetProperty("text").GetString());
         var play = texts.First(t => t.GetProperty("text").GetString() == "Play");
@@ -50,8 +50,7 @@ public sealed class AppWindowTests : IDisposable
     {
         var dump = Path.Combine(_folder, "game.json");
 
-        // Escape sends the sign-in invitation away first.
-        var result = AppProcess.Run(["--frames", "110", "--key", "40:Escape", "--click", "90:640,562", "--dump-ui", dump]);
+        var result = AppProcess.Run(["--frames", "80", "--key", "5:Escape", "--click", "60:640,562", "--dump-ui", dump]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));

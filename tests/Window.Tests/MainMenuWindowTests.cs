@@ -38,8 +38,8 @@ public sealed class MainMenuWindowTests : IDisposable
     {
         var dump = Path.Combine(_folder, "settings.json");
 
-        // The first Escape sends the sign-in invitation away, the second opens the settings.
-        var result = AppProcess.Run(["--frames", "120", "--key", "40:Escape", "--key", "80:Escape", "--dump-ui", dump]);
+        // The first Escape closes the invitation to make a profile that a signed-out player gets, the second opens the settings.
+        var result = AppProcess.Run(["--frames", "90", "--key", "5:Escape", "--key", "50:Escape", "--dump-ui", dump]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));

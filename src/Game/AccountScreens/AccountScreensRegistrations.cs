@@ -23,7 +23,6 @@ public static class AccountScreensRegistrations
         services.AddAccountPopup<LogoutInfoMenu>((art, textures, _) => new LogoutInfoMenuTemplate(art, textures));
         services.AddAccountPopup<DeleteProfileInfoMenu>((art, textures, _) => new DeleteProfileInfoMenuTemplate(art, textures));
         services.AddAccountPopup<DeletedProfileInfo>((art, textures, _) => new DeletedProfileInfoTemplate(art, textures));
-        services.AddAccountPopup<NoInternetConnectionPopupStandIn>((art, textures, _) => new NoInternetConnectionPopupTemplate(art, textures));
         return services.AddAccountPopup<SignInScreen>((art, textures, _) => new SignInScreenTemplate(art, textures));
     }
 

@@ -31,7 +31,9 @@ public sealed class AvatarDownloads(ServicesBackend backend, ITextureSource text
             }
             var bytes = await ReadAsync(response, timeout.Token);
             cancellationToken.ThrowIfCancellationRequested();
-            return Sprite.FromTexture(textures.LoadPng(Name(address), bytes));
+            var name = Path.GetFileNameWithoutExtension(Name(address));
+            var texture = textures.LoadPng(name, bytes);
+            return new Sprite(name, texture, new Rect(0, 0, texture.Width, texture.Height), new System.Numerics.Vector2(0.5f, 0.5f));
         }
         catch (OperationCanceledException) when (cancellationToken.IsCancellationRequested)
         {

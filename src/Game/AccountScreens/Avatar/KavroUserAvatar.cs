@@ -30,8 +30,8 @@ public sealed class KavroUserAvatar(KavroService kavro, AvatarSlots slots, Avata
 
     public Color BackgroundColor => Background?.Color ?? DefaultBackgroundColor;
 
-    /// <summary>The avatar and frame tasks of the last update, for tests that wait on them.</summary>
-    internal Task Pending { get; private set; } = Task.CompletedTask;
+    /// <summary>The avatar and frame downloads of the last update; complete once both pictures are shown or given up.</summary>
+    public Task Pending { get; private set; } = Task.CompletedTask;
 
     protected override void Awake()
     {

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Game.AccountScreens.SignIn;
+using Tessarin.Pagodix.Game.Menus.SmallPopups;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 
@@ -17,7 +18,7 @@ public sealed class AccountMenuLinks(IServiceProvider services)
 
     public DeletedProfileInfo DeletedProfileInfo => services.GetRequiredService<DeletedProfileInfo>();
 
-    public NoInternetConnectionPopupStandIn NoInternetConnectionPopup => services.GetRequiredService<NoInternetConnectionPopupStandIn>();
+    public NoInternetConnectionPopup NoInternetConnectionPopup => services.GetRequiredService<NoInternetConnectionPopup>();
 
     public SignInScreen SignInScreen => services.GetRequiredService<SignInScreen>();
 }

@@ -1,5 +1,6 @@
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
 
@@ -9,7 +10,7 @@ namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 /// What the account popups share: the closed callback that the opener gives and each popup hands on to the
 /// next, and buttons wired while the popup is shown and unwired when it hides, so each showing wires them once.
 /// </summary>
-public abstract class AccountPopupBase(TweenManager tweens, AudioManager audioManager) : PopupBehaviourBase(tweens)
+public abstract class AccountPopupBase(TweenManager tweens, AudioManager audioManager, KeyboardInput keyboard) : PopupBehaviourBase(tweens)
 {
     private readonly List<(Button Button, Action Listener)> _wired = [];
 
@@ -40,6 +41,18 @@ public abstract class AccountPopupBase(TweenManager tweens, AudioManager audioMa
         button.OnClick.AddListener(listener);
         _wired.Add((button, listener));
     }
+
+    /// <summary>What Escape does while the popup is shown: the same as its close button.</summary>
+    protected abstract void Cancel();
+
+    protected override void Update()
+    {
+        if (keyboard.WasPressed(Key.Escape) && IsSliddenIn)
+            Cancel();
+    }
+
+    /// <summary>Shown and not sliding out: a popup on its way out takes no more keys.</summary>
+    private bool IsSliddenIn => GameObject.ActiveInHierarchy && !MoveSequence.IsBackwards;
 
     protected override void OnDisable()
     {

@@ -1,7 +1,9 @@
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
 
@@ -14,9 +16,10 @@ namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 public sealed class DeleteProfileInfoMenu(
     TweenManager tweens,
     AudioManager audioManager,
+    KeyboardInput keyboard,
     LocalizationManager localizationManager,
     KavroService kavro,
-    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager)
+    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager, keyboard)
 {
     /// <summary>The player's avatar: its colour, picture and frame, the pictures shared with the main menu's.</summary>
     public KavroUserAvatar? Avatar { get; set; }
@@ -59,6 +62,8 @@ public sealed class DeleteProfileInfoMenu(
         links.LogoutInfoMenu.SlideIn(OverlayAction);
     }
 
+    protected override void Cancel() => BackButtonClick();
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -81,7 +86,7 @@ public sealed class DeleteProfileInfoMenu(
             return;
         }
         EndFlow();
-        links.NoInternetConnectionPopup.SlideIn(null);
+        links.NoInternetConnectionPopup.ShowPopup(null, false);
     }
 
     private void SetButtons(bool interactable)
@@ -100,8 +105,8 @@ public sealed class DeleteProfileInfoMenu(
                 localizationManager.GetText(LocalizationKey.RemoveAllDataDescription), localizationManager.GetText(LocalizationKey.ProgressWillNotBeAffected),
                 localizationManager.GetText(LocalizationKey.QuestionsContactSupport));
         if (DeleteText is not null)
-            DeleteText.Content = localizationManager.GetText(LocalizationKey.DeleteConfirm);
+            DeleteText.Content = MenuText.AfterIcon(DeleteText.Content, localizationManager.GetText(LocalizationKey.DeleteConfirm));
         if (BackText is not null)
-            BackText.Content = localizationManager.GetText(LocalizationKey.DeleteCancel);
+            BackText.Content = MenuText.AfterIcon(BackText.Content, localizationManager.GetText(LocalizationKey.DeleteCancel));
     }
 }

@@ -1,5 +1,7 @@
 using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
 
@@ -9,8 +11,9 @@ namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 public sealed class DeletedProfileInfo(
     TweenManager tweens,
     AudioManager audioManager,
+    KeyboardInput keyboard,
     LocalizationManager localizationManager,
-    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager)
+    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager, keyboard)
 {
     public Button? NewProfileButton { get; set; }
 
@@ -40,13 +43,15 @@ public sealed class DeletedProfileInfo(
         MoveX(true);
     }
 
+    protected override void Cancel() => CloseButtonClick();
+
     protected override void OnEnable()
     {
         base.OnEnable();
         Set(Profile, LocalizationKey.YourProfile);
         Set(Description, LocalizationKey.AccountHasBeenDeleted);
-        Set(NewProfileText, LocalizationKey.CreateNewProfile);
-        Set(PlayText, LocalizationKey.Play);
+        SetLabel(NewProfileText, LocalizationKey.CreateNewProfile);
+        SetLabel(PlayText, LocalizationKey.Play);
         Wire(NewProfileButton, NewProfileButtonClick);
         Wire(PlayButton, CloseButtonClick);
         Wire(CloseButton, CloseButtonClick);
@@ -56,5 +61,12 @@ public sealed class DeletedProfileInfo(
     {
         if (text is not null)
             text.Content = localizationManager.GetText(key);
+    }
+
+    /// <summary>A button's label: its icon kept, the words after it.</summary>
+    private void SetLabel(Text? text, LocalizationKey key)
+    {
+        if (text is not null)
+            text.Content = MenuText.AfterIcon(text.Content, localizationManager.GetText(key));
     }
 }

@@ -1,9 +1,10 @@
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.GameScene.Audio;
-using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
@@ -17,10 +18,11 @@ namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 public sealed class LoginInfoMenu(
     TweenManager tweens,
     AudioManager audioManager,
+    KeyboardInput keyboard,
     LocalizationManager localizationManager,
     AnalyticsManager analytics,
     KavroService kavro,
-    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager), IEscapeClosable
+    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager, keyboard)
 {
     private bool _initialized;
     private bool _signInStarted;
@@ -51,7 +53,7 @@ public sealed class LoginInfoMenu(
         EndFlow();
         if (!kavro.NetworkAvailable)
         {
-            links.NoInternetConnectionPopup.SlideIn(null);
+            links.NoInternetConnectionPopup.ShowPopup(null, false);
             return;
         }
         action(signIn);
@@ -69,6 +71,8 @@ public sealed class LoginInfoMenu(
     }
 
     private void SignInFinished(KavroToken token) => _signInStarted = true;
+
+    protected override void Cancel() => CloseClicked();
 
     protected override void OnEnable()
     {
@@ -91,7 +95,7 @@ public sealed class LoginInfoMenu(
     {
         _initialized = true;
         kavro.UserUpdate += UserUpdated;
-        SetText(SignInButtonText, localizationManager.GetText(LocalizationKey.CreateProfile));
+        SetText(SignInButtonText, MenuText.AfterIcon(SignInButtonText?.Content ?? "", localizationManager.GetText(LocalizationKey.CreateProfile)));
         SetText(Header, localizationManager.GetText(LocalizationKey.LoginInfoHeader));
         SetText(InfoPanel, localizationManager.GetText(LocalizationKey.LoginInfoPanel));
         SetText(SignInHint, SignInHintText(localizationManager.GetText(LocalizationKey.LoginSignInHint), SignInPageAddress));
@@ -121,9 +125,6 @@ public sealed class LoginInfoMenu(
         PlayClick();
         OpenLogin(Login, false);
     }
-
-    /// <summary>Escape answers the invitation as the close button does.</summary>
-    public void CloseByEscape() => CloseClicked();
 
     private void CloseClicked()
     {

@@ -1,7 +1,9 @@
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
 
@@ -11,9 +13,10 @@ namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 public sealed class LogoutInfoMenu(
     TweenManager tweens,
     AudioManager audioManager,
+    KeyboardInput keyboard,
     LocalizationManager localizationManager,
     KavroService kavro,
-    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager)
+    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager, keyboard)
 {
     /// <summary>The player's avatar: its colour, picture and frame, the pictures shared with the main menu's.</summary>
     public KavroUserAvatar? Avatar { get; set; }
@@ -54,6 +57,8 @@ public sealed class LogoutInfoMenu(
         MoveX(true);
     }
 
+    protected override void Cancel() => BackButtonClick();
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -62,7 +67,7 @@ public sealed class LogoutInfoMenu(
         if (DeleteText is not null)
             DeleteText.Content = "<u>" + localizationManager.GetText(LocalizationKey.DeleteYourProfile) + "</u>";
         if (SignoutText is not null)
-            SignoutText.Content = localizationManager.GetText(LocalizationKey.SignOut);
+            SignoutText.Content = MenuText.AfterIcon(SignoutText.Content, localizationManager.GetText(LocalizationKey.SignOut));
         ProfileName.ShowName(UserName, kavro.User?.name);
         Wire(CloseButton, BackButtonClick);
         Wire(SignoutButton, SignOutButtonClick);

@@ -3,6 +3,7 @@ using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Text;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
@@ -14,8 +15,8 @@ namespace Tessarin.Pagodix.Game.AccountScreens.SignIn;
 /// the sign-in goes on; when no window can be opened it says why (which browser to install). Its close button
 /// closes the sign-in, window and all; it slides out by itself once the sign-in screen has closed.
 /// </summary>
-public sealed class SignInScreen(TweenManager tweens, AudioManager audioManager, LocalizationManager localizationManager)
-    : AccountPopupBase(tweens, audioManager)
+public sealed class SignInScreen(TweenManager tweens, AudioManager audioManager, KeyboardInput keyboard, LocalizationManager localizationManager)
+    : AccountPopupBase(tweens, audioManager, keyboard)
 {
     public const string OpeningText = "Opening the sign-in window…";
     public const string OpenText = "The sign-in page is open in a window of its own. Finish there and you will be signed in here.";
@@ -61,6 +62,8 @@ public sealed class SignInScreen(TweenManager tweens, AudioManager audioManager,
         else
             MoveX(true);
     }
+
+    protected override void Cancel() => CloseButtonClick();
 
     protected override void OnEnable()
     {

@@ -67,7 +67,7 @@ public sealed class GameSettingsPopupTests
         var settings = Open(root);
         var help = root.Host.Get<HelpPopupBehaviour>();
         var statistics = root.Host.Get<StatisticsPopupBehaviour>();
-        var credits = root.Host.Get<CreditsPopupStandIn>();
+        var credits = root.Host.Get<CreditsPopupBehaviour>();
 
         for (var round = 0; round < 2; round++)
         {
@@ -99,7 +99,7 @@ public sealed class GameSettingsPopupTests
         root.Settle();
         var first = root.Host.Find("Board").GetComponent<Game.GameScene.Board.BoardBehaviour>();
         var settings = Open(root);
-        var confirmation = root.Host.Get<ConfirmationPopupStandIn>();
+        var confirmation = root.Host.Get<ConfirmationPopupBehaviour>();
         List<(string, string)> Starts() => root.AnalyticsSent().Where(e => e.Name == "Start_Button_Click").ToList();
 
         root.ClickAndSettle(settings.Widgets!.Buttons[SettingsButton.Restart].Button);
