@@ -133,6 +133,20 @@ public sealed class GameSettingsPopupTests
         Assert.Contains(("menu", "Support"), root.AnalyticsSent());
     }
 
+    [Fact]
+    public void The_more_tab_holds_the_terms_of_use_and_the_privacy_policy()
+    {
+        using var root = MenuRoot.Create();
+        var settings = Open(root);
+        root.ClickAndSettle(settings.Widgets!.MoreTab.Button);
+
+        root.ClickAndSettle(settings.ButtonNamed("Terms Of Use"));
+        root.ClickAndSettle(settings.ButtonNamed("Privacy Policy"));
+
+        Assert.Equal([new Uri("https://www.pagodix.example/visitor-agreement.pdf"), new Uri("https://www.pagodix.example/privacy-policy/")], root.Host.Urls.Opened);
+        Assert.Equal(["Terms of Use", "Privacy Policy"], new[] { "Terms Of Use", "Privacy Policy" }.Select(n => settings.ButtonNamed(n).GetComponentInChildren<Platform.UI.Text>()!.Content));
+    }
+
     private static GameSettingsPopupBehaviour Open(GameRoot root)
     {
         var settings = root.Host.Get<GameSettingsPopupBehaviour>();
