@@ -83,7 +83,7 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
         {
             // The engine time is the previous frame's, from its start to its hand-over to the driver, less
             // the time spent inside raylib's drawing calls; this frame has not ended yet.
-            Times.Add(_clock.Elapsed - _lastFrameEnd, backend.LastEngineTime - _lastRendererTime, backend.LastEngineCpu, _lastDraws, GamePhase());
+            Times.Add(_clock.Elapsed - _lastFrameEnd, backend.LastEngineTime - _lastRendererTime, backend.LastEngineCpu, _lastDraws, GamePhase(), _lastRendererTime);
         }
 
         _lastRendererTime = rendererTime;

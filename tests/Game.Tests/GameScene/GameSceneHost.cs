@@ -62,12 +62,13 @@ internal sealed class GameSceneHost : IDisposable
         string? dataDirectory = null,
         Action<Profile>? profile = null,
         Action<IServiceCollection>? configure = null,
-        double step = Step)
+        double step = Step,
+        bool cheats = false)
     {
         var sounds = new RecordingAudioDevice();
         var analytics = new RecordedAnalytics();
         var root = GameRoot.Create(
-            new StartOptions { Seed = seed, DataDirectory = dataDirectory },
+            new StartOptions { Seed = seed, DataDirectory = dataDirectory, Cheats = cheats },
             configure: services =>
             {
                 services.AddSingleton<IAudioDevice>(sounds);
