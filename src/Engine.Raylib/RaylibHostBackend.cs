@@ -66,7 +66,7 @@ public sealed class RaylibHostBackend : IHostBackend
         _window.BeginFrame(ClearColor);
         RaylibRenderer.PrepareFrame();
         _engineStart = _clock.Elapsed;
-        return elapsed;
+        return _window.Options.FixedStep ?? elapsed;
     }
 
     public void EndFrame(FrameEndInfo info)

@@ -14,7 +14,8 @@ namespace Tessarin.Pagodix.Game.GameScene.Flow;
 /// </summary>
 public sealed class AutoplayBehaviour(BoardBehaviour board, PointerDriver pointer, GameSceneOptions options, ILogger<AutoplayBehaviour> logger) : Behaviour
 {
-    public float SecondsPerClick { get; set; } = 0.3f;
+    /// <summary>Fast enough that a whole game plays in about eight seconds, slow enough to follow each match.</summary>
+    public float SecondsPerClick { get; set; } = 0.05f;
 
     /// <summary>Matches clicked so far.</summary>
     public int MatchesMade { get; private set; }
