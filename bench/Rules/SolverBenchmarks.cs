@@ -6,7 +6,7 @@ namespace Tessarin.Pagodix.Bench.Rules;
 
 /// <summary>
 /// The solver on ordered deals of the 144-tile Turtle: the deals of seeds 1000 on that it decides,
-/// solved one after another. A deal it cannot decide costs its whole bound (one second) and is
+/// solved one after another. A deal it cannot decide costs its whole bound and is
 /// left out; how many there are is the survey's figure, not a speed.
 /// </summary>
 [ShortRunJob]

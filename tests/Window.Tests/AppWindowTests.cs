@@ -14,7 +14,8 @@ public sealed class AppWindowTests : IDisposable
     {
         var dump = Path.Combine(_folder, "ui.json");
 
-        var result = AppProcess.Run(["--frames", "60", "--dump-ui", dump]);
+        // A signed-out player is invited to make a profile first; Escape closes the invitation.
+        var result = AppProcess.Run(["--frames", "60", "--key", "5:Escape", "--dump-ui", dump]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
@@ -49,7 +50,7 @@ public sealed class AppWindowTests : IDisposable
     {
         var dump = Path.Combine(_folder, "game.json");
 
-        var result = AppProcess.Run(["--frames", "80", "--click", "60:640,562", "--dump-ui", dump]);
+        var result = AppProcess.Run(["--frames", "80", "--key", "5:Escape", "--click", "60:640,562", "--dump-ui", dump]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));

@@ -1,4 +1,7 @@
-using System.Text.Json;
+using System.Globalization;
+using Tessarin.Pagodix.Game.Editor;
+using Tessarin.Pagodix.Models;
+using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Window.Tests;
 
@@ -7,28 +10,89 @@ public sealed class LayoutEditorWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("layout-window-").FullName;
 
+    private static string PuzzlesFolder => Path.Combine(Path.GetDirectoryName(AppProcess.AppPath)!, "assets", "puzzles");
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
-    public void A_tile_moved_by_delete_and_click_is_saved_to_the_file_and_the_file_loads()
+    public void A_tile_added_on_Turtle_is_saved_to_the_file_and_the_file_loads_with_it()
     {
         var file = Path.Combine(_folder, "turtle.json");
-        File.Copy(Path.Combine(Path.GetDirectoryName(AppProcess.AppPath)!, "assets", "puzzles", "turtle.json"), file);
+        File.Copy(Path.Combine(PuzzlesFolder, "turtle.json"), file);
         var screenshot = Path.Combine(_folder, "editor.png");
 
         // At 1280x720 the lone tile on the left of Turtle (row 7, column 0) is drawn at (333, 432);
-        // (333, 284) is the free cell at row 2, column 0.
+        // (333, 284) is the free cell at row 2, column 0. The tile at row 7 makes room for the added one,
+        // as the suits deal 144 tiles; D shows the solvability of the drawing in the screenshot.
         var result = AppProcess.Run(
-            ["layout", file, "--frames", "30", "--click", "5:333,432", "--key", "8:Delete", "--click", "11:333,284", "--key", "14:S", "--screenshot", screenshot]);
+            ["layout", file, "--frames", "30", "--click", "5:333,432", "--key", "8:Delete", "--click", "11:333,284", "--key", "14:S", "--key", "17:D", "--screenshot", screenshot]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         Assert.Contains($"Saved 144 tiles to {file}", result.Output + result.Error);
-        using var json = JsonDocument.Parse(File.ReadAllText(file));
-        var bottom = json.RootElement.GetProperty("layers")[0].EnumerateArray().Select(line => line.GetString()!).ToList();
+        var saved = PuzzleLoader.LoadPuzzle(file);
+        var turtle = PuzzleLoader.LoadPuzzle(Path.Combine(PuzzlesFolder, "turtle.json"));
+        var bottom = saved.Layers[0].Lines();
         Assert.Equal('1', bottom[2][0]);
         Assert.Equal('.', bottom[7][0]);
-        Assert.Equal(144, json.RootElement.GetProperty("layers").EnumerateArray().Sum(layer => layer.EnumerateArray().Sum(line => line.GetString()!.Count(c => c == '1'))));
+        Assert.Equal(turtle.Layers.Skip(1), saved.Layers.Skip(1));
+        Assert.Equal(("Turtle", false), (saved.PuzzleName, saved.ShouldBuildRandom));
         Assert.True(new FileInfo(screenshot).Length > 0);
+    }
+
+    [WindowFact]
+    public void Layout_opens_a_puzzle_by_name_a_new_file_or_a_new_puzzle_named_for_the_puzzles_folder()
+    {
+        var newFile = Path.Combine(_folder, "pagoda.json");
+        var cases = new (string Target, string Expected)[]
+        {
+            ("turtle", $"layout: Turtle, saved to {Path.Combine(PuzzlesFolder, "turtle.json")}"),
+            (newFile, $"layout: pagoda, saved to {newFile}"),
+            ("My Pagoda!", $"layout: My Pagoda!, saved to {Path.Combine(PuzzlesFolder, "my-pagoda.json")}"),
+        };
+
+        foreach (var (target, expected) in cases)
+        {
+            var result = AppProcess.Run(["layout", target, "--frames", "3"]);
+
+            Assert.True(result.ExitCode == 0, result.Error);
+            Assert.Contains(expected, result.Output, StringComparison.Ordinal);
+        }
+
+        Assert.False(File.Exists(newFile)); // nothing is written before a save
+        Assert.False(File.Exists(Path.Combine(PuzzlesFolder, "my-pagoda.json")));
+    }
+
+    [WindowFact]
+    public void A_play_test_leaves_the_players_data_folder_untouched()
+    {
+        var file = Path.Combine(_folder, "turtle.json");
+        File.Copy(Path.Combine(PuzzlesFolder, "turtle.json"), file);
+        var files = new List<(string Path, string Text)>();
+
+        var result = AppProcess.Run(
+            ["layout", file, "--frames", "40", "--key", "5:P"],
+            inspectData: data => files.AddRange(Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories).Select(f => (Path.GetRelativePath(data, f), File.ReadAllText(f)))));
+
+        // The player's accepted terms came along: the play-test got past the terms screen to its deal.
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("Turtle: new deal with 144 tiles.", result.Output + result.Error, StringComparison.Ordinal);
+        Assert.Equal([("settings.json", AppProcess.AcceptedTermsSettings)], files);
+    }
+
+    [Fact]
+    public void Play_solve_reports_for_a_puzzle_the_figure_the_editor_shows()
+    {
+        var spider = PuzzleLoader.LoadPuzzleConfigsList(PuzzlesFolder).PuzzleConfigs.Single(p => p.PuzzleName == "Spider");
+        var report = new SolvabilitySurvey(PuzzleLoader.LoadTilesOffsetConfig(PuzzlesFolder), LayoutEditorSession.CheckLimits)
+            .Run(spider, Enumerable.Range(LayoutEditorSession.CheckFirstSeed, LayoutEditorSession.CheckDeals));
+
+        var result = AppProcess.Run(
+            ["play", "--solve", "--puzzle", "spider", "--deals", "20", "--seed", "1000", "--nodes", LayoutEditorSession.CheckNodes.ToString(CultureInfo.InvariantCulture)],
+            display: "");
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains($"Spider: {report.Solvable} of 20 deals solvable", result.Output, StringComparison.Ordinal);
+        Assert.Contains($"{report.Unsolvable} unsolvable, {report.Undecided} undecided; seeds 1000-1019, random deal", result.Output, StringComparison.Ordinal);
     }
 
     [WindowFact]

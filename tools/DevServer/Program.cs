@@ -1,10 +1,13 @@
 using Tessarin.Pagodix.DevServer.Accounts;
+using Tessarin.Pagodix.DevServer.Cdn;
 using Tessarin.Pagodix.DevServer.Hosting;
 
 // The local account backend.
 //   serve [--port N] [--db PATH]
 //   create-account --email E [--name N] [--first-name F] [--last-name L] [--birthday YYYY-MM-DD]
-//                  [--avatar FILE] [--avatar-background "RGBA(r, g, b, a)"] [--db PATH]
+//                  [--avatar FILE] [--avatar-background "RGBA(r, g, b, a)"] [--frame FILE] [--db PATH]
+//   An account made without --avatar, --avatar-background or --frame gets a picture, a colour and a frame of the
+//   pictures served under /cdn/.
 //   The password comes from --password or, to keep it out of the process list, PAGODIX_DEVSERVER_PASSWORD.
 // Every failure the user can mend (a bad argument, an unusable database, a port in use) ends the run with one
 // line on the error output and a non-zero exit code.
@@ -30,7 +33,7 @@ static async Task<int> Run(string[] args)
     var command = named ? args[0] : "serve";
     var arguments = CommandLine.Parse(args.Skip(named ? 1 : 0));
     string[] known = command == "create-account"
-        ? ["email", "password", "name", "first-name", "last-name", "birthday", "avatar", "avatar-background", "db"]
+        ? ["email", "password", "name", "first-name", "last-name", "birthday", "avatar", "avatar-background", "frame", "db"]
         : ["port", "db"];
     if (arguments.Keys.FirstOrDefault(name => !known.Contains(name)) is { } unknown)
         throw new CommandLineException($"{command} has no option --{unknown}");
@@ -64,14 +67,17 @@ static int CreateAccount(Dictionary<string, string> arguments, DevServerOptions 
     var password = arguments.GetValueOrDefault("password") ?? Environment.GetEnvironmentVariable("PAGODIX_DEVSERVER_PASSWORD");
     if (!arguments.TryGetValue("email", out var email) || string.IsNullOrEmpty(password))
         throw new CommandLineException("create-account needs --email and a password (--password or PAGODIX_DEVSERVER_PASSWORD)");
+    var avatar = arguments.GetValueOrDefault("avatar") ?? CdnCatalog.Avatars[0];
     var account = new NewAccount(email, password)
     {
         Name = arguments.GetValueOrDefault("name") ?? "",
         FirstName = arguments.GetValueOrDefault("first-name") ?? "",
         LastName = arguments.GetValueOrDefault("last-name") ?? "",
         Birthday = arguments.GetValueOrDefault("birthday") ?? "",
-        Avatar = arguments.GetValueOrDefault("avatar") ?? "",
-        AvatarBackground = arguments.GetValueOrDefault("avatar-background") ?? "",
+        Avatar = avatar,
+        SubscriberAvatar = avatar,
+        AvatarBackground = arguments.GetValueOrDefault("avatar-background") ?? "RGBA(12, 200, 255, 1)",
+        SubscriberFrame = arguments.GetValueOrDefault("frame") ?? CdnCatalog.Frames[0],
     };
     if (account.Problem() is { } problem)
         throw new CommandLineException(problem);

@@ -54,7 +54,7 @@ public sealed class PlayCommand : ICommand
                 ("--seed", _) => TryParse(value, out var number) ? Take(ref seed, number) : $"--seed needs a whole number, not \"{value}\"",
                 ("--stop-after", _) => TryParse(value, out var count) && count >= 0 ? Take(ref stopAfter, count) : $"--stop-after needs a whole number of matches, not \"{value}\"",
                 ("--deals", _) => TryParse(value, out var dealCount) && dealCount > 0 ? Take(ref deals, dealCount) : $"--deals needs a positive whole number, not \"{value}\"",
-                ("--nodes", _) => TryParse(value, out var nodes) && nodes > 0 ? Take(ref limits, NodeLimits(nodes)) : $"--nodes needs a positive whole number, not \"{value}\"",
+                ("--nodes", _) => TryParse(value, out var nodes) && nodes > 0 ? Take(ref limits, SolverLimits.ForNodes(nodes)) : $"--nodes needs a positive whole number, not \"{value}\"",
                 _ => $"unexpected argument \"{flag}\"",
             };
             if (problem is not null)
@@ -153,7 +153,7 @@ public sealed class PlayCommand : ICommand
             var report = survey.Run(puzzle, Enumerable.Range(firstSeed, deals));
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{puzzle.PuzzleName}: {report.Solvable} of {report.Deals} deals solvable ({report.SolvableShare:P1}), {report.Unsolvable} unsolvable, {report.Undecided} undecided; seeds {firstSeed}-{firstSeed + deals - 1}, {(puzzle.ShouldBuildRandom ? "random" : "ordered")} deal, fell back to random placement in {report.RandomFallbacks}, against the row rule in {report.RuleFallbacks}; solver {report.SolveTime.TotalMilliseconds / report.Deals:F2} ms a deal"));
+                $"{puzzle.PuzzleName}: {report.Solvable} of {report.Deals} deals solvable ({report.SolvableShare:P1}), {report.Unsolvable} unsolvable, {report.Undecided} undecided; seeds {firstSeed}-{firstSeed + deals - 1}, {(puzzle.ShouldBuildRandom ? "random" : "ordered")} deal, fell back to random placement in {report.RandomFallbacks}, against the row rule in {report.RuleFallbacks}; solver {report.SolveTime.TotalMilliseconds / report.Deals:F2} ms a deal on average, median {report.MedianSolveTime.TotalMilliseconds:F2} ms, longest {report.LongestSolveTime.TotalMilliseconds:F0} ms"));
         }
 
         return 0;
@@ -164,9 +164,6 @@ public sealed class PlayCommand : ICommand
         target = value;
         return null;
     }
-
-    /// <summary>A node bound with time enough to reach it: about 200 000 boards a second, at least one second.</summary>
-    private static SolverLimits NodeLimits(int nodes) => new(nodes, TimeSpan.FromSeconds(Math.Max(1.0, nodes / 200_000.0)));
 
     private static bool TryParse(string? text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);

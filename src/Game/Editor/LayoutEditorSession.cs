@@ -14,10 +14,15 @@ namespace Tessarin.Pagodix.Game.Editor;
 /// </summary>
 public sealed class LayoutEditorSession
 {
-    /// <summary>Deals the solvability check makes.</summary>
+    /// <summary>Deals the solvability check makes, from seed <see cref="CheckFirstSeed"/> on.</summary>
     public const int CheckDeals = 20;
 
-    private static readonly SolverLimits CheckLimits = new(100_000, TimeSpan.FromSeconds(2));
+    public const int CheckFirstSeed = 1000;
+
+    /// <summary>Boards the check searches a deal: <c>play --solve --deals 20 --nodes 100000</c> gives the same figure.</summary>
+    public const int CheckNodes = 100_000;
+
+    public static SolverLimits CheckLimits { get; } = SolverLimits.ForNodes(CheckNodes);
 
     private readonly Stack<IReadOnlyList<IReadOnlyList<(int Row, int Column)>>> _undo = new();
     private readonly Stack<IReadOnlyList<IReadOnlyList<(int Row, int Column)>>> _redo = new();
@@ -162,7 +167,7 @@ public sealed class LayoutEditorSession
             return;
         }
 
-        var report = new SolvabilitySurvey(_offsets, CheckLimits).Run(Builder.ToPuzzleConfig(), Enumerable.Range(1000, CheckDeals));
+        var report = new SolvabilitySurvey(_offsets, CheckLimits).Run(Builder.ToPuzzleConfig(), Enumerable.Range(CheckFirstSeed, CheckDeals));
         Solvability = string.Create(
             CultureInfo.InvariantCulture,
             $"Solvable: {report.Solvable} of {report.Deals} deals ({report.Unsolvable} lost, {report.Undecided} undecided)");

@@ -4,6 +4,7 @@ using Microsoft.Extensions.Logging;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.MainMenu;
+using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Menus.Statistics;
@@ -21,6 +22,7 @@ public static class MenusRegistrations
     public static IServiceCollection AddMenus(this IServiceCollection services)
     {
         services.TryAddSingleton(LegalSite.Default);
+        services.AddShared<PopupKeys>();
         services.AddShared<IStoreReviewClient>(sp =>
         {
             var backend = sp.GetRequiredService<ServicesBackend>();

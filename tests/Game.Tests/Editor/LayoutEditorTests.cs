@@ -4,6 +4,7 @@ using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Tests.Support;
+using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Objects;
@@ -82,6 +83,48 @@ public sealed class LayoutEditorTests : IDisposable
 
         Assert.Equal(144, Session.Builder.TilesCount);
         Assert.Empty(Session.Faults);
+    }
+
+    [Fact]
+    public void A_dragged_tile_snaps_to_the_cell_it_is_dropped_near_and_undo_and_redo_take_it_back_and_again()
+    {
+        var pointer = Host.Get<PointerDriver>();
+        var from = pointer.ScreenPointOf(ViewOf(0, 7, 0));
+        var cell = ScreenPointOfCell(2, 0) - ScreenPointOfCell(3, 1); // one cell up and one to the left, on screen
+
+        pointer.Drag(from, ScreenPointOfCell(2, 0) + (0.3f * cell));
+        Host.StepFrame();
+
+        Assert.Single(Session.Layer.Tiles, t => t.Cell == (0, -2));
+        Assert.DoesNotContain(Session.Layer.Tiles, t => t.Cell == (0, -7));
+        Assert.Equal(Session.Builder.PositionOfCell(2, 0), Session.Layer.Tiles.Single(t => t.Cell == (0, -2)).LocalPosition);
+
+        Press(Key.Z);
+        Assert.Contains(Session.Layer.Tiles, t => t.Cell == (0, -7));
+        Assert.DoesNotContain(Session.Layer.Tiles, t => t.Cell == (0, -2));
+
+        Press(Key.Y);
+        Assert.Contains(Session.Layer.Tiles, t => t.Cell == (0, -2));
+        Assert.DoesNotContain(Session.Layer.Tiles, t => t.Cell == (0, -7));
+        Assert.Equal(144, TileObjects());
+    }
+
+    [Fact]
+    public void The_solvability_check_shows_the_surveys_figure_for_twenty_deals_and_waits_for_a_layout_that_can_be_dealt()
+    {
+        Host.Get<PointerDriver>().Click(ViewOf(0, 7, 0));
+        Press(Key.Delete);
+        Press(Key.D);
+        Assert.StartsWith("Solvable: the layout cannot be dealt yet", Session.Solvability);
+
+        Press(Key.Z);
+        Press(Key.D);
+
+        var report = new SolvabilitySurvey(Host.Get<TilesOffsetConfig>(), LayoutEditorSession.CheckLimits)
+            .Run(PuzzleLoader.LoadPuzzle(_file), Enumerable.Range(LayoutEditorSession.CheckFirstSeed, LayoutEditorSession.CheckDeals));
+        Assert.Equal($"Solvable: {report.Solvable} of 20 deals ({report.Unsolvable} lost, {report.Undecided} undecided)", Session.Solvability);
+        Assert.Contains(Session.Solvability, Hud);
+        Assert.InRange(report.Solvable, 18, 20);
     }
 
     [Fact]

@@ -1,11 +1,14 @@
 using System.Net;
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.GameScene.Ads;
+using Tessarin.Pagodix.Game.Menus.MainMenu;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Platform.Input;
 
 namespace Tessarin.Pagodix.Game.Tests.Support;
 
@@ -33,18 +36,30 @@ public sealed class GameRoot : IDisposable
     /// <summary>The committed content, copied beside the tests.</summary>
     public static ContentRoot Content => ContentRoot.At(Path.Combine(AppContext.BaseDirectory, ContentRoot.FolderName));
 
-    /// <summary>The root on the headless host; <paramref name="acceptTerms"/> accepts the first launch's terms screen, as a returning player has (false for a fresh install).</summary>
-    public static GameRoot Create(StartOptions? options = null, ContentRoot? content = null, Action<IServiceCollection>? configure = null, double step = HeadlessBackend.DefaultStep, bool acceptTerms = true)
+    /// <summary>
+    /// The root on the headless host; <paramref name="acceptTerms"/> accepts the first launch's terms screen, as a
+    /// returning player has (false for a fresh install); <paramref name="accountMenus"/> keeps the account menus (a
+    /// signed-out player entering the main menu then gets the sign-in invitation over the dimmed menu; without
+    /// them, for the tests of everything else, the menu is free at once); <paramref name="backend"/> replaces the
+    /// backend that answers 503, and <paramref name="adjustAccount"/> changes the account facade's platform further.
+    /// </summary>
+    public static GameRoot Create(StartOptions? options = null, ContentRoot? content = null, Action<IServiceCollection>? configure = null,
+        double step = HeadlessBackend.DefaultStep, bool acceptTerms = true, bool accountMenus = false, HttpMessageHandler? backend = null,
+        Func<KavroPlatform, KavroPlatform>? adjustAccount = null)
     {
         var account = new KavroService();
         var installer = new ProjectContextInstaller(options ?? new StartOptions(), content ?? Content, new AccountStartOptions
         {
             Service = account,
-            AdjustPlatform = platform => platform with
+            AdjustPlatform = platform =>
             {
-                KeyStore = new KavroKeyFileStore(Path.Combine(platform.DataDirectory, "test.key")),
-                ConfigDirectory = platform.DataDirectory,
-                HttpHandler = new UnavailableBackend(),
+                var adjusted = platform with
+                {
+                    KeyStore = new KavroKeyFileStore(Path.Combine(platform.DataDirectory, "test.key")),
+                    ConfigDirectory = platform.DataDirectory,
+                    HttpHandler = backend ?? new UnavailableBackend(),
+                };
+                return adjustAccount?.Invoke(adjusted) ?? adjusted;
             },
         });
         List<ServiceDescriptor> registrations = [];
@@ -52,7 +67,9 @@ public sealed class GameRoot : IDisposable
             services =>
             {
                 installer.InstallBindings(services);
-                services.AddSingleton(new ServicesHttpHandler(new UnavailableBackend()));
+                services.AddSingleton(new ServicesHttpHandler(backend ?? new UnavailableBackend()));
+                if (!accountMenus)
+                    services.AddSingleton<IAccountMenus, NoAccountMenus>();
                 configure?.Invoke(services);
                 registrations.AddRange(services);
             },
@@ -64,6 +81,16 @@ public sealed class GameRoot : IDisposable
         }
 
         return new GameRoot(host, account, registrations);
+    }
+
+    /// <summary>Closes the sign-in invitation that the main menu shows a signed-out player, as the player would.</summary>
+    public void DismissLoginHint()
+    {
+        if (Host.World.FindComponents<LoginInfoMenu>(includeInactive: true).FirstOrDefault() is { IsShown: true, CloseBtn: { } close })
+        {
+            Host.Get<PointerDriver>().Click(close.GameObject);
+            Host.StepSeconds(1);
+        }
     }
 
     public void Dispose() => Host.Dispose();

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Tessarin.Pagodix.DevServer.Accounts;
 using Tessarin.Pagodix.DevServer.Analytics;
+using Tessarin.Pagodix.DevServer.Cdn;
 using Tessarin.Pagodix.DevServer.Connect;
 using Tessarin.Pagodix.DevServer.Endpoints;
 using Tessarin.Pagodix.DevServer.Installations;
@@ -57,6 +58,7 @@ public sealed class DevServerApp : IAsyncDisposable
         app.MapReviews();
         app.MapAds();
         app.MapConnect();
+        app.MapCdn();
         return new DevServerApp(app);
     }
 

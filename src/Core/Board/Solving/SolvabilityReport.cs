@@ -8,6 +8,8 @@ namespace Tessarin.Pagodix.Models;
 /// <param name="RandomFallbacks">Ordered deals that placed a tile where nothing supports it.</param>
 /// <param name="RuleFallbacks">Ordered deals that placed a tile against the row-gap rule.</param>
 /// <param name="SolveTime">Time spent solving, all deals together.</param>
+/// <param name="MedianSolveTime">The median of the deals' solving times.</param>
+/// <param name="LongestSolveTime">The longest time one deal took.</param>
 public sealed record SolvabilityReport(
     int Deals,
     int Solvable,
@@ -15,7 +17,9 @@ public sealed record SolvabilityReport(
     int Undecided,
     int RandomFallbacks,
     int RuleFallbacks,
-    TimeSpan SolveTime)
+    TimeSpan SolveTime,
+    TimeSpan MedianSolveTime,
+    TimeSpan LongestSolveTime)
 {
     /// <summary>The share of deals cleared, undecided ones counted as lost; 0 without deals.</summary>
     public double SolvableShare => Deals == 0 ? 0 : (double)Solvable / Deals;

@@ -28,14 +28,14 @@ public sealed class SolvabilitySurvey
     public SolvabilityReport Run(PuzzleConfig puzzle, IEnumerable<int> seeds)
     {
         int deals = 0, solvable = 0, unsolvable = 0, undecided = 0, randomFallbacks = 0, ruleFallbacks = 0;
-        var clock = new Stopwatch();
+        var times = new List<TimeSpan>();
         foreach (var seed in seeds)
         {
             var warnings = new DealWarnings();
             var board = new BoardModel(puzzle, _offsets, MinNumberOfAvailableMatches, InitialTimeLeft, new Random(seed), warnings);
-            clock.Start();
+            var started = Stopwatch.GetTimestamp();
             var result = _solver.Solve(board.TileModels).Result;
-            clock.Stop();
+            times.Add(Stopwatch.GetElapsedTime(started));
             deals++;
             solvable += result == SolveResult.Solvable ? 1 : 0;
             unsolvable += result == SolveResult.Unsolvable ? 1 : 0;
@@ -44,7 +44,10 @@ public sealed class SolvabilitySurvey
             ruleFallbacks += warnings.RandomWithSomeRules ? 1 : 0;
         }
 
-        return new SolvabilityReport(deals, solvable, unsolvable, undecided, randomFallbacks, ruleFallbacks, clock.Elapsed);
+        times.Sort();
+        var median = times.Count == 0 ? TimeSpan.Zero : times[times.Count / 2];
+        var longest = times.Count == 0 ? TimeSpan.Zero : times[^1];
+        return new SolvabilityReport(deals, solvable, unsolvable, undecided, randomFallbacks, ruleFallbacks, new TimeSpan(times.Sum(t => t.Ticks)), median, longest);
     }
 
     /// <summary>Notes which of the ordered deal's two fallback warnings a deal logged.</summary>

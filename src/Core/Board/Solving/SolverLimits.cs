@@ -7,4 +7,10 @@ public readonly record struct SolverLimits(long MaxNodes, TimeSpan MaxTime)
 {
     /// <summary>Enough to decide all but a few percent of the deals of the shipped puzzles; most take a few milliseconds.</summary>
     public static SolverLimits Default { get; } = new(1_000_000, TimeSpan.FromSeconds(5));
+
+    /// <summary>
+    /// A node bound with time enough to reach it (about 200 000 boards a second, at least one second),
+    /// so that the nodes, not the machine's speed, decide where a search stops.
+    /// </summary>
+    public static SolverLimits ForNodes(long nodes) => new(nodes, TimeSpan.FromSeconds(Math.Max(1.0, nodes / 200_000.0)));
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarin.Pagodix.Game.AccountScreens;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Objects;
@@ -13,7 +14,7 @@ namespace Tessarin.Pagodix.Game.Menus.MainMenu;
 /// everything, the login area and the settings button in the top corners, the logo, the heading, the grid
 /// of puzzle buttons in the rest of the window, and the overlay that dims the menu behind popups.
 /// </summary>
-public sealed class IntroSceneBuilder(ArtLibrary art) : ISceneBuilder
+public sealed class IntroSceneBuilder(ArtLibrary art, ITextureSource textures) : ISceneBuilder
 {
     public int SceneId => (int)Services.Composition.SceneId.IntroScene;
 
@@ -26,7 +27,7 @@ public sealed class IntroSceneBuilder(ArtLibrary art) : ISceneBuilder
         ui.Image(background, "background_menu");
         background.GameObject.AddComponent<BackgroundCover>();
 
-        var login = LoginArea(ui, canvas);
+        var login = LoginArea(ui, new AccountWidgets(ui, textures), canvas);
         var settings = ui.RoundButton(ui.Anchor("Settings Button", canvas, Vector2.One, new Vector2(80f, 83f), new Vector2(-24f, -20f)), "icon_settings");
 
         var logo = ui.Anchor("Logo", canvas, new Vector2(0.5f, 1f), new Vector2(420f, 135f), new Vector2(0f, -14f));
@@ -53,8 +54,8 @@ public sealed class IntroSceneBuilder(ArtLibrary art) : ISceneBuilder
         canvas.GameObject.AddComponent<MainMenu>(m => m.Widgets = widgets);
     }
 
-    /// <summary>The login area: a card with the account's picture and its text; both are its buttons.</summary>
-    private static RectTransform LoginArea(MenuWidgets ui, RectTransform canvas)
+    /// <summary>The login area: a card with the player's avatar and its text; both are its buttons.</summary>
+    private static RectTransform LoginArea(MenuWidgets ui, AccountWidgets account, RectTransform canvas)
     {
         var area = ui.Anchor("Player Login", canvas, new Vector2(0f, 1f), new Vector2(380f, 84f), new Vector2(24f, -20f));
         var card = ui.Stretch("Card", area);
@@ -62,10 +63,10 @@ public sealed class IntroSceneBuilder(ArtLibrary art) : ISceneBuilder
         card.GameObject.AddComponent<Button>(b => b.TargetGraphic = cardImage);
         var text = ui.Label(ui.Place("Text", card, new Vector2(92f, 8f), new Vector2(276f, 68f)), string.Empty, 22f);
         text.Sprites = [ui.Art.Get("icon_sign_in")];
-        var avatar = ui.Place("Avatar", area, new Vector2(10f, 8f), new Vector2(68f, 68f));
-        var avatarImage = ui.Image(avatar, "avatar_placeholder", raycast: true);
-        avatar.GameObject.AddComponent<Button>(b => b.TargetGraphic = avatarImage);
-        ui.Image(ui.Stretch("Frame", avatar), "avatar_frame");
+        var avatar = account.AvatarBlock(area, new Vector2(10f, 8f), 68f);
+        avatar.Background.RaycastTarget = true;
+        avatar.Background.GameObject.AddComponent<Button>(b => b.TargetGraphic = avatar.Background);
+        AccountWidgets.AddAvatar(avatar, MenuWidgets.Cream);
         return area;
     }
 }

@@ -57,6 +57,35 @@ public sealed class ContentRoot
         return Open(System.IO.Path.Combine(programFolder ?? AppContext.BaseDirectory, FolderName), "the program's folder");
     }
 
+    /// <summary>
+    /// The folder an author edits: as <see cref="Locate"/> when the flag or the environment names one, else
+    /// the nearest <see cref="FolderName"/> content folder from the working folder up (the sources, whose copy
+    /// beside a built program the next build replaces, so an edit saved there would be lost), else the one
+    /// beside the program.
+    /// </summary>
+    /// <param name="explicitFolder">The folder the command line named, or null.</param>
+    /// <param name="environmentFolder">The environment variable's value; null reads the variable.</param>
+    /// <param name="workingFolder">The folder to look up from; null for the current folder.</param>
+    /// <param name="programFolder">The program's folder; null for the running program's.</param>
+    /// <exception cref="ContentRootException">The chosen folder is not a content folder.</exception>
+    public static ContentRoot LocateSource(string? explicitFolder = null, string? environmentFolder = null, string? workingFolder = null, string? programFolder = null)
+    {
+        environmentFolder ??= Environment.GetEnvironmentVariable(EnvironmentVariable);
+        if (string.IsNullOrWhiteSpace(explicitFolder) && string.IsNullOrWhiteSpace(environmentFolder))
+        {
+            for (var dir = new DirectoryInfo(workingFolder ?? Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+            {
+                var candidate = System.IO.Path.Combine(dir.FullName, FolderName);
+                if (File.Exists(System.IO.Path.Combine(candidate, MarkerFile)))
+                {
+                    return Open(candidate, "the working folder");
+                }
+            }
+        }
+
+        return Locate(explicitFolder, environmentFolder, programFolder);
+    }
+
     /// <summary>A content folder at a known place, checked like a located one.</summary>
     /// <exception cref="ContentRootException">The folder is not a content folder.</exception>
     public static ContentRoot At(string folder) => Open(folder, "the caller");

@@ -1,3 +1,4 @@
+using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.Services.Crash;
@@ -8,10 +9,10 @@ namespace Tessarin.Pagodix.Game.Services.Crash;
 /// </summary>
 public sealed class CrashStartup
 {
-    public CrashStartup(CrashReporter reporter, CrashNotice notice, World world)
+    public CrashStartup(CrashReporter reporter, CrashNotice notice, World world, LocalizationManager localization)
     {
         Reporter = reporter;
-        Notice = CrashNoticeBehaviour.ShowPending(world, notice);
+        Notice = CrashNoticeBehaviour.ShowPending(world, notice, localization);
     }
 
     public CrashReporter Reporter { get; }

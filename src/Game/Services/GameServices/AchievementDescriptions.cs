@@ -1,14 +1,14 @@
 namespace Tessarin.Pagodix.Game.Services.GameServices;
 
-/// <summary>How the achievements popup names and explains each achievement, in the order it lists them.</summary>
+/// <summary>The texts that name and explain each achievement on the achievements popup, in the order it lists them.</summary>
 public static class AchievementDescriptions
 {
-    public static readonly IReadOnlyList<(AchievementType Type, string Name, string Rule)> All =
+    public static readonly IReadOnlyList<(AchievementType Type, LocalizationKey Name, LocalizationKey Rule)> All =
     [
-        (AchievementType.FirstWin, "First Win", "Solve a puzzle"),
-        (AchievementType.Veteran, "Veteran", "Solve one puzzle 10 times"),
-        (AchievementType.Expert, "Expert", "Solve one puzzle 50 times"),
-        (AchievementType.Sprinter, "Sprinter", "Solve a puzzle in less than 7 minutes"),
-        (AchievementType.GreedyForScore, "Greedy for Score", "Reach a chain multiplier of 5"),
+        (AchievementType.FirstWin, LocalizationKey.AchievementFirstWin, LocalizationKey.AchievementFirstWinRule),
+        (AchievementType.Veteran, LocalizationKey.AchievementVeteran, LocalizationKey.AchievementVeteranRule),
+        (AchievementType.Expert, LocalizationKey.AchievementExpert, LocalizationKey.AchievementExpertRule),
+        (AchievementType.Sprinter, LocalizationKey.AchievementSprinter, LocalizationKey.AchievementSprinterRule),
+        (AchievementType.GreedyForScore, LocalizationKey.AchievementGreedyForScore, LocalizationKey.AchievementGreedyForScoreRule),
     ];
 }

@@ -16,32 +16,38 @@ public sealed class AchievementsPopupBehaviour(
     : PopupBehaviourBase(tweens)
 {
     private readonly List<(string Id, Image Star, Platform.UI.Text Status)> _rows = [];
+    private readonly List<(Platform.UI.Text Label, LocalizationKey Key, bool Bold)> _texts = [];
 
     /// <summary>Slides the popup in.</summary>
     public void Show() => MoveX(false);
 
     /// <summary>The text of an achievement's status: its unlock date, or that it is locked.</summary>
     public string StatusOf(string id) =>
-        store.UnlockTimeOf(id) is { } time ? time.ToLocalTime().ToString("d", locale.Culture) : "Locked";
+        store.UnlockTimeOf(id) is { } time ? time.ToLocalTime().ToString("d", locale.Culture) : localization.GetText(LocalizationKey.AchievementLocked);
 
     internal static AchievementsPopupBehaviour Build(World world, ArtLibrary art)
     {
         var layout = GameServicesPopupLayout.Build(world, art, "AchievementsPopup", "icon_achievements");
         List<(string, Image, Platform.UI.Text)> rows = [];
+        List<(Platform.UI.Text, LocalizationKey, bool)> texts = [(layout.Title, LocalizationKey.Achievements, true)];
         for (var i = 0; i < AchievementDescriptions.All.Count; i++)
         {
             var (type, name, rule) = AchievementDescriptions.All[i];
             var row = layout.Row(type.ToString(), i, 84f, 10f);
             var star = layout.Ui.Image(layout.Ui.Place("Star", row, new Vector2(16f, 10f), new Vector2(64f, 64f)), "icon_star");
-            layout.Ui.Label(layout.Ui.Place("Name", row, new Vector2(96f, 8f), new Vector2(400f, 38f)), $"<b>{name}</b>", 24f);
-            layout.Ui.Label(layout.Ui.Place("Rule", row, new Vector2(96f, 44f), new Vector2(420f, 30f)), rule, 18f);
-            var status = layout.Ui.Label(layout.Ui.Place("Status", row, new Vector2(480f, 20f), new Vector2(170f, 44f)), "", 20f, Platform.Text.HorizontalTextAlignment.Right);
+            texts.Add((GameServicesPopupLayout.OneLine(layout.Ui.Label(layout.Ui.Place("Name", row, new Vector2(96f, 8f), new Vector2(400f, 38f)), "", 24f)), name, true));
+            texts.Add((GameServicesPopupLayout.OneLine(layout.Ui.Label(layout.Ui.Place("Rule", row, new Vector2(96f, 44f), new Vector2(400f, 30f)), "", 18f)), rule, false));
+            var status = GameServicesPopupLayout.OneLine(layout.Ui.Label(layout.Ui.Place("Status", row, new Vector2(500f, 20f), new Vector2(150f, 44f)), "", 20f, Platform.Text.HorizontalTextAlignment.Right));
             rows.Add((GameServicesIds.Of(type), star, status));
         }
 
-        var popup = layout.Popup.AddComponent<AchievementsPopupBehaviour>(p => p._rows.AddRange(rows));
+        var popup = layout.Popup.AddComponent<AchievementsPopupBehaviour>(p =>
+        {
+            p._rows.AddRange(rows);
+            p._texts.AddRange(texts);
+        });
         layout.Close.OnClick.AddListener(popup.CloseClicked);
-        layout.Title.Content = $"<b>{popup.TitleText}</b>";
+        popup.ShowTexts();
         return popup;
     }
 
@@ -59,7 +65,11 @@ public sealed class AchievementsPopupBehaviour(
         base.OnDestroy();
     }
 
-    private string TitleText => localization.GetText(LocalizationKey.Achievements);
+    private void ShowTexts()
+    {
+        foreach (var (label, key, bold) in _texts)
+            label.Content = bold ? $"<b>{localization.GetText(key)}</b>" : localization.GetText(key);
+    }
 
     private void CloseClicked()
     {

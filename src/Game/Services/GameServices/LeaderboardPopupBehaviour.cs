@@ -34,19 +34,19 @@ public sealed class LeaderboardPopupBehaviour(
             var row = layout.Row($"Score {i + 1}", i, 40f, 5f);
             var rank = ui.Label(ui.Place("Rank", row, new Vector2(14f, 2f), new Vector2(50f, 36f)), $"<b>{i + 1}</b>", 20f, HorizontalTextAlignment.Right);
             var score = ui.Label(ui.Place("Score", row, new Vector2(80f, 2f), new Vector2(160f, 36f)), "", 22f, HorizontalTextAlignment.Right);
-            var puzzle = ui.Label(ui.Place("Puzzle", row, new Vector2(270f, 2f), new Vector2(200f, 36f)), "", 20f);
+            var puzzle = GameServicesPopupLayout.OneLine(ui.Label(ui.Place("Puzzle", row, new Vector2(270f, 2f), new Vector2(200f, 36f)), "", 20f));
             var date = ui.Label(ui.Place("Date", row, new Vector2(480f, 2f), new Vector2(170f, 36f)), "", 18f, HorizontalTextAlignment.Right);
             rows.Add((row.GameObject, rank, score, puzzle, date));
         }
 
-        var empty = ui.Label(ui.Place("Empty", layout.Panel, new Vector2(48f, 260f), new Vector2(664f, 60f)), "No scores yet: finish a game to set one.", 24f, HorizontalTextAlignment.Center);
+        var empty = ui.Label(ui.Place("Empty", layout.Panel, new Vector2(48f, 260f), new Vector2(664f, 60f)), "", 24f, HorizontalTextAlignment.Center);
         var popup = layout.Popup.AddComponent<LeaderboardPopupBehaviour>(p =>
         {
             p._rows.AddRange(rows);
             p._empty = empty;
         });
         layout.Close.OnClick.AddListener(popup.CloseClicked);
-        layout.Title.Content = $"<b>{popup.TitleText}</b>";
+        popup.ShowTexts(layout.Title);
         return popup;
     }
 
@@ -64,7 +64,11 @@ public sealed class LeaderboardPopupBehaviour(
         base.OnDestroy();
     }
 
-    private string TitleText => localization.GetText(LocalizationKey.Leaderboard);
+    private void ShowTexts(Platform.UI.Text title)
+    {
+        title.Content = $"<b>{localization.GetText(LocalizationKey.Leaderboard)}</b>";
+        _empty!.Content = localization.GetText(LocalizationKey.LeaderboardEmpty);
+    }
 
     private void CloseClicked()
     {
@@ -82,7 +86,7 @@ public sealed class LeaderboardPopupBehaviour(
             if (i >= scores.Count)
                 continue;
             score.Content = $"<b>{scores[i].Score.ToString("N0", locale.Culture)}</b>";
-            puzzle.Content = scores[i].Puzzle;
+            puzzle.Content = localization.GetPuzzleTitle(scores[i].Puzzle) ?? RichTextParser.Escape(scores[i].Puzzle);
             date.Content = scores[i].Date.ToLocalTime().ToString("d", locale.Culture);
         }
 

@@ -135,4 +135,20 @@ public enum LocalizationKey
     ComplimentKeepItUpDescr = 163,
     ComplimentGoodJobDescr = 164,
     ComplimentNiceTryDescr = 165,
+
+    // The achievements and leaderboard screens and the crash notice of this game's own services.
+    AchievementFirstWin = 300,
+    AchievementFirstWinRule = 301,
+    AchievementVeteran = 302,
+    AchievementVeteranRule = 303,
+    AchievementExpert = 304,
+    AchievementExpertRule = 305,
+    AchievementSprinter = 306,
+    AchievementSprinterRule = 307,
+    AchievementGreedyForScore = 308,
+    AchievementGreedyForScoreRule = 309,
+    AchievementLocked = 310,
+    LeaderboardEmpty = 311,
+    CrashReportSaved = 312,
+    CrashReportDismiss = 313,
 }

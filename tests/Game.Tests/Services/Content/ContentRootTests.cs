@@ -23,6 +23,32 @@ public sealed class ContentRootTests : IDisposable
     }
 
     [Fact]
+    public void An_author_edits_the_content_folder_above_the_working_folder_unless_the_flag_or_environment_names_one()
+    {
+        var beside = Path.Combine(_program, ContentRoot.FolderName);
+        var sources = Path.Combine(_program, "sources", ContentRoot.FolderName);
+        foreach (var folder in new[] { beside, sources })
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "puzzles"));
+            File.Copy(Path.Combine(GameRoot.Content.Puzzles, "puzzles.json"), Path.Combine(folder, "puzzles", "puzzles.json"));
+        }
+
+        var working = Directory.CreateDirectory(Path.Combine(_program, "sources", "src", "App")).FullName;
+        var elsewhere = Directory.CreateTempSubdirectory("pagodix-elsewhere-").FullName;
+        try
+        {
+            Assert.Equal(sources, ContentRoot.LocateSource(null, "", working, _program).Path);
+            Assert.Equal(_flag.Path, ContentRoot.LocateSource(_flag.Path, "", working, _program).Path);
+            Assert.Equal(_environment.Path, ContentRoot.LocateSource(null, _environment.Path, working, _program).Path);
+            Assert.Equal(beside, ContentRoot.LocateSource(null, "", elsewhere, _program).Path);
+        }
+        finally
+        {
+            Directory.Delete(elsewhere);
+        }
+    }
+
+    [Fact]
     public void A_folder_that_is_missing_or_not_a_content_folder_is_named_with_where_it_came_from()
     {
         var missing = Path.Combine(_program, "nowhere");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Tests.Support;
 using Tessarin.Pagodix.Platform.Input;
@@ -53,6 +54,29 @@ public sealed class GameServicesPopupsTests : IDisposable
         Assert.Equal(new[] { 15300, 1200, 800 }.Select(n => n.ToString("N0", Culture)), Enumerable.Range(1, 3).Select(i => Plain(Row(i, "Score"))));
         Assert.Equal(["Dragon", "Turtle", "Spider"], Enumerable.Range(1, 3).Select(i => Row(i, "Puzzle")));
         Assert.False(_root.Host.Find("LeaderboardPopup/Popup/Panel/Score 4").ActiveSelf);
+    }
+
+    [Fact]
+    public void Both_popups_speak_the_player_s_language_with_the_puzzles_titles()
+    {
+        using var german = GameRoot.Create(new StartOptions { Locale = "de-DE" });
+        var services = german.Host.Get<GameServicesManager>();
+        services.UnlockAchievement(AchievementType.Sprinter);
+        services.SubmitScore(900, "Dragon");
+        services.SubmitScore(700, "No Such Puzzle <b>");
+        services.ShowAchievements();
+        services.ShowLeaderboards();
+        german.Host.StepSeconds(1);
+
+        string Text(string path) => german.Host.Find(path).GetComponent<Platform.UI.Text>()!.Content;
+        Assert.Equal("<b>Erfolge</b>", Text("AchievementsPopup/Popup/Panel/Header/Title"));
+        Assert.Equal("<b>Erster Sieg</b>", Text("AchievementsPopup/Popup/Panel/FirstWin/Name"));
+        Assert.Equal("Löse ein Rätsel in weniger als 7 Minuten", Text("AchievementsPopup/Popup/Panel/Sprinter/Rule"));
+        Assert.Equal("Gesperrt", Text("AchievementsPopup/Popup/Panel/FirstWin/Status"));
+        Assert.Equal("<b>Bestenliste</b>", Text("LeaderboardPopup/Popup/Panel/Header/Title"));
+        Assert.Equal("Drache", Text("LeaderboardPopup/Popup/Panel/Score 1/Puzzle"));
+        // A name that is no puzzle's title is shown as it is, never read as markup.
+        Assert.Equal(Platform.Text.RichTextParser.Escape("No Such Puzzle <b>"), Text("LeaderboardPopup/Popup/Panel/Score 2/Puzzle"));
     }
 
     [Fact]

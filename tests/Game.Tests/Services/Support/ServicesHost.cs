@@ -2,7 +2,9 @@ using System.Diagnostics;
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.Services;
+using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.Notifications;
+using Tessarin.Pagodix.Game.Tests.Support;
 using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Hosting;
 
@@ -19,6 +21,8 @@ public static class ServicesHost
         {
             services.AddSharedInstance(backend);
             services.AddSharedInstance(new NotificationSettings { PushAppId = PushAppId });
+            services.AddSharedInstance(GameRoot.Content);
+            LocalizationRegistrations.AddLocalization(services);
             services.AddApplicationServices();
             configure?.Invoke(services);
         }, new GameHostOptions { DataDirectory = dataDirectory, ApplicationVersion = "9.8.7" });

@@ -14,15 +14,16 @@ public sealed class AnalyticsMirrorFeedTests
     {
         using var root = GameRoot.Create();
         var analytics = root.Host.Get<AnalyticsManager>();
-        root.Host.StepFrame();
         var mirror = root.Host.Get<AnalyticsMirror>();
-        var heldAtStart = mirror.HeldCount; // the menu's own events of the first frame
+        root.Host.StepFrame();
+        var heldBefore = mirror.HeldCount;
 
         analytics.HintUsed();
 
         var file = Path.Combine(root.Host.Get<PersistentDataDirectory>().Path, JsonLinesAppAnalyticsSink.RelativePath);
         Assert.Contains("\"name\":\"hint_used\"", File.ReadAllText(file), StringComparison.Ordinal);
         Assert.IsType<MirroredAppAnalyticsSink>(root.Host.Get<IAppAnalyticsSink>());
-        Assert.Equal(heldAtStart + 1, mirror.HeldCount);
+        // The start-up's own events may already be held; the hint adds one more.
+        Assert.Equal(heldBefore + 1, mirror.HeldCount);
     }
 }

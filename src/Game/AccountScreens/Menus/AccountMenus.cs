@@ -1,0 +1,30 @@
+using Tessarin.Pagodix.Game.Menus.MainMenu;
+
+namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
+
+/// <summary>The main menu's login area opens these: the sign-in invitation when signed out, the profile when signed in.</summary>
+public sealed class AccountMenus(AccountMenuLinks links) : IAccountMenus
+{
+    public bool IsAvailable => true;
+
+    public void ShowLoginMenu(Action<bool> overlayAction, bool fade)
+    {
+        var menu = links.LoginInfoMenu;
+        menu.AddLoginInfoMenuClosedCallback(overlayAction);
+        menu.MoveSequence.Rewind();
+        menu.MoveSequence.PlayForward();
+        if (!fade)
+            return;
+        menu.FadeSequence.Rewind();
+        menu.FadeSequence.PlayForward();
+    }
+
+    public void ShowLogoutMenu()
+    {
+        var menu = links.LogoutInfoMenu;
+        menu.MoveSequence.Rewind();
+        menu.MoveSequence.PlayForward();
+        menu.FadeSequence.Rewind();
+        menu.FadeSequence.PlayForward();
+    }
+}

@@ -1,0 +1,72 @@
+using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus;
+using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Platform.Tweens;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
+
+/// <summary>Confirms the deletion and offers a new profile.</summary>
+public sealed class DeletedProfileInfo(
+    TweenManager tweens,
+    AudioManager audioManager,
+    KeyboardInput keyboard,
+    LocalizationManager localizationManager,
+    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager, keyboard)
+{
+    public Button? NewProfileButton { get; set; }
+
+    public Button? PlayButton { get; set; }
+
+    public Button? CloseButton { get; set; }
+
+    public Text? Profile { get; set; }
+
+    public Text? Description { get; set; }
+
+    public Text? NewProfileText { get; set; }
+
+    public Text? PlayText { get; set; }
+
+    public void AddDeletedProfileMenuClosedCallback(Action<bool>? action) => OverlayAction = action;
+
+    public void CloseButtonClick()
+    {
+        EndFlow();
+        MoveX(true);
+    }
+
+    public void NewProfileButtonClick()
+    {
+        links.LoginInfoMenu.SlideIn(OverlayAction);
+        MoveX(true);
+    }
+
+    protected override void Cancel() => CloseButtonClick();
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Set(Profile, LocalizationKey.YourProfile);
+        Set(Description, LocalizationKey.AccountHasBeenDeleted);
+        SetLabel(NewProfileText, LocalizationKey.CreateNewProfile);
+        SetLabel(PlayText, LocalizationKey.Play);
+        Wire(NewProfileButton, NewProfileButtonClick);
+        Wire(PlayButton, CloseButtonClick);
+        Wire(CloseButton, CloseButtonClick);
+    }
+
+    private void Set(Text? text, LocalizationKey key)
+    {
+        if (text is not null)
+            text.Content = localizationManager.GetText(key);
+    }
+
+    /// <summary>A button's label: its icon kept, the words after it.</summary>
+    private void SetLabel(Text? text, LocalizationKey key)
+    {
+        if (text is not null)
+            text.Content = MenuText.AfterIcon(text.Content, localizationManager.GetText(key));
+    }
+}

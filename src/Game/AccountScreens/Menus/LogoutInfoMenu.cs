@@ -1,0 +1,76 @@
+using Tessarin.Kavro;
+using Tessarin.Pagodix.Game.AccountScreens.Avatar;
+using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus;
+using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Platform.Tweens;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
+
+/// <summary>The signed-in profile: avatar and name, a sign-out button, and the link that leads to deleting the profile.</summary>
+public sealed class LogoutInfoMenu(
+    TweenManager tweens,
+    AudioManager audioManager,
+    KeyboardInput keyboard,
+    LocalizationManager localizationManager,
+    KavroService kavro,
+    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager, keyboard)
+{
+    /// <summary>The player's avatar: its colour, picture and frame, the pictures shared with the main menu's.</summary>
+    public KavroUserAvatar? Avatar { get; set; }
+
+    public Button? CloseButton { get; set; }
+
+    public Button? SignoutButton { get; set; }
+
+    /// <summary>The delete link: shown on every platform, so that a desktop player can delete the account too.</summary>
+    public Button? DeleteLink { get; set; }
+
+    public Text? Profile { get; set; }
+
+    public Text? UserName { get; set; }
+
+    public Text? DeleteText { get; set; }
+
+    public Text? SignoutText { get; set; }
+
+    public void AddLogoutInfoMenuClosedCallback(Action<bool>? action) => OverlayAction = action;
+
+    public void BackButtonClick()
+    {
+        EndFlow();
+        MoveX(true);
+    }
+
+    public void SignOutButtonClick()
+    {
+        kavro.Logout();
+        EndFlow();
+        MoveX(true);
+    }
+
+    public void DeleteLinkClick()
+    {
+        links.DeleteProfileInfoMenu.SlideIn(OverlayAction);
+        MoveX(true);
+    }
+
+    protected override void Cancel() => BackButtonClick();
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (Profile is not null)
+            Profile.Content = localizationManager.GetText(LocalizationKey.YourProfile);
+        if (DeleteText is not null)
+            DeleteText.Content = "<u>" + localizationManager.GetText(LocalizationKey.DeleteYourProfile) + "</u>";
+        if (SignoutText is not null)
+            SignoutText.Content = MenuText.AfterIcon(SignoutText.Content, localizationManager.GetText(LocalizationKey.SignOut));
+        ProfileName.ShowName(UserName, kavro.User?.name);
+        Wire(CloseButton, BackButtonClick);
+        Wire(SignoutButton, SignOutButtonClick);
+        Wire(DeleteLink, DeleteLinkClick);
+    }
+}

@@ -1,0 +1,107 @@
+using Tessarin.Kavro;
+using Tessarin.Pagodix.Game.AccountScreens.Menus;
+using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus;
+using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Platform.Text;
+using Tessarin.Pagodix.Platform.Tweens;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.AccountScreens.SignIn;
+
+/// <summary>
+/// The game's side of the sign-in window: while the backend's page is open in its own window it says where
+/// the sign-in goes on; when no window can be opened it says why (which browser to install). Its close button
+/// closes the sign-in, window and all; it slides out by itself once the sign-in screen has closed.
+/// </summary>
+public sealed class SignInScreen(TweenManager tweens, AudioManager audioManager, KeyboardInput keyboard, LocalizationManager localizationManager)
+    : AccountPopupBase(tweens, audioManager, keyboard)
+{
+    public const string OpeningText = "Opening the sign-in window…";
+    public const string OpenText = "The sign-in page is open in a window of its own. Finish there and you will be signed in here.";
+
+    private KavroWebView? _webView;
+
+    public Text? Header { get; set; }
+
+    public Text? Message { get; set; }
+
+    public Button? CloseButton { get; set; }
+
+    public Text? CloseText { get; set; }
+
+    /// <summary>The sign-in screen this shows, or null.</summary>
+    public KavroWebView? WebView => _webView;
+
+    /// <summary>Shows the state of <paramref name="webView"/> until it closes.</summary>
+    public void Show(KavroWebView webView)
+    {
+        if (!ReferenceEquals(_webView, webView))
+        {
+            Forget();
+            _webView = webView;
+            webView.StateChanged += ShowState;
+            webView.Close += WebViewClosed;
+        }
+        if (webView.State == KavroWebViewState.Closed)
+        {
+            Forget();
+            return;
+        }
+        ShowState();
+        if (!GameObject.ActiveSelf)
+            MoveX(false);
+    }
+
+    /// <summary>The close button: ends the sign-in, which closes its window and this screen.</summary>
+    public void CloseButtonClick()
+    {
+        if (_webView is { } webView)
+            webView.CloseButtonClick();
+        else
+            MoveX(true);
+    }
+
+    protected override void Cancel() => CloseButtonClick();
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (Header is not null)
+            Header.Content = localizationManager.GetText(LocalizationKey.SignIn);
+        if (CloseText is not null)
+            CloseText.Content = MenuText.AfterIcon(CloseText.Content, localizationManager.GetText(LocalizationKey.Back));
+        Wire(CloseButton, CloseButtonClick);
+        ShowState();
+    }
+
+    protected override void OnDestroy()
+    {
+        Forget();
+        base.OnDestroy();
+    }
+
+    private void ShowState()
+    {
+        if (Message is null || _webView is not { } webView)
+            return;
+        Message.Content = RichTextParser.Escape(webView.Problem ?? (webView.State == KavroWebViewState.Opening ? OpeningText : OpenText));
+    }
+
+    private void WebViewClosed()
+    {
+        Forget();
+        if (GameObject.ActiveSelf)
+            MoveX(true);
+    }
+
+    private void Forget()
+    {
+        if (_webView is not { } webView)
+            return;
+        webView.StateChanged -= ShowState;
+        webView.Close -= WebViewClosed;
+        _webView = null;
+    }
+}

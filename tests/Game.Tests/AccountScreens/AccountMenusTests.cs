@@ -1,0 +1,224 @@
+using Tessarin.Kavro;
+using Tessarin.Pagodix.Game.AccountScreens.Avatar;
+using Tessarin.Pagodix.Game.AccountScreens.Menus;
+using Tessarin.Pagodix.Game.AccountScreens.SignIn;
+using Tessarin.Pagodix.Game.Tests.Menus;
+using Tessarin.Pagodix.Game.Tests.Support;
+using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Platform.UI;
+using static Tessarin.Pagodix.Game.Services.Analytics.AnalyticsManager;
+
+namespace Tessarin.Pagodix.Game.Tests.AccountScreens;
+
+/// <summary>The account menus on the main menu against the local backend: sign-in, sign-out, deletion, the avatar.</summary>
+[Collection(ProcessSwitches.Name)]
+public sealed class AccountMenusTests
+{
+    [Fact]
+    public void Signed_out_the_menu_invites_to_a_profile_and_the_page_signs_the_player_in_with_name_avatar_and_frame()
+    {
+        using var game = new AccountScreensRoot();
+        var login = game.Root.Host.Get<LoginInfoMenu>();
+        Assert.True(login.IsShown());
+        Assert.True(MainMenu(game).Widgets!.Overlay.GameObject.ActiveSelf);
+        Assert.Equal("Already have a profile? Sign in", login.SignInHint!.Parsed.PlainText);
+
+        game.Root.ClickAndSettle(login.SignIn!);
+        var token = game.NewAccount("Mei Lin");
+        game.PageSignsIn(token);
+
+        Assert.Equal(game.Settings.SignUpURL, game.Windows.LastUrl);
+        Assert.False(login.IsShown());
+        Assert.False(game.Root.Host.Get<SignInScreen>().IsShown());
+        Assert.Equal("Welcome, Mei Lin!", LoginText(game).Parsed.PlainText);
+        var sent = game.Analytics.Events.Select(e => e.Name).ToList();
+        Assert.Equal([EventNames.SignInClicked, EventNames.UafSignInClicked, EventNames.SigninSuccess, EventNames.UafSignInSuccess],
+            sent.Where(n => n is EventNames.SignInClicked or EventNames.UafSignInClicked or EventNames.SigninSuccess or EventNames.UafSignInSuccess));
+
+        var avatar = MainMenuAvatar(game);
+        game.WaitFor(() => avatar.Pending.IsCompleted, "the pictures arrive");
+        Assert.Equal("avatar_crane", avatar.Image!.Sprite!.Name);
+        Assert.Equal("frame_jade", avatar.Frame!.Sprite!.Name);
+        Assert.False(avatar.WhiteFrame!.ActiveSelf);
+        Assert.Equal(0.5f, avatar.BackgroundColor.A, 3);
+        Assert.Empty(game.Root.Host.Errors);
+    }
+
+    [Fact]
+    public void The_hint_link_opens_the_sign_in_page_and_a_start_confirmed_sign_in_sends_no_sign_in_analytics()
+    {
+        using var game = new AccountScreensRoot();
+        var login = game.Root.Host.Get<LoginInfoMenu>();
+        var hint = login.SignInHint!;
+        var link = hint.GetScreenLines().Single();
+
+        game.Root.Host.Get<PointerDriver>().ClickAt(new System.Numerics.Vector2(link.Bounds.X + link.Bounds.Width * 0.85f, link.Bounds.Y + link.Bounds.Height / 2));
+        game.Root.Settle();
+
+        game.WaitFor(() => game.Windows.IsOpen, "the sign-in window opens");
+        Assert.Equal(game.Settings.SignInURL, game.Windows.LastUrl);
+        Assert.True(game.Root.Host.Get<SignInScreen>().IsShown());
+        Assert.Equal(SignInScreen.OpenText, game.Root.Host.Get<SignInScreen>().Message!.Content);
+
+        game.Windows.CloseByPlayer();
+        game.Root.Settle();
+        Assert.False(game.Root.Host.Get<SignInScreen>().IsShown());
+        Assert.Null(game.Account.WebView);
+    }
+
+    [Fact]
+    public void Without_the_backend_the_create_profile_button_shows_the_no_connection_popup_and_sends_nothing()
+    {
+        using var game = new AccountScreensRoot();
+        game.Root.Host.Get<Platform.Services.FixedReachability>();
+        var login = game.Root.Host.Get<LoginInfoMenu>();
+        var before = game.Analytics.Events.Count;
+        ForgetNetwork(game.Account);
+
+        game.Root.ClickAndSettle(login.SignIn!);
+
+        Assert.True(game.Root.Host.Get<Game.Menus.SmallPopups.NoInternetConnectionPopup>().IsShown());
+        Assert.Equal(0, game.Windows.Opened);
+        Assert.DoesNotContain(game.Analytics.Events.Skip(before), e => e.Name is EventNames.SignInClicked or EventNames.UafSignInClicked);
+        Assert.False(MainMenu(game).Widgets!.Overlay.GameObject.ActiveSelf && game.Root.Host.Get<LoginInfoMenu>().IsShown());
+    }
+
+    [Fact]
+    public void Without_a_browser_the_sign_in_screen_says_what_to_install_and_closes_on_its_button()
+    {
+        using var game = new AccountScreensRoot(unavailableBrowser: KavroBrowserLocator.InstallAdvice);
+        game.Root.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
+
+        var screen = game.Root.Host.Get<SignInScreen>();
+        Assert.True(screen.IsShown());
+        Assert.Equal(KavroBrowserLocator.InstallAdvice, screen.Message!.Parsed.PlainText);
+
+        game.Root.ClickAndSettle(screen.CloseButton!);
+        Assert.False(screen.IsShown());
+        Assert.Null(game.Account.WebView);
+    }
+
+    [Fact]
+    public void The_profile_signs_out_once_however_often_it_was_shown()
+    {
+        using var game = SignedIn("Ada");
+        var logout = game.Root.Host.Get<LogoutInfoMenu>();
+        var updates = 0;
+        game.Account.UserUpdate += signedIn => updates += signedIn ? 0 : 1;
+
+        for (var i = 0; i < 3; i++)
+        {
+            game.Root.ClickAndSettle(LoginText(game));
+            Assert.True(logout.IsShown());
+            Assert.Equal("Ada", logout.UserName!.Content);
+            game.Root.ClickAndSettle(logout.CloseButton!);
+            Assert.False(logout.IsShown());
+        }
+        game.Root.ClickAndSettle(LoginText(game));
+        game.Root.ClickAndSettle(logout.SignoutButton!);
+
+        Assert.Equal(1, updates);
+        Assert.False(game.Account.IsLoggedIn);
+        Assert.Equal("Sign in<sprite index= 0>", LoginText(game).Content);
+        Assert.Null(game.Root.Host.Get<AvatarSlots>().AvatarSprite);
+        Assert.Equal("avatar_placeholder", MainMenuAvatar(game).Image!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void Deleting_with_the_backend_up_signs_out_and_a_new_profile_leads_back_to_the_invitation()
+    {
+        using var game = SignedIn("Bo");
+        OpenDeletion(game);
+        var delete = game.Root.Host.Get<DeleteProfileInfoMenu>();
+        Assert.Contains("delete your profile", delete.Description!.Parsed.PlainText, StringComparison.OrdinalIgnoreCase);
+
+        game.Root.Host.Get<PointerDriver>().Click(delete.DeleteButton!.GameObject);
+        game.WaitFor(() => !delete.IsDeleting, "the backend answers the deletion");
+        game.Root.Settle();
+
+        var deleted = game.Root.Host.Get<DeletedProfileInfo>();
+        Assert.True(deleted.IsShown());
+        Assert.Equal("Your profile has been deleted.", deleted.Description!.Content);
+        Assert.False(game.Account.IsLoggedIn);
+
+        game.Root.ClickAndSettle(deleted.NewProfileButton!);
+        Assert.True(game.Root.Host.Get<LoginInfoMenu>().IsShown());
+        Assert.False(deleted.IsShown());
+    }
+
+    [Fact]
+    public void Deleting_while_the_backend_is_down_keeps_the_player_signed_in_and_says_so()
+    {
+        var handler = new SwitchableHandler();
+        using var game = SignedIn("Cy", handler);
+        OpenDeletion(game);
+        var delete = game.Root.Host.Get<DeleteProfileInfoMenu>();
+        handler.Down = true;
+
+        game.Root.Host.Get<PointerDriver>().Click(delete.DeleteButton!.GameObject);
+        game.WaitFor(() => !delete.IsDeleting, "the deletion fails");
+        game.Root.Settle();
+
+        Assert.True(game.Account.IsLoggedIn);
+        Assert.False(game.Root.Host.Get<DeletedProfileInfo>().IsShown());
+        Assert.True(game.Root.Host.Get<Game.Menus.SmallPopups.NoInternetConnectionPopup>().IsShown());
+        Assert.Equal("Welcome, Cy!", LoginText(game).Parsed.PlainText);
+    }
+
+    [Fact]
+    public void Escape_closes_the_invitation_as_its_close_button_does()
+    {
+        using var game = new AccountScreensRoot();
+        var keyboard = game.Root.Host.Get<KeyboardInput>();
+
+        keyboard.SetDown(Key.Escape, true);
+        game.Root.Host.StepFrame();
+        keyboard.SetDown(Key.Escape, false);
+        game.Root.Settle();
+
+        Assert.False(game.Root.Host.Get<LoginInfoMenu>().IsShown());
+        Assert.False(MainMenu(game).Widgets!.Overlay.GameObject.ActiveSelf);
+        Assert.False(game.Root.Host.Get<Game.Menus.Settings.GameSettingsPopupBehaviour>().IsShown());
+        Assert.Contains(game.Analytics.Events, e => e.Name == "UAF_BackFromSignIn");
+    }
+
+    internal static AccountScreensRoot SignedIn(string name, HttpMessageHandler? handler = null)
+    {
+        var game = new AccountScreensRoot(handler);
+        game.Root.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
+        game.PageSignsIn(game.NewAccount(name));
+        return game;
+    }
+
+    private static void OpenDeletion(AccountScreensRoot game)
+    {
+        game.Root.ClickAndSettle(LoginText(game));
+        var logout = game.Root.Host.Get<LogoutInfoMenu>();
+        Assert.Equal("Delete your profile", logout.DeleteText!.Parsed.PlainText);
+        game.Root.ClickAndSettle(logout.DeleteLink!);
+        Assert.True(game.Root.Host.Get<DeleteProfileInfoMenu>().IsShown());
+        Assert.False(logout.IsShown());
+    }
+
+    /// <summary>As before the first health answer: the facade does not know the backend to be reachable.</summary>
+    private static void ForgetNetwork(KavroService account) =>
+        typeof(KavroService).GetField("_networkAvailable", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(account, false);
+
+    private static Game.Menus.MainMenu.MainMenu MainMenu(AccountScreensRoot game) =>
+        game.Root.Host.World.FindComponents<Game.Menus.MainMenu.MainMenu>().Single();
+
+    private static Text LoginText(AccountScreensRoot game) =>
+        MainMenu(game).Widgets!.PlayerLogin.GameObject.GetComponentInChildren<Text>()!;
+
+    private static KavroUserAvatar MainMenuAvatar(AccountScreensRoot game) =>
+        MainMenu(game).Widgets!.PlayerLogin.GameObject.GetComponentInChildren<KavroUserAvatar>()!;
+
+    /// <summary>The network to the backend, which the test can take down.</summary>
+    internal sealed class SwitchableHandler() : DelegatingHandler(new SocketsHttpHandler { AllowAutoRedirect = false })
+    {
+        public volatile bool Down;
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Down ? Task.FromException<HttpResponseMessage>(new HttpRequestException("the network is down")) : base.SendAsync(request, cancellationToken);
+    }
+}
