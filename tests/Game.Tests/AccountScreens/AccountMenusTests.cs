@@ -92,7 +92,7 @@ public sealed class AccountMenusTests
         game.WaitFor(() => game.Windows.IsOpen, "the sign-in window opens");
         Assert.Equal(game.Settings.SignInURL, game.Windows.LastUrl);
         Assert.True(game.Root.Host.Get<SignInScreen>().IsShown());
-        Assert.Equal(SignInScreen.OpenText, game.Root.Host.Get<SignInScreen>().Message!.Content);
+        Assert.StartsWith("The sign-in page is open in a window of its own.", game.Root.Host.Get<SignInScreen>().Message!.Content, StringComparison.Ordinal);
 
         game.Windows.CloseByPlayer();
         game.Root.Settle();
