@@ -20,7 +20,8 @@ internal sealed class AccountScreensRoot : IDisposable
     private readonly DevServerApp _server;
     private readonly bool _keepFolder;
 
-    public AccountScreensRoot(HttpMessageHandler? handler = null, string? unavailableBrowser = null, AccountScreensRoot? after = null)
+    public AccountScreensRoot(HttpMessageHandler? handler = null, string? unavailableBrowser = null, AccountScreensRoot? after = null,
+        IKavroPageWindows? windows = null)
     {
         // A game started "after" another runs on its backend and in its data folder: the same player's next start.
         _folder = after?._folder ?? Directory.CreateTempSubdirectory("pagodix-account-screens-").FullName;
@@ -46,7 +47,7 @@ internal sealed class AccountScreensRoot : IDisposable
             },
             accountMenus: true,
             backend: backend,
-            adjustAccount: platform => platform with { PageWindows = Windows });
+            adjustAccount: platform => platform with { PageWindows = windows ?? Windows });
         Root.Host.Scenes.LoadScene((int)Game.Services.Composition.SceneId.IntroScene);
         WaitFor(() => Account.NetworkAvailable, "the backend answers the first health check");
         Root.Settle();
