@@ -8,9 +8,15 @@ public static class AppProcess
 {
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
+    /// <summary>The settings every run starts with: the terms accepted, as a player who has launched the game before.</summary>
+    public const string AcceptedTermsSettings = "{\"ConsentAccepted\": 1}";
+
     public sealed record Result(int ExitCode, string Output, string Error);
 
-    public static Result Run(IEnumerable<string> args, string? display = null)
+    /// <param name="args">The program's arguments.</param>
+    /// <param name="display">The display to run on; null for the test display.</param>
+    /// <param name="inspectData">Sees the run's data folder (<c>PAGODIX_DATA_DIR</c>) before it is deleted.</param>
+    public static Result Run(IEnumerable<string> args, string? display = null, Action<string>? inspectData = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -27,18 +33,31 @@ public static class AppProcess
         start.Environment["DISPLAY"] = display ?? VirtualDisplay.Require();
         var data = Directory.CreateTempSubdirectory("pagodix-app-").FullName;
         start.Environment["PAGODIX_DATA_DIR"] = data;
-        // A returning player: the first launch's terms screen was accepted before.
-        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"ConsentAccepted\": 1}");
+        // A returning player: the first launch's terms screen was accepted before, in whichever data folder the run uses.
+        var dataDir = DataDirectoryOption(args) ?? data;
+        Directory.CreateDirectory(dataDir);
+        var settings = Path.Combine(dataDir, "settings.json");
+        if (!File.Exists(settings))
+            File.WriteAllText(settings, AcceptedTermsSettings);
         // The account client keeps its key file in the user's config folder: a test run keeps it in its own.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(data, "config");
         try
         {
-            return RunToEnd(start, args);
+            var result = RunToEnd(start, args);
+            inspectData?.Invoke(data);
+            return result;
         }
         finally
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    private static string? DataDirectoryOption(IEnumerable<string> args)
+    {
+        var list = args.ToList();
+        var at = list.IndexOf("--data-dir");
+        return at >= 0 && at + 1 < list.Count ? list[at + 1] : null;
     }
 
     private static Result RunToEnd(ProcessStartInfo start, IEnumerable<string> args)

@@ -39,6 +39,46 @@ public sealed class LayoutEditorWindowTests : IDisposable
         Assert.True(new FileInfo(screenshot).Length > 0);
     }
 
+    [WindowFact]
+    public void Layout_opens_a_puzzle_by_name_a_new_file_or_a_new_puzzle_named_for_the_puzzles_folder()
+    {
+        var newFile = Path.Combine(_folder, "pagoda.json");
+        var cases = new (string Target, string Expected)[]
+        {
+            ("turtle", $"layout: Turtle, saved to {Path.Combine(PuzzlesFolder, "turtle.json")}"),
+            (newFile, $"layout: pagoda, saved to {newFile}"),
+            ("My Pagoda!", $"layout: My Pagoda!, saved to {Path.Combine(PuzzlesFolder, "my-pagoda.json")}"),
+        };
+
+        foreach (var (target, expected) in cases)
+        {
+            var result = AppProcess.Run(["layout", target, "--frames", "3"]);
+
+            Assert.True(result.ExitCode == 0, result.Error);
+            Assert.Contains(expected, result.Output, StringComparison.Ordinal);
+        }
+
+        Assert.False(File.Exists(newFile)); // nothing is written before a save
+        Assert.False(File.Exists(Path.Combine(PuzzlesFolder, "my-pagoda.json")));
+    }
+
+    [WindowFact]
+    public void A_play_test_leaves_the_players_data_folder_untouched()
+    {
+        var file = Path.Combine(_folder, "turtle.json");
+        File.Copy(Path.Combine(PuzzlesFolder, "turtle.json"), file);
+        var files = new List<(string Path, string Text)>();
+
+        var result = AppProcess.Run(
+            ["layout", file, "--frames", "40", "--key", "5:P"],
+            inspectData: data => files.AddRange(Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories).Select(f => (Path.GetRelativePath(data, f), File.ReadAllText(f)))));
+
+        // The player's accepted terms came along: the play-test got past the terms screen to its deal.
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("Turtle: new deal with 144 tiles.", result.Output + result.Error, StringComparison.Ordinal);
+        Assert.Equal([("settings.json", AppProcess.AcceptedTermsSettings)], files);
+    }
+
     [Fact]
     public void Play_solve_reports_for_a_puzzle_the_figure_the_editor_shows()
     {

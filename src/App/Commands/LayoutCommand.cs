@@ -1,8 +1,10 @@
 using Tessarin.Pagodix.App.Window;
 using Tessarin.Pagodix.Game.Editor;
 using Tessarin.Pagodix.Game.Services.Content;
+using Tessarin.Pagodix.Platform.Services;
 using Tessarin.Pagodix.Puzzle;
 using Tessarin.Pagodix.Puzzle.Tools;
+using Tessarin.Pagodix.Storage;
 
 namespace Tessarin.Pagodix.App.Commands;
 
@@ -42,7 +44,38 @@ public sealed class LayoutCommand : ICommand
         }
 
         output.WriteLine($"layout: {editor.Puzzle.PuzzleName}, saved to {editor.FilePath}");
-        return WindowRun.Run(options with { Layout = editor }, output, error);
+        return RunIsolated(options with { Layout = editor }, output, error);
+    }
+
+    /// <summary>
+    /// Runs the editor with a data folder of its own, unless <c>--data-dir</c> names one: a play-test must
+    /// neither resume the player's saved game of a puzzle of that name (whose layout is not the drawing)
+    /// nor leave its own game, statistics and events in the player's folder. The player's settings
+    /// (sound, language, the accepted terms) are copied in, so the editor starts as the player left them.
+    /// </summary>
+    private static int RunIsolated(WindowOptions options, TextWriter output, TextWriter error)
+    {
+        if (options.Start.DataDirectory is not null)
+        {
+            return WindowRun.Run(options, output, error);
+        }
+
+        var scratch = Directory.CreateTempSubdirectory("pagodix-layout-");
+        try
+        {
+            var player = PersistentDataDirectory.Resolve(Environment.GetEnvironmentVariable(PersistentDataDirectory.EnvironmentVariable));
+            var settings = Path.Combine(player, KeyValueSettings.FileName);
+            if (File.Exists(settings))
+            {
+                AtomicFile.WriteAllBytes(Path.Combine(scratch.FullName, KeyValueSettings.FileName), File.ReadAllBytes(settings));
+            }
+
+            return WindowRun.Run(options with { Start = options.Start with { DataDirectory = scratch.FullName } }, output, error);
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
     }
 
     /// <summary>A shipped puzzle by name, else a puzzle file, else a new puzzle of that name in the puzzles folder.</summary>
@@ -59,8 +92,10 @@ public sealed class LayoutCommand : ICommand
             return new LayoutEditorOptions(LayoutFile.OpenOrCreate(path), path);
         }
 
+        // A new puzzle keeps the name as typed; only its file name is made of letters and digits.
         var file = Path.Combine(puzzlesFolder, FileNameOf(target));
-        return new LayoutEditorOptions(LayoutFile.OpenOrCreate(file), file);
+        var puzzle = File.Exists(file) ? PuzzleLoader.LoadPuzzle(file) : LayoutFile.NewPuzzle(target.Trim());
+        return new LayoutEditorOptions(puzzle, file);
     }
 
     private static LayoutEditorOptions? FindShipped(string name, string puzzlesFolder)

@@ -17,8 +17,14 @@ public sealed class Time
     /// <summary>Scaled seconds since the first frame.</summary>
     public double TimeSinceStart { get; private set; }
 
-    /// <summary>Real seconds since the first frame.</summary>
+    /// <summary>Unscaled seconds since the first frame: the sum of the capped frame times.</summary>
     public double UnscaledTimeSinceStart { get; private set; }
+
+    /// <summary>
+    /// Real seconds since the first frame, not capped: a window that sleeps while nothing moves has few,
+    /// long frames, and a real-time wait must still end when its seconds have passed.
+    /// </summary>
+    public double RealTimeSinceStart { get; private set; }
 
     /// <summary>Frames begun so far: 1 during the first frame.</summary>
     public long FrameCount { get; private set; }
@@ -54,6 +60,7 @@ public sealed class Time
         UnscaledDeltaTime = unscaled;
         DeltaTime = unscaled * _timeScale;
         UnscaledTimeSinceStart += unscaled;
+        RealTimeSinceStart += Math.Max(0d, realSeconds);
         TimeSinceStart += DeltaTime;
         FrameCount++;
     }

@@ -44,8 +44,5 @@ public static class GameSceneRegistrations
     private static void AddStandIns(IServiceCollection services)
     {
         services.AddShared<GameAnalyticsStandIn>();
-        services.AddShared<SettingsPopupStandIn>();
-        services.AddShared<HelpPopupStandIn>();
-        services.AddShared<RateMeStandIn>();
     }
 }

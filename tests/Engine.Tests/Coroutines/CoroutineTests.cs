@@ -48,6 +48,23 @@ public sealed class CoroutineTests : IDisposable
     }
 
     [Fact]
+    public void A_realtime_wait_ends_on_real_time_when_a_sleeping_window_makes_frames_longer_than_the_cap()
+    {
+        // A window with nothing to draw sleeps between frames: a frame may last 10 s of real time.
+        _host.Backend.FixedStep = 10d;
+        var done = false;
+        Owner().StartCoroutine(Wait(new WaitForSecondsRealtime(25f), () => done = true));
+
+        _host.StepFrames(2);
+        Assert.False(done);
+        Assert.Equal(5d, _host.Backend.LastFrameEnd.WakeAfterSeconds);
+        _host.StepFrame();
+
+        Assert.True(done);
+        Assert.True(_host.Time.UnscaledTimeSinceStart < 2d, "frame times stay capped for animations");
+    }
+
+    [Fact]
     public void Yield_null_resumes_once_per_frame_and_the_first_step_runs_at_start()
     {
         var steps = new List<long>();

@@ -20,6 +20,7 @@ internal static class MenuRoot
         });
         root.Host.Scenes.LoadScene((int)SceneId.IntroScene);
         root.Host.StepFrames(2);
+        root.DismissLoginHint();
         return root;
     }
 }

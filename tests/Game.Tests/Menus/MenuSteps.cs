@@ -16,6 +16,16 @@ internal static class MenuSteps
 
     public static void Settle(this GameRoot root) => root.Host.StepSeconds(1);
 
+    /// <summary>A key pressed for one frame, then the slides it started let finish.</summary>
+    public static void PressAndSettle(this GameRoot root, Key key)
+    {
+        var keyboard = root.Host.Get<KeyboardInput>();
+        keyboard.SetDown(key, true);
+        root.Host.StepFrame();
+        keyboard.SetDown(key, false);
+        root.Host.StepSeconds(1);
+    }
+
     public static bool IsShown(this Component component) => component.GameObject.ActiveInHierarchy;
 
     public static Button ButtonNamed(this Component popup, string name) =>

@@ -1,12 +1,14 @@
 using System.Net;
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.Menus.MainMenu;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Platform.Input;
 
 namespace Tessarin.Pagodix.Game.Tests.Support;
 
@@ -79,6 +81,16 @@ public sealed class GameRoot : IDisposable
         }
 
         return new GameRoot(host, account, registrations);
+    }
+
+    /// <summary>Closes the sign-in invitation that the main menu shows a signed-out player, as the player would.</summary>
+    public void DismissLoginHint()
+    {
+        if (Host.World.FindComponents<LoginInfoMenu>(includeInactive: true).FirstOrDefault() is { IsShown: true, CloseBtn: { } close })
+        {
+            Host.Get<PointerDriver>().Click(close.GameObject);
+            Host.StepSeconds(1);
+        }
     }
 
     public void Dispose() => Host.Dispose();

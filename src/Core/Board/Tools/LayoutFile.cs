@@ -1,3 +1,5 @@
+using Tessarin.Pagodix.Storage;
+
 namespace Tessarin.Pagodix.Puzzle.Tools;
 
 /// <summary>Saves the layout tool's drawing as a puzzle file, after the checks, and opens puzzle files for it.</summary>
@@ -5,7 +7,8 @@ public static class LayoutFile
 {
     /// <summary>
     /// Checks the drawn layout, then the puzzle file it makes with the puzzle loader, and writes the
-    /// file only when both pass. Returns the faults found; none means the file was written.
+    /// file only when both pass. Returns the faults found, a failed write among them; none means the
+    /// file was written.
     /// </summary>
     public static IReadOnlyList<LayoutFault> Save(LayoutBuilder builder, string path)
     {
@@ -26,7 +29,15 @@ public static class LayoutFile
             return [new LayoutFault(e.Message, [])];
         }
 
-        WriteReplacing(path, json);
+        try
+        {
+            AtomicFile.WriteAllText(path, json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [new LayoutFault($"{path} could not be written: {e.Message}", [])];
+        }
+
         builder.Saved(puzzle);
         return [];
     }
@@ -56,27 +67,4 @@ public static class LayoutFile
             Icons = [.. TileFaces.Of(suit).Select(face => new TileFace(face))],
         }),
     ];
-
-    /// <summary>Writes beside the target and renames over it, so a failed write leaves the old file whole.</summary>
-    private static void WriteReplacing(string path, string text)
-    {
-        var full = Path.GetFullPath(path);
-        var temporary = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            using (var writer = new StreamWriter(stream))
-            {
-                writer.Write(text);
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, full, overwrite: true);
-        }
-        finally
-        {
-            File.Delete(temporary);
-        }
-    }
 }

@@ -8,6 +8,7 @@ using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
+using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Coroutines;
 using Tessarin.Pagodix.Platform.Effects;
@@ -31,7 +32,7 @@ public sealed class BoardBehaviour(
     GameAnalyticsStandIn analyticsManager,
     IProfileManager profileManager,
     GameUiBehaviour gameUiBehaviour,
-    SettingsPopupStandIn gameSettings,
+    GameSettingsPopupBehaviour gameSettings,
     ITimeAlertPopup timeAlertPopupBehaviour,
     BoardConfig settings,
     AssemblyAnimationConfig assemblyAnimationConfig,

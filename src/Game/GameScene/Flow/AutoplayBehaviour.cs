@@ -1,6 +1,7 @@
 using System.Collections;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Game.GameScene.Board;
+using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Platform.Coroutines;
 using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Objects;
@@ -10,9 +11,15 @@ namespace Tessarin.Pagodix.Game.GameScene.Flow;
 /// <summary>
 /// A demo player: once the tiles are dealt it clicks the two tiles of the first open match through the
 /// pointer, as a player would, one tile every <see cref="SecondsPerClick"/>, for a number of matches or
-/// until the game ends.
+/// until the game ends. The help that a game may open first is closed with its continue button, as a
+/// player would.
 /// </summary>
-public sealed class AutoplayBehaviour(BoardBehaviour board, PointerDriver pointer, GameSceneOptions options, ILogger<AutoplayBehaviour> logger) : Behaviour
+public sealed class AutoplayBehaviour(
+    BoardBehaviour board,
+    HelpPopupBehaviour help,
+    PointerDriver pointer,
+    GameSceneOptions options,
+    ILogger<AutoplayBehaviour> logger) : Behaviour
 {
     public float SecondsPerClick { get; set; } = 0.3f;
 
@@ -29,7 +36,13 @@ public sealed class AutoplayBehaviour(BoardBehaviour board, PointerDriver pointe
 
     private IEnumerator Play(int matches)
     {
-        yield return new WaitUntil(() => board.IsDealt);
+        yield return new WaitUntil(() => board.IsDealt || HelpIsWaiting());
+        if (HelpIsWaiting())
+        {
+            pointer.Click(help.Widgets!.BackButton.GameObject);
+            yield return new WaitUntil(() => board.IsDealt);
+        }
+
         while (MatchesMade < matches && !board.Model.GameOver && board.Model.AvailableMatches.Count > 0)
         {
             var (first, second) = board.Model.AvailableMatches[0];
@@ -50,4 +63,6 @@ public sealed class AutoplayBehaviour(BoardBehaviour board, PointerDriver pointe
 
         logger.LogInformation("Autoplay made {Matches} matches.", MatchesMade);
     }
+
+    private bool HelpIsWaiting() => help.IsShown && !help.MoveSequence.IsPlaying && help.Widgets is not null;
 }

@@ -13,7 +13,8 @@ namespace Tessarin.Pagodix.Game.GameScene.Flow;
 /// already on its way (a double click) starts it once.
 /// </summary>
 public sealed class GameManager(
-    RateMeStandIn rateMe,
+    RateMePopupBehaviour rateMePopup,
+    GoogleReviewManager reviewManager,
     IProfileManager profileManager,
     RemoteConfigManager remoteConfigManager,
     GameAnalyticsStandIn analyticsManager,
@@ -49,12 +50,12 @@ public sealed class GameManager(
         {
             LoadNewGame();
         }
-        else if (remoteConfigManager.RateMeFlow == RateMeEligibility.StoreReviewFlow && rateMe.IsReviewApiAvailable)
+        else if (remoteConfigManager.RateMeFlow == RateMeEligibility.StoreReviewFlow && reviewManager.IsReviewApiAvailable)
         {
             var profile = profileManager.Profile;
             profile.NumberOfRateMePopupWasShown++;
             profile.RateMeOpenedLastTimeDate = DateTime.UtcNow;
-            rateMe.RequestReviewPanel();
+            reviewManager.RequestReviewPanel();
             LoadNewGame();
         }
         else
@@ -81,7 +82,7 @@ public sealed class GameManager(
         var profile = profileManager.Profile;
         profile.NumberOfRateMePopupWasShown++;
         profile.RateMeOpenedLastTimeDate = DateTime.UtcNow;
-        rateMe.OpenPopup(result =>
+        rateMePopup.OpenPopup(result =>
         {
             if (result != RateMeResult.MaybeLaterClicked)
             {

@@ -1,24 +1,21 @@
 using Tessarin.Pagodix.Game.GameScene.Board;
+using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.GameScene.Hud;
 
-/// <summary>The game's keys: Escape opens the settings (or closes them when open), H asks for a hint.</summary>
-public sealed class GameKeys(KeyboardInput keyboard, GameUiBehaviour hud, BoardBehaviour board, SettingsPopupStandIn settings) : Behaviour
+/// <summary>
+/// The game's keys: Escape closes the popup in front (the settings, the help, the statistics) or, with none
+/// open and the game on, opens the settings; H asks for a hint.
+/// </summary>
+public sealed class GameKeys(KeyboardInput keyboard, GameUiBehaviour hud, BoardBehaviour board, PopupKeys popupKeys) : Behaviour
 {
     protected override void Update()
     {
-        if (keyboard.WasPressed(Key.Escape))
+        if (keyboard.WasPressed(Key.Escape) && !popupKeys.CloseTopmost() && !board.Model.GameOver && hud.Overlay is not { GameObject.ActiveSelf: true })
         {
-            if (settings.IsOpen)
-            {
-                settings.Close();
-            }
-            else if (!board.Model.GameOver)
-            {
-                hud.OnMenuButtonClicked();
-            }
+            hud.OnMenuButtonClicked();
         }
 
         if (keyboard.WasPressed(Key.H) && board.IsDealt && !board.Model.GamePaused)

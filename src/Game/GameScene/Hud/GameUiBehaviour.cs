@@ -5,6 +5,8 @@ using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
+using Tessarin.Pagodix.Game.Menus.Help;
+using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Coroutines;
@@ -25,8 +27,8 @@ public sealed class GameUiBehaviour(
     LocalizationManager localizationManager,
     AudioManager audioManager,
     IGameEndFlow gameEnd,
-    SettingsPopupStandIn gameSettingsPopup,
-    HelpPopupStandIn helpPopup,
+    GameSettingsPopupBehaviour gameSettingsPopup,
+    HelpPopupBehaviour helpPopup,
     TweenManager tweens) : Behaviour
 {
     /// <summary>The end-of-game popup for no more moves waits this long after the last match settles.</summary>
@@ -102,12 +104,18 @@ public sealed class GameUiBehaviour(
         {
             GameUiModel.HelpWasShownAtGameStart = true;
             ShowOverlay(true);
-            helpPopup.Open(() =>
-            {
-                ShowOverlay(false);
-                callback();
-                closedCallback();
-            });
+            helpPopup.OpenPopup();
+            helpPopup.MoveX(false);
+            helpPopup.SetWhereOpenedFrom(false);
+            // Once: the way back belongs to this game; the settings give the help their own when they open it.
+            helpPopup.SetPopupClosedCallback(
+                () =>
+                {
+                    ShowOverlay(false);
+                    callback();
+                    closedCallback();
+                },
+                closeCallbackOnce: true);
             return;
         }
 
@@ -178,7 +186,10 @@ public sealed class GameUiBehaviour(
         _gameSettingsOpenedCallback?.Invoke();
         ShowOverlay(true);
         Time.TimeScale = 1f;
-        gameSettingsPopup.Open(() => _gameSettingsClosedCallback?.Invoke(), ShowOverlay, _puzzleName, _totalTilesCount, _matchedTilesCount);
+        // The counts go first: the popup offers a restart only while the game they describe is in progress.
+        gameSettingsPopup.SetAnalyticInfo(_puzzleName, _totalTilesCount, _matchedTilesCount);
+        gameSettingsPopup.AddGameSettingsClosedCallback(() => _gameSettingsClosedCallback?.Invoke(), ShowOverlay);
+        gameSettingsPopup.MoveX(false);
     }
 
     public void DisplayScore(int score)

@@ -22,7 +22,7 @@ public sealed class HelpPopupBehaviour(
     LocalizationManager localizationManager,
     IProfileManager profileManager,
     AnalyticsManager analyticsManager,
-    KeyboardInput keyboard) : PopupBehaviourBase(tweens), IBeginDragHandler, IDragHandler, IEndDragHandler
+    KeyboardInput keyboard) : PopupBehaviourBase(tweens), IBeginDragHandler, IDragHandler, IEndDragHandler, IEscapeClosable
 {
     /// <summary>How far, in screen pixels, a swipe must go before it turns a page.</summary>
     public const float SwipeThreshold = 100f;
@@ -44,6 +44,9 @@ public sealed class HelpPopupBehaviour(
 
     /// <summary>True when opened from the settings, false when a game opened it at its start.</summary>
     public void SetWhereOpenedFrom(bool fromGameSettings) => _fromGameSettings = fromGameSettings;
+
+    /// <summary>Escape leaves the popup as its continue button does.</summary>
+    public void CloseByEscape() => OnBack();
 
     public void OnBeginDrag(PointerEventData eventData) => _dragStartPosition = eventData.PressPosition;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.GameServices;
@@ -32,7 +33,8 @@ public sealed class MainMenu(
     PuzzleButton.Factory puzzleButtonFactory,
     LocalizationManager localizationManager,
     TweenManager tweens,
-    KeyboardInput keyboard) : Behaviour
+    KeyboardInput keyboard,
+    PopupKeys popupKeys) : Behaviour
 {
     public const float ButtonPopSeconds = 0.7f;
     public const float SettingsSlideSeconds = 0.5f;
@@ -112,7 +114,8 @@ public sealed class MainMenu(
 
     protected override void Update()
     {
-        if (keyboard.WasPressed(Key.Escape) && Widgets is { Overlay.GameObject.ActiveSelf: false })
+        // Escape closes the popup in front; with none open (and nothing else over the menu) it opens the settings.
+        if (keyboard.WasPressed(Key.Escape) && !popupKeys.CloseTopmost() && Widgets is { Overlay.GameObject.ActiveSelf: false })
         {
             OpenSettings();
         }

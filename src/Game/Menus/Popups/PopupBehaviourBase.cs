@@ -46,6 +46,12 @@ public abstract class PopupBehaviourBase(TweenManager tweens) : Behaviour
     /// <summary>The growth: replayable.</summary>
     public Sequence ScaleSequence => _scaleSeq;
 
+    /// <summary>Shown, and not sliding, fading or shrinking away.</summary>
+    public bool IsShown => GameObject.ActiveSelf && !IsLeaving(_moveSeq) && !IsLeaving(_fadeSeq) && !IsLeaving(_scaleSeq);
+
+    /// <summary>The sorting order of the canvas the popup is drawn in.</summary>
+    public int DrawOrder => GetComponentInParent<Canvas>(includeInactive: true)?.SortingOrder ?? 0;
+
     /// <summary>Shows the popup at once, without animation.</summary>
     public void OpenPopup() => GameObject.SetActive(true);
 
@@ -111,6 +117,8 @@ public abstract class PopupBehaviourBase(TweenManager tweens) : Behaviour
             .Append(tweens.To(get, set, shown, seconds).SetEase(ease));
         return sequence;
     }
+
+    private static bool IsLeaving(Sequence? sequence) => sequence is { IsRunning: true, IsBackwards: true };
 
     private static void Play(Sequence sequence, bool reverse)
     {

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
@@ -20,7 +21,7 @@ public sealed class RateMePopupBehaviour(
     RemoteConfigManager remoteConfigManager,
     LocalizationManager localizationManager,
     IUrlOpener urlOpener,
-    ILogger<RateMePopupBehaviour> logger) : Behaviour
+    ILogger<RateMePopupBehaviour> logger) : Behaviour, IEscapeClosable
 {
     /// <summary>The highest rating that leads to the offer of support rather than the store.</summary>
     public const int ContactSupportUpTo = 7;
@@ -33,6 +34,13 @@ public sealed class RateMePopupBehaviour(
     public RateMePopupWidgets? Widgets { get; set; }
 
     public bool IsOpen => GameObject.ActiveSelf;
+
+    bool IEscapeClosable.IsShown => IsOpen;
+
+    public int DrawOrder => GetComponentInParent<Platform.UI.Canvas>(includeInactive: true)?.SortingOrder ?? 0;
+
+    /// <summary>Escape closes the popup as its close button does.</summary>
+    public void CloseByEscape() => Close(RateMeResult.PopupClosed);
 
     /// <summary>Shows the first screen (the slider back at its start) and reports the impression.</summary>
     public void OpenPopup(Action<RateMeResult>? onClosedCallback)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Platform.Graphics;
@@ -13,7 +14,7 @@ namespace Tessarin.Pagodix.Game.Menus.RateMe;
 /// The store's review dialog on the desktop: five stars, then send or not now. It answers with the stars
 /// chosen, or null when the player leaves without sending.
 /// </summary>
-public sealed class StoreReviewDialog(AudioManager audioManager, LocalizationManager localizationManager) : Behaviour
+public sealed class StoreReviewDialog(AudioManager audioManager, LocalizationManager localizationManager) : Behaviour, IEscapeClosable
 {
     private static readonly Color Unlit = new(0.45f, 0.4f, 0.35f, 0.55f);
 
@@ -31,6 +32,13 @@ public sealed class StoreReviewDialog(AudioManager audioManager, LocalizationMan
     public int Stars => _stars;
 
     public bool IsOpen => GameObject.ActiveSelf;
+
+    bool IEscapeClosable.IsShown => IsOpen;
+
+    public int DrawOrder => GetComponentInParent<Canvas>(includeInactive: true)?.SortingOrder ?? 0;
+
+    /// <summary>Escape leaves without sending, as "not now" does.</summary>
+    public void CloseByEscape() => Answer(null);
 
     public void Show(Action<int?> answered)
     {

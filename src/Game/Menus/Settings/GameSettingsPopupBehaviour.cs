@@ -9,12 +9,12 @@ using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Services.Console;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.Scenes;
 using Tessarin.Pagodix.Platform.Services;
 using Tessarin.Pagodix.Platform.Tweens;
@@ -37,12 +37,13 @@ public sealed class GameSettingsPopupBehaviour(
     LocalizationManager localizationManager,
     RemoteConfigManager remoteConfigManager,
     HelpPopupBehaviour helpPopup,
-    ConfirmationPopupStandIn confirmationPopup,
+    ConfirmationPopupBehaviour confirmationPopup,
     StatisticsPopupBehaviour statisticsPopup,
-    CreditsPopupStandIn creditsPopup,
+    CreditsPopupBehaviour creditsPopup,
     SceneManager sceneManager,
     IUrlOpener urlOpener,
-    ILogger<GameSettingsPopupBehaviour> logger) : PopupBehaviourBase(tweens)
+    LogConsoleBehaviour debugLogger,
+    ILogger<GameSettingsPopupBehaviour> logger) : PopupBehaviourBase(tweens), IEscapeClosable
 {
     /// <summary>Changes of the sound switch, in one showing, that open the cheat panel.</summary>
     public const int CheatClicks = 10;
@@ -77,10 +78,17 @@ public sealed class GameSettingsPopupBehaviour(
 
     public Sprite? InactiveTab { get; set; }
 
-    /// <summary>The log console's object, shown only with the game console switch.</summary>
-    public GameObject? DebugLogger { get; set; }
-
     public SettingsTab ActiveTabShown => _activeTab;
+
+    /// <summary>Escape leaves the popup as Continue does.</summary>
+    public void CloseByEscape()
+    {
+        audioManager.PlayButtonClick();
+        OnContinue();
+    }
+
+    /// <summary>Asks the next start of the game scene for a new deal over the puzzle's saved game.</summary>
+    internal void RequestRestart() => _restart = true;
 
     /// <summary>Sets what closing the popup with Continue runs, and the overlay action of its opener; either may be null.</summary>
     public void AddGameSettingsClosedCallback(Action? callback, Action<bool>? action)
@@ -127,7 +135,7 @@ public sealed class GameSettingsPopupBehaviour(
     protected override void Awake()
     {
         base.Awake();
-        DebugLogger?.SetActive(GameSettings.IsGameConsoleEnabled);
+        debugLogger.ApplySwitch(GameSettings.IsGameConsoleEnabled);
         if (Widgets is { } w)
         {
             SetTexts(w);
@@ -371,7 +379,7 @@ public sealed class GameSettingsPopupBehaviour(
                 return;
             }
 
-            _restart = true;
+            RequestRestart();
             analyticsManager.GameEnd(_puzzleName, _totalTilesCount, _matchedTilesCount, GameEndReason.UserRestart, string.Empty);
             gameManager.StartNewGame(null, fromIntroScreen: false);
             ClosePopup();

@@ -16,7 +16,7 @@ public sealed class StatisticsPopupBehaviour(
     AudioManager audioManager,
     IProfileManager profileManager,
     PuzzleConfigsList puzzleConfigsList,
-    LocalizationManager localizationManager) : PopupBehaviourBase(tweens)
+    LocalizationManager localizationManager) : PopupBehaviourBase(tweens), IEscapeClosable
 {
     private bool _subscribed;
 
@@ -32,6 +32,9 @@ public sealed class StatisticsPopupBehaviour(
         MoveX(false);
         FillValues();
     }
+
+    /// <summary>Escape leaves the popup as its back button does.</summary>
+    public void CloseByEscape() => OnBack();
 
     protected override void Awake()
     {
@@ -83,6 +86,8 @@ public sealed class StatisticsPopupBehaviour(
             return;
         }
 
+        // Opened from the main menu the figures are those of the puzzle last chosen: the title says which.
+        w.PuzzleTitle.Content = "<b>" + (PuzzleTitle.Find(localizationManager, puzzleName) ?? Platform.Text.RichTextParser.Escape(puzzleName)) + "</b>";
         Set(w, LocalizationKey.HighestScore, figures.HighestScore);
         Set(w, LocalizationKey.FastestSolveTime, figures.FastestSolveTime);
         Set(w, LocalizationKey.PuzzlesPlayed, figures.PuzzlesPlayed);

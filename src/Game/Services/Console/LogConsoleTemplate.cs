@@ -22,7 +22,8 @@ public static class LogConsoleTemplate
 
         var panel = OverlayBuilder.Stretch(world, "Panel", root.Transform, Vector2.Zero, new Vector2(1f, 0.55f), new Vector4(8f, 8f, 8f, 0f));
         OverlayBuilder.Fill(panel, OverlayBuilder.Backdrop);
-        var lines = OverlayBuilder.Label(OverlayBuilder.Stretch(world, "Lines", panel, Vector2.Zero, Vector2.One, new Vector4(12f, 10f, 130f, 10f)), "", 14f);
+        // The lines start above the "Log" button, which stays in the corner over the panel.
+        var lines = OverlayBuilder.Label(OverlayBuilder.Stretch(world, "Lines", panel, Vector2.Zero, Vector2.One, new Vector4(12f, 44f, 130f, 10f)), "", 14f);
         lines.VerticalAlignment = Platform.Text.VerticalTextAlignment.Bottom;
         var clear = OverlayBuilder.Stretch(world, "Clear", panel, Vector2.One, Vector2.One, Vector4.Zero);
         clear.SizeDelta = new Vector2(100f, 40f);

@@ -11,6 +11,9 @@ public static class CrashReport
     public const string FilePrefix = "crash-";
     public const string FileExtension = ".txt";
 
+    /// <summary>How many reports the data folder keeps; writing one more removes the oldest.</summary>
+    public const int KeptReports = 10;
+
     /// <summary>How many of the last log lines a report carries.</summary>
     public const int LogLines = 200;
 

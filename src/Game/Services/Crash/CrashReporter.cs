@@ -39,6 +39,7 @@ public sealed class CrashReporter : IDisposable
             {
                 var path = _dataDirectory.GetFilePath(CrashReport.FileNameFor(now));
                 AtomicFile.WriteAllText(path, CrashReport.Compose(_application.Version, now, what, exception, _log.Snapshot()), FilePrivacy.OwnerOnly);
+                RemoveOldReports();
                 return path;
             }
             catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -47,6 +48,18 @@ public sealed class CrashReporter : IDisposable
                 return null;
             }
         }
+    }
+
+    /// <summary>
+    /// Keeps the newest <see cref="CrashReport.KeptReports"/> reports: failed tasks can be dropped again and
+    /// again in one run, and each writes a report.
+    /// </summary>
+    private void RemoveOldReports()
+    {
+        var reports = Directory.GetFiles(_dataDirectory.Path, CrashReport.FilePrefix + "*" + CrashReport.FileExtension);
+        Array.Sort(reports, StringComparer.Ordinal);
+        foreach (var old in reports.SkipLast(CrashReport.KeptReports))
+            File.Delete(old);
     }
 
     public void Dispose()

@@ -35,9 +35,9 @@ public sealed class AchievementsPopupBehaviour(
             var (type, name, rule) = AchievementDescriptions.All[i];
             var row = layout.Row(type.ToString(), i, 84f, 10f);
             var star = layout.Ui.Image(layout.Ui.Place("Star", row, new Vector2(16f, 10f), new Vector2(64f, 64f)), "icon_star");
-            texts.Add((layout.Ui.Label(layout.Ui.Place("Name", row, new Vector2(96f, 8f), new Vector2(400f, 38f)), "", 24f), name, true));
-            texts.Add((layout.Ui.Label(layout.Ui.Place("Rule", row, new Vector2(96f, 44f), new Vector2(420f, 30f)), "", 18f), rule, false));
-            var status = layout.Ui.Label(layout.Ui.Place("Status", row, new Vector2(480f, 20f), new Vector2(170f, 44f)), "", 20f, Platform.Text.HorizontalTextAlignment.Right);
+            texts.Add((GameServicesPopupLayout.OneLine(layout.Ui.Label(layout.Ui.Place("Name", row, new Vector2(96f, 8f), new Vector2(400f, 38f)), "", 24f)), name, true));
+            texts.Add((GameServicesPopupLayout.OneLine(layout.Ui.Label(layout.Ui.Place("Rule", row, new Vector2(96f, 44f), new Vector2(400f, 30f)), "", 18f)), rule, false));
+            var status = GameServicesPopupLayout.OneLine(layout.Ui.Label(layout.Ui.Place("Status", row, new Vector2(500f, 20f), new Vector2(150f, 44f)), "", 20f, Platform.Text.HorizontalTextAlignment.Right));
             rows.Add((GameServicesIds.Of(type), star, status));
         }
 

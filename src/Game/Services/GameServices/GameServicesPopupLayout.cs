@@ -61,13 +61,24 @@ internal sealed class GameServicesPopupLayout
         var header = ui.Place("Header", panel, new Vector2(150f, -26f), new Vector2(460f, 80f));
         ui.Image(header, "panel_header", sliced: true);
         ui.Image(ui.Place("Icon", header, new Vector2(24f, 8f), new Vector2(64f, 64f)), icon);
-        var title = ui.Label(ui.Place("Title", header, new Vector2(96f, 4f), new Vector2(340f, 72f)), "", 34f, HorizontalTextAlignment.Center, Color.White);
+        var title = OneLine(ui.Label(ui.Place("Title", header, new Vector2(96f, 4f), new Vector2(340f, 72f)), "", 34f, HorizontalTextAlignment.Center, Color.White));
 
         var closeRect = ui.Place("Close", panel, new Vector2(PanelSize.X - 84f, -16f), new Vector2(72f, 75f));
         var closeImage = ui.Image(closeRect, "button_round");
         var close = closeRect.GameObject.AddComponent<Button>(b => b.TargetGraphic = closeImage);
         ui.Image(ui.Place("Icon", closeRect, new Vector2(12f, 12f), new Vector2(48f, 48f)), "icon_close").RaycastTarget = false;
         return new GameServicesPopupLayout(ui, popupRect.GameObject, panel, close, title);
+    }
+
+    /// <summary>
+    /// Keeps a text on one line, shrinking it when a translation runs longer than the English the layout was
+    /// drawn for.
+    /// </summary>
+    public static Platform.UI.Text OneLine(Platform.UI.Text text)
+    {
+        text.Wrap = false;
+        text.MinFontSize = text.FontSize * 0.6f;
+        return text;
     }
 
     /// <summary>A row of the list: a card across the panel at row <paramref name="index"/>.</summary>

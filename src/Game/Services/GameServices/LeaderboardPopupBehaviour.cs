@@ -34,7 +34,7 @@ public sealed class LeaderboardPopupBehaviour(
             var row = layout.Row($"Score {i + 1}", i, 40f, 5f);
             var rank = ui.Label(ui.Place("Rank", row, new Vector2(14f, 2f), new Vector2(50f, 36f)), $"<b>{i + 1}</b>", 20f, HorizontalTextAlignment.Right);
             var score = ui.Label(ui.Place("Score", row, new Vector2(80f, 2f), new Vector2(160f, 36f)), "", 22f, HorizontalTextAlignment.Right);
-            var puzzle = ui.Label(ui.Place("Puzzle", row, new Vector2(270f, 2f), new Vector2(200f, 36f)), "", 20f);
+            var puzzle = GameServicesPopupLayout.OneLine(ui.Label(ui.Place("Puzzle", row, new Vector2(270f, 2f), new Vector2(200f, 36f)), "", 20f));
             var date = ui.Label(ui.Place("Date", row, new Vector2(480f, 2f), new Vector2(170f, 36f)), "", 18f, HorizontalTextAlignment.Right);
             rows.Add((row.GameObject, rank, score, puzzle, date));
         }

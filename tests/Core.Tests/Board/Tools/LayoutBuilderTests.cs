@@ -175,6 +175,20 @@ public sealed class LayoutBuilderTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_cannot_be_written_is_a_fault_and_the_drawing_stays_unsaved()
+    {
+        var builder = new LayoutBuilder(null, LoadPuzzle("Turtle"), Template());
+        var notAFolder = Path.Combine(_folder, "file");
+        File.WriteAllText(notAFolder, "");
+        var before = builder.PuzzleConfig;
+
+        var fault = Assert.Single(LayoutFile.Save(builder, Path.Combine(notAFolder, "turtle.json")));
+
+        Assert.Contains("could not be written", fault.Message, StringComparison.Ordinal);
+        Assert.Same(before, builder.PuzzleConfig);
+    }
+
+    [Fact]
     public void A_snapshot_restores_the_layers_it_was_taken_of()
     {
         var builder = new LayoutBuilder(null, LoadPuzzle("Turtle"), Template());

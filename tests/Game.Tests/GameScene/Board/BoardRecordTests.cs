@@ -1,6 +1,6 @@
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Game.GameScene.Hud;
+using Tessarin.Pagodix.Game.Menus.Settings;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Board;
 
@@ -101,7 +101,7 @@ public sealed class BoardRecordTests : IDisposable
     public void A_restart_request_left_over_from_an_ended_game_does_not_throw_away_the_next_saved_game()
     {
         using var game = GameSceneHost.Start(dataDirectory: _data);
-        var settings = game.Host.Get<SettingsPopupStandIn>();
+        var settings = game.Host.Get<GameSettingsPopupBehaviour>();
         game.RunUntilDealt();
         game.MatchFirstOpenPair();
         game.Board.ForceWin();
@@ -129,7 +129,7 @@ public sealed class BoardRecordTests : IDisposable
         game.MatchFirstOpenPair();
         game.RunUntilSettled();
 
-        game.Host.Get<SettingsPopupStandIn>().RequestRestart();
+        game.Host.Get<GameSettingsPopupBehaviour>().RequestRestart();
         ReloadScene(game);
 
         Assert.False(game.Board.Resumed);

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
 using Tessarin.Pagodix.Platform.Graphics;
 
@@ -59,20 +58,19 @@ public sealed class BoardStartTests
     public void The_deal_in_waits_for_the_start_of_game_help_and_the_game_stays_paused_until_it_closes()
     {
         Models.GameUiModel.HelpWasShownAtGameStart = false;
-        using var game = GameSceneHost.Start(
-            profile: p => p.ShowHelpAtGameStart = true,
-            configure: services => services.AddSingleton(sp => new Game.GameScene.Hud.HelpPopupStandIn(
-                sp.GetRequiredService<Microsoft.Extensions.Logging.ILogger<Game.GameScene.Hud.HelpPopupStandIn>>())
-            { ClosesAtOnce = false }));
-        var help = game.Host.Get<Game.GameScene.Hud.HelpPopupStandIn>();
+        using var game = GameSceneHost.Start(profile: p => p.ShowHelpAtGameStart = true);
+        var help = game.Host.Get<Game.Menus.Help.HelpPopupBehaviour>();
 
         game.Host.StepSeconds(5);
-        Assert.True(help.IsOpen);
+        Assert.True(help.IsShown);
         Assert.True(game.Model.GamePaused);
         Assert.False(game.Board.IsDealt);
+        Assert.True(game.Hud.Overlay!.GameObject.ActiveSelf);
 
-        help.Close();
+        game.Pointer.Click(help.Widgets!.BackButton.GameObject);
         game.RunUntilDealt();
+        Assert.False(help.GameObject.ActiveSelf);
+        Assert.False(game.Hud.Overlay.GameObject.ActiveSelf);
         Assert.False(game.Model.GamePaused);
         Assert.True(Models.GameUiModel.HelpWasShownAtGameStart);
     }

@@ -36,16 +36,22 @@ public sealed class GameFlowTests
             p.NumberOfAppLaunches = 10;
         });
         var manager = game.Host.Get<GameManager>();
-        var rateMe = game.Host.Get<RateMeStandIn>();
-        rateMe.NextResult = RateMeResult.NoThanksClicked;
+        var rateMe = game.Host.Get<RateMePopupBehaviour>();
         manager.StartNewGame("Turtle", fromIntroScreen: true);
         game.Host.StepFrames(2);
-        Assert.Equal(0, rateMe.PopupsOpened);
+        Assert.False(rateMe.IsOpen);
 
         manager.StartNewGame(null, fromIntroScreen: false);
         game.Host.StepFrames(2);
+        Assert.True(rateMe.IsOpen);
+        Assert.False(game.Host.Scenes.IsLoading, "the next game waits for the answer");
 
-        Assert.Equal(1, rateMe.PopupsOpened);
+        rateMe.Widgets!.RatingSlider.Value = 9;
+        game.Pointer.Click(rateMe.Widgets.RatingGivenButton.GameObject);
+        game.Pointer.Click(rateMe.Widgets.SendRatingNoThanksButton.GameObject);
+        game.Host.StepFrames(2);
+
+        Assert.False(rateMe.IsOpen);
         Assert.Equal(1, game.Profile.NumberOfRateMePopupWasShown);
         Assert.False(game.Profile.RateMePopupEnabled);
         Assert.Equal((int)SceneId.GameScene, game.Host.Scenes.ActiveSceneId);
@@ -57,8 +63,14 @@ public sealed class GameFlowTests
     {
         using var game = GameSceneHost.Start();
         var manager = game.Host.Get<GameManager>();
+        var rateMe = game.Host.Get<RateMePopupBehaviour>();
         var ran = 0;
         manager.ShowRateMePopupAndThen(() => ran++);
+        Assert.Equal(0, ran);
+
+        rateMe.Widgets!.RatingSlider.Value = 8;
+        game.Pointer.Click(rateMe.Widgets.RatingGivenButton.GameObject);
+        game.Pointer.Click(rateMe.Widgets.MaybeLaterButton.GameObject);
 
         Assert.Equal(1, ran);
         Assert.True(game.Profile.RateMePopupEnabled);

@@ -1,7 +1,9 @@
 using Tessarin.Pagodix.Enums;
 using Tessarin.Pagodix.Game.GameScene.Hud;
+using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Input;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Hud;
 
@@ -120,17 +122,47 @@ public sealed class GameUiBehaviourTests
     {
         using var game = GameSceneHost.Start();
         game.RunUntilDealt();
-        var settings = game.Host.Get<SettingsPopupStandIn>();
+        var settings = game.Host.Get<GameSettingsPopupBehaviour>();
 
         game.Pointer.Click(game.Hud.MenuButton!.GameObject);
-        Assert.True(settings.IsOpen);
+        game.Host.StepSeconds(1);
+        Assert.True(settings.IsShown);
         Assert.True(game.Model.GamePaused);
         Assert.True(game.Hud.Overlay!.GameObject.ActiveSelf);
 
-        settings.Close();
-        game.Host.StepSeconds(0.5);
+        game.Pointer.Click(settings.Widgets!.Buttons[SettingsButton.Continue].Button.GameObject);
+        game.Host.StepSeconds(1);
+        Assert.False(settings.GameObject.ActiveSelf);
         Assert.False(game.Model.GamePaused);
         Assert.False(game.Hud.Overlay.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_opens_the_settings_over_the_paused_game_and_closes_them_again()
+    {
+        using var game = GameSceneHost.Start();
+        game.RunUntilDealt();
+        var settings = game.Host.Get<GameSettingsPopupBehaviour>();
+
+        Press(game, Key.Escape);
+        Assert.True(settings.IsShown);
+        Assert.True(settings.Widgets!.Buttons[SettingsButton.MainMenu].Button.GameObject.ActiveSelf);
+        Assert.True(settings.Widgets.Buttons[SettingsButton.Restart].Button.GameObject.ActiveSelf);
+        Assert.True(game.Model.GamePaused);
+
+        Press(game, Key.Escape);
+        Assert.False(settings.GameObject.ActiveSelf);
+        Assert.False(game.Model.GamePaused);
+        Assert.False(game.Hud.Overlay!.GameObject.ActiveSelf);
+    }
+
+    private static void Press(GameSceneHost game, Key key)
+    {
+        var keyboard = game.Host.Get<KeyboardInput>();
+        keyboard.SetDown(key, true);
+        game.Host.StepFrame();
+        keyboard.SetDown(key, false);
+        game.Host.StepSeconds(1);
     }
 
     private static ((TileModel, TileModel) First, (TileModel, TileModel) Second)? FindSameSuitPairs(BoardModel model)

@@ -103,21 +103,80 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Escape_opens_the_settings()
+    public void Escape_opens_the_settings_and_then_closes_the_popup_in_front_one_at_a_time()
     {
         using var root = MenuRoot.Create();
-        var keyboard = root.Host.Get<KeyboardInput>();
+        var settings = root.Host.Get<GameSettingsPopupBehaviour>();
+        var help = root.Host.Get<Game.Menus.Help.HelpPopupBehaviour>();
+        var overlay = Menu(root).Widgets!.Overlay.GameObject;
 
-        keyboard.SetDown(Key.Escape, true);
-        root.Host.StepFrame();
-        keyboard.SetDown(Key.Escape, false);
-        root.Host.StepSeconds(1);
+        root.PressAndSettle(Key.Escape);
+        Assert.True(settings.IsShown && overlay.ActiveSelf);
 
-        Assert.True(root.Host.Get<GameSettingsPopupBehaviour>().GameObject.ActiveSelf);
+        root.ClickAndSettle(settings.Widgets!.Buttons[SettingsButton.HowToPlay].Button);
+        Assert.True(help.IsShown && !settings.GameObject.ActiveSelf);
+        root.PressAndSettle(Key.Escape);
+        Assert.True(settings.IsShown && !help.GameObject.ActiveSelf);
+
+        root.PressAndSettle(Key.Escape);
+        Assert.False(settings.GameObject.ActiveSelf);
+        Assert.False(overlay.ActiveSelf);
+
+        root.PressAndSettle(Key.Escape);
+        Assert.True(settings.IsShown && overlay.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Entering_signed_out_invites_to_sign_in_over_the_dimmed_menu_once(bool signedIn, bool invited)
+    {
+        var account = new FakeAccount();
+        if (signedIn)
+        {
+            account.SignIn("Mei");
+        }
+
+        var menus = new FakeAccountMenus();
+        using var root = MenuRoot.Create(configure: services => services.AddSingleton<IPlayerAccount>(account).AddSingleton<IAccountMenus>(menus));
+
+        Assert.Equal(invited ? ["login (slide)"] : [], menus.Opened);
+        Assert.Equal(invited, Menu(root).Widgets!.Overlay.GameObject.ActiveSelf);
+        Assert.Equal(invited ? 1 : 0, root.AnalyticsSent().Count(e => e.Name == "UAF_RandomSignIn"));
+    }
+
+    [Fact]
+    public void Every_login_button_follows_the_account_to_the_login_or_the_logout_menu()
+    {
+        var account = new FakeAccount();
+        account.SignIn("Mei");
+        var menus = new FakeAccountMenus();
+        using var root = MenuRoot.Create(configure: services => services.AddSingleton<IPlayerAccount>(account).AddSingleton<IAccountMenus>(menus));
+        var login = Menu(root).Widgets!.PlayerLogin.GameObject.GetComponentsInChildren<Platform.UI.Button>().ToList();
+        root.Settle();
+        Assert.Equal(2, login.Count);
+
+        root.ClickAndSettle(login[0]);
+        account.SignOut();
+        root.ClickAndSettle(login[1]);
+
+        Assert.Equal(["logout", "login (slide and fade)"], menus.Opened);
+        Assert.Single(root.AnalyticsSent(), e => e.Name == "UAF_MainScreenSignIn");
     }
 
     private static Game.Menus.MainMenu.MainMenu Menu(GameRoot root) =>
         root.Host.World.FindComponents<Game.Menus.MainMenu.MainMenu>().Single();
+
+    private sealed class FakeAccountMenus : IAccountMenus
+    {
+        public List<string> Opened { get; } = [];
+
+        public bool IsAvailable => true;
+
+        public void ShowLoginMenu(Action<bool> overlayAction, bool fade) => Opened.Add(fade ? "login (slide and fade)" : "login (slide)");
+
+        public void ShowLogoutMenu() => Opened.Add("logout");
+    }
 
     private sealed class FakeAccount : IPlayerAccount
     {

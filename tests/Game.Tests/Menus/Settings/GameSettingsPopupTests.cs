@@ -1,3 +1,4 @@
+using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.Settings;
@@ -67,7 +68,7 @@ public sealed class GameSettingsPopupTests
         var settings = Open(root);
         var help = root.Host.Get<HelpPopupBehaviour>();
         var statistics = root.Host.Get<StatisticsPopupBehaviour>();
-        var credits = root.Host.Get<CreditsPopupStandIn>();
+        var credits = root.Host.Get<CreditsPopupBehaviour>();
 
         for (var round = 0; round < 2; round++)
         {
@@ -94,10 +95,12 @@ public sealed class GameSettingsPopupTests
     public void Restart_asks_first_no_changes_nothing_and_yes_deals_the_puzzle_anew_once()
     {
         using var root = MenuRoot.Create();
+        root.Host.Get<IProfileManager>().Profile.ShowHelpAtGameStart = false;
         root.Host.Scenes.LoadScene((int)SceneId.GameScene);
         root.Settle();
+        var first = root.Host.Find("Board").GetComponent<Game.GameScene.Board.BoardBehaviour>();
         var settings = Open(root);
-        var confirmation = root.Host.Get<ConfirmationPopupStandIn>();
+        var confirmation = root.Host.Get<ConfirmationPopupBehaviour>();
         var starts = root.Host.Get<GameAnalyticsStandIn>().Reported;
 
         root.ClickAndSettle(settings.Widgets!.Buttons[SettingsButton.Restart].Button);
@@ -112,8 +115,10 @@ public sealed class GameSettingsPopupTests
 
         Assert.Equal(["StartButtonClick(, play_again)"], starts);
         Assert.False(settings.IsShown());
-        Assert.True(settings.ShouldRestart());
-        Assert.False(settings.ShouldRestart());
+        var board = root.Host.Find("Board").GetComponent<Game.GameScene.Board.BoardBehaviour>()!;
+        Assert.NotSame(first, board);
+        Assert.False(board.Resumed);
+        Assert.False(settings.ShouldRestart(), "the new game's start used the request up");
     }
 
     [Fact]
@@ -127,6 +132,20 @@ public sealed class GameSettingsPopupTests
 
         Assert.Single(root.Host.Urls.Opened);
         Assert.Contains(("menu", "Support"), root.AnalyticsSent());
+    }
+
+    [Fact]
+    public void The_more_tab_holds_the_terms_of_use_and_the_privacy_policy()
+    {
+        using var root = MenuRoot.Create();
+        var settings = Open(root);
+        root.ClickAndSettle(settings.Widgets!.MoreTab.Button);
+
+        root.ClickAndSettle(settings.ButtonNamed("Terms Of Use"));
+        root.ClickAndSettle(settings.ButtonNamed("Privacy Policy"));
+
+        Assert.Equal([new Uri("https://www.pagodix.example/visitor-agreement.pdf"), new Uri("https://www.pagodix.example/privacy-policy/")], root.Host.Urls.Opened);
+        Assert.Equal(["Terms of Use", "Privacy Policy"], new[] { "Terms Of Use", "Privacy Policy" }.Select(n => settings.ButtonNamed(n).GetComponentInChildren<Platform.UI.Text>()!.Content));
     }
 
     private static GameSettingsPopupBehaviour Open(GameRoot root)

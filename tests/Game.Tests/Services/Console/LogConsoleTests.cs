@@ -21,12 +21,17 @@ public sealed class LogConsoleTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_console_is_made_present_exactly_when_the_console_switch_is_on(bool consoleEnabled)
+    public void The_console_is_there_from_start_up_and_present_exactly_when_the_console_switch_is_on(bool consoleEnabled)
     {
-        GameSettings.IsGameConsoleEnabled = consoleEnabled;
-        using var host = ServicesHost.Create(LocalBackend.Down(), _data);
+        using var root = GameRoot.Create(new StartOptions { GameConsole = consoleEnabled });
+        root.Host.StepFrame();
 
-        Assert.Equal(consoleEnabled, host.Get<LogConsoleBehaviour>().GameObject.ActiveInHierarchy);
+        // Nobody asks for the console; the game makes it at start-up.
+        var console = root.Host.World.Find("LogConsole");
+        Assert.NotNull(console);
+        Assert.Equal(consoleEnabled, console.ActiveInHierarchy);
+        Assert.Equal(consoleEnabled, root.Host.World.Find("LogConsole/Toggle")?.ActiveInHierarchy == true);
+        Assert.Same(console, root.Host.Get<LogConsoleBehaviour>().GameObject);
     }
 
     [Fact]

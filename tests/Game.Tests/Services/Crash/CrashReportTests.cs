@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Time.Testing;
 using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Tests.Services.Support;
@@ -48,6 +50,27 @@ public sealed class CrashReportTests : IDisposable
         using var after = ServicesHost.Create(LocalBackend.Down(), _data);
         Assert.Null(after.Get<CrashStartup>().Notice);
         Assert.Null(after.World.Find("CrashNotice"));
+    }
+
+    [Fact]
+    public void Only_the_newest_reports_are_kept_and_the_next_start_tells_of_the_newest()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 1, 8, 0, 0, TimeSpan.Zero));
+        List<string> written = [];
+        using (var host = ServicesHost.Create(LocalBackend.Down(), _data, services => services.AddSingleton<TimeProvider>(clock)))
+        {
+            var reporter = host.Get<CrashStartup>().Reporter;
+            for (var i = 0; i < CrashReport.KeptReports + 2; i++)
+            {
+                written.Add(reporter.Write("failed task dropped unobserved", new InvalidOperationException($"failure {i}"))!);
+                clock.Advance(TimeSpan.FromSeconds(1));
+            }
+        }
+
+        Assert.Equal(written.Skip(2).Order(StringComparer.Ordinal), Directory.GetFiles(_data, "crash-*.txt").Order(StringComparer.Ordinal));
+        using var next = ServicesHost.Create(LocalBackend.Down(), _data);
+        var message = next.Find("CrashNotice/Banner/Message").GetComponent<Platform.UI.Text>()!;
+        Assert.EndsWith(RichTextParser.Escape(written[^1]), message.Content, StringComparison.Ordinal);
     }
 
     private int RunProbe(string failure)

@@ -2,6 +2,7 @@ using System.Net;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
@@ -90,6 +91,41 @@ public sealed class GameServicesPopupWindowTests
         Assert.Equal(0, screen.Count(400, 307, 480, 30, c => c.R > 240 && c.G > 235 && c.B > 215 && c.B < 240));
     }
 
+    [WindowTheory(NeedsDejaVu = true)]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("fr")]
+    [InlineData("es")]
+    [InlineData("it")]
+    [InlineData("pt-BR")]
+    [InlineData("ru")]
+    public void Every_text_of_both_popups_fits_its_place_in_every_language(string locale)
+    {
+        List<string> overflowing = [];
+        Run(host =>
+        {
+            var services = host.Services.GetRequiredService<GameServicesManager>();
+            services.UnlockAchievement(AchievementType.Sprinter);
+            services.SubmitScore(1_234_567, "Butterfly");
+            services.ShowAchievements();
+            services.ShowLeaderboards();
+            host.RunFrame();
+
+            foreach (var root in new[] { "AchievementsPopup/Popup/Panel", "LeaderboardPopup/Popup/Panel" })
+            {
+                foreach (var text in host.Services.GetRequiredService<Platform.Objects.World>().Find(root)!.GetComponentsInChildren<Platform.UI.Text>())
+                {
+                    var bounds = text.Layout.ContentBounds.Size;
+                    var place = text.RectTransform.Size;
+                    if (text.Parsed.PlainText.Length > 0 && (bounds.X > place.X + 0.5f || bounds.Y > place.Y + 0.5f))
+                        overflowing.Add($"{text.Parsed.PlainText} ({bounds.X:0}x{bounds.Y:0} in {place.X:0}x{place.Y:0})");
+                }
+            }
+        }, locale);
+
+        Assert.Empty(overflowing);
+    }
+
     /// <summary>The screen as the dump of a window run reads it, kept beside the screenshot.</summary>
     private static UiDump Dump(GameHost host, string fileName)
     {
@@ -109,13 +145,13 @@ public sealed class GameServicesPopupWindowTests
         Assert.Fail($"gave up after {FrameLimit} frames waiting for the popup to slide in");
     }
 
-    private static void Run(Action<GameHost> test) => WindowThread.Run(window =>
+    private static void Run(Action<GameHost> test, string? locale = null) => WindowThread.Run(window =>
     {
         var data = Directory.CreateTempSubdirectory("services-window-").FullName;
         try
         {
             var account = new KavroService();
-            var installer = new ProjectContextInstaller(new StartOptions { DataDirectory = data }, ContentRoot.Locate(), new AccountStartOptions
+            var installer = new ProjectContextInstaller(new StartOptions { DataDirectory = data, Locale = locale }, ContentRoot.Locate(), new AccountStartOptions
             {
                 Service = account,
                 AdjustPlatform = platform => platform with { KeyStore = new KavroKeyFileStore(Path.Combine(data, "test.key")), HttpHandler = new Unavailable() },
@@ -132,6 +168,7 @@ public sealed class GameServicesPopupWindowTests
                 installer.HostOptions(new GameHostOptions { CultureName = "en-US" }));
             host.Scenes.LoadScene((int)SceneId.IntroScene);
             host.RunFrame();
+            DismissSignInInvitation(host);
             test(host);
             Assert.Empty(host.Services.GetRequiredService<LogBuffer>().Snapshot(Microsoft.Extensions.Logging.LogLevel.Error));
         }
@@ -140,6 +177,22 @@ public sealed class GameServicesPopupWindowTests
             Directory.Delete(data, recursive: true);
         }
     });
+
+    /// <summary>Closes the sign-in invitation the menu shows a signed-out player, as the player would, so that it is not drawn behind the popups.</summary>
+    private static void DismissSignInInvitation(GameHost host)
+    {
+        var world = host.Services.GetRequiredService<Platform.Objects.World>();
+        var invitation = world.FindComponents<LoginInfoMenu>(includeInactive: true).Single();
+        // The menu opens it for a signed-out player within its first frames.
+        for (var frame = 0; frame < 30 && !invitation.IsShown; frame++)
+            host.RunFrame();
+        if (invitation is not { IsShown: true, CloseBtn: { } close })
+            return;
+        close.OnClick.Invoke();
+        for (var frame = 0; frame < FrameLimit && invitation.GameObject.ActiveSelf; frame++)
+            host.RunFrame();
+        Assert.False(invitation.GameObject.ActiveSelf, "the sign-in invitation should close");
+    }
 
     private sealed class Unavailable : HttpMessageHandler
     {
