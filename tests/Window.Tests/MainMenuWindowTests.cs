@@ -52,8 +52,9 @@ public sealed class MainMenuWindowTests : IDisposable
     {
         var dump = Path.Combine(_folder, "game-settings.json");
 
-        // 640,562 is the Colosseum card at 1280x720; a new player's first game opens with the help.
-        var result = AppProcess.Run(["--size", "1280x720", "--frames", "460", "--click", "60:640,562", "--key", "200:Escape", "--key", "400:Escape", "--dump-ui", dump]);
+        // Escape first closes the invitation to make a profile that a signed-out player gets; 640,562 is the
+        // Colosseum card at 1280x720; a new player's first game opens with the help.
+        var result = AppProcess.Run(["--size", "1280x720", "--frames", "460", "--key", "5:Escape", "--click", "60:640,562", "--key", "200:Escape", "--key", "400:Escape", "--dump-ui", dump]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
@@ -71,12 +72,13 @@ public sealed class MainMenuWindowTests : IDisposable
         var dump = Path.Combine(_folder, "back.json");
 
         // As above, then a click on the settings' Main menu button (795,451 at 1280x720).
-        var result = AppProcess.Run(["--size", "1280x720", "--frames", "560", "--click", "60:640,562", "--key", "200:Escape", "--key", "400:Escape", "--click", "460:795,451", "--dump-ui", dump]);
+        var result = AppProcess.Run(["--size", "1280x720", "--frames", "560", "--key", "5:Escape", "--click", "60:640,562", "--key", "200:Escape", "--key", "400:Escape", "--click", "460:795,451", "--dump-ui", dump]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.Equal("IntroScene", json.RootElement.GetProperty("sceneName").GetString());
-        Assert.Empty(json.RootElement.GetProperty("popups").EnumerateArray());
+        // Every visit of the menu invites a signed-out player to make a profile; nothing else is left open.
+        Assert.Equal(["LoginInfoMenu"], json.RootElement.GetProperty("popups").EnumerateArray().Select(p => p.GetProperty("type").GetString()));
         var labels = json.RootElement.GetProperty("texts").EnumerateArray()
             .Where(t => t.GetProperty("path").GetString()!.EndsWith("Play Button/Label", StringComparison.Ordinal))
             .Select(t => t.GetProperty("text").GetString())
