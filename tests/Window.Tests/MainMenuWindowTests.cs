@@ -52,7 +52,8 @@ public sealed class MainMenuWindowTests : IDisposable
     {
         var dump = Path.Combine(_folder, "game-settings.json");
 
-        // Escape sends the sign-in invitation away; 640,562 is the Colosseum card at 1280x720; a new player's first game opens with the help.
+        // Escape first closes the invitation to make a profile that a signed-out player gets; 640,562 is the
+        // Colosseum card at 1280x720; a new player's first game opens with the help.
         var result = AppProcess.Run(["--size", "1280x720", "--frames", "460", "--key", "5:Escape", "--click", "60:640,562", "--key", "200:Escape", "--key", "400:Escape", "--dump-ui", dump]);
 
         Assert.True(result.ExitCode == 0, result.Error);
@@ -76,7 +77,7 @@ public sealed class MainMenuWindowTests : IDisposable
         Assert.True(result.ExitCode == 0, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.Equal("IntroScene", json.RootElement.GetProperty("sceneName").GetString());
-        // The menu starts over, and a signed-out player is invited to sign in again.
+        // Every visit of the menu invites a signed-out player to make a profile; nothing else is left open.
         Assert.Equal(["LoginInfoMenu"], json.RootElement.GetProperty("popups").EnumerateArray().Select(p => p.GetProperty("type").GetString()));
         var labels = json.RootElement.GetProperty("texts").EnumerateArray()
             .Where(t => t.GetProperty("path").GetString()!.EndsWith("Play Button/Label", StringComparison.Ordinal))
