@@ -1,5 +1,5 @@
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
@@ -12,8 +12,8 @@ namespace Tessarin.Pagodix.Game.Menus.SmallPopups;
 /// </summary>
 public sealed class NoInternetConnectionPopup(
     TweenManager tweens,
-    GameAnalyticsStandIn analytics,
-    LocalizationManager localization) : PopupBehaviourBase(tweens)
+    AnalyticsManager analytics,
+    LocalizationManager localization) : PopupBehaviourBase(tweens), IEscapeClosable
 {
     private Action<bool>? _onClosedCallback;
     private bool _valueCallback;
@@ -34,6 +34,9 @@ public sealed class NoInternetConnectionPopup(
 
     /// <summary>The back button: slides out.</summary>
     public void Back() => MoveX(true);
+
+    /// <summary>Escape goes back as the back button does.</summary>
+    public void CloseByEscape() => Back();
 
     protected override void Awake()
     {
