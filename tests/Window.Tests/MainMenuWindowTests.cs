@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Tessarin.Pagodix.Window.Tests;
 
-/// <summary>The main menu in the window: its layout at the common window shapes, and and the settings over it.</summary>
+/// <summary>The main menu in the window: its layout at the common window shapes, the settings over it, and the way into a game and back.</summary>
 public sealed class MainMenuWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("menu-window-").FullName;
@@ -45,5 +45,44 @@ public sealed class MainMenuWindowTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.Contains("GameSettingsPopupBehaviour", json.RootElement.GetProperty("popups").EnumerateArray().Select(p => p.GetProperty("type").GetString()));
         Assert.Contains("Settings", json.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()));
+    }
+
+    [WindowFact]
+    public void In_a_game_Escape_closes_the_first_help_and_then_opens_the_settings_with_restart_and_main_menu()
+    {
+        var dump = Path.Combine(_folder, "game-settings.json");
+
+        // Escape first closes the invitation to make a profile that a signed-out player gets; 640,562 is the
+        // Colosseum card at 1280x720; a new player's first game opens with the help.
+        var result = AppProcess.Run(["--size", "1280x720", "--frames", "460", "--key", "5:Escape", "--click", "60:640,562", "--key", "200:Escape", "--key", "400:Escape", "--dump-ui", dump]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("GameScene", json.RootElement.GetProperty("sceneName").GetString());
+        Assert.Equal(["GameSettingsPopupBehaviour"], json.RootElement.GetProperty("popups").EnumerateArray().Select(p => p.GetProperty("type").GetString()));
+        var texts = json.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()).ToList();
+        Assert.Contains(texts, t => t!.EndsWith(" Main menu", StringComparison.Ordinal));
+        Assert.Contains(texts, t => t!.EndsWith(" Restart", StringComparison.Ordinal));
+        Assert.DoesNotContain("Show help at game start", texts);
+    }
+
+    [WindowFact]
+    public void Main_menu_in_a_game_returns_to_the_menu_where_that_puzzle_shows_Continue()
+    {
+        var dump = Path.Combine(_folder, "back.json");
+
+        // As above, then a click on the settings' Main menu button (795,451 at 1280x720).
+        var result = AppProcess.Run(["--size", "1280x720", "--frames", "560", "--key", "5:Escape", "--click", "60:640,562", "--key", "200:Escape", "--key", "400:Escape", "--click", "460:795,451", "--dump-ui", dump]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal("IntroScene", json.RootElement.GetProperty("sceneName").GetString());
+        // Every visit of the menu invites a signed-out player to make a profile; nothing else is left open.
+        Assert.Equal(["LoginInfoMenu"], json.RootElement.GetProperty("popups").EnumerateArray().Select(p => p.GetProperty("type").GetString()));
+        var labels = json.RootElement.GetProperty("texts").EnumerateArray()
+            .Where(t => t.GetProperty("path").GetString()!.EndsWith("Play Button/Label", StringComparison.Ordinal))
+            .Select(t => t.GetProperty("text").GetString())
+            .ToList();
+        Assert.Equal([.. Enumerable.Repeat("Play", 7), "Continue", "Play", "Play"], labels);
     }
 }

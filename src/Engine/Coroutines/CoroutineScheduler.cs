@@ -72,7 +72,7 @@ public sealed class CoroutineScheduler
                 var seconds = coroutine switch
                 {
                     { IsRunning: false } => (double?)null,
-                    { Wait: Coroutine.WaitKind.RealTime } => coroutine.ResumeAt - _time.UnscaledTimeSinceStart,
+                    { Wait: Coroutine.WaitKind.RealTime } => coroutine.ResumeAt - _time.RealTimeSinceStart,
                     { Wait: Coroutine.WaitKind.ScaledTime } when _time.TimeScale > 0f =>
                         (coroutine.ResumeAt - _time.TimeSinceStart) / _time.TimeScale,
                     _ => null,
@@ -158,7 +158,7 @@ public sealed class CoroutineScheduler
         {
             Coroutine.WaitKind.NextFrame => true,
             Coroutine.WaitKind.ScaledTime => _time.TimeSinceStart >= coroutine.ResumeAt,
-            Coroutine.WaitKind.RealTime => _time.UnscaledTimeSinceStart >= coroutine.ResumeAt,
+            Coroutine.WaitKind.RealTime => _time.RealTimeSinceStart >= coroutine.ResumeAt,
             Coroutine.WaitKind.Until => Evaluate(coroutine, expected: true),
             Coroutine.WaitKind.While => Evaluate(coroutine, expected: false),
             Coroutine.WaitKind.Coroutine => !((Coroutine)coroutine.WaitTarget!).IsRunning,
@@ -237,7 +237,7 @@ public sealed class CoroutineScheduler
                 break;
             case WaitForSecondsRealtime wait:
                 coroutine.Wait = Coroutine.WaitKind.RealTime;
-                coroutine.ResumeAt = _time.UnscaledTimeSinceStart + wait.Seconds;
+                coroutine.ResumeAt = _time.RealTimeSinceStart + wait.Seconds;
                 break;
             case WaitForEndOfFrame:
                 coroutine.Wait = Coroutine.WaitKind.EndOfFrame;

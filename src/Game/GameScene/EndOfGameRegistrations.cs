@@ -29,7 +29,6 @@ public static class EndOfGameRegistrations
         AddPopup(services, AlertTemplates.CreateTimeAlert);
         AddPopup(services, AlertTemplates.CreateNoMovesAlert);
         AddPopup(services, AlertTemplates.CreateCompliment);
-        services.AddShared<StatisticsPopupStandIn>();
 
         AddPopup(services, ConsentTemplates.CreateTerms, showTermsAtStart);
         AddPopup(services, ConsentTemplates.CreatePanel);

@@ -7,7 +7,6 @@ using Tessarin.Pagodix.Game.Menus.MainMenu;
 using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Menus.Settings;
-using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
@@ -34,8 +33,6 @@ public static class MenusRegistrations
         services.AddSingleton(sp => new PuzzleButton.Factory(sp.GetRequiredService<World>(), new PuzzleButtonTemplate(sp.GetRequiredService<ArtLibrary>())));
         services.TryAddSingleton<IAccountMenus, NoAccountMenus>();
         services.TryAddSingleton<IPlayerAccount>(sp => new KavroPlayerAccount(sp.GetService<KavroService>() ?? KavroService.Instance));
-        services.AddPopup<ConfirmationPopupStandIn>(art => new ConfirmationPopupStandIn.Template(art));
-        services.AddPopup<CreditsPopupStandIn>(art => new CreditsPopupStandIn.Template(art));
 
         services.AddPopup<GameSettingsPopupBehaviour>(art => new GameSettingsPopupTemplate(art), eager: true);
         services.AddPopup<RateMePopupBehaviour>(art => new RateMePopupTemplate(art));

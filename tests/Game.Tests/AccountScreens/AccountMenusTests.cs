@@ -42,10 +42,44 @@ public sealed class AccountMenusTests
         Assert.False(avatar.WhiteFrame!.ActiveSelf);
         Assert.Equal(0.5f, avatar.BackgroundColor.A, 3);
         Assert.Empty(game.Root.Host.Errors);
+        var lines = game.Root.Host.Log.Snapshot().Select(e => e.Message + e.Exception).ToList();
+        Assert.DoesNotContain(lines, line => line.Contains(token.kavroAccessToken, StringComparison.Ordinal) || line.Contains(token.kavroRefreshToken, StringComparison.Ordinal));
     }
 
     [Fact]
-    public void The_hint_link_opens_the_sign_in_page_and_a_start_confirmed_sign_in_sends_no_sign_in_analytics()
+    public void A_sign_in_finished_at_the_next_start_sends_no_sign_in_analytics()
+    {
+        using var first = SignedIn("Eve");
+        first.EndGame();
+        // The run ended between the token and the user's answer: the next start is signed out until it asks again.
+        File.Delete(Path.Combine(first.DataDirectory, "KavroUserLocal"));
+
+        var held = new HeldUserAnswers();
+        using var next = new AccountScreensRoot(held, after: first);
+        Assert.True(next.Root.Host.Get<LoginInfoMenu>().IsShown());
+        held.Release();
+        next.WaitFor(() => next.Account.IsLoggedIn, "the stored token's player is confirmed");
+        next.Root.Settle();
+
+        Assert.Equal("Welcome, Eve!", LoginText(next).Parsed.PlainText);
+        Assert.DoesNotContain(next.Analytics.Events, e => e.Name is EventNames.SigninSuccess or EventNames.UafSignInSuccess);
+    }
+
+    [Fact]
+    public void A_player_without_an_avatar_gets_the_default_picture_and_the_plain_frame()
+    {
+        using var game = new AccountScreensRoot();
+        game.Root.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
+        game.PageSignsIn(game.NewAccount("Fay", avatar: "", frame: "frame_gold.png"));
+        var avatar = MainMenuAvatar(game);
+        game.WaitFor(() => avatar.Pending.IsCompleted, "the avatar is settled");
+
+        Assert.Equal("avatar_placeholder", avatar.Image!.Sprite!.Name);
+        Assert.True(avatar.WhiteFrame!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hint_link_opens_the_sign_in_page_and_closing_its_window_closes_the_sign_in_screen()
     {
         using var game = new AccountScreensRoot();
         var login = game.Root.Host.Get<LoginInfoMenu>();
@@ -58,7 +92,7 @@ public sealed class AccountMenusTests
         game.WaitFor(() => game.Windows.IsOpen, "the sign-in window opens");
         Assert.Equal(game.Settings.SignInURL, game.Windows.LastUrl);
         Assert.True(game.Root.Host.Get<SignInScreen>().IsShown());
-        Assert.Equal(SignInScreen.OpenText, game.Root.Host.Get<SignInScreen>().Message!.Content);
+        Assert.StartsWith("The sign-in page is open in a window of its own.", game.Root.Host.Get<SignInScreen>().Message!.Content, StringComparison.Ordinal);
 
         game.Windows.CloseByPlayer();
         game.Root.Settle();
@@ -212,6 +246,21 @@ public sealed class AccountMenusTests
 
     private static KavroUserAvatar MainMenuAvatar(AccountScreensRoot game) =>
         MainMenu(game).Widgets!.PlayerLogin.GameObject.GetComponentInChildren<KavroUserAvatar>()!;
+
+    /// <summary>The backend, with the answers to the user request held back until the test releases them.</summary>
+    private sealed class HeldUserAnswers() : DelegatingHandler(new SocketsHttpHandler { AllowAutoRedirect = false })
+    {
+        private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public void Release() => _released.TrySetResult();
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (request.RequestUri!.AbsolutePath == "/user")
+                await _released.Task;
+            return await base.SendAsync(request, cancellationToken);
+        }
+    }
 
     /// <summary>The network to the backend, which the test can take down.</summary>
     internal sealed class SwitchableHandler() : DelegatingHandler(new SocketsHttpHandler { AllowAutoRedirect = false })

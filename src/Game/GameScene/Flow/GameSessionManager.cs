@@ -1,4 +1,5 @@
 using System.Collections;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Platform.Coroutines;
 using Tessarin.Pagodix.Platform.Objects;
 
@@ -8,15 +9,17 @@ namespace Tessarin.Pagodix.Game.GameScene.Flow;
 /// Counts the seconds the program spends in the foreground without a break, and reports one event
 /// once the count reaches 29 minutes. Losing the focus stops the count; regaining it starts it over.
 /// </summary>
-public sealed class GameSessionManager(GameAnalyticsStandIn analyticsManager) : Behaviour
+public sealed class GameSessionManager(AnalyticsManager analyticsManager) : Behaviour
 {
     private Coroutine? _counting;
+    private double _startedAt;
+    private int _stoppedAt;
 
     /// <summary>Seconds to reach before the event: 29 minutes.</summary>
     public int NeededTime { get; set; } = 1740;
 
     /// <summary>Whole seconds counted in the current stretch.</summary>
-    public int TimeInSec { get; private set; }
+    public int TimeInSec => StopTimer ? _stoppedAt : Math.Min(NeededTime, (int)(Time.RealTimeSinceStart - _startedAt));
 
     public bool StopTimer { get; private set; }
 
@@ -30,6 +33,7 @@ public sealed class GameSessionManager(GameAnalyticsStandIn analyticsManager) : 
         }
         else
         {
+            _stoppedAt = TimeInSec;
             StopTimer = true;
             StopCoroutine(_counting);
         }
@@ -38,22 +42,18 @@ public sealed class GameSessionManager(GameAnalyticsStandIn analyticsManager) : 
     private void Restart()
     {
         StopCoroutine(_counting);
-        TimeInSec = 0;
+        _startedAt = Time.RealTimeSinceStart;
         StopTimer = false;
         _counting = StartCoroutine(Count());
     }
 
-    // Real seconds, waited on rather than summed from frames: the window sleeps between frames when
-    // nothing moves, and a frame's time is capped.
+    // One wait on real time for the whole stretch: the window may sleep while nothing moves, and a wake
+    // every second only to count it would redraw the idle menu once a second.
     private IEnumerator Count()
     {
-        while (TimeInSec < NeededTime)
-        {
-            yield return new WaitForSecondsRealtime(1f);
-            TimeInSec++;
-        }
-
-        analyticsManager.Send29MinutesEvent();
+        yield return new WaitForSecondsRealtime(NeededTime);
+        _stoppedAt = NeededTime;
         StopTimer = true;
+        analyticsManager.Send29MinutesEvent();
     }
 }

@@ -2,21 +2,25 @@ using System.Globalization;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
 using Tessarin.Pagodix.Game.GameScene.Alerts;
-using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.Menus.RateMe;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.GameServices;
+using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.GameScene.GameEnd;
 
 /// <summary>
-/// Takes a finished game from the HUD: reports it, submits the score, notes whether it was won, and
+/// Takes a finished game from the HUD: reports it, submits the score, prepares the store review, notes whether it was won, and
 /// routes it to the win popup and its celebration, the time-is-up offer or the no-moves alert.
 /// </summary>
 public sealed class GameEndBehaviour(
     GameServicesManager gameServicesManager,
-    GameAnalyticsStandIn analyticsManager,
+    AnalyticsManager analyticsManager,
     IProfileManager profileManager,
+    GoogleReviewManager googleReviewManager,
+    RemoteConfigManager remoteConfigManager,
     NoMovesAlertPopupBehaviour noMovesAlertPopup,
     TimeAlertPopupBehaviour timeAlertPopupBehaviour,
     WinPopupBehaviour winPopup) : Behaviour, IGameEndFlow
@@ -29,6 +33,12 @@ public sealed class GameEndBehaviour(
         GameObject.SetActive(true);
         analyticsManager.GameEnd(puzzleName, totalTilesCount, matchedTilesCount, gameEndData.Reason, gameEndData.Score.ToString(CultureInfo.InvariantCulture));
         gameServicesManager.SubmitScore(gameEndData.FinalScore);
+        if (remoteConfigManager.RateMeFlow == RateMeEligibility.StoreReviewFlow)
+        {
+            // The store's review is prepared now, so that play again can ask for it at once.
+            googleReviewManager.CheckReviewApiAvailable();
+        }
+
         var profile = profileManager.Profile;
         profile.WonLastGame = gameEndData.Reason == GameEndReason.Win;
         switch (gameEndData.Reason)

@@ -66,8 +66,13 @@ public sealed class PopupLayout
         return (button, label);
     }
 
-    /// <summary>A picture on the panel.</summary>
-    public Image Icon(string name, string sprite, Vector2 topLeft, Vector2 size) => Ui.Image(Ui.Place(name, Panel, topLeft, size), sprite);
+    /// <summary>A picture on the panel; it lets clicks through, so an icon drawn over a button leaves the button clickable.</summary>
+    public Image Icon(string name, string sprite, Vector2 topLeft, Vector2 size)
+    {
+        var icon = Ui.Image(Ui.Place(name, Panel, topLeft, size), sprite);
+        icon.RaycastTarget = false;
+        return icon;
+    }
 
     /// <summary>Keeps the finished popup across scene loads.</summary>
     public GameObject Finish()

@@ -3,6 +3,8 @@ using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Menus.Statistics;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Models;
@@ -25,8 +27,8 @@ public sealed class WinPopupBehaviour(
     IProfileManager profileManager,
     LocalizationManager localizationManager,
     GameServicesManager gameServicesManager,
-    GameAnalyticsStandIn analyticsManager,
-    StatisticsPopupStandIn statisticsPopup) : PopupBehaviourBase(tweens)
+    AnalyticsManager analyticsManager,
+    StatisticsPopupBehaviour statisticsPopup) : PopupBehaviourBase(tweens)
 {
     /// <summary>A solve under this many minutes earns the sprint achievement.</summary>
     public const double SprinterMinutes = 7.0;
@@ -134,14 +136,8 @@ public sealed class WinPopupBehaviour(
         HideAnimations();
         audioManager.PlayButtonClick();
         MoveX(true);
-        statisticsPopup.OpenPopup(() =>
-        {
-            MoveX(false);
-            foreach (var animation in _winAnimations)
-            {
-                animation.ShowAnimations();
-            }
-        });
+        statisticsPopup.OpenPopup();
+        statisticsPopup.SetPopupClosedCallback(ComeBackFromStatistics, closeCallbackOnce: false);
     }
 
     public void HideAnimations()
@@ -211,6 +207,15 @@ public sealed class WinPopupBehaviour(
         StatisticsButton?.OnClick.RemoveListener(OpenStatisticsPopup);
         MainMenuButton?.OnClick.RemoveListener(GoToMainMenu);
         base.OnDestroy();
+    }
+
+    private void ComeBackFromStatistics()
+    {
+        MoveX(false);
+        foreach (var animation in _winAnimations)
+        {
+            animation.ShowAnimations();
+        }
     }
 
     private void OnPlayAgainClicked()

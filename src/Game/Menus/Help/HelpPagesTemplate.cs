@@ -33,8 +33,8 @@ public sealed class HelpPagesTemplate(MenuWidgets ui)
             SuitPage(area, "Scoring Wan", (LocalizationKey.ScoringWanTiles, ["wan_1", "wan_5", "wan_9"])),
             SuitPage(area, "Scoring Circle", (LocalizationKey.ScoringCircleTiles, ["circle_2", "circle_5", "circle_8"])),
             SuitPage(area, "Scoring Bamboo", (LocalizationKey.ScoringBambooTiles, ["bamboo_1", "bamboo_4", "bamboo_7"])),
-            SuitPage(area, "Scoring Honours", (LocalizationKey.ScoringWindTiles, ["wind_east", "wind_south", "wind_north"]), (LocalizationKey.ScoringDragonTiles, ["dragon_red", "dragon_green", "dragon_white"])),
-            SuitPage(area, "Scoring Special", (LocalizationKey.ScoringFlowerTiles, ["flower_plum", "flower_orchid", "flower_bamboo"]), (LocalizationKey.ScoringSeasonTiles, ["season_spring", "season_summer", "season_winter"])),
+            SuitPage(area, "Scoring Honours", (LocalizationKey.ScoringWindTiles, ["wind_east", "wind_south", "wind_west", "wind_north"]), (LocalizationKey.ScoringDragonTiles, ["dragon_red", "dragon_green", "dragon_white"])),
+            SuitPage(area, "Scoring Special", (LocalizationKey.ScoringFlowerTiles, ["flower_plum", "flower_orchid", "flower_chrysanthemum", "flower_bamboo"]), (LocalizationKey.ScoringSeasonTiles, ["season_spring", "season_summer", "season_autumn", "season_winter"])),
         };
         return new HelpPages(howToPlay, scoring, _labels);
     }

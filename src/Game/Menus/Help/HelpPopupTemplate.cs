@@ -26,7 +26,10 @@ public sealed class HelpPopupTemplate(ArtLibrary art) : IObjectTemplate
         var pagesArea = ui.Place("Pages", sheet, new Vector2(80f, 10f), new Vector2(640f, 340f));
         var pages = new HelpPagesTemplate(ui).Build(pagesArea);
         var prev = ui.RoundButton(ui.Place("Previous Page", sheet, new Vector2(12f, 148f), new Vector2(60f, 62f)), "icon_back");
-        var next = ui.RoundButton(ui.Place("Next Page", sheet, new Vector2(728f, 148f), new Vector2(60f, 62f)), "icon_play");
+        var next = ui.RoundButton(ui.Place("Next Page", sheet, new Vector2(728f, 148f), new Vector2(60f, 62f)), "icon_back");
+        // The next arrow is the previous one turned round, so the pair reads as one.
+        var nextIcon = next.Transform.Find("Icon")!;
+        nextIcon.LocalScale = nextIcon.LocalScale with { X = -nextIcon.LocalScale.X };
         var pageNumber = ui.Label(ui.Place("Page Number", panel, new Vector2(350f, 470f), new Vector2(200f, 30f)), string.Empty, 18f, HorizontalTextAlignment.Center);
 
         var (on, off) = ui.Switch("Show Help Switch", panel, new Vector2(60f, 508f), new Vector2(96f, 48f));

@@ -89,12 +89,9 @@ public sealed class PuzzleButton(IProfileManager profileManager, LocalizationMan
 
     private string Title(string puzzleName)
     {
-        var joined = puzzleName.Replace(" ", string.Empty, StringComparison.Ordinal);
-        // Only a name parses: Enum.TryParse also takes numbers, and "12" is no puzzle's title.
-        if (joined.Length > 0 && char.IsLetter(joined[0])
-            && Enum.TryParse<LocalizationKey>(joined, ignoreCase: true, out var key) && Enum.IsDefined(key))
+        if (PuzzleTitle.Find(localization, puzzleName) is { } title)
         {
-            return localization.GetText(key);
+            return title;
         }
 
         logger.LogError("An error occurred while converting the puzzle name to localization name enum.");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.UI;
 
@@ -8,13 +9,16 @@ namespace Tessarin.Pagodix.Game.Menus.Settings;
 
 /// <summary>
 /// The settings popup: the Menu tab (sound, music, how to play, statistics, restart, main menu) and the More
-/// tab (game services sign-in, achievements, leaderboards, support, credits), and Continue below both.
+/// tab (game services sign-in, achievements, leaderboards, support, credits, the terms of use and the privacy
+/// policy), and Continue below both.
 /// </summary>
 public sealed class GameSettingsPopupTemplate(ArtLibrary art) : IObjectTemplate
 {
     public const int SortingOrder = 20;
 
     private static readonly Vector2 ButtonSize = new(290f, 64f);
+
+    private static readonly Vector2 LegalButtonSize = new(290f, 48f);
 
     public string Name => "Settings Popup";
 
@@ -46,6 +50,16 @@ public sealed class GameSettingsPopupTemplate(ArtLibrary art) : IObjectTemplate
             [SettingsButton.Credits] = ui.Button("Credits", moreBody, new Vector2(330f, 174f), ButtonSize, "button_neutral", "icon_star", MenuWidgets.Ink),
             [SettingsButton.Continue] = ui.Button("Continue", panel, new Vector2(250f, 508f), new Vector2(220f, 64f), "button_secondary"),
         };
+
+        var (terms, termsLabel) = ui.Button("Terms Of Use", moreBody, new Vector2(20f, 262f), LegalButtonSize, "button_neutral", textColor: MenuWidgets.Ink);
+        var (privacy, privacyLabel) = ui.Button("Privacy Policy", moreBody, new Vector2(330f, 262f), LegalButtonSize, "button_neutral", textColor: MenuWidgets.Ink);
+        moreBody.GameObject.AddComponent<TermsPolicyButtons>(t =>
+        {
+            t.TermsOfUse = terms;
+            t.PrivacyPolicy = privacy;
+            t.TermsOfUseText = termsLabel;
+            t.PrivacyPolicyText = privacyLabel;
+        });
 
         var widgets = new GameSettingsPopupWidgets(header, menuTab, moreTab, sound, music, signIn, buttons, labels);
         popup.GameObject.AddComponent<GameSettingsPopupBehaviour>(p =>

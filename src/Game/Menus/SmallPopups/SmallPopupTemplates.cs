@@ -26,6 +26,7 @@ public static class SmallPopupTemplates
         "SkiaSharp: MIT licence",
         "Microsoft.Data.Sqlite: MIT licence; SQLite: public domain",
         "Tmds.DBus.Protocol: MIT licence",
+        "PuppeteerSharp and WebDriverBiDi: MIT licence",
         "DejaVu fonts: Bitstream Vera licence and public domain",
     ];
 
@@ -55,7 +56,8 @@ public static class SmallPopupTemplates
         var body = layout.Label("Credits", new Vector2(40f, 40f), new Vector2(680f, 420f), 22f);
         body.Content = string.Join("<br>", CreditLines);
         var close = layout.Button("Close Button", new Vector2(670f, 16f), new Vector2(70f, 70f), "button_round");
-        layout.Icon("Close", "icon_close", new Vector2(684f, 30f), new Vector2(42f, 42f));
+        // The icon is part of the button, so a click on it is a click on the button.
+        layout.Ui.Image(layout.Ui.Place("Icon", close.Button.Transform, new Vector2(14f, 14f), new Vector2(42f, 42f)), "icon_close").RaycastTarget = false;
         var popup = layout.Root.GameObject.AddComponent<CreditsPopupBehaviour>(p => p.CloseButton = close.Button);
         layout.Finish();
         return popup;

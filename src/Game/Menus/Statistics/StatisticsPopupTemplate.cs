@@ -5,7 +5,7 @@ using Tessarin.Pagodix.Platform.Text;
 
 namespace Tessarin.Pagodix.Game.Menus.Statistics;
 
-/// <summary>The statistics popup: a panel with the header, eight figures on light cards and a back button.</summary>
+/// <summary>The statistics popup: a panel with the header, the puzzle's title, eight figures on light cards and a back button.</summary>
 public sealed class StatisticsPopupTemplate(ArtLibrary art) : IObjectTemplate
 {
     public const int SortingOrder = 30;
@@ -28,17 +28,18 @@ public sealed class StatisticsPopupTemplate(ArtLibrary art) : IObjectTemplate
     {
         var ui = new MenuWidgets(world, art);
         var canvas = ui.Canvas(Name, SortingOrder, parent);
-        var (popup, panel, header) = ui.PopupFrame("Statistics", canvas, new Vector2(760f, 520f));
+        var (popup, panel, header) = ui.PopupFrame("Statistics", canvas, new Vector2(760f, 540f));
+        var title = ui.Label(ui.Place("Puzzle Title", panel, new Vector2(50f, 40f), new Vector2(660f, 34f)), string.Empty, 24f, HorizontalTextAlignment.Center);
         var rows = new Dictionary<LocalizationKey, StatisticsRow>();
         for (var i = 0; i < Figures.Length; i++)
         {
             var (key, icon) = Figures[i];
-            var topLeft = new Vector2(50f + (i % 2) * 336f, 70f + (i / 2) * 84f);
+            var topLeft = new Vector2(50f + (i % 2) * 336f, 88f + (i / 2) * 84f);
             rows[key] = Row(ui, panel, key, icon, topLeft);
         }
 
-        var (back, backLabel) = ui.Button("Back", panel, new Vector2(280f, 430f), new Vector2(200f, 60f), "button_primary", "icon_back");
-        var widgets = new StatisticsPopupWidgets(header, rows, back, backLabel);
+        var (back, backLabel) = ui.Button("Back", panel, new Vector2(280f, 448f), new Vector2(200f, 60f), "button_primary", "icon_back");
+        var widgets = new StatisticsPopupWidgets(header, title, rows, back, backLabel);
         popup.GameObject.AddComponent<StatisticsPopupBehaviour>(p => p.Widgets = widgets);
         return canvas.GameObject;
     }

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Platform.Objects;
@@ -10,6 +11,7 @@ namespace Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 /// <summary>The terms-of-use and privacy-policy buttons: each reports itself and opens its page of the maker's site.</summary>
 public sealed class TermsPolicyButtons(
     LocalizationManager localizationManager,
+    AudioManager audioManager,
     AnalyticsManager analyticsManager,
     IUrlOpener urlOpener,
     LegalSite site,
@@ -46,6 +48,7 @@ public sealed class TermsPolicyButtons(
 
     private void Open(string screenName, Uri page)
     {
+        audioManager.PlayButtonClick();
         analyticsManager.Menu(screenName);
         WebLinks.TryOpen(urlOpener, page.AbsoluteUri, logger);
     }

@@ -1,5 +1,4 @@
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
@@ -68,7 +67,7 @@ public sealed class GameSettingsPopupTests
         var settings = Open(root);
         var help = root.Host.Get<HelpPopupBehaviour>();
         var statistics = root.Host.Get<StatisticsPopupBehaviour>();
-        var credits = root.Host.Get<CreditsPopupStandIn>();
+        var credits = root.Host.Get<CreditsPopupBehaviour>();
 
         for (var round = 0; round < 2; round++)
         {
@@ -100,20 +99,20 @@ public sealed class GameSettingsPopupTests
         root.Settle();
         var first = root.Host.Find("Board").GetComponent<Game.GameScene.Board.BoardBehaviour>();
         var settings = Open(root);
-        var confirmation = root.Host.Get<ConfirmationPopupStandIn>();
-        var starts = root.Host.Get<GameAnalyticsStandIn>().Reported;
+        var confirmation = root.Host.Get<ConfirmationPopupBehaviour>();
+        List<(string, string)> Starts() => root.AnalyticsSent().Where(e => e.Name == "Start_Button_Click").ToList();
 
         root.ClickAndSettle(settings.Widgets!.Buttons[SettingsButton.Restart].Button);
         Assert.True(confirmation.IsShown() && !settings.IsShown());
         root.ClickAndSettle(confirmation.NoButton!);
         Assert.True(settings.IsShown());
-        Assert.Empty(starts);
+        Assert.Empty(Starts());
         Assert.False(settings.ShouldRestart());
 
         root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Restart].Button);
         root.ClickAndSettle(confirmation.YesButton!);
 
-        Assert.Equal(["StartButtonClick(, play_again)"], starts);
+        Assert.Equal([("Start_Button_Click", ",play_again")], Starts());
         Assert.False(settings.IsShown());
         var board = root.Host.Find("Board").GetComponent<Game.GameScene.Board.BoardBehaviour>()!;
         Assert.NotSame(first, board);
@@ -132,6 +131,20 @@ public sealed class GameSettingsPopupTests
 
         Assert.Single(root.Host.Urls.Opened);
         Assert.Contains(("menu", "Support"), root.AnalyticsSent());
+    }
+
+    [Fact]
+    public void The_more_tab_holds_the_terms_of_use_and_the_privacy_policy()
+    {
+        using var root = MenuRoot.Create();
+        var settings = Open(root);
+        root.ClickAndSettle(settings.Widgets!.MoreTab.Button);
+
+        root.ClickAndSettle(settings.ButtonNamed("Terms Of Use"));
+        root.ClickAndSettle(settings.ButtonNamed("Privacy Policy"));
+
+        Assert.Equal([new Uri("https://www.pagodix.example/visitor-agreement.pdf"), new Uri("https://www.pagodix.example/privacy-policy/")], root.Host.Urls.Opened);
+        Assert.Equal(["Terms of Use", "Privacy Policy"], new[] { "Terms Of Use", "Privacy Policy" }.Select(n => settings.ButtonNamed(n).GetComponentInChildren<Platform.UI.Text>()!.Content));
     }
 
     private static GameSettingsPopupBehaviour Open(GameRoot root)

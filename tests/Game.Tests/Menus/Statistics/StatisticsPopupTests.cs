@@ -26,6 +26,7 @@ public sealed class StatisticsPopupTests
         Assert.Equal(new StatisticsFigures("123,456", "6:17", "7", "4", "57%", "8:32", "83%", "98,765"), statistics.Figures);
         Assert.Equal("123,456", statistics.Widgets!.Rows[LocalizationKey.HighestScore].Value.Content);
         Assert.Equal("Highest score", statistics.Widgets.Rows[LocalizationKey.HighestScore].Label.Content);
+        Assert.Equal("<b>Turtle</b>", statistics.Widgets.PuzzleTitle.Content);
 
         root.ClickAndSettle(statistics.Widgets.BackButton);
         root.Host.Get<IProfileManager>().Profile.FinishPuzzle("Turtle", new GameEndData(GameEndReason.Win, 100, 200, 10, 100, 10, 200000));
@@ -33,5 +34,9 @@ public sealed class StatisticsPopupTests
 
         Assert.Equal("8", statistics.Figures!.PuzzlesPlayed);
         Assert.Equal("200,000", statistics.Figures.HighestScore);
+
+        puzzles.SelectedPuzzleConfig = puzzles.PuzzleConfigs.Single(c => c.PuzzleName == "Two Hills");
+        statistics.OpenPopup();
+        Assert.Equal("<b>Two Hills</b>", statistics.Widgets.PuzzleTitle.Content);
     }
 }
