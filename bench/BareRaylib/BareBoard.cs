@@ -9,7 +9,8 @@ namespace Tessarin.Pagodix.Bench.BareRaylib;
 /// <summary>
 /// The yardstick of the gallery's frame-time benchmark: the background and 144 tiles (shadow, body and face
 /// each, placed by their pivots like the engine places sprites) that all move every frame, drawn with
-/// raylib-cs calls alone. Prints the same figures as the app's --bench-frames. Arguments: [frames] [art folder].
+/// raylib-cs calls alone. Prints the same figures as the app's --bench-frames. Arguments: [frames] [art folder]
+/// [sprites: the background and this many less one tile sprites, shadow, body and face in turn; 433 by default].
 /// </summary>
 internal static class BareBoard
 {
@@ -22,8 +23,12 @@ internal static class BareBoard
 
     public static int Run(string[] args)
     {
-        var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
-        var art = args.Length > 1 ? args[1] : FindArt();
+        // "first": open the window, load the textures, draw one frame and quit: the yardstick of start-up time.
+        var firstOnly = args is ["first", ..];
+        var frames = firstOnly ? 0 : args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
+        var warmUp = firstOnly ? 1 : WarmUpFrames;
+        var art = args.Length > 1 && args[1] != "-" ? args[1] : FindArt();
+        var sprites = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1 + (Tiles * 3);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -36,9 +41,9 @@ internal static class BareBoard
         var clock = Stopwatch.StartNew();
         var cpuStart = TimeSpan.Zero;
         var last = clock.Elapsed;
-        for (var frame = 0; frame < frames + WarmUpFrames && !RL.WindowShouldClose(); frame++)
+        for (var frame = 0; frame < frames + warmUp && !RL.WindowShouldClose(); frame++)
         {
-            if (frame == WarmUpFrames)
+            if (frame == warmUp)
             {
                 cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
             }
@@ -46,7 +51,7 @@ internal static class BareBoard
             var start = clock.Elapsed;
             DrawFrame(textures, (float)start.TotalSeconds, out var beforeEnd);
             var now = clock.Elapsed;
-            if (frame >= WarmUpFrames)
+            if (frame >= warmUp)
             {
                 frameTimes.Add((now - last).TotalMilliseconds);
                 drawTimes.Add((beforeEnd - start).TotalMilliseconds);
@@ -68,14 +73,15 @@ internal static class BareBoard
             var cover = MathF.Max(Width / (float)t.Background.Texture.Width, Height / (float)t.Background.Texture.Height);
             Sprite(t.Background, new Vector2(Width / 2f, Height / 2f), cover);
             var scale = TileWidth / t.SurfaceWidth;
-            for (var i = 0; i < Tiles; i++)
+            for (var s = 0; s < sprites - 1; s++)
             {
+                // Past 144 tiles the places repeat, one layer up and to the side, as a board's upper layers do.
+                var i = s / 3;
+                var place = i % Tiles;
                 var phase = time * 2f + i * 0.37f;
-                var home = new Vector2(90f + i % Columns * TileWidth, 110f + i / Columns * TileWidth * 1.27f);
+                var home = new Vector2(90f + place % Columns * TileWidth, 110f + place / Columns * TileWidth * 1.27f) + new Vector2(-5f, -6f) * (i / Tiles);
                 var position = home + new Vector2(MathF.Cos(phase), -MathF.Sin(phase)) * 6f;
-                Sprite(t.Shadow, position, scale);
-                Sprite(t.Body, position, scale);
-                Sprite(t.Faces[i % t.Faces.Count], position, scale);
+                Sprite((s % 3) switch { 0 => t.Shadow, 1 => t.Body, _ => t.Faces[i % t.Faces.Count] }, position, scale);
             }
 
             beforeEnd = clock.Elapsed;

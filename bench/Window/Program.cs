@@ -5,6 +5,7 @@ return args switch
 {
     ["idle", .. var rest] => IdleWindow.Run(rest),
     ["idle-menu", .. var rest] => IdleMenu.Run(rest),
+    ["game-idle", .. var rest] => GameIdleWindow.Run(rest),
     _ => Run(args),
 };
 

@@ -16,6 +16,7 @@ public sealed class RaylibHostBackend : IHostBackend
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private TimeSpan _lastFrameStart;
     private TimeSpan _engineStart;
+    private TimeSpan _engineCpuStart;
     private int _targetFps;
     private volatile bool _closeRequested;
 
@@ -45,6 +46,14 @@ public sealed class RaylibHostBackend : IHostBackend
     /// <summary>Time the last frame spent in the engine, from the frame's start (after raylib began it) to the hand-over to the driver.</summary>
     public TimeSpan LastEngineTime { get; private set; }
 
+    /// <summary>A clock of the calling thread's processor time, set by benchmarks; null measures nothing.</summary>
+    public Func<TimeSpan>? ThreadCpuClock { get; set; }
+
+    /// <summary>Processor time of the frame loop's thread over <see cref="LastEngineTime"/>: zero without a <see cref="ThreadCpuClock"/>.</summary>
+    public TimeSpan LastEngineCpu { get; private set; }
+
+    public double IdleSeconds { get; private set; }
+
     public bool ShouldClose => _closeRequested || _window.ShouldClose;
 
     public bool IsFocused => _window.IsFocused;
@@ -65,13 +74,26 @@ public sealed class RaylibHostBackend : IHostBackend
         _lastFrameStart = now;
         _window.BeginFrame(ClearColor);
         RaylibRenderer.PrepareFrame();
+
+        // A frame after an idle wait most often changes little (a clock's digits, a hover): it redraws only that.
+        if (IdleSeconds > 0)
+        {
+            _window.Canvas.BeginRecording();
+        }
+        else
+        {
+            _window.Canvas.MarkStale();
+        }
+
         _engineStart = _clock.Elapsed;
-        return elapsed;
+        _engineCpuStart = ThreadCpuClock?.Invoke() ?? TimeSpan.Zero;
+        return _window.Options.FixedStep ?? elapsed;
     }
 
     public void EndFrame(FrameEndInfo info)
     {
         LastEngineTime = _clock.Elapsed - _engineStart;
+        LastEngineCpu = ThreadCpuClock is { } cpu ? cpu() - _engineCpuStart : TimeSpan.Zero;
         // A window opened for measuring draws unpaced; otherwise the program's rate wins, else the window's.
         var wanted = _window.Options.TargetFps == 0 ? 0 : info.TargetFrameRate > 0 ? info.TargetFrameRate : _window.Options.TargetFps;
         if (wanted != _targetFps)
@@ -80,11 +102,15 @@ public sealed class RaylibHostBackend : IHostBackend
             RL.SetTargetFPS(wanted);
         }
 
+        _window.Canvas.Present();
         _window.EndFrame();
+        IdleSeconds = 0;
         if (!info.IsAnimating && WaitWhenIdle)
         {
             IdleWaits++;
+            var idleStart = _clock.Elapsed;
             _window.WaitForInput(IdleWait(info), () => _closeRequested, info.WhileIdle);
+            IdleSeconds = (_clock.Elapsed - idleStart).TotalSeconds;
         }
     }
 

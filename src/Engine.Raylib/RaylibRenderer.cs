@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Text;
@@ -7,13 +6,13 @@ using RL = Raylib_cs.Raylib;
 namespace Tessarin.Pagodix.Platform.Raylib;
 
 /// <summary>
-/// Draws through raylib's batching layer (rlgl): every quad is four vertices into the current batch, so
-/// consecutive quads of one texture cost one draw call. Face culling is off because mirrored quads wind
-/// the other way.
+/// Draws through raylib's batching layer (rlgl), so consecutive quads of one texture cost one draw call; or,
+/// while the window's canvas records a frame woken from idle, hands the calls to the canvas, which redraws
+/// only what changed. Face culling is off because mirrored quads wind the other way.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer
+public sealed class RaylibRenderer(RaylibWindow window) : IRenderer
 {
-    private readonly uint _whiteTexture = Rlgl.GetTextureIdDefault();
+    private readonly RaylibFrameCanvas _canvas = window.Canvas;
 
     public int Width => RL.GetScreenWidth();
 
@@ -22,72 +21,51 @@ public sealed class RaylibRenderer : IRenderer
     /// <summary>Called once per frame after the frame began.</summary>
     public static void PrepareFrame() => Rlgl.DisableBackfaceCulling();
 
-    public void Clear(Graphics.Color color) => RL.ClearBackground(RaylibColors.From(color));
+    public void Clear(Graphics.Color color)
+    {
+        if (!_canvas.RecordClear(color))
+        {
+            RaylibDraw.Clear(color);
+        }
+    }
 
     public void DrawQuad(ITexture texture, Rect source, in Quad destination, Graphics.Color tint)
     {
-        var raylibTexture = (RaylibTexture)texture;
-        var width = (float)raylibTexture.Width;
-        var height = (float)raylibTexture.Height;
-        var uv = new Rect(source.X / width, source.Y / height, source.Width / width, source.Height / height);
-        Emit(raylibTexture.Texture.Id, uv, destination, tint);
+        if (!_canvas.RecordQuad(texture, source, destination, tint))
+        {
+            RaylibDraw.Quad(texture, source, destination, tint);
+        }
     }
 
-    public void FillQuad(in Quad destination, Graphics.Color color) => Emit(_whiteTexture, new Rect(0f, 0f, 1f, 1f), destination, color);
+    public void FillQuad(in Quad destination, Graphics.Color color)
+    {
+        if (!_canvas.RecordQuad(null, default, destination, color))
+        {
+            RaylibDraw.Fill(destination, color);
+        }
+    }
 
     public void DrawGlyphs(IFont font, float size, ReadOnlySpan<GlyphPlacement> glyphs, Graphics.Color color)
     {
-        var tint = RaylibColors.From(color);
-        switch (font)
+        if (!_canvas.RecordGlyphs(font, size, glyphs, color))
         {
-            case RaylibFont trueType:
-                var raylibSize = trueType.RaylibSize(size);
-                var atlas = trueType.AtlasFor(raylibSize);
-                foreach (var glyph in glyphs)
-                {
-                    RL.DrawTextCodepoint(atlas, glyph.Codepoint, Snap(glyph.Position), raylibSize, tint);
-                }
-
-                break;
-            case RaylibDefaultFont pixelFont:
-                foreach (var glyph in glyphs)
-                {
-                    RL.DrawTextCodepoint(pixelFont.Font, glyph.Codepoint, Snap(glyph.Position), size, tint);
-                }
-
-                break;
-            default:
-                throw new ArgumentException($"The font {font.Name} was not made by the raylib backend.", nameof(font));
+            RaylibDraw.Glyphs(font, size, glyphs, color);
         }
     }
 
     public void SetClip(Rect screenRect)
     {
-        RL.EndScissorMode();
-        RL.BeginScissorMode((int)MathF.Floor(screenRect.X), (int)MathF.Floor(screenRect.Y), (int)MathF.Ceiling(screenRect.Width), (int)MathF.Ceiling(screenRect.Height));
+        if (!_canvas.RecordClip(screenRect))
+        {
+            RaylibDraw.Clip(screenRect);
+        }
     }
 
-    public void ClearClip() => RL.EndScissorMode();
-
-    private static Vector2 Snap(Vector2 position) => new(MathF.Round(position.X), MathF.Round(position.Y));
-
-    private static void Emit(uint textureId, Rect uv, in Quad quad, Graphics.Color color)
+    public void ClearClip()
     {
-        var (r, g, b, a) = color.ToBytes();
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(r, g, b, a);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(quad.TopLeft.X, quad.TopLeft.Y);
-        Rlgl.TexCoord2f(uv.X, uv.YMax);
-        Rlgl.Vertex2f(quad.BottomLeft.X, quad.BottomLeft.Y);
-        Rlgl.TexCoord2f(uv.XMax, uv.YMax);
-        Rlgl.Vertex2f(quad.BottomRight.X, quad.BottomRight.Y);
-        Rlgl.TexCoord2f(uv.XMax, uv.Y);
-        Rlgl.Vertex2f(quad.TopRight.X, quad.TopRight.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        if (!_canvas.RecordClip(null))
+        {
+            RaylibDraw.NoClip();
+        }
     }
 }

@@ -31,6 +31,9 @@ public sealed class RaylibWindow : IDisposable
 
     public RaylibWindowOptions Options => _options;
 
+    /// <summary>The off-screen picture that frames woken from idle redraw in part.</summary>
+    public RaylibFrameCanvas Canvas { get; } = new();
+
     /// <summary>Seconds since the window opened, from the window's own clock.</summary>
     public static double Now => RL.GetTime();
 
@@ -69,6 +72,7 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Starts drawing a frame, cleared to <paramref name="clear"/> when one is given.</summary>
     public void BeginFrame(Graphics.Color? clear = null)
     {
+        Canvas.EndRecording();
         RL.BeginDrawing();
         if (clear is { } colour)
         {
@@ -135,6 +139,7 @@ public sealed class RaylibWindow : IDisposable
         if (_open)
         {
             _open = false;
+            Canvas.Dispose();
             RL.CloseWindow();
         }
     }

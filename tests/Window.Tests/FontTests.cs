@@ -89,7 +89,7 @@ public sealed class FontTests : IDisposable
 
                 window.BeginFrame(Color.Black);
                 RaylibRenderer.PrepareFrame();
-                new RaylibRenderer().DrawGlyphs(noFont.Regular, 30f, [new GlyphPlacement('A', new(20, 20)), new GlyphPlacement('b', new(50, 20))], Color.White);
+                new RaylibRenderer(window).DrawGlyphs(noFont.Regular, 30f, [new GlyphPlacement('A', new(20, 20)), new GlyphPlacement('b', new(50, 20))], Color.White);
                 window.EndFrame();
                 RaylibWindow.SaveScreenshot(_shot);
             });
@@ -111,7 +111,7 @@ public sealed class FontTests : IDisposable
             using var font = new RaylibFont(DejaVu);
             window.BeginFrame(Color.Black);
             RaylibRenderer.PrepareFrame();
-            new RaylibRenderer().DrawGlyphs(font, 100f, [new GlyphPlacement('H', new(20, 20))], Color.White);
+            new RaylibRenderer(window).DrawGlyphs(font, 100f, [new GlyphPlacement('H', new(20, 20))], Color.White);
             window.EndFrame();
             RaylibWindow.SaveScreenshot(_shot);
         });
@@ -132,7 +132,7 @@ public sealed class FontTests : IDisposable
             var path = new SystemFontLocator().Find(bold: false);
             Assert.NotNull(path);
             using var font = new RaylibFont(path);
-            var renderer = new RaylibRenderer();
+            var renderer = new RaylibRenderer(window);
             window.BeginFrame(Color.Black);
             RaylibRenderer.PrepareFrame();
             renderer.DrawGlyphs(font, 14f, [new GlyphPlacement('A', new(10, 10)), new GlyphPlacement('Ж', new(30, 10)), new GlyphPlacement('Ω', new(50, 10))], Color.White);

@@ -19,7 +19,7 @@ public sealed class RaylibRendererTests : IDisposable
     {
         WindowThread.Run(window =>
         {
-            var renderer = new RaylibRenderer();
+            var renderer = new RaylibRenderer(window);
             using var texture = new RaylibTextureSource().Create("halves", 2, 1, [255, 0, 0, 255, 0, 0, 255, 255]);
             window.BeginFrame(Color.Black);
             RaylibRenderer.PrepareFrame();
@@ -41,6 +41,42 @@ public sealed class RaylibRendererTests : IDisposable
         Assert.InRange(screen[30, 140].R, 120, 135); // half-white over black, inside the clip
         Assert.Equal((byte)0, screen[100, 140].R);   // outside the clip
         Assert.Equal((byte)0, screen[5, 5].R);
+    }
+
+    [WindowFact]
+    public void A_frame_after_an_idle_wait_redraws_only_what_changed_and_shows_the_rest_as_it_was()
+    {
+        RaylibFrameCanvas? canvas = null;
+        WindowThread.Run(window =>
+        {
+            canvas = window.Canvas;
+            var backend = new RaylibHostBackend(window) { WaitWhenIdle = true };
+            var renderer = new RaylibRenderer(window);
+            void Frame(Color changing)
+            {
+                backend.BeginFrame();
+                renderer.Clear(Color.Black);
+                renderer.FillQuad(Quad.FromRect(new Rect(10, 10, 100, 50)), Color.Green);
+                renderer.FillQuad(Quad.FromRect(new Rect(200, 10, 40, 40)), changing);
+                backend.EndFrame(new FrameEndInfo(60, IsAnimating: false, WakeAfterSeconds: 0.02));
+            }
+
+            Frame(Color.White);
+            var presented = canvas.FramesPresented;
+            var partial = canvas.PartialFrames;
+            Frame(Color.White);
+            Assert.Equal(new Rect(0, 0, window.Size.X, window.Size.Y), canvas.LastRedrawn);
+            Frame(new Color(1f, 0f, 0f));
+            Assert.Equal((presented + 2, partial + 1), (canvas.FramesPresented, canvas.PartialFrames));
+            Assert.Equal(new Rect(198, 8, 44, 44), canvas.LastRedrawn);
+            RaylibWindow.SaveScreenshot(_shot);
+        });
+
+        var screen = Screen.Load(_shot);
+        Assert.Equal((byte)255, screen[50, 30].G);   // unchanged, from the canvas
+        Assert.Equal((byte)255, screen[220, 30].R);  // redrawn in its new colour
+        Assert.Equal((byte)0, screen[220, 30].G);
+        Assert.Equal((byte)0, screen[5, 5].G);
     }
 
     [WindowFact]

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Tessarin.Pagodix.App.Commands;
+using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.Raylib;
 
 namespace Tessarin.Pagodix.App.Window;
@@ -10,7 +12,7 @@ namespace Tessarin.Pagodix.App.Window;
 /// The end of every frame of a scripted run: counts frames, measures them in a benchmark, saves the last
 /// one as a screenshot and closes the window when the run is over.
 /// </summary>
-public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend, IRenderer renderer) : IFrameSystem
+public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend, IRenderer renderer, World world) : IFrameSystem
 {
     /// <summary>Frames not measured while caches fill and the JIT settles.</summary>
     public const int WarmUpFrames = 30;
@@ -19,6 +21,8 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
     private TimeSpan _lastFrameEnd;
     private TimeSpan _cpuAtStart;
     private TimeSpan _lastRendererTime;
+    private int _lastDraws;
+    private BoardBehaviour? _board;
 
     public FramePhase Phase => FramePhase.EndOfFrame;
 
@@ -69,6 +73,7 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
     private void Measure()
     {
         var rendererTime = (renderer as TimedRenderer)?.TakeElapsed() ?? TimeSpan.Zero;
+        var draws = (renderer as TimedRenderer)?.TakeDraws() ?? 0;
         if (FramesRun == WarmUpFrames)
         {
             _clock.Start();
@@ -78,12 +83,25 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
         {
             // The engine time is the previous frame's, from its start to its hand-over to the driver, less
             // the time spent inside raylib's drawing calls; this frame has not ended yet.
-            Times.Add(_clock.Elapsed - _lastFrameEnd, backend.LastEngineTime - _lastRendererTime);
+            Times.Add(_clock.Elapsed - _lastFrameEnd, backend.LastEngineTime - _lastRendererTime, backend.LastEngineCpu, _lastDraws, GamePhase(), _lastRendererTime);
         }
 
         _lastRendererTime = rendererTime;
+        _lastDraws = draws;
 
         _lastFrameEnd = _clock.Elapsed;
+    }
+
+    // The game scene's frames fall in two parts: the tiles flying in, then play (the demo player's matches).
+    private string? GamePhase()
+    {
+        if (options.Start.Puzzle is null)
+        {
+            return null;
+        }
+
+        _board ??= world.FindComponents<BoardBehaviour>().FirstOrDefault();
+        return _board is null ? null : _board.IsDealt ? "play" : "deal-in";
     }
 
     private void Finish()

@@ -11,6 +11,7 @@ namespace Tessarin.Pagodix.App.Window;
 public sealed class TimedRenderer(IRenderer inner) : IRenderer
 {
     private long _ticks;
+    private int _draws;
 
     public int Width => inner.Width;
 
@@ -24,6 +25,14 @@ public sealed class TimedRenderer(IRenderer inner) : IRenderer
         return elapsed;
     }
 
+    /// <summary>Sprites, filled quads and runs of glyphs drawn since the last call, which starts a new count.</summary>
+    public int TakeDraws()
+    {
+        var draws = _draws;
+        _draws = 0;
+        return draws;
+    }
+
     public void Clear(Color color)
     {
         var start = Stopwatch.GetTimestamp();
@@ -35,6 +44,7 @@ public sealed class TimedRenderer(IRenderer inner) : IRenderer
     {
         var start = Stopwatch.GetTimestamp();
         inner.DrawQuad(texture, source, destination, tint);
+        _draws++;
         _ticks += Stopwatch.GetTimestamp() - start;
     }
 
@@ -42,6 +52,7 @@ public sealed class TimedRenderer(IRenderer inner) : IRenderer
     {
         var start = Stopwatch.GetTimestamp();
         inner.FillQuad(destination, color);
+        _draws++;
         _ticks += Stopwatch.GetTimestamp() - start;
     }
 
@@ -49,6 +60,7 @@ public sealed class TimedRenderer(IRenderer inner) : IRenderer
     {
         var start = Stopwatch.GetTimestamp();
         inner.DrawGlyphs(font, size, glyphs, color);
+        _draws++;
         _ticks += Stopwatch.GetTimestamp() - start;
     }
 

@@ -41,14 +41,16 @@ public static class WindowRun
         {
             Width = options.Width,
             Height = options.Height,
-            TargetFps = options.BenchFrames is null ? ProjectContextInstaller.TargetFrameRate : 0,
+            // A script runs its frames as fast as the machine draws them, each one a fixed step of game time.
+            TargetFps = scripted ? 0 : ProjectContextInstaller.TargetFrameRate,
+            FixedStep = scripted && options.BenchFrames is null ? 1.0 / ProjectContextInstaller.TargetFrameRate : null,
             WaitWhenIdle = !scripted,
 
             // The game's counters and tiles stay readable down to this size; the gallery goes smaller.
-            MinWidth = options.Gallery || options.BenchFrames is not null ? 640 : 960,
-            MinHeight = options.Gallery || options.BenchFrames is not null ? 360 : 540,
+            MinWidth = ShowsGallery(options) ? 640 : 960,
+            MinHeight = ShowsGallery(options) ? 360 : 540,
         });
-        var backend = new RaylibHostBackend(window);
+        var backend = new RaylibHostBackend(window) { ThreadCpuClock = options.BenchFrames is null ? null : ThreadCpuClock.ForThisSystem };
         GameHost host;
         try
         {
@@ -74,7 +76,7 @@ public static class WindowRun
         {
             services.AddLayoutEditor(options.Layout);
         }
-        if (options.Gallery || options.BenchFrames is not null)
+        if (ShowsGallery(options))
         {
             services.AddGallery(new GalleryOptions { BoardInMotion = options.BenchFrames is not null });
         }
@@ -104,7 +106,7 @@ public static class WindowRun
             keyboard.ScriptKey(key.Frame, key.Key);
         }
 
-        if (options.Gallery || options.BenchFrames is not null)
+        if (ShowsGallery(options))
         {
             host.Scenes.LoadScene(GalleryScene.Id);
         }
@@ -160,4 +162,8 @@ public static class WindowRun
             return $"cannot write the screen's dump to {path}: {e.Message}";
         }
     }
+
+    /// <summary>The gallery is asked for, or a frame benchmark without a puzzle (which measures the gallery's moving board).</summary>
+    private static bool ShowsGallery(WindowOptions options) =>
+        options.Gallery || (options.BenchFrames is not null && options.Start.Puzzle is null);
 }

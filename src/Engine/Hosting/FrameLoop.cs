@@ -77,7 +77,7 @@ public sealed class FrameLoop
     public void RunFrame()
     {
         var elapsed = _backend.BeginFrame();
-        _world.Time.Advance(elapsed);
+        _world.Time.Advance(elapsed, _backend.IdleSeconds);
         ReportFocusChange();
 
         for (var i = 0; i < _systems.Count; i++)

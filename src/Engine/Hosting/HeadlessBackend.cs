@@ -20,6 +20,9 @@ public sealed class HeadlessBackend : IHostBackend
 
     public bool ShouldClose { get; private set; }
 
+    /// <summary>Tests set this to simulate a window that slept this long before the next frame.</summary>
+    public double IdleSeconds { get; set; }
+
     /// <summary>Tests set this to simulate the window losing and regaining the focus.</summary>
     public bool IsFocused { get; set; } = true;
 

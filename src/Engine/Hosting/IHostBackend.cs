@@ -17,6 +17,12 @@ public interface IHostBackend
     /// <summary>Starts a frame (polls the window and input) and returns the real seconds since the previous one.</summary>
     double BeginFrame();
 
+    /// <summary>
+    /// Of the seconds the last <see cref="BeginFrame"/> returned, those the backend slept waiting for input
+    /// because nothing animated: time that passed on purpose, which the clock counts in full.
+    /// </summary>
+    double IdleSeconds { get; }
+
     /// <summary>Ends a frame: presents it and waits as <paramref name="info"/> asks.</summary>
     void EndFrame(FrameEndInfo info);
 

@@ -11,7 +11,7 @@ public sealed class Time
     /// <summary>Scaled seconds of the current frame (<see cref="UnscaledDeltaTime"/> × <see cref="TimeScale"/>).</summary>
     public float DeltaTime { get; private set; }
 
-    /// <summary>Real seconds of the current frame, capped at <see cref="MaximumDeltaTime"/>.</summary>
+    /// <summary>Real seconds of the current frame; the part not slept while idle is capped at <see cref="MaximumDeltaTime"/>.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since the first frame.</summary>
@@ -53,10 +53,14 @@ public sealed class Time
         }
     }
 
-    /// <summary>Starts a new frame that lasted <paramref name="realSeconds"/> of real time.</summary>
-    public void Advance(double realSeconds)
+    /// <summary>
+    /// Starts a new frame that lasted <paramref name="realSeconds"/> of real time, of which the window slept
+    /// <paramref name="idleSeconds"/> because nothing moved. Only the rest is capped: a window that sleeps
+    /// until a timer is due must see that timer's time pass, or a clock ticking once a second would run slow.
+    /// </summary>
+    public void Advance(double realSeconds, double idleSeconds = 0)
     {
-        var unscaled = (float)Math.Clamp(realSeconds, 0d, MaximumDeltaTime);
+        var unscaled = (float)Math.Clamp(realSeconds, 0d, MaximumDeltaTime + Math.Max(idleSeconds, 0d));
         UnscaledDeltaTime = unscaled;
         DeltaTime = unscaled * _timeScale;
         UnscaledTimeSinceStart += unscaled;

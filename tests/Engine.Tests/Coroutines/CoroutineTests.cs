@@ -65,6 +65,26 @@ public sealed class CoroutineTests : IDisposable
     }
 
     [Fact]
+    public void A_window_that_sleeps_until_a_wait_is_due_sees_all_of_that_time_pass_but_a_stall_is_capped()
+    {
+        var ticks = 0;
+        Owner().StartCoroutine(EverySecond(() => ticks++));
+        _host.StepFrame();
+        Assert.Equal(0.75d, _host.Backend.LastFrameEnd.WakeAfterSeconds!.Value, 3);
+
+        // An idle window sleeps the whole second, then runs one frame: one tick a frame.
+        _host.Backend.FixedStep = 1d;
+        _host.Backend.IdleSeconds = 0.99;
+        _host.StepFrames(3);
+        Assert.Equal(3, ticks);
+
+        // The same second spent in a stalled frame counts as a third of a second only.
+        _host.Backend.IdleSeconds = 0;
+        _host.StepFrames(3);
+        Assert.Equal(4, ticks);
+    }
+
+    [Fact]
     public void Yield_null_resumes_once_per_frame_and_the_first_step_runs_at_start()
     {
         var steps = new List<long>();
@@ -235,6 +255,15 @@ public sealed class CoroutineTests : IDisposable
             {
                 yield return null;
             }
+        }
+    }
+
+    private static IEnumerator EverySecond(Action tick)
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(1f);
+            tick();
         }
     }
 

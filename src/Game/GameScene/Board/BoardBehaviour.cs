@@ -9,6 +9,7 @@ using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
 using Tessarin.Pagodix.Game.Menus.Settings;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Coroutines;
 using Tessarin.Pagodix.Platform.Effects;
@@ -29,7 +30,7 @@ public sealed class BoardBehaviour(
     TileBehaviour.Factory tileFactory,
     PuzzleConfigsList puzzleConfigsList,
     AudioManager audioManager,
-    GameAnalyticsStandIn analyticsManager,
+    AnalyticsManager analyticsManager,
     IProfileManager profileManager,
     GameUiBehaviour gameUiBehaviour,
     GameSettingsPopupBehaviour gameSettings,

@@ -115,8 +115,9 @@ public sealed class GameContextInstaller(ArtLibrary art, HudTemplate hudTemplate
             });
             petalObject.AddComponent<PhysicsBody2D>(b =>
             {
-                b.Gravity = new Vector2(0f, -1.2f);
-                b.Body.Drag = 1.4f;
+                // Drifts down at about two and a half units a second: across the view in a few seconds.
+                b.Gravity = new Vector2(0f, -3f);
+                b.Body.Drag = 1.2f;
                 b.Body.AngularDrag = 0.2f;
             });
             return petalObject.AddComponent<PetalBehaviour>();

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Platform.Raylib;
+using Tessarin.Pagodix.Puzzle;
+
+namespace Tessarin.Pagodix.Bench.Window;
+
+/// <summary>
+/// A game waiting for the player with its clock running: the Turtle is dealt, the demo player makes one
+/// match (which starts the clock), the petals fall and go; then the process CPU is measured over a
+/// stretch without input and printed as a share of one core. Arguments: [seconds (default 10)] [settle seconds (default 30)]
+/// [screenshot path].
+/// </summary>
+internal static class GameIdleWindow
+{
+    public static int Run(string[] args)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var seconds = args.Length > 0 ? double.Parse(args[0], inv) : 10;
+        var settle = args.Length > 1 ? double.Parse(args[1], inv) : 30;
+        var data = Directory.CreateTempSubdirectory("pagodix-game-idle-").FullName;
+        // A returning player, who accepted the first launch's terms before.
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"ConsentAccepted\": 1}");
+        try
+        {
+            var installer = new ProjectContextInstaller(new StartOptions { Seed = 1, Autoplay = 1, DataDirectory = data }, BenchContent.Find());
+            using var window = RaylibWindow.Open(new RaylibWindowOptions { TargetFps = ProjectContextInstaller.TargetFrameRate });
+            var backend = new RaylibHostBackend(window);
+            using var host = GameHost.Create(backend, services =>
+            {
+                services.AddRaylibBackend(window);
+                installer.InstallBindings(services);
+            }, installer.HostOptions());
+            var puzzles = host.Services.GetRequiredService<PuzzleConfigsList>();
+            puzzles.SelectedPuzzleConfig = puzzles.PuzzleConfigs.First(p => p.PuzzleName == "Turtle");
+            host.Scenes.LoadScene((int)SceneId.GameScene);
+
+            var measured = TimeSpan.Zero;
+            long frames = 0;
+            var watcher = new Thread(() =>
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(settle));
+                var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                var before = host.Time.FrameCount;
+                Thread.Sleep(TimeSpan.FromSeconds(seconds));
+                measured = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+                frames = host.Time.FrameCount - before;
+                var loop = host.Services.GetRequiredService<FrameLoop>();
+                Console.WriteLine("still animating after the settle: " + string.Join(", ", loop.Systems.Where(s => s.IsAnimating).Select(s => s.GetType().Name)));
+                backend.RequestClose();
+            })
+            { IsBackground = true };
+            watcher.Start();
+            host.Run();
+            watcher.Join();
+            if (args.Length > 2)
+            {
+                // The picture the last waiting frame left, to see that the part redrawn fits the rest.
+                RaylibWindow.SaveScreenshot(args[2]);
+            }
+
+            Console.WriteLine(string.Create(inv, $"waiting seconds: {seconds:F1}"));
+            Console.WriteLine(string.Create(inv, $"frames drawn while waiting: {frames}"));
+            Console.WriteLine(string.Create(inv, $"process cpu ms: {measured.TotalMilliseconds:F1}"));
+            Console.WriteLine(string.Create(inv, $"frames redrawn in part: {window.Canvas.PartialFrames} of {window.Canvas.FramesPresented} from the canvas; the last redrew {window.Canvas.LastRedrawn}"));
+            Console.WriteLine(string.Create(inv, $"waiting cpu % of one core: {100 * measured.TotalSeconds / seconds:F2}"));
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
