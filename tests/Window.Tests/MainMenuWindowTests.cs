@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tessarin.Pagodix.Common.Profile;
 
 namespace Tessarin.Pagodix.Window.Tests;
 
@@ -47,14 +48,16 @@ public sealed class MainMenuWindowTests : IDisposable
         Assert.Contains("Settings", json.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()));
     }
 
-    [WindowFact]
-    public void In_a_game_Escape_closes_the_first_help_and_then_opens_the_settings_with_restart_and_main_menu()
+    [WindowTheory]
+    [InlineData("--key", "430:Escape")]
+    [InlineData("--click", "430:50,43")]
+    public void In_a_game_Escape_closes_the_first_help_and_then_Escape_or_the_menu_button_opens_the_settings_with_restart_and_main_menu(string input, string when)
     {
         var dump = Path.Combine(_folder, "game-settings.json");
 
-        // Escape first closes the invitation to make a profile that a signed-out player gets; 640,562 is the
-        // Colosseum card at 1280x720; a new player's first game opens with the help.
-        var result = AppProcess.Run(["--size", "1280x720", "--frames", "460", "--key", "5:Escape", "--click", "60:640,562", "--key", "200:Escape", "--key", "400:Escape", "--dump-ui", dump]);
+        // Escape sends the sign-in invitation away; 640,562 is the Colosseum card at 1280x720; a new
+        // player's first game opens with the help, which the next Escape closes; 50,43 is the menu button.
+        var result = AppProcess.Run(["--size", "1280x720", "--frames", "490", "--key", "40:Escape", "--click", "90:640,562", "--key", "230:Escape", input, when, "--dump-ui", dump]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
@@ -72,17 +75,38 @@ public sealed class MainMenuWindowTests : IDisposable
         var dump = Path.Combine(_folder, "back.json");
 
         // As above, then a click on the settings' Main menu button (795,451 at 1280x720).
-        var result = AppProcess.Run(["--size", "1280x720", "--frames", "560", "--key", "5:Escape", "--click", "60:640,562", "--key", "200:Escape", "--key", "400:Escape", "--click", "460:795,451", "--dump-ui", dump]);
+        var result = AppProcess.Run(["--size", "1280x720", "--frames", "590", "--key", "40:Escape", "--click", "90:640,562", "--key", "230:Escape", "--key", "430:Escape", "--click", "490:795,451", "--dump-ui", dump]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.Equal("IntroScene", json.RootElement.GetProperty("sceneName").GetString());
-        // Every visit of the menu invites a signed-out player to make a profile; nothing else is left open.
+        // Every visit of the menu invites a signed-out player to sign in once.
         Assert.Equal(["LoginInfoMenu"], json.RootElement.GetProperty("popups").EnumerateArray().Select(p => p.GetProperty("type").GetString()));
         var labels = json.RootElement.GetProperty("texts").EnumerateArray()
             .Where(t => t.GetProperty("path").GetString()!.EndsWith("Play Button/Label", StringComparison.Ordinal))
             .Select(t => t.GetProperty("text").GetString())
             .ToList();
         Assert.Equal([.. Enumerable.Repeat("Play", 7), "Continue", "Play", "Play"], labels);
+    }
+
+    [WindowFact]
+    public void A_restart_of_a_player_who_may_be_asked_for_a_rating_shows_the_rate_me_popup_before_the_new_deal()
+    {
+        var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        using (var file = File.Create(Path.Combine(data, DeviceProfileManager.FileName)))
+        {
+            ProfileFile.Write(new Profile { NumberOfBestScoresAchieved = 2, NumberOfAppLaunches = 10, ShowHelpAtGameStart = false }, file);
+        }
+
+        var dump = Path.Combine(_folder, "rate-me.json");
+
+        // Into the Colosseum, Escape for the settings, Restart (485,451), then Yes (525,440).
+        var result = AppProcess.Run(["--data-dir", data, "--size", "1280x720", "--frames", "420", "--key", "40:Escape", "--click", "90:640,562", "--key", "250:Escape", "--click", "300:485,451", "--click", "340:525,440", "--dump-ui", dump]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(["RateMePopupBehaviour"], json.RootElement.GetProperty("popups").EnumerateArray().Select(p => p.GetProperty("type").GetString()));
+        Assert.Contains("How likely are you to recommend this game to a friend?", json.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()));
     }
 }

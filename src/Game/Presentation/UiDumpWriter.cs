@@ -31,8 +31,10 @@ public static class UiDumpWriter
             Visit(canvas.GameObject, texts);
         }
 
+        // Popups of the popup base, and the other dialogs that Escape closes (the rate-me popup, the store's review).
         var popups = world.RootObjects
-            .SelectMany(root => root.GetComponentsInChildren<PopupBehaviourBase>())
+            .SelectMany(root => root.GetComponentsInChildren<Component>())
+            .Where(c => c is PopupBehaviourBase || c is IEscapeClosable)
             .Select(popup => new UiDumpPopup(popup.GetType().Name, PathOf(popup.GameObject)))
             .ToList();
         var sceneName = scene is { } id && Enum.IsDefined((SceneId)id) ? ((SceneId)id).ToString() : scene?.ToString(System.Globalization.CultureInfo.InvariantCulture);

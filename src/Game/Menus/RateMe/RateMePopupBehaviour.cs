@@ -5,6 +5,7 @@ using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.Services;
 
@@ -21,6 +22,7 @@ public sealed class RateMePopupBehaviour(
     RemoteConfigManager remoteConfigManager,
     LocalizationManager localizationManager,
     IUrlOpener urlOpener,
+    KeyboardInput keyboard,
     ILogger<RateMePopupBehaviour> logger) : Behaviour, IEscapeClosable
 {
     /// <summary>The highest rating that leads to the offer of support rather than the store.</summary>
@@ -70,6 +72,24 @@ public sealed class RateMePopupBehaviour(
 
         var rating = (int)MathF.Round(w.RatingSlider.Value);
         (rating > ContactSupportUpTo ? w.SendRatingScreen : w.ContactSupportScreen).SetActive(true);
+    }
+
+    /// <summary>On the first screen the left and right arrows move the rating and Enter gives it.</summary>
+    protected override void Update()
+    {
+        if (Widgets is not { } w || w.SendRatingScreen.ActiveSelf || w.ContactSupportScreen.ActiveSelf)
+        {
+            return;
+        }
+
+        if (keyboard.WasPressed(Key.Left) || keyboard.WasPressed(Key.Right))
+        {
+            w.RatingSlider.Value += keyboard.WasPressed(Key.Right) ? 1f : -1f;
+        }
+        else if (keyboard.WasPressed(Key.Enter))
+        {
+            OnRatingGiven();
+        }
     }
 
     protected override void Awake()

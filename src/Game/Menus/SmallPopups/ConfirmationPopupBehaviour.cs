@@ -10,7 +10,7 @@ namespace Tessarin.Pagodix.Game.Menus.SmallPopups;
 public sealed class ConfirmationPopupBehaviour(
     TweenManager tweens,
     LocalizationManager localizationManager,
-    AudioManager audioManager) : PopupBehaviourBase(tweens)
+    AudioManager audioManager) : PopupBehaviourBase(tweens), IEscapeClosable
 {
     private Action<bool>? _popupClosedCallback;
 
@@ -41,6 +41,9 @@ public sealed class ConfirmationPopupBehaviour(
         audioManager.PlayButtonClick();
         _popupClosedCallback?.Invoke(confirmed);
     }
+
+    /// <summary>Escape answers no.</summary>
+    public void CloseByEscape() => Close(false);
 
     protected override void Awake()
     {

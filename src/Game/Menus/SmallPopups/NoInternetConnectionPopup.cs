@@ -13,7 +13,7 @@ namespace Tessarin.Pagodix.Game.Menus.SmallPopups;
 public sealed class NoInternetConnectionPopup(
     TweenManager tweens,
     AnalyticsManager analytics,
-    LocalizationManager localization) : PopupBehaviourBase(tweens)
+    LocalizationManager localization) : PopupBehaviourBase(tweens), IEscapeClosable
 {
     private Action<bool>? _onClosedCallback;
     private bool _valueCallback;
@@ -34,6 +34,9 @@ public sealed class NoInternetConnectionPopup(
 
     /// <summary>The back button: slides out.</summary>
     public void Back() => MoveX(true);
+
+    /// <summary>Escape goes back as the back button does.</summary>
+    public void CloseByEscape() => Back();
 
     protected override void Awake()
     {

@@ -1,6 +1,10 @@
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.Menus.RateMe;
+using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Tests.Support;
+using Tessarin.Pagodix.Models;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.RateMe;
 
@@ -71,18 +75,52 @@ public sealed class GoogleReviewManagerTests
         Assert.Single(root.AnalyticsSent(), e => e.Name == "rate_me_impression");
     }
 
+    [Theory]
+    [InlineData("B", 1)]
+    [InlineData("A", 0)]
+    public void The_end_of_a_game_asks_for_a_fresh_ticket_only_in_the_store_review_flow(string flow, int checks)
+    {
+        var service = new ScriptedReviews();
+        using var root = MenuRoot.Create(configure: services => services
+            .AddSingleton<IStoreReviewClient>(service)
+            .AddSingleton<IRemoteConfigService>(new FixedFlow(flow)));
+
+        root.Host.Get<GameEndBehaviour>().Show(new GameEndData(GameEndReason.NoMoreMoves, 100, 0, 0, 40, 10, 100), "Turtle", 144, 20);
+
+        Assert.Equal(checks, service.Checks);
+    }
+
     private sealed class ScriptedReviews : IStoreReviewClient
     {
         public TaskCompletionSource<string?> Ticket { get; } = new();
 
+        public int Checks { get; private set; }
+
         public List<(string Ticket, int Stars)> Launches { get; } = [];
 
-        public Task<string?> RequestReviewFlowAsync(CancellationToken cancellationToken) => Ticket.Task;
+        public Task<string?> RequestReviewFlowAsync(CancellationToken cancellationToken)
+        {
+            Checks++;
+            return Ticket.Task;
+        }
 
         public Task<bool> LaunchReviewFlowAsync(string ticket, int stars, CancellationToken cancellationToken)
         {
             Launches.Add((ticket, stars));
             return Task.FromResult(true);
         }
+    }
+
+    private sealed class FixedFlow(string flow) : IRemoteConfigService
+    {
+        public Task SetConfigSettingsAsync(RemoteConfigFetchSettings settings) => Task.CompletedTask;
+
+        public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> defaults) => Task.CompletedTask;
+
+        public Task<bool> FetchAndActivateAsync() => Task.FromResult(false);
+
+        public string? GetValue(string key) => key == RemoteConfigManager.ConfigKeys.RateMeFlow ? flow : null;
+
+        public Task<string> GetInstallationTokenAsync(bool forceRefresh) => Task.FromResult("token");
     }
 }

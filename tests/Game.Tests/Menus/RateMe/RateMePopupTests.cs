@@ -54,6 +54,29 @@ public sealed class RateMePopupTests
     }
 
     [Fact]
+    public void The_arrow_keys_move_the_rating_enter_gives_it_and_escape_closes()
+    {
+        using var root = MenuRoot.Create();
+        var results = new List<RateMeResult>();
+        var popup = Open(root, results.Add);
+
+        root.PressAndSettle(Platform.Input.Key.Right);
+        root.PressAndSettle(Platform.Input.Key.Right);
+        root.PressAndSettle(Platform.Input.Key.Left);
+        root.PressAndSettle(Platform.Input.Key.Right);
+        root.PressAndSettle(Platform.Input.Key.Right);
+        Assert.Equal(8f, popup.Widgets!.RatingSlider.Value);
+        Assert.Equal("8", popup.Widgets.RatingValue.Content);
+
+        root.PressAndSettle(Platform.Input.Key.Enter);
+        Assert.True(popup.Widgets.SendRatingScreen.ActiveSelf);
+        root.PressAndSettle(Platform.Input.Key.Escape);
+
+        Assert.Equal([RateMeResult.PopupClosed], results);
+        Assert.False(popup.IsOpen);
+    }
+
+    [Fact]
     public void A_second_request_finds_the_popup_again_on_its_first_screen()
     {
         using var root = MenuRoot.Create();

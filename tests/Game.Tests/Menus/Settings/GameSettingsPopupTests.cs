@@ -110,6 +110,11 @@ public sealed class GameSettingsPopupTests
         Assert.False(settings.ShouldRestart());
 
         root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Restart].Button);
+        root.PressAndSettle(Platform.Input.Key.Escape);
+        Assert.True(settings.IsShown() && !confirmation.IsShown(), "Escape answers no");
+        Assert.Empty(Starts());
+
+        root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Restart].Button);
         root.ClickAndSettle(confirmation.YesButton!);
 
         Assert.Equal([("Start_Button_Click", ",play_again")], Starts());
