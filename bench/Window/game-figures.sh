@@ -28,7 +28,7 @@ sprites="$(sed -n 's/^draws per frame median: //p' "$work/first.txt")"
 echo "== sprites per frame in the game scene (the bare program draws as many): $sprites"
 for round in 1 2 3; do
   echo "== round $round: game scene (Turtle, deal-in then autoplay, 1280x720)"
-  game "$round" | grep -E '^(frame|engine|draws|process)'
+  game "$round" | grep -E '^(frame|engine|draw|process)'
   echo "== round $round: bare raylib-cs, $sprites sprites from separate textures"
   $bare "$frames" - "$sprites" 2>/dev/null | grep -E '^(frame|draw|process)'
 done

@@ -87,7 +87,7 @@ public sealed class RaylibHostBackend : IHostBackend
 
         _engineStart = _clock.Elapsed;
         _engineCpuStart = ThreadCpuClock?.Invoke() ?? TimeSpan.Zero;
-        return elapsed;
+        return _window.Options.FixedStep ?? elapsed;
     }
 
     public void EndFrame(FrameEndInfo info)

@@ -20,6 +20,12 @@ public sealed record RaylibWindowOptions
     /// <summary>Frames per second while anything moves; 0 draws as fast as the machine can (for measuring).</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>
+    /// Seconds of game time each frame advances by, whatever the wall clock says; null for real time. A
+    /// scripted run uses it so that frame N shows the same moment on a fast machine and a busy one.
+    /// </summary>
+    public double? FixedStep { get; init; }
+
     /// <summary>Whether an idle window waits for input instead of drawing.</summary>
     public bool WaitWhenIdle { get; init; } = true;
 

@@ -9,13 +9,15 @@ public sealed class FrameTimes
     private readonly List<double> _engineMs = [];
     private readonly List<double> _draws = [];
     private readonly List<double> _engineCpuMs = [];
+    private readonly List<double> _rendererMs = [];
     private readonly Dictionary<string, List<double>> _framesByPhase = [];
     private readonly List<string> _phases = [];
 
     public int Count => _frameMs.Count;
 
-    public void Add(TimeSpan frame, TimeSpan engine, TimeSpan engineCpu = default, int draws = 0, string? phase = null)
+    public void Add(TimeSpan frame, TimeSpan engine, TimeSpan engineCpu = default, int draws = 0, string? phase = null, TimeSpan renderer = default)
     {
+        _rendererMs.Add(renderer.TotalMilliseconds);
         _engineCpuMs.Add(engineCpu.TotalMilliseconds);
         _frameMs.Add(frame.TotalMilliseconds);
         _engineMs.Add(engine.TotalMilliseconds);
@@ -65,6 +67,7 @@ public sealed class FrameTimes
         output.WriteLine(string.Create(inv, $"engine p99 ms: {Percentile(_engineMs, 0.99):F3}"));
         output.WriteLine(string.Create(inv, $"engine thread cpu median ms: {Percentile(_engineCpuMs, 0.5):F3}"));
         output.WriteLine(string.Create(inv, $"engine thread cpu p99 ms: {Percentile(_engineCpuMs, 0.99):F3}"));
+        output.WriteLine(string.Create(inv, $"draw calls median ms: {Percentile(_rendererMs, 0.5):F3}"));
         output.WriteLine(string.Create(inv, $"draws per frame median: {Percentile(_draws, 0.5):F0}"));
         output.WriteLine(string.Create(inv, $"process cpu ms: {processCpu.TotalMilliseconds:F1}"));
         output.WriteLine(string.Create(inv, $"process cpu ms per frame: {processCpu.TotalMilliseconds / Math.Max(Count, 1):F3}"));

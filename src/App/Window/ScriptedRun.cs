@@ -83,7 +83,7 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
         {
             // The engine time is the previous frame's, from its start to its hand-over to the driver, less
             // the time spent inside raylib's drawing calls; this frame has not ended yet.
-            Times.Add(_clock.Elapsed - _lastFrameEnd, backend.LastEngineTime - _lastRendererTime, backend.LastEngineCpu, _lastDraws, GamePhase());
+            Times.Add(_clock.Elapsed - _lastFrameEnd, backend.LastEngineTime - _lastRendererTime, backend.LastEngineCpu, _lastDraws, GamePhase(), _lastRendererTime);
         }
 
         _lastRendererTime = rendererTime;
@@ -92,7 +92,8 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
         _lastFrameEnd = _clock.Elapsed;
     }
 
-    // The game scene's frames fall in two parts: the tiles flying in, then play (the demo player's matches).
+    // The game scene's frames fall in parts: the start-of-game help (the deal-in waits for it), the tiles flying
+    // in, then play (the demo player's matches).
     private string? GamePhase()
     {
         if (options.Start.Puzzle is null)
@@ -101,7 +102,13 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
         }
 
         _board ??= world.FindComponents<BoardBehaviour>().FirstOrDefault();
-        return _board is null ? null : _board.IsDealt ? "play" : "deal-in";
+        return _board switch
+        {
+            null => null,
+            { IsDealt: true } => "play",
+            { IsPaused: true } => "start-help",
+            _ => "deal-in",
+        };
     }
 
     private void Finish()

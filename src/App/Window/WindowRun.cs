@@ -41,7 +41,9 @@ public static class WindowRun
         {
             Width = options.Width,
             Height = options.Height,
-            TargetFps = options.BenchFrames is null ? ProjectContextInstaller.TargetFrameRate : 0,
+            // A script runs its frames as fast as the machine draws them, each one a fixed step of game time.
+            TargetFps = scripted ? 0 : ProjectContextInstaller.TargetFrameRate,
+            FixedStep = scripted && options.BenchFrames is null ? 1.0 / ProjectContextInstaller.TargetFrameRate : null,
             WaitWhenIdle = !scripted,
 
             // The game's counters and tiles stay readable down to this size; the gallery goes smaller.

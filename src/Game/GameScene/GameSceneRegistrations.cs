@@ -25,7 +25,6 @@ public static class GameSceneRegistrations
         services.AddConfigRecord<MatchAnimationConfig>(MatchAnimationConfig.FileName);
         services.AddConfigRecord<ShakeAnimationConfig>(ShakeAnimationConfig.FileName);
         services.AddConfigRecord<PetalSettings>(PetalSettings.FileName);
-        AddStandIns(services);
 
         services.AddShared<GameManager>();
         services.AddShared<TileTemplate>();
@@ -38,11 +37,5 @@ public static class GameSceneRegistrations
         services.TryAddSingleton<RateMeEligibility>();
         services.TryAddSingleton<KeyboardInput>();
         return services;
-    }
-
-    /// <summary>What the popups, alerts and analytics will provide once they land.</summary>
-    private static void AddStandIns(IServiceCollection services)
-    {
-        services.AddShared<GameAnalyticsStandIn>();
     }
 }

@@ -23,7 +23,7 @@ public sealed class AccountMenusTests
         Assert.True(MainMenu(game).Widgets!.Overlay.GameObject.ActiveSelf);
         Assert.Equal("Already have a profile? Sign in", login.SignInHint!.Parsed.PlainText);
 
-        game.Root.ClickAndSettle(login.SignIn!);
+        game.ClickAndSettle(login.SignIn!);
         var token = game.NewAccount("Mei Lin");
         game.PageSignsIn(token);
 
@@ -42,25 +42,59 @@ public sealed class AccountMenusTests
         Assert.False(avatar.WhiteFrame!.ActiveSelf);
         Assert.Equal(0.5f, avatar.BackgroundColor.A, 3);
         Assert.Empty(game.Root.Host.Errors);
+        var lines = game.Root.Host.Log.Snapshot().Select(e => e.Message + e.Exception).ToList();
+        Assert.DoesNotContain(lines, line => line.Contains(token.kavroAccessToken, StringComparison.Ordinal) || line.Contains(token.kavroRefreshToken, StringComparison.Ordinal));
     }
 
     [Fact]
-    public void The_hint_link_opens_the_sign_in_page_and_a_start_confirmed_sign_in_sends_no_sign_in_analytics()
+    public void A_sign_in_finished_at_the_next_start_sends_no_sign_in_analytics()
+    {
+        using var first = SignedIn("Eve");
+        first.EndGame();
+        // The run ended between the token and the user's answer: the next start is signed out until it asks again.
+        File.Delete(Path.Combine(first.DataDirectory, "KavroUserLocal"));
+
+        var held = new HeldUserAnswers();
+        using var next = new AccountScreensRoot(held, after: first);
+        Assert.True(next.Root.Host.Get<LoginInfoMenu>().IsShown());
+        held.Release();
+        next.WaitFor(() => next.Account.IsLoggedIn, "the stored token's player is confirmed");
+        next.Root.Settle();
+
+        Assert.Equal("Welcome, Eve!", LoginText(next).Parsed.PlainText);
+        Assert.DoesNotContain(next.Analytics.Events, e => e.Name is EventNames.SigninSuccess or EventNames.UafSignInSuccess);
+    }
+
+    [Fact]
+    public void A_player_without_an_avatar_gets_the_default_picture_and_the_plain_frame()
+    {
+        using var game = new AccountScreensRoot();
+        game.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
+        game.PageSignsIn(game.NewAccount("Fay", avatar: "", frame: "frame_gold.png"));
+        var avatar = MainMenuAvatar(game);
+        game.WaitFor(() => avatar.Pending.IsCompleted, "the avatar is settled");
+
+        Assert.Equal("avatar_placeholder", avatar.Image!.Sprite!.Name);
+        Assert.True(avatar.WhiteFrame!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hint_link_opens_the_sign_in_page_and_closing_its_window_closes_the_sign_in_screen()
     {
         using var game = new AccountScreensRoot();
         var login = game.Root.Host.Get<LoginInfoMenu>();
         var hint = login.SignInHint!;
         var link = hint.GetScreenLines().Single();
 
-        game.Root.Host.Get<PointerDriver>().ClickAt(new System.Numerics.Vector2(link.Bounds.X + link.Bounds.Width * 0.85f, link.Bounds.Y + link.Bounds.Height / 2));
+        game.OnGameThread(() => game.Root.Host.Get<PointerDriver>().ClickAt(new System.Numerics.Vector2(link.Bounds.X + link.Bounds.Width * 0.85f, link.Bounds.Y + link.Bounds.Height / 2)));
         game.Root.Settle();
 
         game.WaitFor(() => game.Windows.IsOpen, "the sign-in window opens");
         Assert.Equal(game.Settings.SignInURL, game.Windows.LastUrl);
         Assert.True(game.Root.Host.Get<SignInScreen>().IsShown());
-        Assert.Equal(SignInScreen.OpenText, game.Root.Host.Get<SignInScreen>().Message!.Content);
+        Assert.StartsWith("The sign-in page is open in a window of its own.", game.Root.Host.Get<SignInScreen>().Message!.Content, StringComparison.Ordinal);
 
-        game.Windows.CloseByPlayer();
+        game.OnGameThread(game.Windows.CloseByPlayer);
         game.Root.Settle();
         Assert.False(game.Root.Host.Get<SignInScreen>().IsShown());
         Assert.Null(game.Account.WebView);
@@ -75,7 +109,7 @@ public sealed class AccountMenusTests
         var before = game.Analytics.Events.Count;
         ForgetNetwork(game.Account);
 
-        game.Root.ClickAndSettle(login.SignIn!);
+        game.ClickAndSettle(login.SignIn!);
 
         Assert.True(game.Root.Host.Get<Game.Menus.SmallPopups.NoInternetConnectionPopup>().IsShown());
         Assert.Equal(0, game.Windows.Opened);
@@ -87,13 +121,13 @@ public sealed class AccountMenusTests
     public void Without_a_browser_the_sign_in_screen_says_what_to_install_and_closes_on_its_button()
     {
         using var game = new AccountScreensRoot(unavailableBrowser: KavroBrowserLocator.InstallAdvice);
-        game.Root.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
+        game.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
 
         var screen = game.Root.Host.Get<SignInScreen>();
         Assert.True(screen.IsShown());
         Assert.Equal(KavroBrowserLocator.InstallAdvice, screen.Message!.Parsed.PlainText);
 
-        game.Root.ClickAndSettle(screen.CloseButton!);
+        game.ClickAndSettle(screen.CloseButton!);
         Assert.False(screen.IsShown());
         Assert.Null(game.Account.WebView);
     }
@@ -108,14 +142,14 @@ public sealed class AccountMenusTests
 
         for (var i = 0; i < 3; i++)
         {
-            game.Root.ClickAndSettle(LoginText(game));
+            game.ClickAndSettle(LoginText(game));
             Assert.True(logout.IsShown());
             Assert.Equal("Ada", logout.UserName!.Content);
-            game.Root.ClickAndSettle(logout.CloseButton!);
+            game.ClickAndSettle(logout.CloseButton!);
             Assert.False(logout.IsShown());
         }
-        game.Root.ClickAndSettle(LoginText(game));
-        game.Root.ClickAndSettle(logout.SignoutButton!);
+        game.ClickAndSettle(LoginText(game));
+        game.ClickAndSettle(logout.SignoutButton!);
 
         Assert.Equal(1, updates);
         Assert.False(game.Account.IsLoggedIn);
@@ -132,7 +166,7 @@ public sealed class AccountMenusTests
         var delete = game.Root.Host.Get<DeleteProfileInfoMenu>();
         Assert.Contains("delete your profile", delete.Description!.Parsed.PlainText, StringComparison.OrdinalIgnoreCase);
 
-        game.Root.Host.Get<PointerDriver>().Click(delete.DeleteButton!.GameObject);
+        game.Click(delete.DeleteButton!);
         game.WaitFor(() => !delete.IsDeleting, "the backend answers the deletion");
         game.Root.Settle();
 
@@ -141,7 +175,7 @@ public sealed class AccountMenusTests
         Assert.Equal("Your profile has been deleted.", deleted.Description!.Content);
         Assert.False(game.Account.IsLoggedIn);
 
-        game.Root.ClickAndSettle(deleted.NewProfileButton!);
+        game.ClickAndSettle(deleted.NewProfileButton!);
         Assert.True(game.Root.Host.Get<LoginInfoMenu>().IsShown());
         Assert.False(deleted.IsShown());
     }
@@ -155,7 +189,7 @@ public sealed class AccountMenusTests
         var delete = game.Root.Host.Get<DeleteProfileInfoMenu>();
         handler.Down = true;
 
-        game.Root.Host.Get<PointerDriver>().Click(delete.DeleteButton!.GameObject);
+        game.Click(delete.DeleteButton!);
         game.WaitFor(() => !delete.IsDeleting, "the deletion fails");
         game.Root.Settle();
 
@@ -185,17 +219,17 @@ public sealed class AccountMenusTests
     internal static AccountScreensRoot SignedIn(string name, HttpMessageHandler? handler = null)
     {
         var game = new AccountScreensRoot(handler);
-        game.Root.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
+        game.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
         game.PageSignsIn(game.NewAccount(name));
         return game;
     }
 
     private static void OpenDeletion(AccountScreensRoot game)
     {
-        game.Root.ClickAndSettle(LoginText(game));
+        game.ClickAndSettle(LoginText(game));
         var logout = game.Root.Host.Get<LogoutInfoMenu>();
         Assert.Equal("Delete your profile", logout.DeleteText!.Parsed.PlainText);
-        game.Root.ClickAndSettle(logout.DeleteLink!);
+        game.ClickAndSettle(logout.DeleteLink!);
         Assert.True(game.Root.Host.Get<DeleteProfileInfoMenu>().IsShown());
         Assert.False(logout.IsShown());
     }
@@ -212,6 +246,21 @@ public sealed class AccountMenusTests
 
     private static KavroUserAvatar MainMenuAvatar(AccountScreensRoot game) =>
         MainMenu(game).Widgets!.PlayerLogin.GameObject.GetComponentInChildren<KavroUserAvatar>()!;
+
+    /// <summary>The backend, with the answers to the user request held back until the test releases them.</summary>
+    private sealed class HeldUserAnswers() : DelegatingHandler(new SocketsHttpHandler { AllowAutoRedirect = false })
+    {
+        private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public void Release() => _released.TrySetResult();
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (request.RequestUri!.AbsolutePath == "/user")
+                await _released.Task;
+            return await base.SendAsync(request, cancellationToken);
+        }
+    }
 
     /// <summary>The network to the backend, which the test can take down.</summary>
     internal sealed class SwitchableHandler() : DelegatingHandler(new SocketsHttpHandler { AllowAutoRedirect = false })

@@ -16,23 +16,30 @@ namespace Tessarin.Pagodix.Game.Tests.AccountScreens;
 internal sealed class AccountScreensRoot : IDisposable
 {
     public const string Password = "test password, not a secret";
-    private readonly string _folder = Directory.CreateTempSubdirectory("pagodix-account-screens-").FullName;
+    private readonly string _folder;
     private readonly DevServerApp _server;
+    private readonly bool _keepFolder;
 
-    public AccountScreensRoot(HttpMessageHandler? handler = null, string? unavailableBrowser = null)
+    public AccountScreensRoot(HttpMessageHandler? handler = null, string? unavailableBrowser = null, AccountScreensRoot? after = null,
+        IKavroPageWindows? windows = null)
     {
-        _server = DevServerApp.Create(new DevServerOptions
+        // A game started "after" another runs on its backend and in its data folder: the same player's next start.
+        _folder = after?._folder ?? Directory.CreateTempSubdirectory("pagodix-account-screens-").FullName;
+        _keepFolder = after is not null;
+        _server = after?._server ?? DevServerApp.Create(new DevServerOptions
         {
             Port = 0,
             DatabasePath = Path.Combine(_folder, "accounts.db"),
             PasswordIterations = 1_000,
             Quiet = true,
         });
-        Task.Run(() => _server.StartAsync()).WaitAsync(TimeSpan.FromSeconds(15)).GetAwaiter().GetResult();
+        if (after is null)
+            Task.Run(() => _server.StartAsync()).WaitAsync(TimeSpan.FromSeconds(15)).GetAwaiter().GetResult();
         Windows.UnavailableReason = unavailableBrowser;
         Settings = SettingsFor(_server.BaseAddress);
         var backend = handler ?? new SocketsHttpHandler { AllowAutoRedirect = false };
         Root = GameRoot.Create(
+            options: new Game.Services.Composition.StartOptions { DataDirectory = DataDirectory },
             configure: services =>
             {
                 services.AddSingleton<Game.Services.Analytics.IDiagnosticsTracker>(Analytics).AddSingleton(Analytics);
@@ -40,7 +47,7 @@ internal sealed class AccountScreensRoot : IDisposable
             },
             accountMenus: true,
             backend: backend,
-            adjustAccount: platform => platform with { PageWindows = Windows });
+            adjustAccount: platform => platform with { PageWindows = windows ?? Windows });
         Root.Host.Scenes.LoadScene((int)Game.Services.Composition.SceneId.IntroScene);
         WaitFor(() => Account.NetworkAvailable, "the backend answers the first health check");
         Root.Settle();
@@ -57,6 +64,9 @@ internal sealed class AccountScreensRoot : IDisposable
     public RecordedAnalytics Analytics { get; } = new();
 
     public Uri BaseAddress => _server.BaseAddress;
+
+    /// <summary>The game's data folder, where the account files live.</summary>
+    public string DataDirectory => Path.Combine(_folder, "data");
 
     public static KavroSettings SettingsFor(Uri backend) => new()
     {
@@ -85,12 +95,31 @@ internal sealed class AccountScreensRoot : IDisposable
         }).WaitAsync(TimeSpan.FromSeconds(15)).GetAwaiter().GetResult();
     }
 
+    /// <summary>Clicks as the player does, within a frame's reach of the game thread, and lets the slides finish.</summary>
+    public void ClickAndSettle(Platform.Objects.Component target)
+    {
+        Click(target);
+        Root.Settle();
+    }
+
+    /// <summary>
+    /// Clicks with the game thread's context installed, as a click in a frame has it: what the click starts
+    /// (a request to the backend) comes back on the game thread in a later frame, never on a thread of its own.
+    /// </summary>
+    public void Click(Platform.Objects.Component target) => OnGameThread(() => Root.Host.Get<Platform.Input.PointerDriver>().Click(target.GameObject));
+
+    public void OnGameThread(Action action)
+    {
+        using (Root.Host.Host.Context.Install())
+            action();
+    }
+
     /// <summary>The page hands over the token, as the sign-in pages do once the player has signed in.</summary>
     public void PageSignsIn(KavroToken token)
     {
         WaitFor(() => Windows.IsOpen, "the sign-in window opens");
-        Windows.Load();
-        Windows.Say(System.Text.Json.JsonSerializer.Serialize(new { type = "set_user_data", token.kavroRefreshToken, token.kavroAccessToken, token.kavroExpires_in }));
+        OnGameThread(Windows.Load);
+        OnGameThread(() => Windows.Say(System.Text.Json.JsonSerializer.Serialize(new { type = "set_user_data", token.kavroRefreshToken, token.kavroAccessToken, token.kavroExpires_in })));
         WaitFor(() => Account.IsLoggedIn, "the player is signed in");
         Root.Settle();
     }
@@ -108,9 +137,14 @@ internal sealed class AccountScreensRoot : IDisposable
         }
     }
 
+    /// <summary>Ends this run of the game; the backend and the data folder stay for a next start.</summary>
+    public void EndGame() => Root.Dispose();
+
     public void Dispose()
     {
         Root.Dispose();
+        if (_keepFolder)
+            return;
         Task.Run(() => _server.DisposeAsync().AsTask()).Wait(TimeSpan.FromSeconds(15));
         try
         {

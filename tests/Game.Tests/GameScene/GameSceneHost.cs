@@ -3,6 +3,7 @@ using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Tests.Support;
 using Tessarin.Pagodix.Models;
@@ -51,6 +52,9 @@ internal sealed class GameSceneHost : IDisposable
 
     public PointerDriver Pointer => Host.Get<PointerDriver>();
 
+    /// <summary>The analytics events sent so far, in order: each name with its own properties' values.</summary>
+    public List<(string Name, string Properties)> Analytics => Host.Get<RecordedAnalytics>().Events;
+
     /// <summary>Builds the host and loads the game scene; the board has started when this returns.</summary>
     public static GameSceneHost Start(
         string puzzle = "Turtle",
@@ -58,14 +62,17 @@ internal sealed class GameSceneHost : IDisposable
         string? dataDirectory = null,
         Action<Profile>? profile = null,
         Action<IServiceCollection>? configure = null,
-        double step = Step)
+        double step = Step,
+        bool cheats = false)
     {
         var sounds = new RecordingAudioDevice();
+        var analytics = new RecordedAnalytics();
         var root = GameRoot.Create(
-            new StartOptions { Seed = seed, DataDirectory = dataDirectory },
+            new StartOptions { Seed = seed, DataDirectory = dataDirectory, Cheats = cheats },
             configure: services =>
             {
                 services.AddSingleton<IAudioDevice>(sounds);
+                services.AddSingleton<IDiagnosticsTracker>(analytics).AddSingleton(analytics);
                 services.AddShared<RecordingGameEndFlow>();
                 services.AddShared<ScriptedTimeAlert>();
                 configure?.Invoke(services);

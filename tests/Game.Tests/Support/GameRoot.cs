@@ -68,6 +68,7 @@ public sealed class GameRoot : IDisposable
             {
                 installer.InstallBindings(services);
                 services.AddSingleton(new ServicesHttpHandler(backend ?? new UnavailableBackend()));
+                services.AddSingleton(Services.Support.ServicesHost.QuietCrashReporting);
                 if (!accountMenus)
                     services.AddSingleton<IAccountMenus, NoAccountMenus>();
                 configure?.Invoke(services);

@@ -75,7 +75,7 @@ public sealed class AccountScreensWindowTests
         });
 
         Assert.Contains(dumps["login-info-menu"].Texts, t => t.Text == "Already have a profile? Sign in");
-        Assert.Contains(dumps["sign-in-screen"].Texts, t => t.Text == SignInScreen.OpenText);
+        Assert.Contains(dumps["sign-in-screen"].Texts, t => t.Text.StartsWith("The sign-in page is open in a window of its own.", StringComparison.Ordinal));
         Assert.Contains(dumps["main-menu-signed-in"].Texts, t => t.Text == "Welcome, Mei Lin!");
         Assert.Contains(dumps["logout-info-menu"].Texts, t => t.Text == "Mei Lin");
         Assert.Contains(dumps["logout-info-menu"].Texts, t => t.Text == "Delete your profile");

@@ -39,7 +39,8 @@ public sealed class AvatarDownloads(ServicesBackend backend, ITextureSource text
         {
             return null;
         }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidDataException)
+        // InvalidOperationException: a picture the drawing backend cannot take (too large a texture, say).
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidDataException or InvalidOperationException)
         {
             logger.LogWarning("The picture {Name} could not be fetched: {Error}", Name(address), e.Message);
             return null;

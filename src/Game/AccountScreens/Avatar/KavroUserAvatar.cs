@@ -104,8 +104,13 @@ public sealed class KavroUserAvatar(KavroService kavro, AvatarSlots slots, Avata
             return;
         }
         var sprite = await downloads.FetchAsync(address, cancellationToken);
-        if (cancellationToken.IsCancellationRequested || sprite is null || !slots.SetAvatar(generation, user.uid, sprite))
+        if (sprite is null)
             return;
+        if (cancellationToken.IsCancellationRequested || !slots.SetAvatar(generation, user.uid, sprite))
+        {
+            Discard(sprite);
+            return;
+        }
         Show(Image, sprite);
     }
 
@@ -122,8 +127,13 @@ public sealed class KavroUserAvatar(KavroService kavro, AvatarSlots slots, Avata
         if (user.avatar.Length == 0 || name.Length == 0 || AvatarAddress.OfFrame(downloads.Settings.AvatarFrameURL, name) is not { } address)
             return;
         var sprite = await downloads.FetchAsync(address, cancellationToken);
-        if (cancellationToken.IsCancellationRequested || sprite is null || !slots.SetFrame(generation, user.uid, sprite))
+        if (sprite is null)
             return;
+        if (cancellationToken.IsCancellationRequested || !slots.SetFrame(generation, user.uid, sprite))
+        {
+            Discard(sprite);
+            return;
+        }
         ShowFrame(sprite);
     }
 
@@ -146,6 +156,9 @@ public sealed class KavroUserAvatar(KavroService kavro, AvatarSlots slots, Avata
         }
         WhiteFrame?.SetActive(true);
     }
+
+    /// <summary>A picture that came too late for its player was never shown anywhere: its texture is freed.</summary>
+    private static void Discard(Sprite sprite) => sprite.Texture.Dispose();
 
     private static void Show(Image? image, Sprite? sprite)
     {

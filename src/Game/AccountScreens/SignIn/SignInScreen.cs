@@ -18,9 +18,6 @@ namespace Tessarin.Pagodix.Game.AccountScreens.SignIn;
 public sealed class SignInScreen(TweenManager tweens, AudioManager audioManager, KeyboardInput keyboard, LocalizationManager localizationManager)
     : AccountPopupBase(tweens, audioManager, keyboard)
 {
-    public const string OpeningText = "Opening the sign-in window…";
-    public const string OpenText = "The sign-in page is open in a window of its own. Finish there and you will be signed in here.";
-
     private KavroWebView? _webView;
 
     public Text? Header { get; set; }
@@ -86,7 +83,10 @@ public sealed class SignInScreen(TweenManager tweens, AudioManager audioManager,
     {
         if (Message is null || _webView is not { } webView)
             return;
-        Message.Content = RichTextParser.Escape(webView.Problem ?? (webView.State == KavroWebViewState.Opening ? OpeningText : OpenText));
+        // A problem is the account client's own sentence (which browser to install, say); it is shown as plain text.
+        Message.Content = webView.Problem is { } problem
+            ? RichTextParser.Escape(problem)
+            : localizationManager.GetText(webView.State == KavroWebViewState.Opening ? LocalizationKey.SignInWindowOpening : LocalizationKey.SignInWindowOpen);
     }
 
     private void WebViewClosed()

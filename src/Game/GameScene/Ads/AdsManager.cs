@@ -2,8 +2,8 @@ using System.Collections;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Game.GameScene.Audio;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.Services;
 
@@ -17,7 +17,7 @@ public sealed class AdsManager(
     IRewardedVideoProvider provider,
     NoInternetConnectionPopup noInternetConnectionPopup,
     AudioManager audioManager,
-    GameAnalyticsStandIn analyticsManager,
+    AnalyticsManager analyticsManager,
     IProfileManager profileManager,
     IReachability reachability,
     IKeyValueSettings keyValueSettings,

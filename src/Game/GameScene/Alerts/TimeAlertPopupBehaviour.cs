@@ -1,6 +1,6 @@
 using Tessarin.Pagodix.Game.GameScene.Ads;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Tweens;
@@ -18,7 +18,7 @@ public sealed class TimeAlertPopupBehaviour(
     LocalizationManager localizationManager,
     ComplimentPopup complimentPopup,
     AdsManager adsManager,
-    GameAnalyticsStandIn analyticsManager) : PopupBehaviourBase(tweens), ITimeAlertPopup
+    AnalyticsManager analyticsManager) : PopupBehaviourBase(tweens), ITimeAlertPopup
 {
     private GameEndData _gameEndData;
     private bool _answered;

@@ -9,6 +9,7 @@ using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
 using Tessarin.Pagodix.Game.Menus.Settings;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Coroutines;
 using Tessarin.Pagodix.Platform.Effects;
@@ -29,7 +30,7 @@ public sealed class BoardBehaviour(
     TileBehaviour.Factory tileFactory,
     PuzzleConfigsList puzzleConfigsList,
     AudioManager audioManager,
-    GameAnalyticsStandIn analyticsManager,
+    AnalyticsManager analyticsManager,
     IProfileManager profileManager,
     GameUiBehaviour gameUiBehaviour,
     GameSettingsPopupBehaviour gameSettings,
@@ -64,6 +65,9 @@ public sealed class BoardBehaviour(
     public ParticleEmitter? TileMatchParticles { get; set; }
 
     public BoardModel Model => _model ?? throw new InvalidOperationException("The board has not started yet.");
+
+    /// <summary>True before the board has started and while its game is paused (under a popup).</summary>
+    public bool IsPaused => _model?.GamePaused ?? true;
 
     /// <summary>The live (unmatched) tile views in creation order.</summary>
     public IReadOnlyList<TileBehaviour> TileBehaviours => _tileBehaviours;

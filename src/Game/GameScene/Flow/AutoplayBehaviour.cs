@@ -21,7 +21,8 @@ public sealed class AutoplayBehaviour(
     GameSceneOptions options,
     ILogger<AutoplayBehaviour> logger) : Behaviour
 {
-    public float SecondsPerClick { get; set; } = 0.3f;
+    /// <summary>Fast enough that a whole game plays in about eight seconds, slow enough to follow each match.</summary>
+    public float SecondsPerClick { get; set; } = 0.05f;
 
     /// <summary>Matches clicked so far.</summary>
     public int MatchesMade { get; private set; }

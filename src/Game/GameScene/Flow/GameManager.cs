@@ -1,5 +1,6 @@
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Game.Menus.RateMe;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Platform.Scenes;
@@ -17,7 +18,7 @@ public sealed class GameManager(
     GoogleReviewManager reviewManager,
     IProfileManager profileManager,
     RemoteConfigManager remoteConfigManager,
-    GameAnalyticsStandIn analyticsManager,
+    AnalyticsManager analyticsManager,
     RateMeEligibility eligibility,
     IKeyValueSettings keyValueSettings,
     SceneManager sceneManager,
@@ -41,12 +42,13 @@ public sealed class GameManager(
         if (fromIntroScreen)
         {
             _puzzleName = puzzleName;
-            analyticsManager.StartButtonClick(puzzleName, "intro");
+            analyticsManager.StartButtonClick(puzzleName ?? string.Empty, "intro");
             LoadNewGame();
             return;
         }
 
-        analyticsManager.StartButtonClick(_puzzleName, "play_again");
+        // A game scene entered without the menu (a scripted run) reports no puzzle name.
+        analyticsManager.StartButtonClick(_puzzleName ?? string.Empty, "play_again");
         if (!CheckIfEligibleForRateMePopup())
         {
             LoadNewGame();

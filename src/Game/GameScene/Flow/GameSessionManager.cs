@@ -1,4 +1,5 @@
 using System.Collections;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Platform.Coroutines;
 using Tessarin.Pagodix.Platform.Objects;
 
@@ -8,7 +9,7 @@ namespace Tessarin.Pagodix.Game.GameScene.Flow;
 /// Counts the seconds the program spends in the foreground without a break, and reports one event
 /// once the count reaches 29 minutes. Losing the focus stops the count; regaining it starts it over.
 /// </summary>
-public sealed class GameSessionManager(GameAnalyticsStandIn analyticsManager) : Behaviour
+public sealed class GameSessionManager(AnalyticsManager analyticsManager) : Behaviour
 {
     private Coroutine? _counting;
     private double _startedAt;

@@ -2,8 +2,8 @@ using System.Globalization;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Enums;
 using Tessarin.Pagodix.Game.GameScene.Alerts;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.RateMe;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Models;
@@ -17,7 +17,7 @@ namespace Tessarin.Pagodix.Game.GameScene.GameEnd;
 /// </summary>
 public sealed class GameEndBehaviour(
     GameServicesManager gameServicesManager,
-    GameAnalyticsStandIn analyticsManager,
+    AnalyticsManager analyticsManager,
     IProfileManager profileManager,
     GoogleReviewManager googleReviewManager,
     RemoteConfigManager remoteConfigManager,

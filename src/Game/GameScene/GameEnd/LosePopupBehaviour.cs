@@ -2,6 +2,7 @@ using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Objects;
@@ -18,7 +19,7 @@ public sealed class LosePopupBehaviour(
     GameManager gameManager,
     AudioManager audioManager,
     LocalizationManager localizationManager,
-    GameAnalyticsStandIn analyticsManager,
+    AnalyticsManager analyticsManager,
     IProfileManager profileManager) : PopupBehaviourBase(tweens)
 {
     private bool _leaving;

@@ -4,6 +4,7 @@ using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Menus.Statistics;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Models;
@@ -26,7 +27,7 @@ public sealed class WinPopupBehaviour(
     IProfileManager profileManager,
     LocalizationManager localizationManager,
     GameServicesManager gameServicesManager,
-    GameAnalyticsStandIn analyticsManager,
+    AnalyticsManager analyticsManager,
     StatisticsPopupBehaviour statisticsPopup) : PopupBehaviourBase(tweens)
 {
     /// <summary>A solve under this many minutes earns the sprint achievement.</summary>

@@ -9,6 +9,8 @@ namespace Tessarin.Pagodix.Game.GameScene.Petals;
 public sealed class PetalBehaviour : Behaviour
 {
     private PhysicsBody2D? _rigidbody2D;
+    private SpriteRenderer? _sprite;
+    private Camera? _camera;
     private bool _seen;
 
     /// <summary>Sets the size, then spins and pushes the petal.</summary>
@@ -19,11 +21,21 @@ public sealed class PetalBehaviour : Behaviour
         _rigidbody2D?.Body.AddForce(force, ForceMode.Impulse);
     }
 
-    protected override void Awake() => _rigidbody2D = GetComponent<PhysicsBody2D>();
+    protected override void Awake()
+    {
+        _rigidbody2D = GetComponent<PhysicsBody2D>();
+        _sprite = GetComponent<SpriteRenderer>();
+    }
 
     protected override void Update()
     {
-        if (Camera.FindMain(World) is not { } camera || GetComponent<SpriteRenderer>() is not { } sprite)
+        // The camera is looked up once, not every frame: finding it walks the whole scene.
+        if (_camera is null or { IsActiveAndEnabled: false } || _camera.IsDestroyed)
+        {
+            _camera = Camera.FindMain(World);
+        }
+
+        if (_camera is not { } camera || _sprite is not { IsDestroyed: false } sprite)
         {
             return;
         }

@@ -1,5 +1,5 @@
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
@@ -12,7 +12,7 @@ namespace Tessarin.Pagodix.Game.Menus.SmallPopups;
 /// </summary>
 public sealed class NoInternetConnectionPopup(
     TweenManager tweens,
-    GameAnalyticsStandIn analytics,
+    AnalyticsManager analytics,
     LocalizationManager localization) : PopupBehaviourBase(tweens), IEscapeClosable
 {
     private Action<bool>? _onClosedCallback;

@@ -252,7 +252,16 @@ public sealed partial class AnalyticsManager
         }
     }
 
-    private void OnAvailabilityChecked(Task<bool> check) => _available = check.IsCompletedSuccessfully && check.Result;
+    private void OnAvailabilityChecked(Task<bool> check)
+    {
+        if (check.Exception is { } failure)
+        {
+            // Looking at the failure also keeps it from being reported as a dropped task.
+            _logger.LogWarning(failure.GetBaseException(), "The app analytics could not start; events go to the diagnostics log only.");
+        }
+
+        _available = check.IsCompletedSuccessfully && check.Result;
+    }
 
     /// <summary>Reads the user type of this run and marks the installation as seen, saving at once so a crash does not forget it.</summary>
     private string DecideUserType()

@@ -17,14 +17,20 @@ public sealed class CrashReporter : IDisposable
     private readonly TimeProvider _time;
     private readonly ILogger<CrashReporter> _logger;
     private readonly Lock _writing = new();
+    private readonly bool _listening;
 
-    public CrashReporter(PersistentDataDirectory dataDirectory, IApplication application, LogBuffer log, TimeProvider time, ILogger<CrashReporter> logger)
+    public CrashReporter(
+        PersistentDataDirectory dataDirectory, IApplication application, LogBuffer log, TimeProvider time, ILogger<CrashReporter> logger,
+        CrashReportingOptions? options = null)
     {
         _dataDirectory = dataDirectory;
         _application = application;
         _log = log;
         _time = time;
         _logger = logger;
+        _listening = options?.ListenToProcess ?? true;
+        if (!_listening)
+            return;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
         TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
     }
@@ -64,6 +70,8 @@ public sealed class CrashReporter : IDisposable
 
     public void Dispose()
     {
+        if (!_listening)
+            return;
         AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
         TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
     }

@@ -151,4 +151,8 @@ public enum LocalizationKey
     LeaderboardEmpty = 311,
     CrashReportSaved = 312,
     CrashReportDismiss = 313,
+
+    // The sign-in screen while the backend's page is in a window of its own.
+    SignInWindowOpening = 320,
+    SignInWindowOpen = 321,
 }

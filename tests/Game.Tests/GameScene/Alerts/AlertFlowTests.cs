@@ -52,7 +52,7 @@ public sealed class AlertFlowTests
 
             Assert.Equal(["recorded"], losses);
             Assert.Empty(rewards);
-            Assert.Contains("RewardRejected", game.Analytics);
+            Assert.Contains(game.Analytics, e => e.Name == "reward_rejected");
             Assert.False(game.TimeAlert.GameObject.ActiveSelf);
             Assert.True(game.Compliment.GameObject.ActiveSelf);
 
@@ -77,7 +77,7 @@ public sealed class AlertFlowTests
             game.TimeAlert.Yes.OnClick.Invoke();
             Assert.Equal(1, game.Video.Shows);
             Assert.True(game.Audio.IsMusicMuted);
-            Assert.Contains("RewardProposed", game.Analytics);
+            Assert.Contains(game.Analytics, e => e.Name == "reward_proposed");
             game.Host.Time.TimeScale = 0f;
 
             game.Video.Hide(rewarded: true);
@@ -119,7 +119,7 @@ public sealed class AlertFlowTests
             game.TimeAlert.YesClick();
             game.Settle();
             Assert.True(game.NoInternet.GameObject.ActiveSelf);
-            Assert.Contains("SendNoInternetEvent", game.Analytics);
+            Assert.Contains(game.Analytics, e => e.Name == "UAF_NoInternet");
             Assert.Equal(0, game.Video.Shows);
 
             game.NoInternet.BackButton!.OnClick.Invoke();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tessarin.Pagodix.Game.GameScene.Board;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Graphics;
 
@@ -104,20 +103,20 @@ public sealed class BoardPlayTests
         using var game = GameSceneHost.Start();
         game.RunUntilDealt();
         var (first, second) = game.Model.AvailableMatches[0];
-        var analytics = game.Host.Get<GameAnalyticsStandIn>();
+        int HintsReported() => game.Analytics.Count(e => e.Name == "hint_used");
 
         game.Board.OnHintButtonClicked();
         game.Board.OnHintButtonClicked();
 
         Assert.True(first.IsHintActivated && second.IsHintActivated);
         Assert.True(game.ViewOf(first).Hint!.GameObject.ActiveSelf);
-        Assert.Equal(["HintUsed"], analytics.Reported);
+        Assert.Equal(1, HintsReported());
         game.Host.StepSeconds(1.25);
         Assert.False(first.IsHintActivated || second.IsHintActivated);
 
         game.Board.OnHintButtonClicked();
         Assert.True(first.IsHintActivated);
-        Assert.Equal(2, analytics.Reported.Count);
+        Assert.Equal(2, HintsReported());
     }
 
     [Fact]

@@ -16,7 +16,6 @@ public sealed class GameFlowTests
         using var game = GameSceneHost.Start();
         var manager = game.Host.Get<GameManager>();
         var settings = game.Host.Get<IKeyValueSettings>();
-        var analytics = game.Host.Get<GameAnalyticsStandIn>();
         manager.ExitGame();
         game.Host.StepFrame();
 
@@ -25,7 +24,7 @@ public sealed class GameFlowTests
         game.Host.StepFrame();
 
         Assert.Equal(1, settings.GetInt(GameManager.GamesPlayedKey, 0));
-        Assert.Equal(["StartButtonClick(Turtle, intro)"], analytics.Reported);
+        Assert.Equal([("Start_Button_Click", "Turtle,intro")], game.Analytics.Where(e => e.Name == "Start_Button_Click"));
         Assert.Equal((int)SceneId.GameScene, game.Host.Scenes.ActiveSceneId);
     }
 
@@ -86,7 +85,7 @@ public sealed class GameFlowTests
     {
         using var game = GameSceneHost.Start();
         var session = game.Host.Get<GameSessionManager>();
-        var analytics = game.Host.Get<GameAnalyticsStandIn>();
+        bool Sent(int times) => game.Analytics.Count(e => e.Name == "29minutes") == times;
 
         game.Host.StepSeconds(1735);
         Assert.InRange(session.TimeInSec, 1733, 1737);
@@ -96,10 +95,10 @@ public sealed class GameFlowTests
         game.Host.Backend.IsFocused = true;
         game.Host.StepSeconds(2);
         Assert.InRange(session.TimeInSec, 0, 2);
-        Assert.DoesNotContain("Send29MinutesEvent", analytics.Reported);
+        Assert.True(Sent(0));
 
-        game.Host.RunUntil(() => analytics.Reported.Contains("Send29MinutesEvent"), 1800, "the 29-minute event");
+        game.Host.RunUntil(() => Sent(1), 1800, "the 29-minute event");
         game.Host.StepSeconds(1800);
-        Assert.Single(analytics.Reported, r => r == "Send29MinutesEvent");
+        Assert.True(Sent(1), "the event is sent once per stretch");
     }
 }

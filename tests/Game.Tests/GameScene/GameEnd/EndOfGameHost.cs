@@ -1,10 +1,11 @@
+using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.GameScene.Alerts;
 using Tessarin.Pagodix.Game.GameScene.Audio;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
+using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Tests.GameScene.Ads;
 using Tessarin.Pagodix.Game.Tests.Support;
@@ -56,7 +57,8 @@ internal sealed class EndOfGameHost : IDisposable
 
     public AudioManager Audio => Host.Get<AudioManager>();
 
-    public List<string> Analytics => Host.Get<GameAnalyticsStandIn>().Reported;
+    /// <summary>The analytics events sent so far, in order: each name with its own properties' values.</summary>
+    public List<(string Name, string Properties)> Analytics => Host.Get<RecordedAnalytics>().Events;
 
     public static EndOfGameHost Start(string? dataDirectory = null, bool acceptTerms = true, bool scriptedVideo = true)
     {
@@ -65,6 +67,8 @@ internal sealed class EndOfGameHost : IDisposable
             new StartOptions { DataDirectory = data, Locale = "en" },
             configure: services =>
             {
+                var analytics = new RecordedAnalytics();
+                services.AddSingleton<IDiagnosticsTracker>(analytics).AddSingleton(analytics);
                 if (scriptedVideo)
                 {
                     services.AddShared<ScriptedVideoProvider>();

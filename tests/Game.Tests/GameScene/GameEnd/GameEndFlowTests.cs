@@ -21,7 +21,7 @@ public sealed class GameEndFlowTests
         game.End(WinData());
 
         Assert.True(game.Flow.GameObject.ActiveSelf);
-        Assert.Equal("GameEnd(Turtle, 144, 144, Win, 12345)", game.Analytics.Single(a => a.StartsWith("GameEnd", StringComparison.Ordinal)));
+        Assert.Equal(("game_end", "Turtle,Win,144,144,12345"), game.Analytics.Single(e => e.Name == "game_end"));
         Assert.Contains(game.Host.Get<GameServicesStore>().Record.Scores, s => s.Score == 20_000);
         Assert.True(game.Profile.WonLastGame);
         Assert.Equal(1, game.Profile.NumberOfWin);
@@ -155,7 +155,7 @@ public sealed class GameEndFlowTests
         game.Win.PlayAgainButton!.OnClick.Invoke();
         game.Win.PlayAgainButton.OnClick.Invoke();
 
-        Assert.Equal(["PlayAgainClick", "StartButtonClick(, play_again)"], game.Analytics.Skip(before).ToArray());
+        Assert.Equal([("play_again_click", ""), ("Start_Button_Click", ",play_again")], game.Analytics.Skip(before).ToArray());
         Assert.False(game.Win.GameObject.ActiveSelf);
         Assert.All(game.Flow.WinAnimations, a => Assert.False(a.IsShown));
         game.Host.StepFrames(3);

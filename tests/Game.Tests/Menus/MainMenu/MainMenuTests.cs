@@ -1,6 +1,5 @@
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.MainMenu;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Services.Composition;
@@ -60,7 +59,7 @@ public sealed class MainMenuTests
         root.Settle();
 
         Assert.Same(puzzles.PuzzleConfigs[3], puzzles.SelectedPuzzleConfig);
-        Assert.Equal([$"StartButtonClick({puzzles.PuzzleConfigs[3].PuzzleName}, intro)"], root.Host.Get<GameAnalyticsStandIn>().Reported);
+        Assert.Equal([("Start_Button_Click", $"{puzzles.PuzzleConfigs[3].PuzzleName},intro")], root.AnalyticsSent().Where(e => e.Name == "Start_Button_Click"));
         Assert.Equal((int)SceneId.GameScene, root.Host.Scenes.ActiveSceneId);
     }
 

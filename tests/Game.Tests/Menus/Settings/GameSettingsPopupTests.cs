@@ -1,5 +1,4 @@
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
@@ -101,24 +100,24 @@ public sealed class GameSettingsPopupTests
         var first = root.Host.Find("Board").GetComponent<Game.GameScene.Board.BoardBehaviour>();
         var settings = Open(root);
         var confirmation = root.Host.Get<ConfirmationPopupBehaviour>();
-        var starts = root.Host.Get<GameAnalyticsStandIn>().Reported;
+        List<(string, string)> Starts() => root.AnalyticsSent().Where(e => e.Name == "Start_Button_Click").ToList();
 
         root.ClickAndSettle(settings.Widgets!.Buttons[SettingsButton.Restart].Button);
         Assert.True(confirmation.IsShown() && !settings.IsShown());
         root.ClickAndSettle(confirmation.NoButton!);
         Assert.True(settings.IsShown());
-        Assert.Empty(starts);
+        Assert.Empty(Starts());
         Assert.False(settings.ShouldRestart());
 
         root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Restart].Button);
         root.PressAndSettle(Platform.Input.Key.Escape);
         Assert.True(settings.IsShown() && !confirmation.IsShown(), "Escape answers no");
-        Assert.Empty(starts);
+        Assert.Empty(Starts());
 
         root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Restart].Button);
         root.ClickAndSettle(confirmation.YesButton!);
 
-        Assert.Equal(["StartButtonClick(, play_again)"], starts);
+        Assert.Equal([("Start_Button_Click", ",play_again")], Starts());
         Assert.False(settings.IsShown());
         var board = root.Host.Find("Board").GetComponent<Game.GameScene.Board.BoardBehaviour>()!;
         Assert.NotSame(first, board);

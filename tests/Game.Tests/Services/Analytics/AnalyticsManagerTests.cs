@@ -176,6 +176,20 @@ public sealed class AnalyticsManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_app_analytics_that_fails_to_start_later_is_told_in_the_log_and_gets_no_events()
+    {
+        var sink = new PendingSink();
+        using var host = CreateHost(services => services.AddSingleton<IAppAnalyticsSink>(sink));
+        var analytics = host.Get<AnalyticsManager>();
+
+        sink.Check.SetException(new IOException("the event file's folder is gone"));
+        analytics.Menu("Credits");
+
+        Assert.Empty(sink.Logged);
+        Assert.Contains(host.Log.Snapshot(), e => e.Level == LogLevel.Warning && e.Exception is IOException);
+    }
+
+    [Fact]
     public void A_failing_back_end_never_throws_into_the_caller_and_the_others_still_get_the_event()
     {
         using var host = CreateHost(services => services.AddSingleton<IDiagnosticsTracker>(new ThrowingTracker()));

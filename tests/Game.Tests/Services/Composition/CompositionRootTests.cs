@@ -3,6 +3,9 @@ using Tessarin.Kavro;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Menus.SmallPopups;
+using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Configuration;
 using Tessarin.Pagodix.Game.Tests.Support;
@@ -31,6 +34,27 @@ public sealed class CompositionRootTests
         Assert.Same(root.Host.Get<IProfileManager>(), root.Host.Get<IProfileManager>());
         Assert.Same(root.Host.Get<BoardConfig>(), root.Host.Get<BoardConfig>());
         Assert.Empty(root.Host.Errors);
+    }
+
+    [Fact]
+    public void Each_popup_the_rooms_share_exists_once_in_the_program_after_both_scenes_have_run()
+    {
+        using var root = GameRoot.Create();
+        foreach (var type in root.Registrations.Select(d => d.ServiceType).Where(t => !t.IsGenericTypeDefinition).Distinct())
+        {
+            root.Host.Services.GetServices(type).ToList();
+        }
+
+        root.Host.Scenes.LoadScene((int)SceneId.IntroScene);
+        root.Host.StepFrames(2);
+        root.Host.Scenes.LoadScene((int)SceneId.GameScene);
+        root.Host.StepFrames(2);
+
+        var popups = root.Host.World.FindComponents<PopupBehaviourBase>(includeInactive: true);
+        Assert.All(
+            new[] { typeof(ConfirmationPopupBehaviour), typeof(CreditsPopupBehaviour), typeof(NoInternetConnectionPopup), typeof(StatisticsPopupBehaviour) },
+            type => Assert.Single(popups, p => p.GetType() == type));
+        Assert.Empty(popups.GroupBy(p => p.GetType()).Where(g => g.Count() > 1).Select(g => g.Key.Name));
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Tests.Services.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.Crash;
@@ -17,7 +19,8 @@ public static class CrashProbe
     {
         if (args.Length != 2)
             return 2;
-        using var host = ServicesHost.Create(LocalBackend.Down(), args[1]);
+        // Set up as the program is: nothing says how to report crashes, and the reporter listens.
+        using var host = ServicesHost.Create(LocalBackend.Down(), args[1], services => services.RemoveAll<CrashReportingOptions>());
         host.StepFrame();
         var logger = host.Get<ILogger<CrashProbeMarker>>();
         logger.LogInformation("Probe started");

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.Services;
+using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Tests.Support;
@@ -16,6 +17,12 @@ public static class ServicesHost
     /// <summary>The push identifier of the notification settings the host registers.</summary>
     public const string PushAppId = "pagodix-tests";
 
+    /// <summary>
+    /// Crash reporting for a test process, which runs many games side by side: a task dropped by one test would
+    /// otherwise be reported by every game alive at the time. The crash tests' own process listens.
+    /// </summary>
+    public static readonly CrashReportingOptions QuietCrashReporting = new() { ListenToProcess = false };
+
     public static HeadlessHost Create(KavroSettings backend, string? dataDirectory, Action<IServiceCollection>? configure = null) =>
         HeadlessHost.Create(services =>
         {
@@ -24,6 +31,7 @@ public static class ServicesHost
             services.AddSharedInstance(GameRoot.Content);
             LocalizationRegistrations.AddLocalization(services);
             services.AddApplicationServices();
+            services.AddSingleton(QuietCrashReporting);
             configure?.Invoke(services);
         }, new GameHostOptions { DataDirectory = dataDirectory, ApplicationVersion = "9.8.7" });
 

@@ -6,6 +6,7 @@ using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
+using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Platform.Audio;
@@ -164,6 +165,8 @@ public sealed class GameServicesPopupWindowTests
                     installer.InstallBindings(services);
                     services.Replace(ServiceDescriptor.Singleton<IAudioDevice, SilentAudioDevice>());
                     services.AddSingleton(new ServicesHttpHandler(new Unavailable()));
+                    // Other tests of this process may drop failed tasks; they are not this game's to report.
+                    services.AddSingleton(new CrashReportingOptions { ListenToProcess = false });
                 },
                 installer.HostOptions(new GameHostOptions { CultureName = "en-US" }));
             host.Scenes.LoadScene((int)SceneId.IntroScene);

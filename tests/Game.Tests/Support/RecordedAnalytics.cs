@@ -1,8 +1,8 @@
 using Tessarin.Pagodix.Game.Services.Analytics;
 
-namespace Tessarin.Pagodix.Game.Tests.Menus;
+namespace Tessarin.Pagodix.Game.Tests.Support;
 
-/// <summary>The diagnostics tracker of the menus' tests: it sees every event, so the tests read what the menus reported.</summary>
+/// <summary>The diagnostics tracker of the game's tests: it sees every event, so a test reads what the game reported.</summary>
 internal sealed class RecordedAnalytics : IDiagnosticsTracker
 {
     /// <summary>The common properties every event ends with; left out so that a test reads the event's own.</summary>

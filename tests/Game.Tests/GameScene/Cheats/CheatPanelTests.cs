@@ -1,0 +1,68 @@
+using Tessarin.Pagodix.Game.GameScene.Cheats;
+using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.UI;
+
+namespace Tessarin.Pagodix.Game.Tests.GameScene.Cheats;
+
+[Collection(GameSceneCollection.Name)]
+public sealed class CheatPanelTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_panel_is_there_only_while_cheats_are_enabled_and_open(bool cheats)
+    {
+        CheatsManager.CloseCheatPanel();
+        using var game = GameSceneHost.Start(cheats: cheats);
+        game.Host.StepFrame();
+        Assert.Null(Panel(game));
+
+        CheatsManager.OpenCheatPanel();
+        game.Host.StepFrame();
+        Assert.Equal(cheats, Panel(game) is not null);
+
+        CheatsManager.CloseCheatPanel();
+        game.Host.StepFrame();
+        Assert.Null(Panel(game));
+    }
+
+    [Fact]
+    public void Five_buttons_stand_bottom_up_at_the_right_edge_with_their_captions_and_win_ends_the_game()
+    {
+        using var game = GameSceneHost.Start(cheats: true);
+        game.RunUntilDealt();
+        game.MatchFirstOpenPair();
+        CheatsManager.OpenCheatPanel();
+        try
+        {
+            game.Host.StepFrame();
+            var cheats = game.Host.Find("Cheats").GetComponent<CheatsGameEnd>()!;
+
+            Assert.Equal(["Close cheats", "Win", "Time is up", "- 1 min", "No moves"], cheats.Texts);
+            Assert.Equal(new Rect(1080, 670, 200, 50), cheats.Rects[0]);
+            Assert.Equal(new Rect(1080, 390, 200, 50), cheats.Rects[4]);
+            var buttons = Panel(game)!.GetComponentsInChildren<Button>();
+            Assert.Equal(cheats.Texts.Select(t => $"<b>{t}</b>"), buttons.Select(b => b.GetComponentInChildren<Text>()!.Content));
+
+            game.Pointer.Click(buttons[1].GameObject);
+            Assert.Equal(0, game.Ui.TilesLeft);
+            game.RunUntilSettled();
+            game.Host.StepSeconds(2.5);
+            Assert.Equal(Enums.GameEndReason.Win, Assert.Single(game.Host.Get<RecordingGameEndFlow>().Shown).Reason);
+
+            game.Pointer.Click(buttons[0].GameObject);
+            game.Host.StepFrame();
+            Assert.False(CheatsManager.Opened);
+            Assert.Null(Panel(game));
+        }
+        finally
+        {
+            CheatsManager.CloseCheatPanel();
+        }
+    }
+
+    private static GameObject? Panel(GameSceneHost game) =>
+        game.Host.Find("Cheats").Transform.Children.Select(c => c.GameObject).FirstOrDefault(o => o.Name == "Cheat Buttons" && o.ActiveInHierarchy);
+}
