@@ -152,6 +152,22 @@ public sealed class GameSettingsPopupTests
     }
 
     [Fact]
+    public void Escape_closes_the_achievements_over_the_settings_and_leaves_the_settings_open()
+    {
+        using var root = MenuRoot.Create();
+        var settings = Open(root);
+        var achievements = root.Host.Get<Game.Services.GameServices.AchievementsPopupBehaviour>();
+        root.ClickAndSettle(settings.Widgets!.MoreTab.Button);
+        root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Achievements].Button);
+        Assert.True(achievements.IsShown && settings.IsShown);
+
+        root.PressAndSettle(Platform.Input.Key.Escape);
+
+        Assert.False(achievements.GameObject.ActiveSelf);
+        Assert.True(settings.IsShown);
+    }
+
+    [Fact]
     public void Support_opens_the_configured_web_address()
     {
         using var root = MenuRoot.Create();
