@@ -5,7 +5,7 @@ namespace Tessarin.Pagodix.Window.Tests;
 /// <summary>
 /// The end of a game in the window, played to its end by the demo player: a deal that is won ends on the
 /// win popup under falling petals; one that runs out of moves shows the no-moves alert, then the
-/// compliment, then the lose popup. A scripted run steps a fixed time per frame, so frame N is the same
+/// compliment, then the lose popup. The demo player first closes the help a new player's game opens with. A scripted run steps a fixed time per frame, so frame N is the same
 /// moment on every machine.
 /// </summary>
 public sealed class GameEndWindowTests : IDisposable
@@ -27,7 +27,7 @@ public sealed class GameEndWindowTests : IDisposable
     {
         var shot = Path.Combine(_folder, "win.png");
 
-        var (popups, texts) = Play(WinningSeed, 800, "win", ["--screenshot", shot]);
+        var (popups, texts) = Play(WinningSeed, 870, "win", ["--screenshot", shot]);
 
         Assert.Equal(["WinPopupBehaviour"], popups);
         Assert.Equal("0", texts["Game UI/Counters/Tiles Left/Value"]);
@@ -43,9 +43,9 @@ public sealed class GameEndWindowTests : IDisposable
     }
 
     [WindowTheory]
-    [InlineData(475, null, "NoMovesAlertPopupBehaviour", "No Moves Alert Popup/Panel/Alert", "No more moves!")]
-    [InlineData(600, null, "ComplimentPopup", "Compliment Popup/Panel/Close Button/Label", "OK")]
-    [InlineData(700, "620:640,519", "LosePopupBehaviour", "Lose Popup/Panel/Title", "Good game!")]
+    [InlineData(545, null, "NoMovesAlertPopupBehaviour", "No Moves Alert Popup/Panel/Alert", "No more moves!")]
+    [InlineData(680, null, "ComplimentPopup", "Compliment Popup/Panel/Close Button/Label", "OK")]
+    [InlineData(780, "690:640,519", "LosePopupBehaviour", "Lose Popup/Panel/Title", "Good game!")]
     public void A_game_without_moves_shows_the_alert_then_the_compliment_then_after_its_ok_the_lose_popup(int frames, string? click, string popup, string path, string text)
     {
         var (popups, texts) = Play(StuckSeed, frames, popup, click is null ? [] : ["--click", click]);

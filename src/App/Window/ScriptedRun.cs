@@ -92,7 +92,8 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
         _lastFrameEnd = _clock.Elapsed;
     }
 
-    // The game scene's frames fall in two parts: the tiles flying in, then play (the demo player's matches).
+    // The game scene's frames fall in parts: the start-of-game help (the deal-in waits for it), the tiles flying
+    // in, then play (the demo player's matches).
     private string? GamePhase()
     {
         if (options.Start.Puzzle is null)
@@ -101,7 +102,13 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
         }
 
         _board ??= world.FindComponents<BoardBehaviour>().FirstOrDefault();
-        return _board is null ? null : _board.IsDealt ? "play" : "deal-in";
+        return _board switch
+        {
+            null => null,
+            { IsDealt: true } => "play",
+            { IsPaused: true } => "start-help",
+            _ => "deal-in",
+        };
     }
 
     private void Finish()

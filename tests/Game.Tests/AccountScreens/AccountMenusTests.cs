@@ -23,7 +23,7 @@ public sealed class AccountMenusTests
         Assert.True(MainMenu(game).Widgets!.Overlay.GameObject.ActiveSelf);
         Assert.Equal("Already have a profile? Sign in", login.SignInHint!.Parsed.PlainText);
 
-        game.Root.ClickAndSettle(login.SignIn!);
+        game.ClickAndSettle(login.SignIn!);
         var token = game.NewAccount("Mei Lin");
         game.PageSignsIn(token);
 
@@ -69,7 +69,7 @@ public sealed class AccountMenusTests
     public void A_player_without_an_avatar_gets_the_default_picture_and_the_plain_frame()
     {
         using var game = new AccountScreensRoot();
-        game.Root.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
+        game.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
         game.PageSignsIn(game.NewAccount("Fay", avatar: "", frame: "frame_gold.png"));
         var avatar = MainMenuAvatar(game);
         game.WaitFor(() => avatar.Pending.IsCompleted, "the avatar is settled");
@@ -86,7 +86,7 @@ public sealed class AccountMenusTests
         var hint = login.SignInHint!;
         var link = hint.GetScreenLines().Single();
 
-        game.Root.Host.Get<PointerDriver>().ClickAt(new System.Numerics.Vector2(link.Bounds.X + link.Bounds.Width * 0.85f, link.Bounds.Y + link.Bounds.Height / 2));
+        game.OnGameThread(() => game.Root.Host.Get<PointerDriver>().ClickAt(new System.Numerics.Vector2(link.Bounds.X + link.Bounds.Width * 0.85f, link.Bounds.Y + link.Bounds.Height / 2)));
         game.Root.Settle();
 
         game.WaitFor(() => game.Windows.IsOpen, "the sign-in window opens");
@@ -94,7 +94,7 @@ public sealed class AccountMenusTests
         Assert.True(game.Root.Host.Get<SignInScreen>().IsShown());
         Assert.StartsWith("The sign-in page is open in a window of its own.", game.Root.Host.Get<SignInScreen>().Message!.Content, StringComparison.Ordinal);
 
-        game.Windows.CloseByPlayer();
+        game.OnGameThread(game.Windows.CloseByPlayer);
         game.Root.Settle();
         Assert.False(game.Root.Host.Get<SignInScreen>().IsShown());
         Assert.Null(game.Account.WebView);
@@ -109,7 +109,7 @@ public sealed class AccountMenusTests
         var before = game.Analytics.Events.Count;
         ForgetNetwork(game.Account);
 
-        game.Root.ClickAndSettle(login.SignIn!);
+        game.ClickAndSettle(login.SignIn!);
 
         Assert.True(game.Root.Host.Get<Game.Menus.SmallPopups.NoInternetConnectionPopup>().IsShown());
         Assert.Equal(0, game.Windows.Opened);
@@ -121,13 +121,13 @@ public sealed class AccountMenusTests
     public void Without_a_browser_the_sign_in_screen_says_what_to_install_and_closes_on_its_button()
     {
         using var game = new AccountScreensRoot(unavailableBrowser: KavroBrowserLocator.InstallAdvice);
-        game.Root.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
+        game.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
 
         var screen = game.Root.Host.Get<SignInScreen>();
         Assert.True(screen.IsShown());
         Assert.Equal(KavroBrowserLocator.InstallAdvice, screen.Message!.Parsed.PlainText);
 
-        game.Root.ClickAndSettle(screen.CloseButton!);
+        game.ClickAndSettle(screen.CloseButton!);
         Assert.False(screen.IsShown());
         Assert.Null(game.Account.WebView);
     }
@@ -142,14 +142,14 @@ public sealed class AccountMenusTests
 
         for (var i = 0; i < 3; i++)
         {
-            game.Root.ClickAndSettle(LoginText(game));
+            game.ClickAndSettle(LoginText(game));
             Assert.True(logout.IsShown());
             Assert.Equal("Ada", logout.UserName!.Content);
-            game.Root.ClickAndSettle(logout.CloseButton!);
+            game.ClickAndSettle(logout.CloseButton!);
             Assert.False(logout.IsShown());
         }
-        game.Root.ClickAndSettle(LoginText(game));
-        game.Root.ClickAndSettle(logout.SignoutButton!);
+        game.ClickAndSettle(LoginText(game));
+        game.ClickAndSettle(logout.SignoutButton!);
 
         Assert.Equal(1, updates);
         Assert.False(game.Account.IsLoggedIn);
@@ -166,7 +166,7 @@ public sealed class AccountMenusTests
         var delete = game.Root.Host.Get<DeleteProfileInfoMenu>();
         Assert.Contains("delete your profile", delete.Description!.Parsed.PlainText, StringComparison.OrdinalIgnoreCase);
 
-        game.Root.Host.Get<PointerDriver>().Click(delete.DeleteButton!.GameObject);
+        game.Click(delete.DeleteButton!);
         game.WaitFor(() => !delete.IsDeleting, "the backend answers the deletion");
         game.Root.Settle();
 
@@ -175,7 +175,7 @@ public sealed class AccountMenusTests
         Assert.Equal("Your profile has been deleted.", deleted.Description!.Content);
         Assert.False(game.Account.IsLoggedIn);
 
-        game.Root.ClickAndSettle(deleted.NewProfileButton!);
+        game.ClickAndSettle(deleted.NewProfileButton!);
         Assert.True(game.Root.Host.Get<LoginInfoMenu>().IsShown());
         Assert.False(deleted.IsShown());
     }
@@ -189,7 +189,7 @@ public sealed class AccountMenusTests
         var delete = game.Root.Host.Get<DeleteProfileInfoMenu>();
         handler.Down = true;
 
-        game.Root.Host.Get<PointerDriver>().Click(delete.DeleteButton!.GameObject);
+        game.Click(delete.DeleteButton!);
         game.WaitFor(() => !delete.IsDeleting, "the deletion fails");
         game.Root.Settle();
 
@@ -219,17 +219,17 @@ public sealed class AccountMenusTests
     internal static AccountScreensRoot SignedIn(string name, HttpMessageHandler? handler = null)
     {
         var game = new AccountScreensRoot(handler);
-        game.Root.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
+        game.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
         game.PageSignsIn(game.NewAccount(name));
         return game;
     }
 
     private static void OpenDeletion(AccountScreensRoot game)
     {
-        game.Root.ClickAndSettle(LoginText(game));
+        game.ClickAndSettle(LoginText(game));
         var logout = game.Root.Host.Get<LogoutInfoMenu>();
         Assert.Equal("Delete your profile", logout.DeleteText!.Parsed.PlainText);
-        game.Root.ClickAndSettle(logout.DeleteLink!);
+        game.ClickAndSettle(logout.DeleteLink!);
         Assert.True(game.Root.Host.Get<DeleteProfileInfoMenu>().IsShown());
         Assert.False(logout.IsShown());
     }

@@ -95,12 +95,31 @@ internal sealed class AccountScreensRoot : IDisposable
         }).WaitAsync(TimeSpan.FromSeconds(15)).GetAwaiter().GetResult();
     }
 
+    /// <summary>Clicks as the player does, within a frame's reach of the game thread, and lets the slides finish.</summary>
+    public void ClickAndSettle(Platform.Objects.Component target)
+    {
+        Click(target);
+        Root.Settle();
+    }
+
+    /// <summary>
+    /// Clicks with the game thread's context installed, as a click in a frame has it: what the click starts
+    /// (a request to the backend) comes back on the game thread in a later frame, never on a thread of its own.
+    /// </summary>
+    public void Click(Platform.Objects.Component target) => OnGameThread(() => Root.Host.Get<Platform.Input.PointerDriver>().Click(target.GameObject));
+
+    public void OnGameThread(Action action)
+    {
+        using (Root.Host.Host.Context.Install())
+            action();
+    }
+
     /// <summary>The page hands over the token, as the sign-in pages do once the player has signed in.</summary>
     public void PageSignsIn(KavroToken token)
     {
         WaitFor(() => Windows.IsOpen, "the sign-in window opens");
-        Windows.Load();
-        Windows.Say(System.Text.Json.JsonSerializer.Serialize(new { type = "set_user_data", token.kavroRefreshToken, token.kavroAccessToken, token.kavroExpires_in }));
+        OnGameThread(Windows.Load);
+        OnGameThread(() => Windows.Say(System.Text.Json.JsonSerializer.Serialize(new { type = "set_user_data", token.kavroRefreshToken, token.kavroAccessToken, token.kavroExpires_in })));
         WaitFor(() => Account.IsLoggedIn, "the player is signed in");
         Root.Settle();
     }

@@ -46,12 +46,12 @@ public sealed class AvatarTests
         game.WaitFor(() => gate.Waiting.Count >= 2, "the first player's pictures are asked for");
         var firstDownloads = gate.Waiting.ToArray();
 
-        game.Root.ClickAndSettle(MainMenuText(game));
-        game.Root.ClickAndSettle(game.Root.Host.Get<Game.AccountScreens.Menus.LogoutInfoMenu>().SignoutButton!);
+        game.ClickAndSettle(MainMenuText(game));
+        game.ClickAndSettle(game.Root.Host.Get<Game.AccountScreens.Menus.LogoutInfoMenu>().SignoutButton!);
         Assert.Equal("avatar_placeholder", avatar.Image!.Sprite!.Name);
         gate.Held = false;
-        game.Root.ClickAndSettle(MainMenuText(game));
-        game.Root.ClickAndSettle(game.Root.Host.Get<Game.AccountScreens.Menus.LoginInfoMenu>().SignIn!);
+        game.ClickAndSettle(MainMenuText(game));
+        game.ClickAndSettle(game.Root.Host.Get<Game.AccountScreens.Menus.LoginInfoMenu>().SignIn!);
         game.PageSignsIn(game.NewAccount("Second", avatar: "avatar_panda.png", frame: "frame_gold.png"));
         game.WaitFor(() => avatar.Pending.IsCompleted && avatar.Image.Sprite!.Name == "avatar_panda", "the second player's picture");
 

@@ -3,7 +3,6 @@ using Microsoft.Extensions.Logging.Abstractions;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
-using Tessarin.Pagodix.Game.Tests.Menus;
 using Tessarin.Pagodix.Game.Tests.Support;
 using Tessarin.Pagodix.Testing;
 
@@ -20,7 +19,7 @@ public sealed class SignUpPageTests
         using var game = new AccountScreensRoot(windows: windows);
         var updates = new List<bool>();
         game.Account.UserUpdate += updates.Add;
-        game.Root.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
+        game.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
         game.WaitFor(() => game.Root.Host.Log.Snapshot().Any(e => e.Message.Contains("string = form_ready", StringComparison.Ordinal)), "the sign-up page answers", 60);
 
         var origin = game.BaseAddress.GetLeftPart(UriPartial.Authority);

@@ -1,13 +1,13 @@
 using System.Globalization;
-using System.Numerics;
 using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.GameScene.Ads;
 
 /// <summary>
-/// The house video playing: counts its seconds down in real time (the game's clock may be paused), moves
-/// its showcase, and ends either played through (the reward) or closed early (none). It ends once.
+/// The house video playing: counts its seconds down in real time (the game's clock may be paused), plays
+/// its acts one after the other (each an equal share of the duration), and ends either played through
+/// (the reward) or closed early (none). It ends once.
 /// </summary>
 public sealed class HouseVideoBehaviour : Behaviour
 {
@@ -20,8 +20,11 @@ public sealed class HouseVideoBehaviour : Behaviour
 
     public Button? CloseButton { get; set; }
 
-    /// <summary>The showcase's moving pieces, each with its resting place.</summary>
-    public List<(RectTransform Piece, Vector2 Home)> Pieces { get; } = [];
+    /// <summary>The showcase's acts in order: the object shown during the act, and how it moves, given the seconds since the act began.</summary>
+    public List<(GameObject Root, Action<float> Animate)> Acts { get; } = [];
+
+    /// <summary>The act on screen, from 0.</summary>
+    public int CurrentAct { get; private set; }
 
     public float SecondsLeft => Math.Max(0f, Duration - _elapsed);
 
@@ -31,6 +34,7 @@ public sealed class HouseVideoBehaviour : Behaviour
     {
         _hidden = hidden;
         CloseButton?.OnClick.AddListener(CloseEarly);
+        Animate();
         ShowCountdown();
     }
 
@@ -57,12 +61,19 @@ public sealed class HouseVideoBehaviour : Behaviour
 
     private void Animate()
     {
-        for (var i = 0; i < Pieces.Count; i++)
+        if (Acts.Count == 0)
         {
-            var (piece, home) = Pieces[i];
-            var phase = (_elapsed * 1.6f) + (i * 0.7f);
-            piece.AnchoredPosition = home + new Vector2(MathF.Sin(phase * 0.5f) * 18f, MathF.Sin(phase) * 26f);
+            return;
         }
+
+        var length = Duration / Acts.Count;
+        CurrentAct = Math.Min(Acts.Count - 1, (int)(_elapsed / length));
+        for (var i = 0; i < Acts.Count; i++)
+        {
+            Acts[i].Root.SetActive(i == CurrentAct);
+        }
+
+        Acts[CurrentAct].Animate(_elapsed - (CurrentAct * length));
     }
 
     private void ShowCountdown()

@@ -66,6 +66,9 @@ public sealed class BoardBehaviour(
 
     public BoardModel Model => _model ?? throw new InvalidOperationException("The board has not started yet.");
 
+    /// <summary>True before the board has started and while its game is paused (under a popup).</summary>
+    public bool IsPaused => _model?.GamePaused ?? true;
+
     /// <summary>The live (unmatched) tile views in creation order.</summary>
     public IReadOnlyList<TileBehaviour> TileBehaviours => _tileBehaviours;
 

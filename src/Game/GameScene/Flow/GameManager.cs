@@ -21,7 +21,8 @@ public sealed class GameManager(
     AnalyticsManager analyticsManager,
     RateMeEligibility eligibility,
     IKeyValueSettings keyValueSettings,
-    SceneManager sceneManager)
+    SceneManager sceneManager,
+    TimeProvider clock)
 {
     /// <summary>The stored count of game starts.</summary>
     public const string GamesPlayedKey = "games_played";
@@ -56,7 +57,7 @@ public sealed class GameManager(
         {
             var profile = profileManager.Profile;
             profile.NumberOfRateMePopupWasShown++;
-            profile.RateMeOpenedLastTimeDate = DateTime.UtcNow;
+            profile.RateMeOpenedLastTimeDate = clock.GetUtcNow().UtcDateTime;
             reviewManager.RequestReviewPanel();
             LoadNewGame();
         }
@@ -83,7 +84,7 @@ public sealed class GameManager(
     {
         var profile = profileManager.Profile;
         profile.NumberOfRateMePopupWasShown++;
-        profile.RateMeOpenedLastTimeDate = DateTime.UtcNow;
+        profile.RateMeOpenedLastTimeDate = clock.GetUtcNow().UtcDateTime;
         rateMePopup.OpenPopup(result =>
         {
             if (result != RateMeResult.MaybeLaterClicked)

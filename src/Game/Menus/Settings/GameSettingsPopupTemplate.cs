@@ -12,6 +12,10 @@ namespace Tessarin.Pagodix.Game.Menus.Settings;
 /// tab (game services sign-in, achievements, leaderboards, support, credits, the terms of use and the privacy
 /// policy), and Continue below both.
 /// </summary>
+/// <remarks>
+/// The restart, main-menu and statistics buttons come in one group: a desktop build has one platform
+/// family, so there is no second, alternative group to choose between at run time.
+/// </remarks>
 public sealed class GameSettingsPopupTemplate(ArtLibrary art) : IObjectTemplate
 {
     public const int SortingOrder = 20;

@@ -1,3 +1,5 @@
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Time.Testing;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Services.Composition;
@@ -60,7 +62,8 @@ public sealed class GameFlowTests
     [Fact]
     public void Maybe_later_keeps_the_rating_request_alive()
     {
-        using var game = GameSceneHost.Start();
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero));
+        using var game = GameSceneHost.Start(configure: services => services.AddSingleton<TimeProvider>(clock));
         var manager = game.Host.Get<GameManager>();
         var rateMe = game.Host.Get<RateMePopupBehaviour>();
         var ran = 0;
@@ -74,6 +77,7 @@ public sealed class GameFlowTests
         Assert.Equal(1, ran);
         Assert.True(game.Profile.RateMePopupEnabled);
         Assert.Equal(1, game.Profile.NumberOfRateMePopupWasShown);
+        Assert.Equal(clock.GetUtcNow().UtcDateTime, game.Profile.RateMeOpenedLastTimeDate);
     }
 
     [Fact]

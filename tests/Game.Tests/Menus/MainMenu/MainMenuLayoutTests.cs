@@ -39,6 +39,30 @@ public sealed class MainMenuLayoutTests
         Assert.All(cards, c => Assert.True(c.Y >= heading.YMax - 0.5f, $"a card at {c} runs into the heading {heading}"));
     }
 
+    [Fact]
+    public void After_each_change_of_the_window_size_the_menu_and_the_open_settings_fit_the_window_again()
+    {
+        var renderer = new RecordingRenderer(1280, 720);
+        using var root = MenuRoot.Create(configure: services => services.AddSingleton<IRenderer>(renderer));
+        var settings = root.Host.Get<Game.Menus.Settings.GameSettingsPopupBehaviour>();
+        settings.MoveX(false);
+        root.Host.StepSeconds(2);
+
+        foreach (var (width, height) in new[] { (800, 600), (1920, 1080), (1080, 1920), (1280, 720) })
+        {
+            root.Host.Backend.Screen = ScreenMetrics.FullScreen(width, height);
+            (renderer.Width, renderer.Height) = (width, height);
+            root.Host.StepSeconds(0.5);
+            var window = new Rect(0f, 0f, width, height);
+
+            var cards = Menu(root).PuzzleButtons.Select(b => b.Button!.TargetGraphic!.ScreenRect).ToList();
+            Assert.All(cards, c => AssertInside(window, c, $"a puzzle card at {width}x{height}"));
+            var panel = settings.Panel.GameObject.GetComponent<Platform.UI.Image>()!.ScreenRect;
+            AssertInside(window, panel, $"the settings panel at {width}x{height}");
+            Assert.True(panel.Width > width * 0.4f, $"the settings panel {panel} is drawn too small for {width}x{height}");
+        }
+    }
+
     private static void AssertInside(Rect window, Rect rect, string what) =>
         Assert.True(
             rect.X >= window.X - 0.5f && rect.Y >= window.Y - 0.5f && rect.XMax <= window.XMax + 0.5f && rect.YMax <= window.YMax + 0.5f,
