@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Localization;
@@ -86,7 +87,9 @@ public sealed class LeaderboardPopupBehaviour(
             if (i >= scores.Count)
                 continue;
             score.Content = $"<b>{scores[i].Score.ToString("N0", locale.Culture)}</b>";
-            puzzle.Content = localization.GetPuzzleTitle(scores[i].Puzzle) ?? RichTextParser.Escape(scores[i].Puzzle);
+            // A hand-edited or older file may name no puzzle.
+            var name = scores[i].Puzzle ?? "";
+            puzzle.Content = PuzzleTitle.Find(localization, name) ?? RichTextParser.Escape(name);
             date.Content = scores[i].Date.ToLocalTime().ToString("d", locale.Culture);
         }
 
