@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tessarin.Pagodix.Game.GameScene.Audio;
-using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Localization;
@@ -89,7 +88,7 @@ public sealed class LeaderboardPopupBehaviour(
             score.Content = $"<b>{scores[i].Score.ToString("N0", locale.Culture)}</b>";
             // A hand-edited or older file may name no puzzle.
             var name = scores[i].Puzzle ?? "";
-            puzzle.Content = PuzzleTitle.Find(localization, name) ?? RichTextParser.Escape(name);
+            puzzle.Content = localization.GetPuzzleTitle(name) ?? RichTextParser.Escape(name);
             date.Content = scores[i].Date.ToLocalTime().ToString("d", locale.Culture);
         }
 
