@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarin.Pagodix.Game.AccountScreens;
 using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.Scenes;
@@ -40,6 +41,8 @@ public sealed class IntroSceneBuilder(ArtLibrary art, ITextureSource textures) :
 
         var area = ui.Stretch("Puzzles", canvas);
         area.Stretch(left: 24f, bottom: 18f, right: 24f, top: 206f);
+        // The cards keep to the part of the screen no bar covers (on the desktop, the whole window).
+        area.GameObject.AddComponent<SafeArea>();
         var container = ui.Anchor("Puzzle Buttons", area, new Vector2(0.5f, 0.5f), Vector2.One);
         area.GameObject.AddComponent<PuzzleGrid>(g =>
         {

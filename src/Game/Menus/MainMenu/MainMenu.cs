@@ -42,15 +42,22 @@ public sealed class MainMenu(
     public const float HintFadeSeconds = 0.5f;
     public const float OverlayFadeSeconds = 0.15f;
 
+    /// <summary>The card that the arrow keys have chosen stands out by this much.</summary>
+    public const float FocusScale = 1.06f;
+
     private PuzzleButton[] _puzzleButtons = [];
     private Button[] _loginButtons = [];
     private bool _showedLoginHint;
     private Color _overlayInitialColor;
     private bool _subscribed;
+    private int _focused = -1;
 
     public MainMenuWidgets? Widgets { get; set; }
 
     public IReadOnlyList<PuzzleButton> PuzzleButtons => _puzzleButtons;
+
+    /// <summary>The index of the card the arrow keys have chosen; -1 before the first arrow.</summary>
+    public int FocusedPuzzle => _focused;
 
     /// <summary>Dims the screen behind a popup (fading in), or takes the dimming away; handed to popups as their overlay action.</summary>
     public void ShowOverlay(bool show)
@@ -119,6 +126,55 @@ public sealed class MainMenu(
         {
             OpenSettings();
         }
+        else if (Widgets is { Overlay.GameObject.ActiveSelf: false } && _puzzleButtons.Length > 0)
+        {
+            MoveFocusByKeys();
+        }
+    }
+
+    /// <summary>The arrows walk the grid of cards; Enter or Space plays the chosen one.</summary>
+    private void MoveFocusByKeys()
+    {
+        if (_focused >= 0 && (keyboard.WasPressed(Key.Enter) || keyboard.WasPressed(Key.Space)))
+        {
+            _puzzleButtons[_focused].InvokePlay();
+            return;
+        }
+
+        var columns = Math.Max(1, Widgets!.PuzzlesContainer.Parent?.GameObject.GetComponent<PuzzleGrid>()?.Layout.Columns ?? 1);
+        var step = keyboard.WasPressed(Key.Right) ? 1
+            : keyboard.WasPressed(Key.Left) ? -1
+            : keyboard.WasPressed(Key.Down) ? columns
+            : keyboard.WasPressed(Key.Up) ? -columns
+            : 0;
+        if (step == 0)
+        {
+            return;
+        }
+
+        var next = _focused < 0 ? 0 : Math.Clamp(_focused + step, 0, _puzzleButtons.Length - 1);
+        Focus(next);
+    }
+
+    private void Focus(int index)
+    {
+        if (_focused >= 0)
+        {
+            Highlight(_puzzleButtons[_focused], false);
+        }
+
+        _focused = index;
+        Highlight(_puzzleButtons[index], true);
+    }
+
+    private void Highlight(PuzzleButton card, bool on)
+    {
+        tweens.Kill(card.Transform);
+        card.Transform.LocalScale = on ? new Vector3(FocusScale, FocusScale, 1f) : Vector3.One;
+        if (card.Button is { } button)
+        {
+            button.NormalColor = on ? button.HighlightedColor : Color.White;
+        }
     }
 
     protected override void OnDestroy()
@@ -151,7 +207,7 @@ public sealed class MainMenu(
             button.UpdateLabel();
             var rect = button.Transform;
             rect.LocalScale = Vector3.Zero;
-            tweens.To(() => rect.LocalScale, s => rect.LocalScale = s, Vector3.One, ButtonPopSeconds).SetEase(Ease.OutBack).SetLink(button.GameObject);
+            tweens.To(() => rect.LocalScale, s => rect.LocalScale = s, Vector3.One, ButtonPopSeconds).SetEase(Ease.OutBack).SetTarget(rect).SetLink(button.GameObject);
         }
     }
 

@@ -89,7 +89,7 @@ public sealed class PuzzleButton(IProfileManager profileManager, LocalizationMan
 
     private string Title(string puzzleName)
     {
-        if (PuzzleTitle.Find(localization, puzzleName) is { } title)
+        if (localization.GetPuzzleTitle(puzzleName) is { } title)
         {
             return title;
         }

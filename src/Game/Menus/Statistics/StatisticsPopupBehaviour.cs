@@ -87,7 +87,7 @@ public sealed class StatisticsPopupBehaviour(
         }
 
         // Opened from the main menu the figures are those of the puzzle last chosen: the title says which.
-        w.PuzzleTitle.Content = "<b>" + (PuzzleTitle.Find(localizationManager, puzzleName) ?? Platform.Text.RichTextParser.Escape(puzzleName)) + "</b>";
+        w.PuzzleTitle.Content = "<b>" + (localizationManager.GetPuzzleTitle(puzzleName) ?? Platform.Text.RichTextParser.Escape(puzzleName)) + "</b>";
         Set(w, LocalizationKey.HighestScore, figures.HighestScore);
         Set(w, LocalizationKey.FastestSolveTime, figures.FastestSolveTime);
         Set(w, LocalizationKey.PuzzlesPlayed, figures.PuzzlesPlayed);

@@ -63,6 +63,24 @@ public sealed class MainMenuLayoutTests
         }
     }
 
+    [Fact]
+    public void The_cards_keep_out_of_a_bar_that_covers_the_bottom_of_the_screen_and_come_back_when_it_goes()
+    {
+        var renderer = new RecordingRenderer(1280, 720);
+        using var root = MenuRoot.Create(configure: services => services.AddSingleton<IRenderer>(renderer));
+        root.Host.StepSeconds(2);
+        var full = Menu(root).PuzzleButtons.Max(b => b.Button!.TargetGraphic!.ScreenRect.YMax);
+
+        root.Host.Backend.Screen = new ScreenMetrics(1280, 720, new System.Drawing.Rectangle(0, 0, 1280, 620));
+        root.Host.StepSeconds(0.5);
+        var covered = Menu(root).PuzzleButtons.Max(b => b.Button!.TargetGraphic!.ScreenRect.YMax);
+        root.Host.Backend.Screen = ScreenMetrics.FullScreen(1280, 720);
+        root.Host.StepSeconds(0.5);
+
+        Assert.True(covered <= 620.5f, $"a card reaches {covered}, under the bar from 620");
+        Assert.Equal(full, Menu(root).PuzzleButtons.Max(b => b.Button!.TargetGraphic!.ScreenRect.YMax), 0.5f);
+    }
+
     private static void AssertInside(Rect window, Rect rect, string what) =>
         Assert.True(
             rect.X >= window.X - 0.5f && rect.Y >= window.Y - 0.5f && rect.XMax <= window.XMax + 0.5f && rect.YMax <= window.YMax + 0.5f,

@@ -125,6 +125,30 @@ public sealed class MainMenuTests
         Assert.True(settings.IsShown && overlay.ActiveSelf);
     }
 
+    [Fact]
+    public void The_arrow_keys_walk_the_cards_by_rows_and_columns_and_enter_plays_the_chosen_puzzle()
+    {
+        using var root = MenuRoot.Create();
+        var menu = Menu(root);
+        var columns = root.Host.World.FindComponents<PuzzleGrid>().Single().Layout.Columns;
+        Assert.Equal(-1, menu.FocusedPuzzle);
+
+        root.PressAndSettle(Key.Right);
+        Assert.Equal(0, menu.FocusedPuzzle);
+        root.PressAndSettle(Key.Left);
+        root.PressAndSettle(Key.Right);
+        root.PressAndSettle(Key.Down);
+        Assert.Equal(1 + columns, menu.FocusedPuzzle);
+        Assert.Equal(Game.Menus.MainMenu.MainMenu.FocusScale, menu.PuzzleButtons[1 + columns].Transform.LocalScale.X);
+        Assert.Equal(1f, menu.PuzzleButtons[1].Transform.LocalScale.X);
+
+        root.PressAndSettle(Key.Enter);
+
+        var puzzles = root.Host.Get<PuzzleConfigsList>();
+        Assert.Same(puzzles.PuzzleConfigs[1 + columns], puzzles.SelectedPuzzleConfig);
+        Assert.Equal((int)SceneId.GameScene, root.Host.Scenes.ActiveSceneId);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

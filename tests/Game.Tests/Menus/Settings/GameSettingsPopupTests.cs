@@ -125,6 +125,24 @@ public sealed class GameSettingsPopupTests
         Assert.False(settings.ShouldRestart(), "the new game's start used the request up");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_log_console_is_there_from_the_start_exactly_when_the_console_switch_is_on(bool console)
+    {
+        try
+        {
+            using var root = MenuRoot.Create(new StartOptions { GameConsole = console });
+
+            var present = root.Host.World.FindComponents<Game.Services.Console.LogConsoleBehaviour>();
+            Assert.Equal(console ? 1 : 0, present.Count);
+        }
+        finally
+        {
+            GameSettings.IsGameConsoleEnabled = false;
+        }
+    }
+
     [Fact]
     public void Support_opens_the_configured_web_address()
     {
