@@ -52,12 +52,20 @@ public sealed class GameSettingsPopupTests
         Assert.False(settings.Widgets.Buttons[SettingsButton.Restart].Button.IsShown());
         root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Continue].Button);
 
+        root.Host.Get<IProfileManager>().Profile.ShowHelpAtGameStart = false;
         root.Host.Scenes.LoadScene((int)SceneId.GameScene);
         root.Settle();
         Open(root);
 
         Assert.True(settings.Widgets.Buttons[SettingsButton.MainMenu].Button.IsShown());
         Assert.True(settings.Widgets.Buttons[SettingsButton.Restart].Button.IsShown());
+        root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Continue].Button);
+
+        // A cleared board is no game in progress: nothing is left to restart.
+        settings.SetAnalyticInfo("Turtle", 144, 144);
+        Open(root);
+        Assert.True(settings.Widgets.Buttons[SettingsButton.MainMenu].Button.IsShown());
+        Assert.False(settings.Widgets.Buttons[SettingsButton.Restart].Button.IsShown());
     }
 
     [Fact]
