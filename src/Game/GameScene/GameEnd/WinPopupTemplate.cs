@@ -30,7 +30,7 @@ public static class WinPopupTemplate
         var playAgain = layout.Button("Play Again Button", new Vector2(40f, 460f), new Vector2(250f, 70f));
         var statistics = layout.Button("Statistics Button", new Vector2(310f, 460f), new Vector2(180f, 70f), "button_secondary");
         var mainMenu = layout.Button("Main Menu Button", new Vector2(510f, 460f), new Vector2(70f, 70f), "button_round");
-        layout.Icon("Home", "icon_back", new Vector2(524f, 474f), new Vector2(42f, 42f));
+        layout.Icon("Home", "icon_home", new Vector2(524f, 474f), new Vector2(42f, 42f));
 
         layout.Root.GameObject.AddComponent<WinPopupBehaviour>(p =>
         {
