@@ -7,6 +7,12 @@ namespace Tessarin.Pagodix.Platform.Graphics;
 /// along one axis only. When the rectangle is smaller than the two borders together, the borders shrink in
 /// proportion so the pieces never overlap.
 /// </summary>
+/// <remarks>
+/// The middle pieces never show their texels smaller than the corners do. The GPU picks one mip level for a
+/// whole quad from its most squashed axis, so a middle row squashed into a short rectangle would be sampled
+/// from a far smaller level, blurred across as well: the frame beside it would smear out past the corners'
+/// outline. The middle repeats along its axis, so a part of it as long as the piece shows the same picture.
+/// </remarks>
 public static class NineSlice
 {
     /// <summary>Draws the pieces; <paramref name="localUnitsPerPixel"/> is how many local units one border pixel takes.</summary>
@@ -45,10 +51,23 @@ public static class NineSlice
                 }
 
                 var piece = new Rect(xs[column], ys[row + 1], width, height);
-                var pieceSource = new Rect(us[column], vs[row], sourceWidth, sourceHeight);
+                var (u, sourceLength) = column == 1 && border.Left + border.Right > 0
+                    ? Middle(us[1], sourceWidth, width, localUnitsPerPixel)
+                    : (us[column], sourceWidth);
+                var (v, sourceRows) = row == 1 && border.Top + border.Bottom > 0
+                    ? Middle(vs[1], sourceHeight, height, localUnitsPerPixel)
+                    : (vs[row], sourceHeight);
+                var pieceSource = new Rect(u, v, sourceLength, sourceRows);
                 renderer.DrawQuad(sprite.Texture, pieceSource, DrawContext.MapRect(piece, localToScreen), tint);
             }
         }
+    }
+
+    /// <summary>The centred part of a middle span of texels that the piece shows at no more than the corners' texels per unit.</summary>
+    private static (float Start, float Length) Middle(float start, float length, float pieceLength, float localUnitsPerPixel)
+    {
+        var fits = pieceLength / localUnitsPerPixel;
+        return fits >= length ? (start, length) : (start + (length - fits) / 2f, fits);
     }
 
     /// <summary>The four edges along one axis from <paramref name="start"/>, going <paramref name="length"/> (may be negative).</summary>

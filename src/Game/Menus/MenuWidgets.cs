@@ -40,12 +40,18 @@ public sealed class MenuWidgets(World world, ArtLibrary art)
         return (RectTransform)node.Transform;
     }
 
-    public RectTransform Stretch(string name, Transform parent, float margin = 0f)
+    public RectTransform Stretch(string name, Transform parent, float margin = 0f) => Stretch(name, parent, margin, margin);
+
+    /// <summary>A child that fills its parent but for a margin above and below and another on the left and right.</summary>
+    public RectTransform Stretch(string name, Transform parent, float vertical, float horizontal)
     {
         var rect = (RectTransform)world.CreateObject<RectTransform>(name, parent).Transform;
-        rect.Stretch(margin, margin, margin, margin);
+        rect.Stretch(horizontal, vertical, horizontal, vertical);
         return rect;
     }
+
+    /// <summary>A button's label rectangle: the button but for a thin margin above and below, clear of its rounded ends.</summary>
+    public RectTransform PillLabel(Transform button) => Stretch("Label", button, 6f, UiBuilder.PillLabelInset);
 
     /// <summary>A child placed by its top-left corner, measured from the parent's top-left corner (y down).</summary>
     public RectTransform Place(string name, Transform parent, Vector2 topLeft, Vector2 size)
@@ -110,7 +116,7 @@ public sealed class MenuWidgets(World world, ArtLibrary art)
     {
         var image = Image(rect, sprite, sliced: true, raycast: true);
         var button = rect.GameObject.AddComponent<Button>(b => b.TargetGraphic = image);
-        var label = Label(Stretch("Label", rect, 6f), icon is null ? string.Empty : "<sprite index=0>", rect.SizeDelta.Y * 0.38f, HorizontalTextAlignment.Center, textColor ?? Color.White);
+        var label = Label(PillLabel(rect), icon is null ? string.Empty : "<sprite index=0>", rect.SizeDelta.Y * 0.38f, HorizontalTextAlignment.Center, textColor ?? Color.White);
         label.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
         if (icon is not null)
         {
@@ -142,7 +148,8 @@ public sealed class MenuWidgets(World world, ArtLibrary art)
         Image(panel, "panel", sliced: true, raycast: true);
         var plate = Anchor("Header", panel, new Vector2(0.5f, 1f), new Vector2(MathF.Min(panelSize.X - 120f, 420f), 64f), new Vector2(0f, 24f));
         Image(plate, "panel_header", sliced: true);
-        var header = Label(Stretch("Text", plate, 8f), string.Empty, 30f, HorizontalTextAlignment.Center, Color.White);
+        // The ribbon's folded ends take the first and last 28 pixels.
+        var header = Label(Stretch("Text", plate, 8f, 28f), string.Empty, 30f, HorizontalTextAlignment.Center, Color.White);
         header.ShadowColor = new Color(0f, 0f, 0f, 0.4f);
         return (popup, panel, header);
     }

@@ -7,6 +7,7 @@ using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.Settings;
+using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Coroutines;
@@ -29,8 +30,12 @@ public sealed class GameUiBehaviour(
     IGameEndFlow gameEnd,
     GameSettingsPopupBehaviour gameSettingsPopup,
     HelpPopupBehaviour helpPopup,
+    GameServicesManager gameServices,
     TweenManager tweens) : Behaviour
 {
+    /// <summary>The chain multiplier at which the "Greedy for Score" achievement is earned.</summary>
+    public const int GreedyChain = 5;
+
     /// <summary>The end-of-game popup for no more moves waits this long after the last match settles.</summary>
     public const float NoMoreMovesDelay = 2f;
 
@@ -140,6 +145,11 @@ public sealed class GameUiBehaviour(
         if (_model is { ChainMultiplier: >= 2 })
         {
             PlayChainMultiplierAnimation(collisionPosition);
+        }
+
+        if (_model is { ChainMultiplier: >= GreedyChain })
+        {
+            gameServices.UnlockAchievement(AchievementType.GreedyForScore);
         }
     }
 

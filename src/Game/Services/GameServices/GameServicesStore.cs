@@ -92,7 +92,9 @@ public sealed class GameServicesStore
         try
         {
             var record = JsonSerializer.Deserialize<GameServicesRecord>(File.ReadAllBytes(_path)) ?? new GameServicesRecord();
-            record.Scores = [.. record.Scores.OrderByDescending(s => s.Score).Take(LeaderboardSize)];
+            // A hand-edited file may leave places empty; what it does hold is kept.
+            record.Achievements = [.. (record.Achievements ?? []).Where(a => a is { Id: not null })];
+            record.Scores = [.. (record.Scores ?? []).Where(s => s is not null).OrderByDescending(s => s.Score).Take(LeaderboardSize)];
             return record;
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)

@@ -89,7 +89,9 @@ public sealed class LeaderboardPopupBehaviour(
             if (i >= scores.Count)
                 continue;
             score.Content = $"<b>{scores[i].Score.ToString("N0", locale.Culture)}</b>";
-            puzzle.Content = localization.GetPuzzleTitle(scores[i].Puzzle) ?? RichTextParser.Escape(scores[i].Puzzle);
+            // A hand-edited or older file may name no puzzle.
+            var name = scores[i].Puzzle ?? "";
+            puzzle.Content = localization.GetPuzzleTitle(name) ?? RichTextParser.Escape(name);
             date.Content = scores[i].Date.ToLocalTime().ToString("d", locale.Culture);
         }
 

@@ -1,6 +1,7 @@
 using Tessarin.Pagodix.Enums;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.Menus.Settings;
+using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Models;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Input;
@@ -115,6 +116,28 @@ public sealed class GameUiBehaviourTests
         Assert.Contains("2", chain.Content, StringComparison.Ordinal);
         game.Host.StepSeconds(1.25);
         Assert.False(chain.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_fifth_match_of_one_suit_in_a_row_earns_greedy_for_score_and_the_fourth_does_not()
+    {
+        using var game = GameSceneHost.Start();
+        game.RunUntilDealt();
+        var store = game.Host.Get<GameServicesStore>();
+        var id = GameServicesIds.Of(AchievementType.GreedyForScore);
+        var tile = game.Model.TileModels.First();
+
+        for (var match = 1; match < GameUiBehaviour.GreedyChain; match++)
+        {
+            game.Ui.ApplyScore(tile);
+            game.Hud.OnTilesCollide(System.Numerics.Vector3.Zero);
+        }
+
+        Assert.Null(store.UnlockTimeOf(id));
+        game.Ui.ApplyScore(tile);
+        game.Hud.OnTilesCollide(System.Numerics.Vector3.Zero);
+        Assert.Equal(GameUiBehaviour.GreedyChain, game.Ui.ChainMultiplier);
+        Assert.NotNull(store.UnlockTimeOf(id));
     }
 
     [Fact]

@@ -48,12 +48,12 @@ public sealed class SmallPopupTests
         popup.ClosePopup();
         Assert.Equal([false], values);
 
-        var reported = game.Analytics.Count(a => a.Name == "UAF_NoInternet");
+        var reported = game.Analytics.Count(e => e.Name == "UAF_NoInternet");
         popup.ShowPopup(null, true);
         game.Settle();
         popup.Back();
         game.Settle();
-        Assert.Equal(reported + 1, game.Analytics.Count(a => a.Name == "UAF_NoInternet"));
+        Assert.Equal(reported + 1, game.Analytics.Count(e => e.Name == "UAF_NoInternet"));
         Assert.Equal([false], values);
         Assert.False(popup.GameObject.ActiveSelf);
     }

@@ -102,15 +102,36 @@ public sealed class GameServicesManagerTests : IDisposable
         Assert.Equal("achievementType", error.ParamName);
     }
 
-    [Fact]
-    public void An_unreadable_store_is_set_aside_and_the_game_starts_with_none()
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("null")]
+    [InlineData("[1, 2]")]
+    public void An_unreadable_store_is_set_aside_and_the_game_starts_with_none(string content)
     {
-        File.WriteAllText(Path.Combine(_data, GameServicesStore.FileName), "{ not json");
+        File.WriteAllText(Path.Combine(_data, GameServicesStore.FileName), content);
         using var host = Start();
         host.Get<GameServicesManager>().SubmitScore(10, "Turtle");
 
-        Assert.True(File.Exists(Path.Combine(_data, GameServicesStore.FileName + ".unreadable")));
+        Assert.Equal(content != "null", File.Exists(Path.Combine(_data, GameServicesStore.FileName + ".unreadable")));
         Assert.Single(host.Get<GameServicesStore>().Leaderboard);
+    }
+
+    [Theory]
+    [InlineData("""{"signedIn": true, "achievements": null, "scores": null}""", 0, 0)]
+    [InlineData("""{"achievements": [null, {"id": null}, {"id": "AchievementExpert", "unlockedAt": "2026-11-30T08:00:00Z"}], "scores": [null, {"score": 7}]}""", 1, 1)]
+    public void A_store_with_empty_places_keeps_what_it_holds(string content, int unlocked, int scores)
+    {
+        File.WriteAllText(Path.Combine(_data, GameServicesStore.FileName), content);
+        using var host = Start();
+        var services = host.Get<GameServicesManager>();
+        var store = host.Get<GameServicesStore>();
+
+        Assert.Equal(unlocked, store.Record.Achievements.Count);
+        Assert.Equal(scores, store.Leaderboard.Count);
+        services.UnlockAchievement(AchievementType.FirstWin);
+        services.SubmitScore(10, "Turtle");
+        Assert.Equal(scores + 1, store.Leaderboard.Count);
+        Assert.NotNull(store.UnlockTimeOf(GameServicesIds.Of(AchievementType.FirstWin)));
     }
 
     private HeadlessHost Start() =>

@@ -80,6 +80,29 @@ public sealed class GameServicesPopupsTests : IDisposable
     }
 
     [Fact]
+    public void A_score_whose_file_names_no_puzzle_is_listed_without_one()
+    {
+        var data = Directory.CreateTempSubdirectory("pagodix-leaderboard-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(data, GameServicesStore.FileName), """
+                {"signedIn": true, "achievements": [], "scores": [{"score": 4200, "date": "2026-12-20T10:00:00+00:00"}]}
+                """);
+            using var root = GameRoot.Create(new StartOptions { DataDirectory = data });
+            root.Host.Get<GameServicesManager>().ShowLeaderboards();
+            root.Host.StepSeconds(1);
+
+            Assert.Equal("", root.Host.Find("LeaderboardPopup/Popup/Panel/Score 1/Puzzle").GetComponent<Platform.UI.Text>()!.Content);
+            Assert.Equal(4200.ToString("N0", root.Host.Get<ISystemLocale>().Culture), Plain(root.Host.Find("LeaderboardPopup/Popup/Panel/Score 1/Score").GetComponent<Platform.UI.Text>()!.Content));
+            Assert.Empty(root.Host.Errors);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_close_button_slides_the_popup_out_and_hides_it()
     {
         Services.ShowAchievements();
