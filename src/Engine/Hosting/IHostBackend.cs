@@ -19,9 +19,10 @@ public interface IHostBackend
 
     /// <summary>
     /// Of the seconds the last <see cref="BeginFrame"/> returned, those the backend slept waiting for input
-    /// because nothing animated: time that passed on purpose, which the clock counts in full.
+    /// because nothing animated: time that passed on purpose, which the clock counts in full. A backend
+    /// that never sleeps has none.
     /// </summary>
-    double IdleSeconds { get; }
+    double IdleSeconds => 0;
 
     /// <summary>Ends a frame: presents it and waits as <paramref name="info"/> asks.</summary>
     void EndFrame(FrameEndInfo info);

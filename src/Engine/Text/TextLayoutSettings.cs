@@ -15,6 +15,12 @@ public sealed record TextLayoutSettings(IFont Font, float Size, float Width, flo
 
     public bool Wrap { get; init; } = true;
 
+    /// <summary>
+    /// Whether a word longer than the line is broken between characters; when false it runs past the width
+    /// on a line of its own.
+    /// </summary>
+    public bool BreakWords { get; init; } = true;
+
     public HorizontalTextAlignment HorizontalAlignment { get; init; } = HorizontalTextAlignment.Left;
 
     public VerticalTextAlignment VerticalAlignment { get; init; } = VerticalTextAlignment.Top;

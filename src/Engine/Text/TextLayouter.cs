@@ -6,7 +6,7 @@ namespace Tessarin.Pagodix.Platform.Text;
 
 /// <summary>
 /// Lays rich text out over font metrics: greedy wrapping at spaces (a word longer than the line is broken
-/// between characters), forced breaks, per-line horizontal alignment and vertical alignment of the block.
+/// between characters, unless the settings keep words whole), forced breaks, per-line horizontal alignment and vertical alignment of the block.
 /// </summary>
 public static class TextLayouter
 {
@@ -26,10 +26,12 @@ public static class TextLayouter
     /// <summary>
     /// The layout at the largest size from <paramref name="minSize"/> up to the settings' size at which the
     /// text fits its box (all lines within the width, the block within the height), found to a tenth of a
-    /// pixel; at <paramref name="minSize"/> when even that does not fit.
+    /// pixel; at <paramref name="minSize"/> when even that does not fit. Words are never broken: a text that
+    /// shrinks to fit is a label, and a label cut inside a word reads as two words.
     /// </summary>
     public static TextLayout LayoutToFit(RichText text, TextLayoutSettings settings, float minSize, out float size)
     {
+        settings = settings with { BreakWords = false };
         size = settings.Size;
         var layout = Layout(text, settings);
         if (Fits(layout, settings) || minSize >= settings.Size)
@@ -140,8 +142,9 @@ public static class TextLayouter
                 continue;
             }
 
-            // Spaces may hang past the edge; anything else that does not fit starts a new line.
-            if (!item.IsSpace && i > start && x + item.Advance > wrapWidth)
+            // Spaces may hang past the edge; anything else that does not fit starts a new line, except
+            // inside a word that is kept whole.
+            if (!item.IsSpace && i > start && x + item.Advance > wrapWidth && (settings.BreakWords || lastSpace >= start))
             {
                 var breakAt = lastSpace >= start ? lastSpace : i;
                 lines.Add((start, breakAt));

@@ -30,6 +30,7 @@ public static class EndOfGameRegistrations
         AddPopup(services, AlertTemplates.CreateNoMovesAlert);
         AddPopup(services, AlertTemplates.CreateCompliment);
 
+        services.AddShared<TermsConsent>();
         AddPopup(services, ConsentTemplates.CreateTerms, showTermsAtStart);
         AddPopup(services, ConsentTemplates.CreatePanel);
         AddPopup(services, SmallPopupTemplates.CreateConfirmation);

@@ -15,6 +15,9 @@ public sealed class MenuWidgets(World world, ArtLibrary art)
 {
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
 
+    /// <summary>How far below the centre a popup's panel sits: a 600-unit panel's ribbon then starts under the game's 80-unit top bar.</summary>
+    public const float PopupDrop = 40f;
+
     public static readonly Color Ink = new(0.27f, 0.16f, 0.09f);
 
     public static readonly Color Cream = new(1f, 0.97f, 0.9f);
@@ -40,12 +43,18 @@ public sealed class MenuWidgets(World world, ArtLibrary art)
         return (RectTransform)node.Transform;
     }
 
-    public RectTransform Stretch(string name, Transform parent, float margin = 0f)
+    public RectTransform Stretch(string name, Transform parent, float margin = 0f) => Stretch(name, parent, margin, margin);
+
+    /// <summary>A child that fills its parent but for a margin above and below and another on the left and right.</summary>
+    public RectTransform Stretch(string name, Transform parent, float vertical, float horizontal)
     {
         var rect = (RectTransform)world.CreateObject<RectTransform>(name, parent).Transform;
-        rect.Stretch(margin, margin, margin, margin);
+        rect.Stretch(horizontal, vertical, horizontal, vertical);
         return rect;
     }
+
+    /// <summary>A button's label rectangle: the button but for a thin margin above and below, clear of its rounded ends.</summary>
+    public RectTransform PillLabel(Transform button) => Stretch("Label", button, 6f, UiBuilder.PillLabelInset);
 
     /// <summary>A child placed by its top-left corner, measured from the parent's top-left corner (y down).</summary>
     public RectTransform Place(string name, Transform parent, Vector2 topLeft, Vector2 size)
@@ -110,7 +119,7 @@ public sealed class MenuWidgets(World world, ArtLibrary art)
     {
         var image = Image(rect, sprite, sliced: true, raycast: true);
         var button = rect.GameObject.AddComponent<Button>(b => b.TargetGraphic = image);
-        var label = Label(Stretch("Label", rect, 6f), icon is null ? string.Empty : "<sprite index=0>", rect.SizeDelta.Y * 0.38f, HorizontalTextAlignment.Center, textColor ?? Color.White);
+        var label = Label(PillLabel(rect), icon is null ? string.Empty : "<sprite index=0>", rect.SizeDelta.Y * 0.38f, HorizontalTextAlignment.Center, textColor ?? Color.White);
         label.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
         if (icon is not null)
         {
@@ -132,17 +141,19 @@ public sealed class MenuWidgets(World world, ArtLibrary art)
 
     /// <summary>
     /// A popup's frame: the popup (full screen, with its opacity group) and its first child, the panel with a
-    /// header plate. Returns the popup, the panel and the header's text.
+    /// header plate. Returns the popup, the panel and the header's text. The panel sits a little below the
+    /// centre, so that a tall popup's header ribbon clears the game's counters and the menu's login card.
     /// </summary>
     public (RectTransform Popup, RectTransform Panel, Platform.UI.Text Header) PopupFrame(string name, Transform canvas, Vector2 panelSize)
     {
         var popup = Stretch(name, canvas);
         popup.GameObject.AddComponent<CanvasGroup>();
-        var panel = Anchor("Panel", popup, new Vector2(0.5f, 0.5f), panelSize);
+        var panel = Anchor("Panel", popup, new Vector2(0.5f, 0.5f), panelSize, new Vector2(0f, -PopupDrop));
         Image(panel, "panel", sliced: true, raycast: true);
         var plate = Anchor("Header", panel, new Vector2(0.5f, 1f), new Vector2(MathF.Min(panelSize.X - 120f, 420f), 64f), new Vector2(0f, 24f));
         Image(plate, "panel_header", sliced: true);
-        var header = Label(Stretch("Text", plate, 8f), string.Empty, 30f, HorizontalTextAlignment.Center, Color.White);
+        // The ribbon's folded ends take the first and last 28 pixels.
+        var header = Label(Stretch("Text", plate, 8f, 28f), string.Empty, 30f, HorizontalTextAlignment.Center, Color.White);
         header.ShadowColor = new Color(0f, 0f, 0f, 0.4f);
         return (popup, panel, header);
     }

@@ -11,6 +11,15 @@ public sealed class UiBuilder(World world, ArtLibrary art)
 {
     public static readonly Color Ink = new(0.27f, 0.16f, 0.09f);
 
+    /// <summary>
+    /// The room a label keeps on either side from the rounded ends of the pill buttons and ribbons it sits on,
+    /// in canvas pixels.
+    /// </summary>
+    public const float PillLabelInset = 24f;
+
+    /// <summary>How far a one-line label may shrink, as a share of its font size, before it runs past its rectangle.</summary>
+    public const float MinFontScale = 0.6f;
+
     /// <summary>The size every screen of the game is laid out for; the canvas scales it to the window.</summary>
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
 
@@ -72,6 +81,21 @@ public sealed class UiBuilder(World world, ArtLibrary art)
             t.RaycastTarget = false;
         });
 
+    /// <summary>
+    /// Keeps a label on one line that shrinks to fit its rectangle (never breaking inside a word) when a
+    /// translation runs longer than the words the layout was drawn for.
+    /// </summary>
+    public static Platform.UI.Text OneLine(Platform.UI.Text text)
+    {
+        text.Wrap = false;
+        text.MinFontSize = text.FontSize * MinFontScale;
+        return text;
+    }
+
+    /// <summary>The rectangle of a button's label: the button's own, clear of its rounded ends.</summary>
+    public RectTransform PillLabel(Transform button, Vector2 size) =>
+        Place("Label", button, new Vector2(PillLabelInset, 0f), new Vector2(MathF.Max(0f, size.X - (2f * PillLabelInset)), size.Y));
+
     /// <summary>A sliced button with a centred label; every press plays <paramref name="click"/> before its action.</summary>
     public Button Button(string name, Transform parent, Vector2 topLeft, Vector2 size, string sprite, string label, Action click, Action action)
     {
@@ -80,8 +104,7 @@ public sealed class UiBuilder(World world, ArtLibrary art)
         var button = rect.GameObject.AddComponent<Button>(b => b.TargetGraphic = image);
         button.OnClick.AddListener(click);
         button.OnClick.AddListener(action);
-        var text = Place("Label", rect, Vector2.Zero, size);
-        Label(text, $"<b>{label}</b>", size.Y * 0.4f, HorizontalTextAlignment.Center, Color.White);
+        OneLine(Label(PillLabel(rect, size), $"<b>{label}</b>", size.Y * 0.4f, HorizontalTextAlignment.Center, Color.White));
         return button;
     }
 }

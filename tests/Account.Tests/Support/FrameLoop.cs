@@ -14,6 +14,9 @@ public sealed class FrameLoop : SynchronizationContext, IDisposable
     private static readonly TimeSpan Stall = TimeSpan.FromSeconds(2);
     private readonly SynchronizationContext? _previous = Current;
     private readonly Timer _watchdog;
+    // The watchdog and the test's own frames never run continuations at the same time: interleaved, they would
+    // reorder what the game thread sees (a user update before the token that caused it).
+    private readonly Lock _running = new();
     private long _lastFrame = Environment.TickCount64;
 
     public FrameLoop()
@@ -33,9 +36,12 @@ public sealed class FrameLoop : SynchronizationContext, IDisposable
     public void Frame()
     {
         Interlocked.Exchange(ref _lastFrame, Environment.TickCount64);
-        var count = _queue.Count;
-        for (var i = 0; i < count && _queue.TryDequeue(out var item); i++)
-            item.Callback(item.State);
+        lock (_running)
+        {
+            var count = _queue.Count;
+            for (var i = 0; i < count && _queue.TryDequeue(out var item); i++)
+                item.Callback(item.State);
+        }
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; fails with <paramref name="what"/> after the limit.</summary>
@@ -67,7 +73,10 @@ public sealed class FrameLoop : SynchronizationContext, IDisposable
         if (_queue.IsEmpty || Environment.TickCount64 - Interlocked.Read(ref _lastFrame) < Stall.TotalMilliseconds)
             return;
         SetSynchronizationContext(this);
-        while (_queue.TryDequeue(out var item))
-            item.Callback(item.State);
+        lock (_running)
+        {
+            while (_queue.TryDequeue(out var item))
+                item.Callback(item.State);
+        }
     }
 }

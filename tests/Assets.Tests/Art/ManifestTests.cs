@@ -94,6 +94,7 @@ public sealed class ManifestTests
     [InlineData("icon_sign_in")]
     [InlineData("icon_achievements")]
     [InlineData("icon_leaderboard")]
+    [InlineData("icon_home")]
     [InlineData("petal")]
     [InlineData("particle")]
     [InlineData("background_game")]

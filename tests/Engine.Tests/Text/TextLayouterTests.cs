@@ -196,6 +196,19 @@ public class TextLayouterTests
         Assert.All(layout.Glyphs, g => Assert.Equal(size, g.Size));
     }
 
+    [Theory]
+    [InlineData("Statistics", 30f, 40f, 6f)] // two short lines would fit the height; the word stays whole and shrinks
+    [InlineData("ab abcdefgh", 30f, 40f, 6f)]
+    [InlineData("abcdefghij", 15f, 40f, 4f)] // even the minimum is too wide: one line past the edge, never cut
+    public void A_text_that_shrinks_to_fit_never_breaks_inside_a_word(string markup, float width, float height, float minimum)
+    {
+        var settings = new TextLayoutSettings(_font, 10f, width, height) { Wrap = true };
+
+        var layout = TextLayouter.LayoutToFit(RichTextParser.Parse(markup), settings, minimum, out _);
+
+        Assert.Equal(markup.Split(' '), layout.Lines.SelectMany(l => l.Text.Split(' ')));
+    }
+
     private static Rect Round(Rect r) => new(MathF.Round(r.X, 3), MathF.Round(r.Y, 3), MathF.Round(r.Width, 3), MathF.Round(r.Height, 3));
 
     /// <summary>Kerns "AV" by -0.1 em and nothing else.</summary>

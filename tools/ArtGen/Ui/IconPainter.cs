@@ -29,6 +29,7 @@ public static class IconPainter
             ("icon_leaderboard", IconShapes.Podium, Palette.Cream),
             ("icon_close", IconShapes.Close, Palette.Cream),
             ("icon_back", IconShapes.Back, Palette.Cream),
+            ("icon_home", IconShapes.Home, Palette.Cream),
             ("icon_star", IconShapes.StarShape, Palette.Gold),
             ("icon_clock", IconShapes.Clock, Palette.Cream),
             ("icon_help", IconShapes.Question, Palette.Cream),

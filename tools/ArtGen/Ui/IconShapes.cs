@@ -182,6 +182,25 @@ public static class IconShapes
         return Outline(arrow, 10);
     }
 
+    /// <summary>A house with a pitched roof, a chimney and a door: back to the main menu, not one step back.</summary>
+    public static SKPath Home()
+    {
+        using var roof = new SKPath();
+        roof.MoveTo(14, 50);
+        roof.LineTo(48, 18);
+        roof.LineTo(82, 50);
+        roof.Close();
+        var path = Outline(roof, 6, SKStrokeCap.Round, fill: true);
+        using var walls = new SKPath();
+        walls.AddRoundRect(new SKRoundRect(SKRect.Create(24, 44, 48, 36), 3, 3));
+        walls.AddRect(SKRect.Create(60, 18, 10, 22));
+        path = Union(path, walls);
+        using var door = new SKPath();
+        // Past the walls' foot, so only its top corners are round.
+        door.AddRoundRect(new SKRoundRect(SKRect.Create(41, 58, 14, 26), 3, 3));
+        return Difference(path, door);
+    }
+
     public static SKPath Question()
     {
         using var hook = new SKPath();

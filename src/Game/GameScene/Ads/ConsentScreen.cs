@@ -12,10 +12,10 @@ namespace Tessarin.Pagodix.Game.GameScene.Ads;
 public sealed class ConsentScreen(
     LocalizationManager localizationManager,
     TermsSettings terms,
-    IKeyValueSettings keyValueSettings,
+    TermsConsent consent,
     IApplication application) : Behaviour
 {
-    public const string ConsentAcceptedKey = "ConsentAccepted";
+    public const string ConsentAcceptedKey = TermsConsent.AcceptedKey;
 
     public const string LinkColor = "#0094BF";
 
@@ -59,8 +59,7 @@ public sealed class ConsentScreen(
     public void Accept()
     {
         GameObject.Destroy();
-        keyValueSettings.SetInt(ConsentAcceptedKey, 1);
-        keyValueSettings.Save();
+        consent.Accept();
     }
 
     /// <summary>Close: the player does not accept the terms, so the program ends.</summary>
@@ -71,7 +70,7 @@ public sealed class ConsentScreen(
         UpdateLocale();
         OkButton?.OnClick.AddListener(Accept);
         CloseButton?.OnClick.AddListener(Decline);
-        if (IsAccepted(keyValueSettings))
+        if (consent.IsAccepted)
         {
             GameObject.Destroy();
         }

@@ -28,8 +28,9 @@ public static class ConsentTemplates
         var body = layout.Label("Body", new Vector2(50f, 40f), new Vector2(660f, 230f), 28f, HorizontalTextAlignment.Center);
         body.RaycastTarget = true;
         body.GameObject.AddComponent<OpenHyperLinks>();
-        var ok = layout.Button("Ok Button", new Vector2(150f, 310f), new Vector2(200f, 70f));
-        var close = layout.Button("Close Button", new Vector2(410f, 310f), new Vector2(200f, 70f), "button_secondary");
+        // Accepting goes on into the game, green as Play; Close quits it, red.
+        var ok = layout.Button("Ok Button", new Vector2(150f, 310f), new Vector2(200f, 70f), "button_secondary");
+        var close = layout.Button("Close Button", new Vector2(410f, 310f), new Vector2(200f, 70f), "button_primary");
         var screen = layout.Root.GameObject.AddComponent<ConsentScreen>(s =>
         {
             s.Body = body;

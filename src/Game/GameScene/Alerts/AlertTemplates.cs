@@ -20,8 +20,9 @@ public static class AlertTemplates
         layout.Icon("Clock", "icon_clock", new Vector2(240f, 92f), new Vector2(80f, 80f));
         var question = layout.Label("Question", new Vector2(30f, 180f), new Vector2(500f, 44f), 30f, HorizontalTextAlignment.Center);
         var description = layout.Label("Description", new Vector2(30f, 226f), new Vector2(500f, 40f), 24f, HorizontalTextAlignment.Center);
-        var yes = layout.Button("Yes Button", new Vector2(60f, 296f), new Vector2(200f, 70f));
-        var no = layout.Button("No Button", new Vector2(300f, 296f), new Vector2(200f, 70f), "button_secondary");
+        // Yes watches the video and plays on, green as Play; No gives the game up, red.
+        var yes = layout.Button("Yes Button", new Vector2(60f, 296f), new Vector2(200f, 70f), "button_secondary");
+        var no = layout.Button("No Button", new Vector2(300f, 296f), new Vector2(200f, 70f), "button_primary");
         var popup = layout.Root.GameObject.AddComponent<TimeAlertPopupBehaviour>(p =>
         {
             p.HeaderText = header;

@@ -20,7 +20,7 @@ public static class LosePopupTemplate
         var bestScore = WinPopupTemplate.Mark(layout, "Best Score Icon", new Vector2(195f, 270f), out var bestScoreLabel);
         var playAgain = layout.Button("Play Again Button", new Vector2(130f, 360f), new Vector2(270f, 70f));
         var mainMenu = layout.Button("Main Menu Button", new Vector2(420f, 360f), new Vector2(70f, 70f), "button_round");
-        layout.Icon("Home", "icon_back", new Vector2(434f, 374f), new Vector2(42f, 42f));
+        layout.Icon("Home", "icon_home", new Vector2(434f, 374f), new Vector2(42f, 42f));
 
         var popup = layout.Root.GameObject.AddComponent<LosePopupBehaviour>(p =>
         {

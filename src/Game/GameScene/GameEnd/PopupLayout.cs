@@ -61,7 +61,7 @@ public sealed class PopupLayout
         var rect = Ui.Place(name, parent ?? Panel, topLeft, size);
         var image = Ui.Image(rect, sprite, sliced: true);
         var button = rect.GameObject.AddComponent<Button>(b => b.TargetGraphic = image);
-        var label = Ui.Label(Ui.Place("Label", rect, Vector2.Zero, size), "", size.Y * 0.42f, HorizontalTextAlignment.Center, Color.White);
+        var label = UiBuilder.OneLine(Ui.Label(Ui.PillLabel(rect, size), "", size.Y * 0.42f, HorizontalTextAlignment.Center, Color.White));
         label.ShadowColor = Shadow;
         return (button, label);
     }

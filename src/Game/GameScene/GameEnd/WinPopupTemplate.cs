@@ -30,7 +30,7 @@ public static class WinPopupTemplate
         var playAgain = layout.Button("Play Again Button", new Vector2(40f, 460f), new Vector2(250f, 70f));
         var statistics = layout.Button("Statistics Button", new Vector2(310f, 460f), new Vector2(180f, 70f), "button_secondary");
         var mainMenu = layout.Button("Main Menu Button", new Vector2(510f, 460f), new Vector2(70f, 70f), "button_round");
-        layout.Icon("Home", "icon_back", new Vector2(524f, 474f), new Vector2(42f, 42f));
+        layout.Icon("Home", "icon_home", new Vector2(524f, 474f), new Vector2(42f, 42f));
 
         layout.Root.GameObject.AddComponent<WinPopupBehaviour>(p =>
         {
@@ -68,9 +68,9 @@ public static class WinPopupTemplate
 
     internal static GameObject Mark(PopupLayout layout, string name, Vector2 topLeft, out Platform.UI.Text label)
     {
-        var mark = layout.Ui.Place(name, layout.Panel, topLeft, new Vector2(230f, 56f));
+        var mark = layout.Ui.Place(name, layout.Panel, topLeft, new Vector2(250f, 56f));
         layout.Ui.Image(layout.Ui.Place("Star", mark, Vector2.Zero, new Vector2(56f, 56f)), "icon_star");
-        label = layout.Ui.Label(layout.Ui.Place("Label", mark, new Vector2(64f, 0f), new Vector2(166f, 56f)), "", 24f, HorizontalTextAlignment.Left, Gold);
+        label = UiBuilder.OneLine(layout.Ui.Label(layout.Ui.Place("Label", mark, new Vector2(64f, 0f), new Vector2(186f, 56f)), "", 24f, HorizontalTextAlignment.Left, Gold));
         return mark.GameObject;
     }
 }

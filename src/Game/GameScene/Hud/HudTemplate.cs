@@ -53,9 +53,8 @@ public sealed class HudTemplate(ArtLibrary art) : IObjectTemplate
         var hintImage = ui.Image(hint, "button_secondary", sliced: true);
         var hintButton = hint.GameObject.AddComponent<Button>(b => b.TargetGraphic = hintImage);
         Icon(ui, hint, "icon_hint", new Vector2(14f, 10f), new Vector2(44f, 44f));
-        var hintLabel = ui.Label(ui.Place("Label", hint, new Vector2(62f, 0f), new Vector2(96f, 64f)), "", 24f, HorizontalTextAlignment.Center, Color.White);
+        var hintLabel = UiBuilder.OneLine(ui.Label(ui.Place("Label", hint, new Vector2(60f, 0f), new Vector2(168f - 60f - UiBuilder.PillLabelInset, 64f)), "", 24f, HorizontalTextAlignment.Center, Color.White));
         hintLabel.ShadowColor = Shadow;
-        hintLabel.Wrap = false;
 
         var chain = (RectTransform)world.CreateObject<RectTransform>("Chain Multiplier", canvas).Transform;
         chain.AnchorMin = Vector2.Zero;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Menus.Settings;
@@ -30,6 +31,7 @@ public sealed class MainMenu(
     GameSettingsPopupBehaviour gameSettings,
     IAccountMenus accountMenus,
     IPlayerAccount playerAccount,
+    TermsConsent terms,
     PuzzleButton.Factory puzzleButtonFactory,
     LocalizationManager localizationManager,
     TweenManager tweens,
@@ -96,10 +98,28 @@ public sealed class MainMenu(
         if (!_showedLoginHint && !playerAccount.IsLoggedIn && accountMenus.IsAvailable)
         {
             _showedLoginHint = true;
-            ShowOverlay(true);
-            accountMenus.ShowLoginMenu(ShowOverlay, fade: false);
-            analyticsManager.OpenRandomSignInInfo();
+            if (terms.IsAccepted)
+            {
+                ShowLoginHint();
+            }
+            else
+            {
+                // A first launch meets the terms screen alone; the invitation comes once they are accepted.
+                terms.Accepted += ShowLoginHint;
+            }
         }
+    }
+
+    private void ShowLoginHint()
+    {
+        if (IsDestroyed || playerAccount.IsLoggedIn)
+        {
+            return;
+        }
+
+        ShowOverlay(true);
+        accountMenus.ShowLoginMenu(ShowOverlay, fade: false);
+        analyticsManager.OpenRandomSignInInfo();
     }
 
     protected override void Start()
@@ -179,6 +199,7 @@ public sealed class MainMenu(
 
     protected override void OnDestroy()
     {
+        terms.Accepted -= ShowLoginHint;
         if (_subscribed)
         {
             playerAccount.UserUpdate -= UserUpdated;

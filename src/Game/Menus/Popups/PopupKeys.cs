@@ -3,24 +3,33 @@ using Tessarin.Pagodix.Platform.Objects;
 namespace Tessarin.Pagodix.Game.Menus.Popups;
 
 /// <summary>
-/// Escape for the popups of the menus: the popup in front closes as its back button would. The main menu
-/// and the game ask here first, so that the key closes what is open before it opens the settings.
+/// Escape for the popups: the popup in front closes as its back button would. The main menu and the game
+/// ask here first, so that the key closes what is open before it opens the settings.
 /// </summary>
 public sealed class PopupKeys(World world)
 {
-    /// <summary>Closes the shown popup in front; false when none is shown.</summary>
+    /// <summary>
+    /// Closes the shown popup in front; false when no popup is shown. A popup in front that Escape does not
+    /// close keeps the key, so that nothing behind it closes unseen.
+    /// </summary>
     public bool CloseTopmost()
     {
-        IEscapeClosable? front = null;
-        foreach (var popup in world.FindComponents<IEscapeClosable>())
+        (int Order, Component Popup)? front = null;
+        foreach (var component in world.FindComponents<Component>())
         {
-            if (popup.IsShown && (front is null || popup.DrawOrder >= front.DrawOrder))
+            var order = component switch
             {
-                front = popup;
+                IEscapeClosable { IsShown: true } closable => closable.DrawOrder,
+                PopupBehaviourBase { IsShown: true } popup => popup.DrawOrder,
+                _ => (int?)null,
+            };
+            if (order is { } value && (front is null || value >= front.Value.Order))
+            {
+                front = (value, component);
             }
         }
 
-        front?.CloseByEscape();
+        (front?.Popup as IEscapeClosable)?.CloseByEscape();
         return front is not null;
     }
 }

@@ -35,8 +35,9 @@ public static class SmallPopupTemplates
         var layout = PopupLayout.Create(world, art, ConfirmationName, new Vector2(520f, 320f), sortingOrder: 50);
         var header = layout.Label("Header", new Vector2(30f, 24f), new Vector2(460f, 60f), 40f, HorizontalTextAlignment.Center);
         var question = layout.Label("Question", new Vector2(30f, 100f), new Vector2(460f, 80f), 30f, HorizontalTextAlignment.Center);
-        var yes = layout.Button("Yes Button", new Vector2(50f, 220f), new Vector2(190f, 70f));
-        var no = layout.Button("No Button", new Vector2(280f, 220f), new Vector2(190f, 70f), "button_secondary");
+        // Yes goes on with what the player asked for, green as Play; No takes it back, red.
+        var yes = layout.Button("Yes Button", new Vector2(50f, 220f), new Vector2(190f, 70f), "button_secondary");
+        var no = layout.Button("No Button", new Vector2(280f, 220f), new Vector2(190f, 70f), "button_primary");
         var popup = layout.Root.GameObject.AddComponent<ConfirmationPopupBehaviour>(p =>
         {
             p.HeaderLabel = header;

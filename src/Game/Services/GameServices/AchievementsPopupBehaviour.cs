@@ -13,7 +13,7 @@ namespace Tessarin.Pagodix.Game.Services.GameServices;
 /// <summary>The achievements screen: every achievement with its rule, a gold star and the date once unlocked.</summary>
 public sealed class AchievementsPopupBehaviour(
     TweenManager tweens, GameServicesStore store, AudioManager audio, LocalizationManager localization, ISystemLocale locale)
-    : PopupBehaviourBase(tweens)
+    : PopupBehaviourBase(tweens), IEscapeClosable
 {
     private readonly List<(string Id, Image Star, Platform.UI.Text Status)> _rows = [];
     private readonly List<(Platform.UI.Text Label, LocalizationKey Key, bool Bold)> _texts = [];
@@ -70,6 +70,9 @@ public sealed class AchievementsPopupBehaviour(
         foreach (var (label, key, bold) in _texts)
             label.Content = bold ? $"<b>{localization.GetText(key)}</b>" : localization.GetText(key);
     }
+
+    /// <summary>Escape closes the screen as its close button does.</summary>
+    public void CloseByEscape() => CloseClicked();
 
     private void CloseClicked()
     {

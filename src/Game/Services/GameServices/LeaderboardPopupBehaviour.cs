@@ -13,7 +13,7 @@ namespace Tessarin.Pagodix.Game.Services.GameServices;
 /// <summary>The high-score screen: the player's best scores, highest first, with the puzzle and the date.</summary>
 public sealed class LeaderboardPopupBehaviour(
     TweenManager tweens, GameServicesStore store, AudioManager audio, LocalizationManager localization, ISystemLocale locale)
-    : PopupBehaviourBase(tweens)
+    : PopupBehaviourBase(tweens), IEscapeClosable
 {
     /// <summary>How many of the best scores the screen shows.</summary>
     public const int ShownScores = 10;
@@ -69,6 +69,9 @@ public sealed class LeaderboardPopupBehaviour(
         title.Content = $"<b>{localization.GetText(LocalizationKey.Leaderboard)}</b>";
         _empty!.Content = localization.GetText(LocalizationKey.LeaderboardEmpty);
     }
+
+    /// <summary>Escape closes the screen as its close button does.</summary>
+    public void CloseByEscape() => CloseClicked();
 
     private void CloseClicked()
     {

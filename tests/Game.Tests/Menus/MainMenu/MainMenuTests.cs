@@ -1,5 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Game.AccountScreens.Menus;
+using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.Menus.MainMenu;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Services.Composition;
@@ -29,6 +31,34 @@ public sealed class MainMenuTests
         Assert.Equal("Continue", menu.PuzzleButtons[names.IndexOf("Turtle")].LowerButtonLabel);
         Assert.All(menu.PuzzleButtons.Where(b => b.PuzzleConfig!.PuzzleName != "Turtle"), b => Assert.Equal("Play", b.LowerButtonLabel));
         Assert.Empty(root.Host.Errors);
+    }
+
+    [Fact]
+    public void A_first_launch_shows_the_terms_alone_and_the_sign_in_invitation_once_they_are_accepted()
+    {
+        var data = Directory.CreateTempSubdirectory("pagodix-first-launch-").FullName;
+        try
+        {
+            using var root = GameRoot.Create(new StartOptions { DataDirectory = data }, acceptTerms: false, accountMenus: true);
+            root.Host.Scenes.LoadScene((int)SceneId.IntroScene);
+            root.Host.StepFrames(2);
+            root.Settle();
+            var terms = root.Host.Get<ConsentScreen>();
+            bool InvitationShown() => root.Host.World.FindComponents<LoginInfoMenu>(includeInactive: true).Any(m => m.IsShown);
+
+            Assert.False(terms.IsDestroyed);
+            Assert.False(InvitationShown());
+
+            root.ClickAndSettle(terms.OkButton!);
+
+            Assert.True(terms.IsDestroyed);
+            Assert.True(InvitationShown());
+            Assert.Empty(root.Host.Errors);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     [Fact]

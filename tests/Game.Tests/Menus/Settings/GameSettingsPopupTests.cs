@@ -52,12 +52,20 @@ public sealed class GameSettingsPopupTests
         Assert.False(settings.Widgets.Buttons[SettingsButton.Restart].Button.IsShown());
         root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Continue].Button);
 
+        root.Host.Get<IProfileManager>().Profile.ShowHelpAtGameStart = false;
         root.Host.Scenes.LoadScene((int)SceneId.GameScene);
         root.Settle();
         Open(root);
 
         Assert.True(settings.Widgets.Buttons[SettingsButton.MainMenu].Button.IsShown());
         Assert.True(settings.Widgets.Buttons[SettingsButton.Restart].Button.IsShown());
+        root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Continue].Button);
+
+        // A cleared board is no game in progress: nothing is left to restart.
+        settings.SetAnalyticInfo("Turtle", 144, 144);
+        Open(root);
+        Assert.True(settings.Widgets.Buttons[SettingsButton.MainMenu].Button.IsShown());
+        Assert.False(settings.Widgets.Buttons[SettingsButton.Restart].Button.IsShown());
     }
 
     [Fact]
@@ -141,6 +149,22 @@ public sealed class GameSettingsPopupTests
         {
             GameSettings.IsGameConsoleEnabled = false;
         }
+    }
+
+    [Fact]
+    public void Escape_closes_the_achievements_over_the_settings_and_leaves_the_settings_open()
+    {
+        using var root = MenuRoot.Create();
+        var settings = Open(root);
+        var achievements = root.Host.Get<Game.Services.GameServices.AchievementsPopupBehaviour>();
+        root.ClickAndSettle(settings.Widgets!.MoreTab.Button);
+        root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Achievements].Button);
+        Assert.True(achievements.IsShown && settings.IsShown);
+
+        root.PressAndSettle(Platform.Input.Key.Escape);
+
+        Assert.False(achievements.GameObject.ActiveSelf);
+        Assert.True(settings.IsShown);
     }
 
     [Fact]

@@ -1,0 +1,190 @@
+using System.Text.Json;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Logging.Abstractions;
+using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Game.GameScene.Alerts;
+using Tessarin.Pagodix.Game.GameScene.GameEnd;
+using Tessarin.Pagodix.Game.Menus.Settings;
+using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Tests.Menus;
+using Tessarin.Pagodix.Game.Tests.Support;
+using Tessarin.Pagodix.Models;
+using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Platform.Raylib;
+using Tessarin.Pagodix.Platform.Text;
+using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Puzzle;
+using Tessarin.Pagodix.Testing;
+
+namespace Tessarin.Pagodix.Game.Tests.Presentation;
+
+/// <summary>
+/// Every button label of the screens where translations run longest (the sign-in invitation, both tabs of the
+/// settings, the HUD, the win popup, the time-up alert and the lose popup) stays on one line, whole words, clear of its button's rounded
+/// ends, in every locale; so do the popups' one-line marks and the invitation's header ribbon. Laid out with
+/// DejaVu Sans's own metrics, the font the game draws with on Linux.
+/// </summary>
+[Collection(ProcessSwitches.Name)]
+public sealed class LabelFitTests
+{
+    private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    /// <summary>Room a label must keep from either end of its frame, in screen pixels at 1280×720.</summary>
+    private const float EndMargin = 10f;
+
+    public static TheoryData<string> Locales()
+    {
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "localization", "locales.json")));
+        var data = new TheoryData<string>();
+        foreach (var locale in file.RootElement.GetProperty("locales").EnumerateArray())
+        {
+            data.Add(locale.GetString()!);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Locales))]
+    public void Labels_fit_their_buttons_and_ribbons_in_every_locale(string locale)
+    {
+        if (!File.Exists(DejaVu))
+        {
+            Assert.Null(ToolSkip.Unless($"{DejaVu} is not installed (apt-get install fonts-dejavu-core)"));
+            return;
+        }
+
+        var data = Directory.CreateTempSubdirectory("pagodix-fit-").FullName;
+        using var fonts = new RaylibFontProvider(new SystemFontLocator(p => p == DejaVu || p == Path.ChangeExtension(DejaVu, null) + "-Bold.ttf", _ => null, SystemFontLocator.OperatingSystemKind.Linux), NullLogger<RaylibFontProvider>.Instance);
+        var problems = new List<string>();
+        try
+        {
+            using var root = GameRoot.Create(
+                new StartOptions { Locale = locale, DataDirectory = data },
+                configure: services => services.Replace(ServiceDescriptor.Singleton<IFontProvider>(fonts)),
+                accountMenus: true);
+            var host = root.Host;
+            host.Get<Common.Profile.IProfileManager>().Profile.ShowHelpAtGameStart = false;
+            host.Scenes.LoadScene((int)SceneId.IntroScene);
+            host.StepFrames(2);
+            root.Settle();
+            Check(root, "invitation", "Create Profile", problems);
+            root.DismissLoginHint();
+
+            var settings = host.Get<GameSettingsPopupBehaviour>();
+            var puzzles = host.Get<PuzzleConfigsList>();
+            puzzles.SelectedPuzzleConfig = puzzles.PuzzleConfigs[0];
+            host.Scenes.LoadScene((int)SceneId.GameScene);
+            root.Settle();
+            Check(root, "HUD", "Hint Button", problems);
+            settings.MoveX(false);
+            root.Settle();
+            Check(root, "settings, Menu tab", "Restart", problems);
+            settings.SetActiveTab(SettingsTab.More);
+            root.Settle();
+            Check(root, "settings, More tab", "Privacy Policy", problems);
+            settings.MoveX(true);
+            root.Settle();
+
+            var flow = host.Get<GameEndBehaviour>();
+            var puzzle = puzzles.SelectedPuzzleConfig.PuzzleName;
+            var win = new GameEndData(GameEndReason.Win, 5_760, 584, 100, 100, 200, 145_760);
+            host.Get<Common.Profile.IProfileManager>().Profile.FinishPuzzle(puzzle, win);
+            flow.Show(win, puzzle, 144, 144);
+            root.Settle();
+            Check(root, "win popup", "Play Again Button", problems);
+            host.Get<WinPopupBehaviour>().GameObject.SetActive(false);
+
+            var timeUp = new GameEndData(GameEndReason.TimeIsUp, 5_760, 600, 0, 40, 200, 13_760);
+            flow.Show(timeUp, puzzle, 144, 58);
+            root.Settle();
+            Check(root, "time-up alert", "Yes Button", problems);
+            host.Get<TimeAlertPopupBehaviour>().GameObject.SetActive(false);
+            host.Get<LosePopupBehaviour>().OpenPopup(timeUp);
+            root.Settle();
+            Check(root, "lose popup", "Play Again Button", problems);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    }
+
+    /// <summary>The labels of every button on screen (<paramref name="expectedButton"/> among them), and the one-line marks and ribbons, against their frames.</summary>
+    private static void Check(GameRoot root, string screen, string expectedButton, List<string> problems)
+    {
+        var world = root.Host.World;
+        var shown = new List<string>();
+        foreach (var button in world.FindComponents<Button>().Where(b => b.TargetGraphic is not null && Visible(b.GameObject)))
+        {
+            var frame = button.TargetGraphic!.ScreenRect;
+            foreach (var label in button.GameObject.GetComponentsInChildren<Text>().Where(Shows))
+            {
+                shown.Add(button.GameObject.Name);
+                CheckLabel(label, frame, EndMargin, $"{screen}: button {button.GameObject.Name}", problems);
+            }
+        }
+
+        foreach (var label in world.FindComponents<Text>().Where(Shows).Where(IsOneLineMark))
+        {
+            // A ribbon has rounded ends like a button; a mark's label starts beside its star and may use all of its rectangle.
+            var ribbon = label.Transform.Parent!.GameObject.Name == "Header";
+            var frame = ribbon ? label.Transform.Parent.GameObject.GetComponent<Image>()!.ScreenRect : label.ScreenRect;
+            CheckLabel(label, frame, ribbon ? EndMargin : 0f, $"{screen}: {label.Transform.Parent.GameObject.Name}", problems);
+        }
+
+        Assert.True(shown.Contains(expectedButton), $"{screen}: no {expectedButton} on screen, only {string.Join(", ", shown)}");
+    }
+
+    private static void CheckLabel(Text label, Rect frame, float endMargin, string where, List<string> problems)
+    {
+        var words = label.Parsed.PlainText.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var lines = label.GetScreenLines().Where(l => l.Text.Trim().Length > 0).ToList();
+        var laidOutWords = lines.SelectMany(l => l.Text.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        if (lines.Count != 1 || !words.SequenceEqual(laidOutWords))
+        {
+            problems.Add($"{where}: \"{label.Parsed.PlainText}\" is laid out as {string.Join(" | ", lines.Select(l => l.Text))}");
+            return;
+        }
+
+        var line = lines[0].Bounds;
+        if (line.X < frame.X + endMargin - 0.5f || line.XMax > frame.XMax - endMargin + 0.5f || line.Y < frame.Y - 0.5f || line.YMax > frame.YMax + 0.5f)
+        {
+            problems.Add($"{where}: \"{label.Parsed.PlainText}\" spans x {line.X:0}..{line.XMax:0}, y {line.Y:0}..{line.YMax:0} in a frame of x {frame.X:0}..{frame.XMax:0}, y {frame.Y:0}..{frame.YMax:0}");
+        }
+    }
+
+    /// <summary>The win and lose popups' best-score and best-time marks, and a popup's header ribbon.</summary>
+    private static bool IsOneLineMark(Text label)
+    {
+        var parent = label.Transform.Parent?.GameObject;
+        return parent is not null && (parent.Name is "Best Score Icon" or "Best Time Icon"
+            || (parent.Name == "Header" && parent.GetComponent<Image>() is not null && label.GameObject.Name == "Text"));
+    }
+
+    private static bool Shows(Text text) => text.IsActiveAndEnabled && text.Color.A > 0f && text.Parsed.PlainText.Trim().Length > 0 && Visible(text.GameObject);
+
+    /// <summary>Active, not faded out by a group above it, and not slid off the screen.</summary>
+    private static bool Visible(GameObject node)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        for (var t = node.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponents<CanvasGroup>().Any(g => g.Enabled && g.Alpha <= 0f))
+            {
+                return false;
+            }
+        }
+
+        var rect = node.GetComponent<Graphic>()?.ScreenRect;
+        return rect is not { } r || (r.XMax > 0f && r.X < 1280f && r.YMax > 0f && r.Y < 720f);
+    }
+}
