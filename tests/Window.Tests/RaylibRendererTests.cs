@@ -80,6 +80,57 @@ public sealed class RaylibRendererTests : IDisposable
     }
 
     [WindowFact]
+    public void A_translucent_dimmer_over_the_picture_darkens_it_drawn_straight_and_redrawn_whole_or_in_part_from_the_canvas()
+    {
+        RaylibFrameCanvas? canvas = null;
+        var shots = new List<string>();
+        WindowThread.Run(window =>
+        {
+            canvas = window.Canvas;
+            var backend = new RaylibHostBackend(window) { WaitWhenIdle = true };
+            var renderer = new RaylibRenderer(window);
+            using var dark = new RaylibTextureSource().Create("dark", 1, 1, [0, 0, 0, 255]);
+            void Frame(Color changing)
+            {
+                backend.BeginFrame();
+                renderer.Clear(new Color(0.5f, 0.5f, 0.5f));
+                renderer.FillQuad(Quad.FromRect(new Rect(0, 0, 640, 720)), Color.White);
+                renderer.FillQuad(Quad.FromRect(new Rect(200, 300, 40, 40)), changing);
+                // The dimmer behind a popup: an opaque sprite drawn whole-screen with a translucent tint, then a
+                // translucent fill (a popup's inactive tab) over it.
+                renderer.DrawQuad(dark, new Rect(0, 0, 1, 1), Quad.FromRect(new Rect(0, 0, WindowThread.Width, WindowThread.Height)), Color.White.WithAlpha(0.55f));
+                renderer.FillQuad(Quad.FromRect(new Rect(100, 100, 100, 100)), Color.Black.WithAlpha(0.5f));
+                backend.EndFrame(new FrameEndInfo(60, IsAnimating: false, WakeAfterSeconds: 0.02));
+                var shot = Path.Combine(Path.GetTempPath(), $"dimmer-{Guid.NewGuid():N}.png");
+                RaylibWindow.SaveScreenshot(shot);
+                shots.Add(shot);
+            }
+
+            Frame(Color.White);                  // straight to the screen
+            Frame(Color.White);                  // after an idle wait: the canvas redrawn whole
+            Frame(new Color(1f, 0f, 0f));        // only the square under the dimmer changes
+            Assert.Equal(new Rect(198, 298, 44, 44), canvas.LastRedrawn);
+        });
+
+        try
+        {
+            foreach (var (shot, frame) in shots.Select((s, i) => (s, i)))
+            {
+                var screen = Screen.Load(shot);
+                Assert.InRange(screen[300, 300].R, 110, 120);    // white under 0.55 of black
+                Assert.InRange(screen[900, 300].R, 54, 62);      // the grey clear under it
+                Assert.InRange(screen[150, 150].R, 52, 62);      // and the half-black fill over that
+                Assert.InRange(screen[220, 320].R, 110, 120);    // the changing square, redrawn dimmed
+                Assert.InRange(screen[220, 320].G, frame == 2 ? 0 : 110, frame == 2 ? 5 : 120);
+            }
+        }
+        finally
+        {
+            shots.ForEach(File.Delete);
+        }
+    }
+
+    [WindowFact]
     public void An_idle_frame_waits_instead_of_drawing_and_ends_its_wait_when_a_close_is_requested()
     {
         WindowThread.Run(window =>
