@@ -74,8 +74,8 @@ public sealed class MainMenuWindowTests : IDisposable
     {
         var dump = Path.Combine(_folder, "back.json");
 
-        // As above, then a click on the settings' Main menu button (795,451 at 1280x720).
-        var result = AppProcess.Run(["--size", "1280x720", "--frames", "590", "--key", "40:Escape", "--click", "90:640,562", "--key", "230:Escape", "--key", "430:Escape", "--click", "490:795,451", "--dump-ui", dump]);
+        // As above, then a click on the settings' Main menu button (795,491 at 1280x720).
+        var result = AppProcess.Run(["--size", "1280x720", "--frames", "590", "--key", "40:Escape", "--click", "90:640,562", "--key", "230:Escape", "--key", "430:Escape", "--click", "490:795,491", "--dump-ui", dump]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
@@ -101,8 +101,8 @@ public sealed class MainMenuWindowTests : IDisposable
 
         var dump = Path.Combine(_folder, "rate-me.json");
 
-        // Into the Colosseum, Escape for the settings, Restart (485,451), then Yes (525,440).
-        var result = AppProcess.Run(["--data-dir", data, "--size", "1280x720", "--frames", "420", "--key", "40:Escape", "--click", "90:640,562", "--key", "250:Escape", "--click", "300:485,451", "--click", "340:525,440", "--dump-ui", dump]);
+        // Into the Colosseum, Escape for the settings, Restart (485,491), then Yes (525,440).
+        var result = AppProcess.Run(["--data-dir", data, "--size", "1280x720", "--frames", "420", "--key", "40:Escape", "--click", "90:640,562", "--key", "250:Escape", "--click", "300:485,491", "--click", "340:525,440", "--dump-ui", dump]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));

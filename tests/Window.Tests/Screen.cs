@@ -53,6 +53,22 @@ public sealed class Screen
         return count;
     }
 
+    /// <summary>The region's mean brightness, the average of its channels from 0 to 255.</summary>
+    public double MeanBrightness(int x, int y, int width, int height)
+    {
+        var sum = 0L;
+        for (var row = y; row < y + height; row++)
+        {
+            for (var column = x; column < x + width; column++)
+            {
+                var c = this[column, row];
+                sum += c.R + c.G + c.B;
+            }
+        }
+
+        return sum / (3.0 * width * height);
+    }
+
     /// <summary>How many different colours the region holds, colours rounded to 32 levels a channel.</summary>
     public int DistinctColours(int x, int y, int width, int height)
     {

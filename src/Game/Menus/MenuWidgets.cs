@@ -15,6 +15,9 @@ public sealed class MenuWidgets(World world, ArtLibrary art)
 {
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
 
+    /// <summary>How far below the centre a popup's panel sits: a 600-unit panel's ribbon then starts under the game's 80-unit top bar.</summary>
+    public const float PopupDrop = 40f;
+
     public static readonly Color Ink = new(0.27f, 0.16f, 0.09f);
 
     public static readonly Color Cream = new(1f, 0.97f, 0.9f);
@@ -138,13 +141,14 @@ public sealed class MenuWidgets(World world, ArtLibrary art)
 
     /// <summary>
     /// A popup's frame: the popup (full screen, with its opacity group) and its first child, the panel with a
-    /// header plate. Returns the popup, the panel and the header's text.
+    /// header plate. Returns the popup, the panel and the header's text. The panel sits a little below the
+    /// centre, so that a tall popup's header ribbon clears the game's counters and the menu's login card.
     /// </summary>
     public (RectTransform Popup, RectTransform Panel, Platform.UI.Text Header) PopupFrame(string name, Transform canvas, Vector2 panelSize)
     {
         var popup = Stretch(name, canvas);
         popup.GameObject.AddComponent<CanvasGroup>();
-        var panel = Anchor("Panel", popup, new Vector2(0.5f, 0.5f), panelSize);
+        var panel = Anchor("Panel", popup, new Vector2(0.5f, 0.5f), panelSize, new Vector2(0f, -PopupDrop));
         Image(panel, "panel", sliced: true, raycast: true);
         var plate = Anchor("Header", panel, new Vector2(0.5f, 1f), new Vector2(MathF.Min(panelSize.X - 120f, 420f), 64f), new Vector2(0f, 24f));
         Image(plate, "panel_header", sliced: true);

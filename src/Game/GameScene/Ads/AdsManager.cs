@@ -29,6 +29,9 @@ public sealed class AdsManager(
     /// <summary>Whether a video is playing and its caller waits for the answer.</summary>
     public bool IsShowing => _onClosedCallbackAfterRewardAd is not null;
 
+    /// <summary>Whether <see cref="ShowRewardedAd"/> would play a video now rather than show the no-connection popup.</summary>
+    public bool CanShowVideo => !IsShowing && provider.IsReady;
+
     /// <summary>
     /// Shows a video. <paramref name="onClosedCallback"/> gets true when it closed after granting its reward,
     /// false when it closed without, when none was ready (after the no-connection popup closes), or at once

@@ -75,6 +75,12 @@ public sealed class TimeAlertPopupBehaviour(
         }
 
         analyticsManager.RewardAccepted();
+        if (!adsManager.CanShowVideo)
+        {
+            // The no-connection popup answers instead of a video: it shows alone, and the lose path follows it.
+            MoveX(true);
+        }
+
         adsManager.ShowRewardedAd(ActionAfterRewardAd);
     }
 
@@ -108,7 +114,10 @@ public sealed class TimeAlertPopupBehaviour(
         LoseCallback?.Invoke();
         complimentPopup.OpenPopup(_gameEndData);
         complimentPopup.MoveX(false);
-        MoveX(true);
+        if (IsShown)
+        {
+            MoveX(true);
+        }
     }
 
     protected override void OnDisable() => RemoveListeners();

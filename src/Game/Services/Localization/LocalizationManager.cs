@@ -25,9 +25,8 @@ public sealed class LocalizationManager
     {
         _localizationConfigs = localizationConfigs;
         _logger = logger;
-        var system = SystemLocaleText(systemLocale);
-        _currentLocale = UsableLocale(ChooseLocale(localizationConfigs.Configs, system));
-        _logger.LogInformation("Texts in \"{Locale}\" for the system locale \"{System}\".", _currentLocale, system);
+        _currentLocale = UsableLocale(ChooseLocale(localizationConfigs.Configs, SystemLocaleText(systemLocale)));
+        LogChoice(systemLocale);
     }
 
     /// <summary>The locale of the texts, as its table writes it.</summary>
@@ -55,9 +54,29 @@ public sealed class LocalizationManager
         return key.ToString();
     }
 
-    /// <summary>The system's language and country joined as "language-country", or "en" when it names no language.</summary>
+    /// <summary>
+    /// The system's language and country joined as "language-country" (a system without a country leaves the
+    /// "-"), or "en" when it names no language: the string the tables are matched against.
+    /// </summary>
     public static string SystemLocaleText(ISystemLocale systemLocale) =>
         string.IsNullOrEmpty(systemLocale.LanguageCode) ? DefaultLocale : systemLocale.LanguageCode + "-" + systemLocale.CountryCode;
+
+    /// <summary>Says which texts were chosen for which system locale, as the system named it (a language alone has no "-").</summary>
+    private void LogChoice(ISystemLocale systemLocale)
+    {
+        if (string.IsNullOrEmpty(systemLocale.LanguageCode))
+        {
+            _logger.LogInformation("Texts in \"{Locale}\": the system locale names no language.", _currentLocale);
+        }
+        else if (string.IsNullOrEmpty(systemLocale.CountryCode))
+        {
+            _logger.LogInformation("Texts in \"{Locale}\" for the system locale \"{Language}\" (no country).", _currentLocale, systemLocale.LanguageCode);
+        }
+        else
+        {
+            _logger.LogInformation("Texts in \"{Locale}\" for the system locale \"{Language}-{Country}\".", _currentLocale, systemLocale.LanguageCode, systemLocale.CountryCode);
+        }
+    }
 
     /// <summary>
     /// The first table, in list order, whose locale in lower case is part of <paramref name="systemLocale"/>

@@ -110,7 +110,7 @@ public sealed class AlertFlowTests
     }
 
     [Fact]
-    public void No_video_ready_shows_the_no_connection_popup_whose_back_leads_to_the_compliment_once()
+    public void No_video_ready_shows_the_no_connection_popup_alone_and_its_back_leads_to_the_compliment_once()
     {
         var (game, rewards, losses) = OpenTimeUp();
         using (game)
@@ -119,6 +119,7 @@ public sealed class AlertFlowTests
             game.TimeAlert.YesClick();
             game.Settle();
             Assert.True(game.NoInternet.GameObject.ActiveSelf);
+            Assert.False(game.TimeAlert.GameObject.ActiveSelf);
             Assert.Contains(game.Analytics, e => e.Name == "UAF_NoInternet");
             Assert.Equal(0, game.Video.Shows);
 
@@ -129,6 +130,8 @@ public sealed class AlertFlowTests
             Assert.Equal(["recorded"], losses);
             Assert.Empty(rewards);
             Assert.True(game.Compliment.GameObject.ActiveSelf);
+            Assert.False(game.TimeAlert.GameObject.ActiveSelf);
+            Assert.False(game.NoInternet.GameObject.ActiveSelf);
         }
     }
 

@@ -26,6 +26,8 @@ internal sealed class WarningLog<T> : ILogger<T>
 {
     public List<string> Warnings { get; } = [];
 
+    public List<string> Information { get; } = [];
+
     public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
 
     public bool IsEnabled(LogLevel logLevel) => true;
@@ -35,6 +37,10 @@ internal sealed class WarningLog<T> : ILogger<T>
         if (logLevel == LogLevel.Warning)
         {
             Warnings.Add(formatter(state, exception));
+        }
+        else if (logLevel == LogLevel.Information)
+        {
+            Information.Add(formatter(state, exception));
         }
     }
 }

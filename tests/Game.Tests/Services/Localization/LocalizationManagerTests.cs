@@ -132,6 +132,17 @@ public class LocalizationManagerTests
         Assert.Equal("en", LocalizationManager.SystemLocaleText(new FixedSystemLocale("", "")));
     }
 
+    [Theory]
+    [InlineData("en", "", "Texts in \"en\" for the system locale \"en\" (no country).")] // C.UTF-8: the invariant culture
+    [InlineData("pt", "BR", "Texts in \"pt-BR\" for the system locale \"pt-BR\".")]
+    [InlineData("", "", "Texts in \"en\": the system locale names no language.")]
+    public void The_log_names_the_system_locale_as_the_system_gave_it(string language, string country, string expected)
+    {
+        _ = new LocalizationManager(ShippedTables.Load(), new FixedSystemLocale(language, country), _log);
+
+        Assert.Equal([expected], _log.Information);
+    }
+
     private static LocalizationConfig Table(string locale, params (LocalizationKey Key, string Text)[] texts) =>
         new(locale, [.. texts.Select(t => new LocalizationData(t.Text, t.Key))]);
 }

@@ -21,7 +21,7 @@ public sealed class GameServicesAppTests : IDisposable
 
         // Escape answers the sign-in invitation; then the gear, the More tab and the Achievements button.
         var result = AppProcess.Run(["--data-dir", _data, "--locale", "en", "--frames", "120", "--key", "5:Escape",
-            "--click", "30:1215,60", "--click", "55:645,140", "--click", "80:485,297", "--dump-ui", dump]);
+            "--click", "30:1215,60", "--click", "55:645,180", "--click", "80:485,337", "--dump-ui", dump]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
