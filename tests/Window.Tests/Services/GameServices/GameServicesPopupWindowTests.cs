@@ -149,8 +149,6 @@ public sealed class GameServicesPopupWindowTests
     private static void Run(Action<GameHost> test, string? locale = null) => WindowThread.Run(window =>
     {
         var data = Directory.CreateTempSubdirectory("services-window-").FullName;
-        // A returning player: the first launch's terms were accepted, so the menu shows its invitation and no terms screen.
-        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"ConsentAccepted\": 1}");
         try
         {
             var account = new KavroService();
