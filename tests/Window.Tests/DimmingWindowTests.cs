@@ -41,7 +41,7 @@ public sealed class DimmingWindowTests : IDisposable
         Assert.True(result.ExitCode == 0, result.Error);
         var screen = Screen.Load(shot);
         Assert.InRange(screen.MeanBrightness(behind[0], behind[1], behind[2], behind[3]), 0, dimmedAtMost);
-        // The popup's parchment below the middle, clear of its buttons, is drawn over the overlay and stays light.
-        Assert.InRange(screen.MeanBrightness(620, 520, 40, 20), 180, 255);
+        // The middle of the popup, drawn over the overlay, keeps its light parchment.
+        Assert.InRange(screen.MeanBrightness(630, 445, 20, 10), 180, 255);
     }
 }
