@@ -1,3 +1,4 @@
+using System.Numerics;
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Platform.Audio;
 using Tessarin.Pagodix.Platform.DependencyInjection;
@@ -41,6 +42,46 @@ public sealed class RaylibRendererTests : IDisposable
         Assert.InRange(screen[30, 140].R, 120, 135); // half-white over black, inside the clip
         Assert.Equal((byte)0, screen[100, 140].R);   // outside the clip
         Assert.Equal((byte)0, screen[5, 5].R);
+    }
+
+    [WindowFact]
+    public void A_nine_sliced_frame_squashed_to_a_short_rectangle_keeps_its_edge_crisp_beside_the_middle()
+    {
+        // A 64-texel frame: 4 clear texels, a 4-texel red rim, white inside; 16-texel borders. Drawn 36 pixels
+        // high, its 32 middle rows land on 4 pixels: sampled from a smaller mip level, the rim would smear
+        // out over the clear texels beside the middle.
+        const int size = 64;
+        var rgba = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var inset = Math.Min(Math.Min(x, y), Math.Min(size - 1 - x, size - 1 - y));
+                var texel = inset < 4 ? (byte[])[0, 0, 0, 0] : inset < 8 ? [255, 0, 0, 255] : [255, 255, 255, 255];
+                texel.CopyTo(rgba, (y * size + x) * 4);
+            }
+        }
+
+        WindowThread.Run(window =>
+        {
+            var renderer = new RaylibRenderer(window);
+            using var texture = new RaylibTextureSource().Create("frame", size, size, rgba);
+            var sprite = new Sprite("frame", texture, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f, SpriteBorder.All(16));
+            var yDown = Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(0f, WindowThread.Height);
+            window.BeginFrame(Color.Black);
+            RaylibRenderer.PrepareFrame();
+            NineSlice.Draw(renderer, sprite, new Rect(100f, WindowThread.Height - 136f, 300f, 36f), yDown, Color.White, 1f);
+            window.EndFrame();
+            RaylibWindow.SaveScreenshot(_shot);
+        });
+
+        var screen = Screen.Load(_shot);
+        Assert.True(screen[106, 110].R > 200 && screen[106, 118].R > 200, "the rim beside the corner and the middle");
+        for (var x = 100; x < 104; x++)
+        {
+            Assert.True(screen[x, 118].R < 24, $"rim smeared to x {x} beside the middle: {screen[x, 118]}");
+            Assert.True(screen[x, 110].R < 24, $"rim smeared to x {x} beside the corner: {screen[x, 110]}");
+        }
     }
 
     [WindowFact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Objects;
@@ -56,6 +57,8 @@ internal sealed class GameServicesPopupLayout
         var panel = (RectTransform)world.CreateObject<RectTransform>("Panel", popupRect).Transform;
         panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f, 0.5f);
         panel.SizeDelta = PanelSize;
+        // As low as the settings it opens from, so it covers them whole and its ribbon clears the game's counters.
+        panel.AnchoredPosition = new Vector2(0f, -MenuWidgets.PopupDrop);
         ui.Image(panel, "panel", sliced: true);
 
         var header = ui.Place("Header", panel, new Vector2(150f, -26f), new Vector2(460f, 80f));

@@ -54,12 +54,12 @@ public sealed class GameServicesPopupWindowTests
         Assert.All(rows, t => Assert.True(t.X >= 260 && t.X + t.Width <= 1020 && t.Y >= 20 && t.Y + t.Height <= 670, $"{t.Path} at {t.X},{t.Y} leaves the panel"));
 
         var screen = Screen.Load(shot);
-        // The panel (760x620) is centred in the 1280x720 window; its rows are ivory cards.
+        // The panel (760x620) sits 40 below the centre of the 1280x720 window; its rows are ivory cards.
         Assert.InRange(screen.Count(300, 140, 680, 60, Ivory), 680 * 60 / 3, 680 * 60);
         // The middles of the stars of the first two rows (unlocked) are gold, the third's (Expert, locked) is not.
-        Assert.True(screen.Count(341, 195, 30, 30, Gold) > 200, "the first star should be gold");
-        Assert.True(screen.Count(341, 289, 30, 30, Gold) > 200, "the second star should be gold");
-        Assert.True(screen.Count(341, 383, 30, 30, Gold) < 20, "the locked star should not be gold");
+        Assert.True(screen.Count(341, 235, 30, 30, Gold) > 200, "the first star should be gold");
+        Assert.True(screen.Count(341, 329, 30, 30, Gold) > 200, "the second star should be gold");
+        Assert.True(screen.Count(341, 423, 30, 30, Gold) < 20, "the locked star should not be gold");
     }
 
     [WindowFact(NeedsDejaVu = true)]
@@ -85,11 +85,11 @@ public sealed class GameServicesPopupWindowTests
         Assert.DoesNotContain(dump.Texts, t => t.Path.EndsWith("/Empty", StringComparison.Ordinal));
 
         var screen = Screen.Load(shot);
-        // Rows are 40 high every 45 from 118 below the panel's top (at 50): three cards, then the bare panel.
-        Assert.InRange(screen.Count(400, 172, 480, 30, Ivory), 480 * 30 / 2, 480 * 30);
-        Assert.InRange(screen.Count(400, 262, 480, 30, Ivory), 480 * 30 / 2, 480 * 30);
-        Assert.True(screen.DistinctColours(400, 168, 480, 130) > 20, "the rows should carry text");
-        Assert.Equal(0, screen.Count(400, 307, 480, 30, c => c.R > 240 && c.G > 235 && c.B > 215 && c.B < 240));
+        // Rows are 40 high every 45 from 118 below the panel's top (at 90): three cards, then the bare panel.
+        Assert.InRange(screen.Count(400, 212, 480, 30, Ivory), 480 * 30 / 2, 480 * 30);
+        Assert.InRange(screen.Count(400, 302, 480, 30, Ivory), 480 * 30 / 2, 480 * 30);
+        Assert.True(screen.DistinctColours(400, 208, 480, 130) > 20, "the rows should carry text");
+        Assert.Equal(0, screen.Count(400, 347, 480, 30, c => c.R > 240 && c.G > 235 && c.B > 215 && c.B < 240));
     }
 
     [WindowTheory(NeedsDejaVu = true)]
