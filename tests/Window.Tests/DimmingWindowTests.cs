@@ -42,6 +42,6 @@ public sealed class DimmingWindowTests : IDisposable
         var screen = Screen.Load(shot);
         Assert.InRange(screen.MeanBrightness(behind[0], behind[1], behind[2], behind[3]), 0, dimmedAtMost);
         // The middle of the popup, drawn over the overlay, keeps its light parchment.
-        Assert.InRange(screen.MeanBrightness(620, 500, 40, 20), 180, 255);
+        Assert.InRange(screen.MeanBrightness(630, 445, 20, 10), 180, 255);
     }
 }

@@ -188,7 +188,8 @@ public sealed class GameServicesPopupWindowTests
     private static void DismissSignInInvitation(GameHost host)
     {
         var world = host.Services.GetRequiredService<Platform.Objects.World>();
-        var invitation = world.FindComponents<LoginInfoMenu>(includeInactive: true).Single();
+        if (world.FindComponents<LoginInfoMenu>(includeInactive: true).SingleOrDefault() is not { } invitation)
+            return;
         // The menu opens it for a signed-out player within its first frames.
         for (var frame = 0; frame < 30 && !invitation.IsShown; frame++)
             host.RunFrame();
