@@ -16,7 +16,7 @@ public sealed class DimmingWindowTests : IDisposable
         // Escape sends the sign-in invitation away, the second opens the settings. The fades are long over by
         // the last frame.
         { "menu-settings", ["--frames", "120", "--key", "20:Escape", "--key", "60:Escape"], [90, 215, 160, 220], 120 },
-        // A first launch: the terms over the sign-in invitation, both dimming, so the card is darker still.
+        // A first launch: the terms alone (the sign-in invitation waits for them), dimming the card deeply.
         { "terms", ["--frames", "90"], [90, 215, 160, 220], 60 },
         // The felt left of the game's settings, about 50 a channel undimmed; Escape closes the help of a new
         // player's first game, the next one opens the settings.

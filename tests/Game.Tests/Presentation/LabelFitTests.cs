@@ -3,9 +3,13 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Logging.Abstractions;
 using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.GameScene.Alerts;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
+using Tessarin.Pagodix.Game.GameScene.Hud;
+using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.Settings;
+using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Tests.Menus;
 using Tessarin.Pagodix.Game.Tests.Support;
@@ -22,7 +26,7 @@ namespace Tessarin.Pagodix.Game.Tests.Presentation;
 
 /// <summary>
 /// Every button label of the screens where translations run longest (the sign-in invitation, both tabs of the
-/// settings, the HUD, the win popup, the time-up alert and the lose popup) stays on one line, whole words, clear of its button's rounded
+/// settings, the statistics, the help, the HUD, the win popup, the time-up alert and the lose popup) stays on one line, whole words, clear of its button's rounded
 /// ends, in every locale; so do the popups' one-line marks and the invitation's header ribbon. Laid out with
 /// DejaVu Sans's own metrics, the font the game draws with on Linux.
 /// </summary>
@@ -70,7 +74,7 @@ public sealed class LabelFitTests
             host.Scenes.LoadScene((int)SceneId.IntroScene);
             host.StepFrames(2);
             root.Settle();
-            Check(root, "invitation", "Create Profile", problems);
+            Check(root, "invitation", host.World.FindComponents<LoginInfoMenu>().Single().SignIn, problems);
             root.DismissLoginHint();
 
             var settings = host.Get<GameSettingsPopupBehaviour>();
@@ -78,13 +82,19 @@ public sealed class LabelFitTests
             puzzles.SelectedPuzzleConfig = puzzles.PuzzleConfigs[0];
             host.Scenes.LoadScene((int)SceneId.GameScene);
             root.Settle();
-            Check(root, "HUD", "Hint Button", problems);
+            Check(root, "HUD", host.World.FindComponents<GameUiBehaviour>().Single().HintButton, problems);
             settings.MoveX(false);
             root.Settle();
-            Check(root, "settings, Menu tab", "Restart", problems);
+            Check(root, "settings, Menu tab", settings.Widgets!.Buttons[SettingsButton.Restart].Button, problems);
+            root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Statistics].Button);
+            Check(root, "statistics", host.Get<StatisticsPopupBehaviour>().Widgets!.BackButton, problems);
+            root.ClickAndSettle(host.Get<StatisticsPopupBehaviour>().Widgets!.BackButton);
+            root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.HowToPlay].Button);
+            Check(root, "help", host.Get<HelpPopupBehaviour>().Widgets!.BackButton, problems);
+            root.ClickAndSettle(host.Get<HelpPopupBehaviour>().Widgets!.BackButton);
             settings.SetActiveTab(SettingsTab.More);
             root.Settle();
-            Check(root, "settings, More tab", "Privacy Policy", problems);
+            Check(root, "settings, More tab", settings.Widgets.Buttons[SettingsButton.Leaderboards].Button, problems);
             settings.MoveX(true);
             root.Settle();
 
@@ -94,17 +104,17 @@ public sealed class LabelFitTests
             host.Get<Common.Profile.IProfileManager>().Profile.FinishPuzzle(puzzle, win);
             flow.Show(win, puzzle, 144, 144);
             root.Settle();
-            Check(root, "win popup", "Play Again Button", problems);
+            Check(root, "win popup", host.Get<WinPopupBehaviour>().PlayAgainButton, problems);
             host.Get<WinPopupBehaviour>().GameObject.SetActive(false);
 
             var timeUp = new GameEndData(GameEndReason.TimeIsUp, 5_760, 600, 0, 40, 200, 13_760);
             flow.Show(timeUp, puzzle, 144, 58);
             root.Settle();
-            Check(root, "time-up alert", "Yes Button", problems);
+            Check(root, "time-up alert", host.Get<TimeAlertPopupBehaviour>().Yes, problems);
             host.Get<TimeAlertPopupBehaviour>().GameObject.SetActive(false);
             host.Get<LosePopupBehaviour>().OpenPopup(timeUp);
             root.Settle();
-            Check(root, "lose popup", "Play Again Button", problems);
+            Check(root, "lose popup", host.Get<LosePopupBehaviour>().PlayAgainButton, problems);
         }
         finally
         {
@@ -115,16 +125,16 @@ public sealed class LabelFitTests
     }
 
     /// <summary>The labels of every button on screen (<paramref name="expectedButton"/> among them), and the one-line marks and ribbons, against their frames.</summary>
-    private static void Check(GameRoot root, string screen, string expectedButton, List<string> problems)
+    private static void Check(GameRoot root, string screen, Button? expectedButton, List<string> problems)
     {
         var world = root.Host.World;
-        var shown = new List<string>();
+        var shown = new List<Button>();
         foreach (var button in world.FindComponents<Button>().Where(b => b.TargetGraphic is not null && Visible(b.GameObject)))
         {
             var frame = button.TargetGraphic!.ScreenRect;
             foreach (var label in button.GameObject.GetComponentsInChildren<Text>().Where(Shows))
             {
-                shown.Add(button.GameObject.Name);
+                shown.Add(button);
                 CheckLabel(label, frame, EndMargin, $"{screen}: button {button.GameObject.Name}", problems);
             }
         }
@@ -137,7 +147,7 @@ public sealed class LabelFitTests
             CheckLabel(label, frame, ribbon ? EndMargin : 0f, $"{screen}: {label.Transform.Parent.GameObject.Name}", problems);
         }
 
-        Assert.True(shown.Contains(expectedButton), $"{screen}: no {expectedButton} on screen, only {string.Join(", ", shown)}");
+        Assert.True(expectedButton is not null && shown.Contains(expectedButton), $"{screen}: {expectedButton?.GameObject.Name} is not on screen, only {string.Join(", ", shown.Select(b => b.GameObject.Name))}");
     }
 
     private static void CheckLabel(Text label, Rect frame, float endMargin, string where, List<string> problems)

@@ -169,6 +169,9 @@ public sealed class GameServicesPopupWindowTests
                     services.AddSingleton(new CrashReportingOptions { ListenToProcess = false });
                 },
                 installer.HostOptions(new GameHostOptions { CultureName = "en-US" }));
+            // A returning player: the terms of the first launch are accepted, so the menu invites to sign in at once.
+            if (host.Services.GetRequiredService<Platform.Objects.World>().FindComponents<Game.GameScene.Ads.ConsentScreen>(includeInactive: true).FirstOrDefault() is { IsDestroyed: false } terms)
+                terms.Accept();
             host.Scenes.LoadScene((int)SceneId.IntroScene);
             host.RunFrame();
             DismissSignInInvitation(host);
