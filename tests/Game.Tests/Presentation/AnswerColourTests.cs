@@ -33,5 +33,13 @@ public sealed class AnswerColourTests : IDisposable
                 .Select(SpriteOf));
     }
 
+    [Fact]
+    public void Playing_on_after_a_game_is_green_like_play()
+    {
+        using var game = EndOfGameHost.Start(_data);
+
+        Assert.All(new[] { game.Win.PlayAgainButton, game.Lose.PlayAgainButton, game.Compliment.CloseButton }, button => Assert.Equal(GoOn, SpriteOf(button)));
+    }
+
     private static string? SpriteOf(Button? button) => (button?.TargetGraphic as Image)?.Sprite?.Name;
 }

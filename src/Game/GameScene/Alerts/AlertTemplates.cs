@@ -52,7 +52,7 @@ public static class AlertTemplates
         var title = layout.Label("Title", new Vector2(30f, 24f), new Vector2(540f, 60f), 42f, HorizontalTextAlignment.Center);
         var icon = layout.Ui.Place("Icon", layout.Panel, new Vector2(250f, 96f), new Vector2(100f, 100f));
         var description = layout.Label("Description", new Vector2(40f, 210f), new Vector2(520f, 120f), 26f, HorizontalTextAlignment.Center);
-        var close = layout.Button("Close Button", new Vector2(190f, 344f), new Vector2(220f, 70f));
+        var close = layout.Button("Close Button", new Vector2(190f, 344f), new Vector2(220f, 70f), "button_secondary");
         close.Label.Content = "<b>OK</b>";
         var popup = layout.Root.GameObject.AddComponent<ComplimentPopup>(p =>
         {

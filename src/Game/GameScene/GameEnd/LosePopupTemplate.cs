@@ -18,7 +18,7 @@ public static class LosePopupTemplate
         WinPopupTemplate.Line(layout, "Completion Bonus", 1, out var completionLabel, out var completionValue);
         WinPopupTemplate.Line(layout, "Final Score", 2, out var finalLabel, out var finalValue);
         var bestScore = WinPopupTemplate.Mark(layout, "Best Score Icon", new Vector2(195f, 270f), out var bestScoreLabel);
-        var playAgain = layout.Button("Play Again Button", new Vector2(130f, 360f), new Vector2(270f, 70f));
+        var playAgain = layout.Button("Play Again Button", new Vector2(130f, 360f), new Vector2(270f, 70f), "button_secondary");
         var mainMenu = layout.Button("Main Menu Button", new Vector2(420f, 360f), new Vector2(70f, 70f), "button_round");
         layout.Icon("Home", "icon_home", new Vector2(434f, 374f), new Vector2(42f, 42f));
 

@@ -27,7 +27,7 @@ public static class WinPopupTemplate
 
         var bestScore = Mark(layout, "Best Score Icon", new Vector2(60f, 380f), out var bestScoreLabel);
         var bestTime = Mark(layout, "Best Time Icon", new Vector2(330f, 380f), out var bestTimeLabel);
-        var playAgain = layout.Button("Play Again Button", new Vector2(40f, 460f), new Vector2(250f, 70f));
+        var playAgain = layout.Button("Play Again Button", new Vector2(40f, 460f), new Vector2(250f, 70f), "button_secondary");
         var statistics = layout.Button("Statistics Button", new Vector2(310f, 460f), new Vector2(180f, 70f), "button_secondary");
         var mainMenu = layout.Button("Main Menu Button", new Vector2(510f, 460f), new Vector2(70f, 70f), "button_round");
         layout.Icon("Home", "icon_home", new Vector2(524f, 474f), new Vector2(42f, 42f));
