@@ -2,7 +2,6 @@ using System.Globalization;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.GameScene.Flow;
-using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.GameServices;
@@ -28,13 +27,12 @@ public sealed class WinPopupBehaviour(
     LocalizationManager localizationManager,
     GameServicesManager gameServicesManager,
     AnalyticsManager analyticsManager,
-    StatisticsPopupBehaviour statisticsPopup) : PopupBehaviourBase(tweens)
+    StatisticsPopupBehaviour statisticsPopup) : GameEndPopupBase(tweens, gameManager, puzzleConfigsList, profileManager, localizationManager, analyticsManager)
 {
     /// <summary>A solve under this many minutes earns the sprint achievement.</summary>
     public const double SprinterMinutes = 7.0;
 
     private IReadOnlyList<WinAnimations> _winAnimations = [];
-    private bool _leaving;
 
     public Text? TimeToSolveValue { get; set; }
 
@@ -58,53 +56,32 @@ public sealed class WinPopupBehaviour(
 
     public Text? FinalScoreLabel { get; set; }
 
-    public Text? BestScoreIconLabel { get; set; }
-
     public Text? BestTimeIconLabel { get; set; }
-
-    public Text? PlayAgainButtonLabel { get; set; }
 
     public Text? StatisticsButtonLabel { get; set; }
 
-    public Button? PlayAgainButton { get; set; }
-
     public Button? StatisticsButton { get; set; }
-
-    public Button? MainMenuButton { get; set; }
 
     public GameObject? BestTimeIcon { get; set; }
 
-    public GameObject? BestScoreIcon { get; set; }
-
     public void OpenPopup(GameEndData data, IReadOnlyList<WinAnimations> winAnimations)
     {
-        OpenPopup();
+        OpenForResult();
         MoveX(false);
         _winAnimations = winAnimations;
-        _leaving = false;
-        if (PlayAgainButton is not null)
-        {
-            PlayAgainButton.Interactable = true;
-        }
 
         audioManager.PlayGameEndAppear();
-        var culture = localizationManager.CurrentCulture;
+        var culture = Localization.CurrentCulture;
         SetText(TimeToSolveValue, SolveTimeFormat.Format(data.SecondsSpent));
         SetText(ScoreValue, data.Score.ToString("N0", culture));
-        SetText(CompletionBonusLabel, CompletionLabel(localizationManager, data.CompletionPercentage));
+        SetText(CompletionBonusLabel, CompletionLabel(Localization, data.CompletionPercentage));
         SetText(CompletionBonusValue, string.Create(culture, $"{data.CompletionPercentage} X {data.BonusPerSecond}"));
         SetText(TimeBonusValue, string.Create(culture, $"{data.SecondsLeft}sec X {data.BonusPerSecond}"));
         SetText(FinalScoreValue, data.FinalScore.ToString("N0", culture));
 
         var statistics = SelectedStatistics();
         UnlockAchievementsIfPossible(statistics?.TimesSolved ?? 0, TimeSpan.FromSeconds(data.SecondsSpent));
-        var bestScore = data.FinalScore >= (statistics?.HighestScore ?? 0);
-        BestScoreIcon?.SetActive(bestScore);
-        if (bestScore)
-        {
-            profileManager.Profile.NumberOfBestScoresAchieved++;
-        }
-
+        MarkBestScore(statistics, data.FinalScore);
         BestTimeIcon?.SetActive(statistics is not null && statistics.FastestSolveTimeSeconds >= data.SecondsSpent);
     }
 
@@ -148,35 +125,6 @@ public sealed class WinPopupBehaviour(
         }
     }
 
-    public void PlayAgain()
-    {
-        if (!Leave())
-        {
-            return;
-        }
-
-        if (PlayAgainButton is not null)
-        {
-            PlayAgainButton.Interactable = false;
-        }
-
-        analyticsManager.PlayAgainClick();
-        gameManager.StartNewGame(null, false);
-        ClosePopup();
-    }
-
-    public void GoToMainMenu()
-    {
-        if (!Leave())
-        {
-            return;
-        }
-
-        HideAnimations();
-        ClosePopup();
-        gameManager.ExitGame();
-    }
-
     internal static string CompletionLabel(LocalizationManager localization, int completionPercentage) =>
         localization.GetText(LocalizationKey.CompletionPercentage)
             .Replace("[number]", completionPercentage.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
@@ -184,28 +132,21 @@ public sealed class WinPopupBehaviour(
     protected override void Awake()
     {
         base.Awake();
-        SetText(HeaderLabel, localizationManager.GetText(LocalizationKey.PuzzleSolved));
-        SetText(TimeToSolveLabel, localizationManager.GetText(LocalizationKey.TimeToSolve));
-        SetText(ScoreLabel, localizationManager.GetText(LocalizationKey.Score));
-        SetText(CompletionBonusLabel, localizationManager.GetText(LocalizationKey.CompletionPercentage));
-        SetText(TimeBonusLabel, localizationManager.GetText(LocalizationKey.TimeBonus));
-        SetText(FinalScoreLabel, localizationManager.GetText(LocalizationKey.FinalScore));
-        SetText(BestScoreIconLabel, localizationManager.GetText(LocalizationKey.BestScore));
-        SetText(BestTimeIconLabel, localizationManager.GetText(LocalizationKey.BestTime));
-        SetText(PlayAgainButtonLabel, localizationManager.GetText(LocalizationKey.PlayAgain));
-        SetText(StatisticsButtonLabel, localizationManager.GetText(LocalizationKey.Statistics));
-        BestScoreIcon?.SetActive(false);
+        SetText(HeaderLabel, Localization.GetText(LocalizationKey.PuzzleSolved));
+        SetText(TimeToSolveLabel, Localization.GetText(LocalizationKey.TimeToSolve));
+        SetText(ScoreLabel, Localization.GetText(LocalizationKey.Score));
+        SetText(CompletionBonusLabel, Localization.GetText(LocalizationKey.CompletionPercentage));
+        SetText(TimeBonusLabel, Localization.GetText(LocalizationKey.TimeBonus));
+        SetText(FinalScoreLabel, Localization.GetText(LocalizationKey.FinalScore));
+        SetText(BestTimeIconLabel, Localization.GetText(LocalizationKey.BestTime));
+        SetText(StatisticsButtonLabel, Localization.GetText(LocalizationKey.Statistics));
         BestTimeIcon?.SetActive(false);
-        PlayAgainButton?.OnClick.AddListener(OnPlayAgainClicked);
         StatisticsButton?.OnClick.AddListener(OpenStatisticsPopup);
-        MainMenuButton?.OnClick.AddListener(GoToMainMenu);
     }
 
     protected override void OnDestroy()
     {
-        PlayAgainButton?.OnClick.RemoveListener(OnPlayAgainClicked);
         StatisticsButton?.OnClick.RemoveListener(OpenStatisticsPopup);
-        MainMenuButton?.OnClick.RemoveListener(GoToMainMenu);
         base.OnDestroy();
     }
 
@@ -218,33 +159,15 @@ public sealed class WinPopupBehaviour(
         }
     }
 
-    private void OnPlayAgainClicked()
+    protected override void OnPlayAgainClicked()
     {
         HideAnimations();
         PlayAgain();
     }
 
-    private bool Leave()
+    protected override void LeaveForMainMenu()
     {
-        if (_leaving)
-        {
-            return false;
-        }
-
-        _leaving = true;
-        return true;
-    }
-
-    private PuzzleStatisticsData? SelectedStatistics() =>
-        puzzleConfigsList.SelectedPuzzleConfig is { } puzzle
-            ? profileManager.Profile.GetPuzzleData(puzzle.PuzzleName).PuzzleStatisticsData
-            : null;
-
-    private static void SetText(Text? text, string content)
-    {
-        if (text is not null)
-        {
-            text.Content = content;
-        }
+        HideAnimations();
+        ClosePopup();
     }
 }
