@@ -118,8 +118,20 @@ public sealed class KavroService : IDisposable
     {
         KavroUserDataService.UpdateToken(token);
         _userConfirmed = false;
+        _userRequest = RequestUserAfterHandOver();
+    }
+
+    /// <summary>
+    /// Asks for the user once every listener of <see cref="KavroWebView.TokenReceived"/> has had the token: this
+    /// facade hears it first, and an answer that is at hand at once (a quick backend) would otherwise raise
+    /// <see cref="UserUpdate"/> before the game has seen the sign-in that caused it. The request starts in the
+    /// next turn of the game thread, after the hand-over and the screen's close.
+    /// </summary>
+    private async Task RequestUserAfterHandOver()
+    {
+        await Task.Yield();
         if (KavroUserDataService.Token is { } stored)
-            _userRequest = RemoteService.GetUser(stored);
+            await RemoteService.GetUser(stored);
     }
 
     /// <summary>Signs the player out on this device and asks the backend to end the session, without awaiting the answer.</summary>

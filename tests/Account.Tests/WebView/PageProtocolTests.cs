@@ -57,6 +57,27 @@ public sealed class PageProtocolTests : IDisposable
         _device.Logs.AssertNoneContains("a-1", "r-1");
     }
 
+    [Fact]
+    public void A_backend_that_answers_at_once_still_signs_the_player_in_after_every_token_listener()
+    {
+        // Every answer is complete before the request is awaited: the user comes back within the token's hand-over
+        // unless the facade waits for the hand-over to finish.
+        _device.HttpHandler = new AnsweringAtOnce("""{"uid":"u-1","name":"Mei Lin"}""");
+        _device.PageWindows = _page;
+        var service = _device.StartService(new KavroSettings { SignInURL = Origin + "/connect/sign-in/", UserServiceURL = Origin + "/" });
+        var view = service.Login(signIn: true);
+        var events = new List<string>();
+        view.TokenReceived += _ => events.Add("TokenReceived");
+        view.Close += () => events.Add("Close");
+        service.UserUpdate += signedIn => events.Add($"UserUpdate({signedIn})");
+
+        _page.Say("""{"type":"set_user_data","kavroRefreshToken":"r-1","kavroAccessToken":"a-1","kavroExpires_in":4102444800}""");
+        _device.Loop.RunUntil(() => events.Contains("UserUpdate(True)"), "the player is signed in");
+
+        Assert.Equal(["TokenReceived", "Close", "UserUpdate(True)"], events);
+        Assert.Equal("Mei Lin", service.User!.name);
+    }
+
     [Theory]
     [InlineData("https://example.test/terms", true)]
     [InlineData("http://example.test/terms", true)]
@@ -180,6 +201,17 @@ public sealed class PageProtocolTests : IDisposable
 
     private static string TypeOf(string script) =>
         System.Text.Json.JsonDocument.Parse(script["window.__userDataHandlerCallback(".Length..^2]).RootElement.GetProperty("type").GetString()!;
+
+    /// <summary>A backend whose answers are complete when they are handed back.</summary>
+    private sealed class AnsweringAtOnce(string user) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK)
+            {
+                RequestMessage = request,
+                Content = new StringContent(request.RequestUri!.AbsolutePath == "/user" ? user : "ok"),
+            });
+    }
 
     private sealed class Opener : IUrlOpener
     {
