@@ -13,7 +13,8 @@ namespace Tessarin.Pagodix.Game.Menus.Help;
 
 /// <summary>
 /// How to play: two tabs of pages, turned by the arrow buttons, by the left and right arrow keys, or by a
-/// swipe of more than 100 pixels (to the left for the next page). Every showing starts on the first page of
+/// swipe of more than 100 pixels (to the left for the next page); Tab or Shift+Tab goes to the other tab
+/// as its button does. The keys count only while the help is the popup in front. Every showing starts on the first page of
 /// the first tab; the switch decides whether the help opens when a game starts.
 /// </summary>
 public sealed class HelpPopupBehaviour(
@@ -22,7 +23,8 @@ public sealed class HelpPopupBehaviour(
     LocalizationManager localizationManager,
     IProfileManager profileManager,
     AnalyticsManager analyticsManager,
-    KeyboardInput keyboard) : PopupBehaviourBase(tweens), IBeginDragHandler, IDragHandler, IEndDragHandler, IEscapeClosable
+    KeyboardInput keyboard,
+    PopupKeys popupKeys) : PopupBehaviourBase(tweens), IBeginDragHandler, IDragHandler, IEndDragHandler, IEscapeClosable
 {
     /// <summary>How far, in screen pixels, a swipe must go before it turns a page.</summary>
     public const float SwipeThreshold = 100f;
@@ -122,15 +124,22 @@ public sealed class HelpPopupBehaviour(
             return;
         }
 
-        if (keyboard.WasPressed(Key.Right))
+        var tab = keyboard.WasPressed(Key.Tab);
+        var step = keyboard.WasPressed(Key.Right) ? 1 : keyboard.WasPressed(Key.Left) ? -1 : 0;
+        if ((!tab && step == 0) || !popupKeys.IsInFront(this))
         {
-            audioManager.PlayButtonClick();
-            _model.GoToNextPage();
+            return;
         }
-        else if (keyboard.WasPressed(Key.Left))
+
+        if (tab)
         {
-            audioManager.PlayButtonClick();
-            _model.GoToPrevPage();
+            // Two tabs: forward and back both lead to the other one.
+            var other = _model.ActiveTabIndex == 0 ? HowToPlayTab.Scoring : HowToPlayTab.HowToPlay;
+            Click(() => _model.SetActiveTab(other));
+        }
+        else
+        {
+            Click(step > 0 ? _model.GoToNextPage : _model.GoToPrevPage);
         }
     }
 

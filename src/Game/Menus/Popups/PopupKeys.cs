@@ -3,8 +3,8 @@ using Tessarin.Pagodix.Platform.Objects;
 namespace Tessarin.Pagodix.Game.Menus.Popups;
 
 /// <summary>
-/// Escape for the popups: the popup in front closes as its back button would. The main menu and the game
-/// ask here first, so that the key closes what is open before it opens the settings.
+/// Keys for the popups: only the popup in front takes them, and Escape closes it as its back button would.
+/// The main menu and the game ask here first, so that the key closes what is open before it opens the settings.
 /// </summary>
 public sealed class PopupKeys(World world)
 {
@@ -13,6 +13,16 @@ public sealed class PopupKeys(World world)
     /// close keeps the key, so that nothing behind it closes unseen.
     /// </summary>
     public bool CloseTopmost()
+    {
+        var front = Front();
+        (front as IEscapeClosable)?.CloseByEscape();
+        return front is not null;
+    }
+
+    /// <summary>Whether <paramref name="popup"/> is the shown popup in front, the only one that takes keys.</summary>
+    public bool IsInFront(Component popup) => ReferenceEquals(Front(), popup);
+
+    private Component? Front()
     {
         (int Order, Component Popup)? front = null;
         foreach (var component in world.FindComponents<Component>())
@@ -29,7 +39,6 @@ public sealed class PopupKeys(World world)
             }
         }
 
-        (front?.Popup as IEscapeClosable)?.CloseByEscape();
-        return front is not null;
+        return front?.Popup;
     }
 }

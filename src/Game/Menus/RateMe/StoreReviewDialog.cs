@@ -4,6 +4,7 @@ using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.Text;
 using Tessarin.Pagodix.Platform.UI;
@@ -12,9 +13,14 @@ namespace Tessarin.Pagodix.Game.Menus.RateMe;
 
 /// <summary>
 /// The store's review dialog on the desktop: five stars, then send or not now. It answers with the stars
-/// chosen, or null when the player leaves without sending.
+/// chosen, or null when the player leaves without sending. While it is in front, the left and right arrows
+/// or the keys 1 to 5 choose the stars and Enter sends, as the clicks do.
 /// </summary>
-public sealed class StoreReviewDialog(AudioManager audioManager, LocalizationManager localizationManager) : Behaviour, IEscapeClosable
+public sealed class StoreReviewDialog(
+    AudioManager audioManager,
+    LocalizationManager localizationManager,
+    KeyboardInput keyboard,
+    PopupKeys popupKeys) : Behaviour, IEscapeClosable
 {
     private static readonly Color Unlit = new(0.45f, 0.4f, 0.35f, 0.55f);
 
@@ -84,6 +90,55 @@ public sealed class StoreReviewDialog(AudioManager audioManager, LocalizationMan
         SendButton?.OnClick.AddListener(() => Answer(_stars));
         NotNowButton?.OnClick.AddListener(() => Answer(null));
         GameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        var enter = keyboard.WasPressed(Key.Enter);
+        var stars = StarsByKey();
+        if ((!enter && stars is null) || !popupKeys.IsInFront(this))
+        {
+            return;
+        }
+
+        if (enter)
+        {
+            // Enter sends only when the send button would: not before a star is chosen.
+            if (SendButton is { IsInteractable: true })
+            {
+                Answer(_stars);
+            }
+
+            return;
+        }
+
+        audioManager.PlayButtonClick();
+        SetStars(stars!.Value);
+    }
+
+    /// <summary>The stars a key chooses: one more or one fewer by the arrows (never below one), or its number.</summary>
+    private int? StarsByKey()
+    {
+        if (StarButtons.Count == 0)
+        {
+            return null;
+        }
+
+        if (keyboard.WasPressed(Key.Right) || keyboard.WasPressed(Key.Left))
+        {
+            var step = keyboard.WasPressed(Key.Right) ? 1 : -1;
+            return Math.Clamp(_stars + step, 1, StarButtons.Count);
+        }
+
+        for (var i = 1; i <= StarButtons.Count && i <= 9; i++)
+        {
+            if (keyboard.WasPressed(Key.Digit0 + i))
+            {
+                return i;
+            }
+        }
+
+        return null;
     }
 
     private void Answer(int? stars)

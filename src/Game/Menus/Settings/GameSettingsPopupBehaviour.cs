@@ -15,6 +15,7 @@ using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Scenes;
 using Tessarin.Pagodix.Platform.Services;
 using Tessarin.Pagodix.Platform.Tweens;
@@ -25,7 +26,8 @@ namespace Tessarin.Pagodix.Game.Menus.Settings;
 /// The settings popup, opened from the main menu and from a game: sound, music and the game services'
 /// sign-in, the help, statistics and credits (each of which brings this popup back when it closes), the
 /// support page, and in a game the way back to the menu and a restart after a yes. Created at start-up,
-/// which is why it reports the start of the application.
+/// which is why it reports the start of the application. Tab or Shift+Tab, while the popup is in front,
+/// goes to the other tab as its button does.
 /// </summary>
 public sealed class GameSettingsPopupBehaviour(
     TweenManager tweens,
@@ -43,6 +45,8 @@ public sealed class GameSettingsPopupBehaviour(
     SceneManager sceneManager,
     IUrlOpener urlOpener,
     LogConsoleBehaviour debugLogger,
+    KeyboardInput keyboard,
+    PopupKeys popupKeys,
     ILogger<GameSettingsPopupBehaviour> logger) : PopupBehaviourBase(tweens), IEscapeClosable
 {
     /// <summary>Changes of the sound switch, in one showing, that open the cheat panel.</summary>
@@ -174,6 +178,12 @@ public sealed class GameSettingsPopupBehaviour(
         {
             signIn.IsOn = false;
         }
+
+        if (keyboard.WasPressed(Key.Tab) && popupKeys.IsInFront(this))
+        {
+            // Two tabs: forward and back both lead to the other one.
+            OnTab(_activeTab == SettingsTab.Menu ? SettingsTab.More : SettingsTab.Menu);
+        }
     }
 
     protected override void OnDestroy()
@@ -235,8 +245,8 @@ public sealed class GameSettingsPopupBehaviour(
         w.SignInToggle.IsOn = gameServicesManager.IsAuthenticated;
         w.SignInToggle.ValueChanged += OnSignInChanged;
 
-        w.MenuTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.Menu, "Menu"));
-        w.MoreTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.More, "More"));
+        w.MenuTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.Menu));
+        w.MoreTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.More));
         SetActiveTab(SettingsTab.Menu);
     }
 
@@ -247,10 +257,10 @@ public sealed class GameSettingsPopupBehaviour(
             action();
         });
 
-    private void OnTab(SettingsTab tab, string screenName)
+    private void OnTab(SettingsTab tab)
     {
         audioManager.PlayButtonClick();
-        analyticsManager.Menu(screenName);
+        analyticsManager.Menu(tab == SettingsTab.Menu ? "Menu" : "More");
         SetActiveTab(tab);
     }
 

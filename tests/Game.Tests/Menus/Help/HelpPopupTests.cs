@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarin.Pagodix.Game.Menus.Help;
+using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Tests.Support;
 using Tessarin.Pagodix.Platform.Input;
 
@@ -61,6 +62,58 @@ public sealed class HelpPopupTests
 
         Assert.Equal((1, 5), (help.Model.ActiveTabIndex, help.Model.ActivePageIndex));
         Assert.True(help.Widgets.Pages.ScoringPages[5].ActiveSelf);
+    }
+
+    [Fact]
+    public void Tab_and_shift_tab_switch_the_tabs_as_their_buttons_do()
+    {
+        using var root = MenuRoot.Create();
+        var help = Open(root, fromSettings: true);
+        var w = help.Widgets!;
+        var keyboard = root.Host.Get<KeyboardInput>();
+
+        // Each switch starts from the second page, which the switch must leave for the other tab's first.
+        List<string> Switch(Action act)
+        {
+            help.Model!.GoToNextPage();
+            var before = Tutorials(root).Count;
+            act();
+            Assert.True((help.Model.ActiveTabIndex == 0 ? w.Pages.HowToPlayPages : w.Pages.ScoringPages)[0].ActiveSelf);
+            Assert.Equal(0, help.Model.ActivePageIndex);
+            return Tutorials(root).Skip(before).ToList();
+        }
+
+        var tab = Switch(() => root.PressAndSettle(Key.Tab));
+        Assert.Equal(1, help.Model!.ActiveTabIndex);
+        var shiftTab = Switch(() =>
+        {
+            keyboard.SetDown(Key.RightShift, true);
+            root.PressAndSettle(Key.Tab);
+            keyboard.SetDown(Key.RightShift, false);
+        });
+        Assert.Equal(0, help.Model.ActiveTabIndex);
+        var scoringClick = Switch(() => root.ClickAndSettle(w.ScoringTabButton));
+        var howToPlayClick = Switch(() => root.ClickAndSettle(w.HowToPlayTabButton));
+
+        Assert.NotEmpty(tab);
+        Assert.Equal(scoringClick, tab);
+        Assert.Equal(howToPlayClick, shiftTab);
+    }
+
+    [Fact]
+    public void The_keys_leave_the_help_alone_while_another_popup_is_in_front()
+    {
+        using var root = MenuRoot.Create();
+        var help = Open(root, fromSettings: true);
+        root.Host.Get<RateMePopupBehaviour>().OpenPopup(null);
+        root.Settle();
+
+        root.PressAndSettle(Key.Right);
+        root.PressAndSettle(Key.Left);
+        root.PressAndSettle(Key.Left);
+        root.PressAndSettle(Key.Tab);
+
+        Assert.Equal((0, 0), (help.Model!.ActiveTabIndex, help.Model.ActivePageIndex));
     }
 
     [Fact]

@@ -1,10 +1,12 @@
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Game.Menus.Help;
+using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Tests.Support;
+using Tessarin.Pagodix.Platform.Input;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.Settings;
 
@@ -192,6 +194,46 @@ public sealed class GameSettingsPopupTests
 
         Assert.Equal([new Uri("https://www.pagodix.example/visitor-agreement.pdf"), new Uri("https://www.pagodix.example/privacy-policy/")], root.Host.Urls.Opened);
         Assert.Equal(["Terms of Use", "Privacy Policy"], new[] { "Terms Of Use", "Privacy Policy" }.Select(n => settings.ButtonNamed(n).GetComponentInChildren<Platform.UI.Text>()!.Content));
+    }
+
+    [Fact]
+    public void Tab_and_shift_tab_switch_the_tabs_as_their_buttons_do()
+    {
+        using var root = MenuRoot.Create();
+        var settings = Open(root);
+        var w = settings.Widgets!;
+        var keyboard = root.Host.Get<KeyboardInput>();
+        var before = root.AnalyticsSent().Count;
+
+        root.PressAndSettle(Key.Tab);
+        Assert.Equal(SettingsTab.More, settings.ActiveTabShown);
+        Assert.Equal((true, false), (w.MoreTab.Body.ActiveSelf, w.MenuTab.Body.ActiveSelf));
+        keyboard.SetDown(Key.LeftShift, true);
+        root.PressAndSettle(Key.Tab);
+        keyboard.SetDown(Key.LeftShift, false);
+        Assert.Equal(SettingsTab.Menu, settings.ActiveTabShown);
+        Assert.Equal((false, true), (w.MoreTab.Body.ActiveSelf, w.MenuTab.Body.ActiveSelf));
+        var byKeys = root.AnalyticsSent().Skip(before).ToList();
+        root.ClickAndSettle(w.MoreTab.Button);
+        root.ClickAndSettle(w.MenuTab.Button);
+
+        Assert.Equal([("menu", "More"), ("menu", "Menu")], byKeys);
+        Assert.Equal(byKeys.Concat(byKeys), root.AnalyticsSent().Skip(before));
+        Assert.False(w.MenuTab.Button.Interactable);
+    }
+
+    [Fact]
+    public void Tab_leaves_the_tabs_alone_while_another_popup_is_in_front()
+    {
+        using var root = MenuRoot.Create();
+        var settings = Open(root);
+        root.Host.Get<RateMePopupBehaviour>().OpenPopup(null);
+        root.Settle();
+
+        root.PressAndSettle(Key.Tab);
+
+        Assert.Equal(SettingsTab.Menu, settings.ActiveTabShown);
+        Assert.DoesNotContain(("menu", "More"), root.AnalyticsSent());
     }
 
     private static GameSettingsPopupBehaviour Open(GameRoot root)
