@@ -4,23 +4,8 @@ using Tessarin.Pagodix.DevServer.Tests.Support;
 namespace Tessarin.Pagodix.DevServer.Tests;
 
 /// <summary>The picture folders: the catalogue's pictures as PNG, nothing else.</summary>
-public sealed class CdnEndpointTests : IAsyncLifetime
+public sealed class CdnEndpointTests : BackendTestsBase
 {
-    private TestBackend _backend = null!;
-    private HttpClient _http = null!;
-
-    public async Task InitializeAsync()
-    {
-        _backend = await TestBackend.StartAsync();
-        _http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { BaseAddress = _backend.Server.BaseAddress };
-    }
-
-    public async Task DisposeAsync()
-    {
-        _http.Dispose();
-        await _backend.DisposeAsync();
-    }
-
     [Theory]
     [InlineData("cdn/avatars/png/1x/avatar_koi.png", HttpStatusCode.OK)]
     [InlineData("cdn/avatars/png/1x/premium/premium_avatar_moon.png", HttpStatusCode.OK)]
@@ -32,7 +17,7 @@ public sealed class CdnEndpointTests : IAsyncLifetime
     [InlineData("cdn/avatars/png/1x/%2E%2E%2FCdnCatalog.cs", HttpStatusCode.NotFound)]
     public async Task Only_the_catalogue_s_pictures_are_served_each_from_its_folder(string path, HttpStatusCode expected)
     {
-        using var answer = await _http.GetAsync(path);
+        using var answer = await Http.GetAsync(path);
 
         Assert.Equal(expected, answer.StatusCode);
         if (expected != HttpStatusCode.OK)

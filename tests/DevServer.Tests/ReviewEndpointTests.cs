@@ -1,31 +1,13 @@
 using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json;
-using Tessarin.Pagodix.DevServer.Hosting;
+using Tessarin.Pagodix.DevServer.Tests.Support;
 
 namespace Tessarin.Pagodix.DevServer.Tests;
 
 /// <summary>The store review pair: a ticket per review flow, one launch per ticket with the stars.</summary>
-public sealed class ReviewEndpointTests : IAsyncLifetime
+public sealed class ReviewEndpointTests : BackendTestsBase
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("pagodix-devserver-").FullName;
-    private DevServerApp _server = null!;
-    private HttpClient _http = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = DevServerApp.Create(new DevServerOptions { Port = 0, DatabasePath = Path.Combine(_folder, "a.db"), Quiet = true });
-        await _server.StartAsync().WaitAsync(TimeSpan.FromSeconds(15));
-        _http = new HttpClient { BaseAddress = _server.BaseAddress, Timeout = TimeSpan.FromSeconds(15) };
-    }
-
-    public async Task DisposeAsync()
-    {
-        _http.Dispose();
-        await _server.DisposeAsync();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     [Fact]
     public async Task A_ticket_serves_exactly_one_launch()
     {
@@ -68,11 +50,11 @@ public sealed class ReviewEndpointTests : IAsyncLifetime
 
     private async Task<string> RequestTicket()
     {
-        var response = await _http.PostAsync("review/flows", content: null);
+        var response = await Http.PostAsync("review/flows", content: null);
         response.EnsureSuccessStatusCode();
         return (await response.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("ticket").GetString()!;
     }
 
     private Task<HttpResponseMessage> Launch(string ticket, object body) =>
-        _http.PostAsJsonAsync($"review/flows/{Uri.EscapeDataString(ticket)}/launch", body);
+        Http.PostAsJsonAsync($"review/flows/{Uri.EscapeDataString(ticket)}/launch", body);
 }

@@ -9,24 +9,10 @@ using Tessarin.Pagodix.DevServer.Tests.Support;
 namespace Tessarin.Pagodix.DevServer.Tests;
 
 /// <summary>The sign-in site's stand-ins: codes bound to their PKCE challenge and spent once, redirects only to loopback.</summary>
-public sealed class SignInStandInTests : IAsyncLifetime
+public sealed class SignInStandInTests : BackendTestsBase
 {
     private const string Redirect = "http://127.0.0.1:45678/oauth2redirect";
     private readonly string _verifier = Base64Url(RandomNumberGenerator.GetBytes(32));
-    private TestBackend _backend = null!;
-    private HttpClient _http = null!;
-
-    public async Task InitializeAsync()
-    {
-        _backend = await TestBackend.StartAsync();
-        _http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { BaseAddress = _backend.Server.BaseAddress };
-    }
-
-    public async Task DisposeAsync()
-    {
-        _http.Dispose();
-        await _backend.DisposeAsync();
-    }
 
     [Fact]
     public async Task A_code_gives_an_identity_token_once_and_only_with_its_verifier()
@@ -44,11 +30,11 @@ public sealed class SignInStandInTests : IAsyncLifetime
         var idToken = (await answer.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id_token").GetString()!;
         Assert.Equal(HttpStatusCode.BadRequest, (await Exchange(fresh, _verifier)).StatusCode);
 
-        var signIn = await _http.PostAsJsonAsync("connect/api/google", new { token = idToken });
+        var signIn = await Http.PostAsJsonAsync("connect/api/google", new { token = idToken });
         signIn.EnsureSuccessStatusCode();
         Assert.True((await signIn.Content.ReadFromJsonAsync<JsonElement>()).TryGetProperty("kavroAccessToken", out _));
         var forged = idToken[..^4] + (idToken[^4..] == "AAAA" ? "BBBB" : "AAAA");
-        Assert.Equal(HttpStatusCode.Unauthorized, (await _http.PostAsJsonAsync("connect/api/google", new { token = forged })).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await Http.PostAsJsonAsync("connect/api/google", new { token = forged })).StatusCode);
     }
 
     [Theory]
@@ -61,7 +47,7 @@ public sealed class SignInStandInTests : IAsyncLifetime
     {
         var name = change.Split('=')[0];
         var query = string.Join('&', AuthorizeQuery().Where(p => p.Name != name).Select(p => p.Name + "=" + Uri.EscapeDataString(p.Value))) + "&" + change;
-        var answer = await _http.GetAsync("oauth/google/authorize?" + query);
+        var answer = await Http.GetAsync("oauth/google/authorize?" + query);
         Assert.Equal(HttpStatusCode.BadRequest, answer.StatusCode);
         Assert.Null(answer.Headers.Location);
         Assert.Contains(problem, await answer.Content.ReadAsStringAsync(), StringComparison.Ordinal);
@@ -74,7 +60,7 @@ public sealed class SignInStandInTests : IAsyncLifetime
     [InlineData("http://127.0.0.1:45678/kavro-login?x=1", false)]
     public async Task Facebook_tokens_go_only_to_a_loopback_return(string redirect, bool accepted)
     {
-        var answer = await _http.GetAsync($"connect/facebook-login?app_redirect={Uri.EscapeDataString(redirect)}&reg_app_id=app&email_checkbox=True&state=s%26t");
+        var answer = await Http.GetAsync($"connect/facebook-login?app_redirect={Uri.EscapeDataString(redirect)}&reg_app_id=app&email_checkbox=True&state=s%26t");
         Assert.Equal(accepted ? HttpStatusCode.Redirect : HttpStatusCode.BadRequest, answer.StatusCode);
         if (!accepted)
             return;
@@ -98,23 +84,23 @@ public sealed class SignInStandInTests : IAsyncLifetime
             avatarBackground = "RGBA(1, 2, 3, 1)",
             frame = "frame_jade.png",
         };
-        var created = await _http.PostAsJsonAsync("connect/api/sign-up", profile);
+        var created = await Http.PostAsJsonAsync("connect/api/sign-up", profile);
         created.EnsureSuccessStatusCode();
         var access = (await created.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("kavroAccessToken").GetString()!;
 
         using var request = new HttpRequestMessage(HttpMethod.Get, "user");
         request.Headers.Authorization = new("Bearer", access);
-        var user = await (await _http.SendAsync(request)).Content.ReadFromJsonAsync<JsonElement>();
+        var user = await (await Http.SendAsync(request)).Content.ReadFromJsonAsync<JsonElement>();
         Assert.Equal("Lan|Lan|Tran|2001-02-03|avatar_koi.png|RGBA(1, 2, 3, 1)|frame_jade.png",
             string.Join('|', user.GetProperty("name"), user.GetProperty("firstName"), user.GetProperty("lastName"), user.GetProperty("birthday"),
                 user.GetProperty("avatar"), user.GetProperty("avatarBackground"), user.GetProperty("subscriberAvatar").GetProperty("frame")));
-        Assert.Equal(HttpStatusCode.Conflict, (await _http.PostAsJsonAsync("connect/api/sign-up", profile)).StatusCode);
+        Assert.Equal(HttpStatusCode.Conflict, (await Http.PostAsJsonAsync("connect/api/sign-up", profile)).StatusCode);
     }
 
     [Fact]
     public async Task The_pages_forbid_inline_script_and_framing()
     {
-        var page = await _http.GetAsync("connect/sign-in/");
+        var page = await Http.GetAsync("connect/sign-in/");
         var policy = string.Join(' ', page.Headers.GetValues("Content-Security-Policy"));
         Assert.Contains("script-src 'self'", policy, StringComparison.Ordinal);
         Assert.Contains("frame-ancestors 'none'", policy, StringComparison.Ordinal);
@@ -130,7 +116,7 @@ public sealed class SignInStandInTests : IAsyncLifetime
 
     private async Task<(string Code, string State)> Authorize()
     {
-        var answer = await _http.GetAsync("oauth/google/authorize?" + string.Join('&', AuthorizeQuery().Select(p => p.Name + "=" + Uri.EscapeDataString(p.Value))));
+        var answer = await Http.GetAsync("oauth/google/authorize?" + string.Join('&', AuthorizeQuery().Select(p => p.Name + "=" + Uri.EscapeDataString(p.Value))));
         Assert.Equal(HttpStatusCode.Redirect, answer.StatusCode);
         var location = answer.Headers.Location!;
         Assert.StartsWith(Redirect + "?", location.ToString());
@@ -139,7 +125,7 @@ public sealed class SignInStandInTests : IAsyncLifetime
     }
 
     private Task<HttpResponseMessage> Exchange(string code, string verifier) =>
-        _http.PostAsync("oauth/google/token", new FormUrlEncodedContent(new Dictionary<string, string>
+        Http.PostAsync("oauth/google/token", new FormUrlEncodedContent(new Dictionary<string, string>
         {
             ["client_id"] = DevServerOptions.DefaultGoogleClientId,
             ["code"] = code,

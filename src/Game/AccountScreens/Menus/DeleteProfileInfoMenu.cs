@@ -1,7 +1,6 @@
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.GameScene.Audio;
-using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
@@ -19,7 +18,7 @@ public sealed class DeleteProfileInfoMenu(
     KeyboardInput keyboard,
     LocalizationManager localizationManager,
     KavroService kavro,
-    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager, keyboard)
+    AccountMenuLinks links) : ProfilePopupBase(tweens, audioManager, keyboard, localizationManager)
 {
     /// <summary>The player's avatar: its colour, picture and frame, the pictures shared with the main menu's.</summary>
     public KavroUserAvatar? Avatar { get; set; }
@@ -27,10 +26,6 @@ public sealed class DeleteProfileInfoMenu(
     public Button? DeleteButton { get; set; }
 
     public Button? BackButton { get; set; }
-
-    public Button? CloseButton { get; set; }
-
-    public Text? Profile { get; set; }
 
     public Text? UserName { get; set; }
 
@@ -72,7 +67,6 @@ public sealed class DeleteProfileInfoMenu(
         SetButtons(!IsDeleting);
         Wire(DeleteButton, DeleteButtonClick);
         Wire(BackButton, BackButtonClick);
-        Wire(CloseButton, BackButtonClick);
     }
 
     private void Answered(bool deleted)
@@ -98,15 +92,10 @@ public sealed class DeleteProfileInfoMenu(
 
     private void SetTexts()
     {
-        if (Profile is not null)
-            Profile.Content = localizationManager.GetText(LocalizationKey.YourProfile);
-        if (Description is not null)
-            Description.Content = string.Join("<br>", localizationManager.GetText(LocalizationKey.YouWantToDelete),
-                localizationManager.GetText(LocalizationKey.RemoveAllDataDescription), localizationManager.GetText(LocalizationKey.ProgressWillNotBeAffected),
-                localizationManager.GetText(LocalizationKey.QuestionsContactSupport));
-        if (DeleteText is not null)
-            DeleteText.Content = MenuText.AfterIcon(DeleteText.Content, localizationManager.GetText(LocalizationKey.DeleteConfirm));
-        if (BackText is not null)
-            BackText.Content = MenuText.AfterIcon(BackText.Content, localizationManager.GetText(LocalizationKey.DeleteCancel));
+        SetText(Description, string.Join("<br>", Localization.GetText(LocalizationKey.YouWantToDelete),
+            Localization.GetText(LocalizationKey.RemoveAllDataDescription), Localization.GetText(LocalizationKey.ProgressWillNotBeAffected),
+            Localization.GetText(LocalizationKey.QuestionsContactSupport)));
+        SetLabel(DeleteText, LocalizationKey.DeleteConfirm);
+        SetLabel(BackText, LocalizationKey.DeleteCancel);
     }
 }

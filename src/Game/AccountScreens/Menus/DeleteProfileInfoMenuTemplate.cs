@@ -13,10 +13,8 @@ public sealed class DeleteProfileInfoMenuTemplate(ArtLibrary art, ITextureSource
 
     public GameObject Instantiate(World world, Transform? parent = null)
     {
-        var ui = new MenuWidgets(world, art);
-        var account = new AccountWidgets(ui, textures);
-        var canvas = ui.Canvas(Name, AccountWidgets.SortingOrder, parent);
-        var (popup, panel, header) = ui.PopupFrame("Delete Profile", canvas, new Vector2(680f, 560f));
+        var (ui, account, canvas, popup, panel, header) =
+            AccountPopupFrame.Create(world, art, textures, Name, parent, "Delete Profile", new Vector2(680f, 560f));
         var avatar = AccountWidgets.AddAvatar(account.AvatarBlock(panel, new Vector2(40f, 66f), 110f), MenuWidgets.Cream);
         var name = ui.Label(ui.Place("User Name", panel, new Vector2(170f, 94f), new Vector2(470f, 56f)), string.Empty, 30f);
         var description = account.Paragraph("Description", panel, new Vector2(40f, 190f), new Vector2(600f, 250f), 20f);

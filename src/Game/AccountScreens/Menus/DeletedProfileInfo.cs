@@ -1,5 +1,4 @@
 using Tessarin.Pagodix.Game.GameScene.Audio;
-using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
@@ -13,15 +12,11 @@ public sealed class DeletedProfileInfo(
     AudioManager audioManager,
     KeyboardInput keyboard,
     LocalizationManager localizationManager,
-    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager, keyboard)
+    AccountMenuLinks links) : ProfilePopupBase(tweens, audioManager, keyboard, localizationManager)
 {
     public Button? NewProfileButton { get; set; }
 
     public Button? PlayButton { get; set; }
-
-    public Button? CloseButton { get; set; }
-
-    public Text? Profile { get; set; }
 
     public Text? Description { get; set; }
 
@@ -48,25 +43,10 @@ public sealed class DeletedProfileInfo(
     protected override void OnEnable()
     {
         base.OnEnable();
-        Set(Profile, LocalizationKey.YourProfile);
-        Set(Description, LocalizationKey.AccountHasBeenDeleted);
+        SetText(Description, Localization.GetText(LocalizationKey.AccountHasBeenDeleted));
         SetLabel(NewProfileText, LocalizationKey.CreateNewProfile);
         SetLabel(PlayText, LocalizationKey.Play);
         Wire(NewProfileButton, NewProfileButtonClick);
         Wire(PlayButton, CloseButtonClick);
-        Wire(CloseButton, CloseButtonClick);
-    }
-
-    private void Set(Text? text, LocalizationKey key)
-    {
-        if (text is not null)
-            text.Content = localizationManager.GetText(key);
-    }
-
-    /// <summary>A button's label: its icon kept, the words after it.</summary>
-    private void SetLabel(Text? text, LocalizationKey key)
-    {
-        if (text is not null)
-            text.Content = MenuText.AfterIcon(text.Content, localizationManager.GetText(key));
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Objects;
@@ -13,10 +12,8 @@ public sealed class DeletedProfileInfoTemplate(ArtLibrary art, ITextureSource te
 
     public GameObject Instantiate(World world, Transform? parent = null)
     {
-        var ui = new MenuWidgets(world, art);
-        var account = new AccountWidgets(ui, textures);
-        var canvas = ui.Canvas(Name, AccountWidgets.SortingOrder, parent);
-        var (popup, panel, header) = ui.PopupFrame("Deleted Profile", canvas, new Vector2(600f, 360f));
+        var (ui, account, canvas, popup, panel, header) =
+            AccountPopupFrame.Create(world, art, textures, Name, parent, "Deleted Profile", new Vector2(600f, 360f));
         var description = account.Paragraph("Description", panel, new Vector2(40f, 70f), new Vector2(520f, 140f), 26f);
         var (newProfile, newProfileLabel) = ui.Button("New Profile", panel, new Vector2(40f, 250f), new Vector2(250f, 64f), "button_secondary", "icon_sign_in");
         var (play, playLabel) = ui.Button("Play", panel, new Vector2(310f, 250f), new Vector2(250f, 64f), "button_primary", "icon_play");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 using Tessarin.Pagodix.Platform.Graphics;
@@ -14,10 +13,8 @@ public sealed class LoginInfoMenuTemplate(ArtLibrary art, ITextureSource texture
 
     public GameObject Instantiate(World world, Transform? parent = null)
     {
-        var ui = new MenuWidgets(world, art);
-        var account = new AccountWidgets(ui, textures);
-        var canvas = ui.Canvas(Name, AccountWidgets.SortingOrder, parent);
-        var (popup, panel, header) = ui.PopupFrame("Login Info", canvas, new Vector2(640f, 460f));
+        var (ui, account, canvas, popup, panel, header) =
+            AccountPopupFrame.Create(world, art, textures, Name, parent, "Login Info", new Vector2(640f, 460f));
         var info = ui.Place("Info", panel, new Vector2(40f, 64f), new Vector2(560f, 190f));
         ui.Image(info, "card", sliced: true);
         var infoText = ui.Label(ui.Stretch("Text", info, 18f), string.Empty, 23f, Platform.Text.HorizontalTextAlignment.Center, wrap: true);

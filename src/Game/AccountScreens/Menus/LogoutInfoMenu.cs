@@ -1,7 +1,6 @@
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.GameScene.Audio;
-using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
@@ -16,19 +15,15 @@ public sealed class LogoutInfoMenu(
     KeyboardInput keyboard,
     LocalizationManager localizationManager,
     KavroService kavro,
-    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager, keyboard)
+    AccountMenuLinks links) : ProfilePopupBase(tweens, audioManager, keyboard, localizationManager)
 {
     /// <summary>The player's avatar: its colour, picture and frame, the pictures shared with the main menu's.</summary>
     public KavroUserAvatar? Avatar { get; set; }
-
-    public Button? CloseButton { get; set; }
 
     public Button? SignoutButton { get; set; }
 
     /// <summary>The delete link: shown on every platform, so that a desktop player can delete the account too.</summary>
     public Button? DeleteLink { get; set; }
-
-    public Text? Profile { get; set; }
 
     public Text? UserName { get; set; }
 
@@ -62,14 +57,9 @@ public sealed class LogoutInfoMenu(
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (Profile is not null)
-            Profile.Content = localizationManager.GetText(LocalizationKey.YourProfile);
-        if (DeleteText is not null)
-            DeleteText.Content = "<u>" + localizationManager.GetText(LocalizationKey.DeleteYourProfile) + "</u>";
-        if (SignoutText is not null)
-            SignoutText.Content = MenuText.AfterIcon(SignoutText.Content, localizationManager.GetText(LocalizationKey.SignOut));
+        SetText(DeleteText, "<u>" + Localization.GetText(LocalizationKey.DeleteYourProfile) + "</u>");
+        SetLabel(SignoutText, LocalizationKey.SignOut);
         ProfileName.ShowName(UserName, kavro.User?.name);
-        Wire(CloseButton, BackButtonClick);
         Wire(SignoutButton, SignOutButtonClick);
         Wire(DeleteLink, DeleteLinkClick);
     }

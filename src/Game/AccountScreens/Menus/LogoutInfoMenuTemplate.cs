@@ -14,10 +14,8 @@ public sealed class LogoutInfoMenuTemplate(ArtLibrary art, ITextureSource textur
 
     public GameObject Instantiate(World world, Transform? parent = null)
     {
-        var ui = new MenuWidgets(world, art);
-        var account = new AccountWidgets(ui, textures);
-        var canvas = ui.Canvas(Name, AccountWidgets.SortingOrder, parent);
-        var (popup, panel, header) = ui.PopupFrame("Logout Info", canvas, new Vector2(560f, 470f));
+        var (ui, account, canvas, popup, panel, header) =
+            AccountPopupFrame.Create(world, art, textures, Name, parent, "Logout Info", new Vector2(560f, 470f));
         var avatar = AccountWidgets.AddAvatar(account.AvatarBlock(panel, new Vector2(210f, 66f), 140f), MenuWidgets.Cream);
         var name = account.Paragraph("User Name", panel, new Vector2(40f, 214f), new Vector2(480f, 50f), 30f);
         var (signOut, signOutLabel) = ui.Button("Sign Out", panel, new Vector2(150f, 284f), new Vector2(260f, 64f), "button_secondary", "icon_sign_out");
