@@ -20,7 +20,6 @@ internal static class MenuRoot
         });
         root.Host.Scenes.LoadScene((int)SceneId.IntroScene);
         root.Host.StepFrames(2);
-        root.DismissLoginHint();
         return root;
     }
 }

@@ -1,6 +1,5 @@
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.Menus.Popups;
-using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
 
@@ -9,8 +8,9 @@ namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 /// <summary>
 /// What the account popups share: the closed callback that the opener gives and each popup hands on to the
 /// next, and buttons wired while the popup is shown and unwired when it hides, so each showing wires them once.
+/// Escape reaches the one in front through <see cref="PopupKeys"/>, as it reaches every other popup.
 /// </summary>
-public abstract class AccountPopupBase(TweenManager tweens, AudioManager audioManager, KeyboardInput keyboard) : PopupBehaviourBase(tweens)
+public abstract class AccountPopupBase(TweenManager tweens, AudioManager audioManager) : PopupBehaviourBase(tweens), IEscapeClosable
 {
     private readonly List<(Button Button, Action Listener)> _wired = [];
 
@@ -42,17 +42,10 @@ public abstract class AccountPopupBase(TweenManager tweens, AudioManager audioMa
         _wired.Add((button, listener));
     }
 
-    /// <summary>What Escape does while the popup is shown: the same as its close button.</summary>
+    /// <summary>What Escape does while the popup is in front: the same as its close button.</summary>
     protected abstract void Cancel();
 
-    protected override void Update()
-    {
-        if (keyboard.WasPressed(Key.Escape) && IsSliddenIn)
-            Cancel();
-    }
-
-    /// <summary>Shown and not sliding out: a popup on its way out takes no more keys.</summary>
-    private bool IsSliddenIn => GameObject.ActiveInHierarchy && !MoveSequence.IsBackwards;
+    public void CloseByEscape() => Cancel();
 
     protected override void OnDisable()
     {

@@ -1,6 +1,5 @@
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
 
@@ -10,9 +9,8 @@ namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 public sealed class DeletedProfileInfo(
     TweenManager tweens,
     AudioManager audioManager,
-    KeyboardInput keyboard,
     LocalizationManager localizationManager,
-    AccountMenuLinks links) : ProfilePopupBase(tweens, audioManager, keyboard, localizationManager)
+    AccountMenuLinks links) : ProfilePopupBase(tweens, audioManager, localizationManager)
 {
     public Button? NewProfileButton { get; set; }
 

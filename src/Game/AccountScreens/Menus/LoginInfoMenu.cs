@@ -4,7 +4,6 @@ using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
-using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Objects;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
@@ -18,11 +17,10 @@ namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 public sealed class LoginInfoMenu(
     TweenManager tweens,
     AudioManager audioManager,
-    KeyboardInput keyboard,
     LocalizationManager localizationManager,
     AnalyticsManager analytics,
     KavroService kavro,
-    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager, keyboard)
+    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager)
 {
     private bool _initialized;
     private bool _signInStarted;

@@ -2,7 +2,6 @@ using Tessarin.Kavro;
 using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
 
@@ -12,10 +11,9 @@ namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 public sealed class LogoutInfoMenu(
     TweenManager tweens,
     AudioManager audioManager,
-    KeyboardInput keyboard,
     LocalizationManager localizationManager,
     KavroService kavro,
-    AccountMenuLinks links) : ProfilePopupBase(tweens, audioManager, keyboard, localizationManager)
+    AccountMenuLinks links) : ProfilePopupBase(tweens, audioManager, localizationManager)
 {
     /// <summary>The player's avatar: its colour, picture and frame, the pictures shared with the main menu's.</summary>
     public KavroUserAvatar? Avatar { get; set; }

@@ -1,7 +1,6 @@
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
 
@@ -14,8 +13,7 @@ namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 public abstract class ProfilePopupBase(
     TweenManager tweens,
     AudioManager audioManager,
-    KeyboardInput keyboard,
-    LocalizationManager localizationManager) : AccountPopupBase(tweens, audioManager, keyboard)
+    LocalizationManager localizationManager) : AccountPopupBase(tweens, audioManager)
 {
     public Button? CloseButton { get; set; }
 

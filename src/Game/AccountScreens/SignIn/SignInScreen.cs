@@ -3,7 +3,6 @@ using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.Menus;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Platform.Input;
 using Tessarin.Pagodix.Platform.Text;
 using Tessarin.Pagodix.Platform.Tweens;
 using Tessarin.Pagodix.Platform.UI;
@@ -15,8 +14,8 @@ namespace Tessarin.Pagodix.Game.AccountScreens.SignIn;
 /// the sign-in goes on; when no window can be opened it says why (which browser to install). Its close button
 /// closes the sign-in, window and all; it slides out by itself once the sign-in screen has closed.
 /// </summary>
-public sealed class SignInScreen(TweenManager tweens, AudioManager audioManager, KeyboardInput keyboard, LocalizationManager localizationManager)
-    : AccountPopupBase(tweens, audioManager, keyboard)
+public sealed class SignInScreen(TweenManager tweens, AudioManager audioManager, LocalizationManager localizationManager)
+    : AccountPopupBase(tweens, audioManager)
 {
     private KavroWebView? _webView;
 

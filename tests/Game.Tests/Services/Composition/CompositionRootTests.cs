@@ -149,7 +149,6 @@ public sealed class CompositionRootTests
         host.StepFrames(2);
         Assert.Equal((int)SceneId.IntroScene, host.Scenes.ActiveSceneId);
         Assert.NotNull(host.Find("Main Menu/Choose Puzzle"));
-        root.DismissLoginHint();
         host.StepSeconds(1);
 
         pointer.Click(host.World.FindComponents<Game.Menus.MainMenu.PuzzleButton>().First().GameObject);
