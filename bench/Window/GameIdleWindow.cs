@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Game.Services.Composition;
@@ -38,35 +37,17 @@ internal static class GameIdleWindow
             puzzles.SelectedPuzzleConfig = puzzles.PuzzleConfigs.First(p => p.PuzzleName == "Turtle");
             host.Scenes.LoadScene((int)SceneId.GameScene);
 
-            var measured = TimeSpan.Zero;
-            long frames = 0;
-            var watcher = new Thread(() =>
-            {
-                Thread.Sleep(TimeSpan.FromSeconds(settle));
-                var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-                var before = host.Time.FrameCount;
-                Thread.Sleep(TimeSpan.FromSeconds(seconds));
-                measured = Process.GetCurrentProcess().TotalProcessorTime - cpu;
-                frames = host.Time.FrameCount - before;
-                var loop = host.Services.GetRequiredService<FrameLoop>();
-                Console.WriteLine("still animating after the settle: " + string.Join(", ", loop.Systems.Where(s => s.IsAnimating).Select(s => s.GetType().Name)));
-                backend.RequestClose();
-            })
-            { IsBackground = true };
-            watcher.Start();
-            host.Run();
-            watcher.Join();
+            var loop = host.Services.GetRequiredService<FrameLoop>();
+            var reading = IdleCpuMeter.Measure(host, backend, TimeSpan.FromSeconds(settle), seconds, () =>
+                Console.WriteLine("still animating after the settle: " + string.Join(", ", loop.Systems.Where(s => s.IsAnimating).Select(s => s.GetType().Name))));
             if (args.Length > 2)
             {
                 // The picture the last waiting frame left, to see that the part redrawn fits the rest.
                 RaylibWindow.SaveScreenshot(args[2]);
             }
 
-            Console.WriteLine(string.Create(inv, $"waiting seconds: {seconds:F1}"));
-            Console.WriteLine(string.Create(inv, $"frames drawn while waiting: {frames}"));
-            Console.WriteLine(string.Create(inv, $"process cpu ms: {measured.TotalMilliseconds:F1}"));
-            Console.WriteLine(string.Create(inv, $"frames redrawn in part: {window.Canvas.PartialFrames} of {window.Canvas.FramesPresented} from the canvas; the last redrew {window.Canvas.LastRedrawn}"));
-            Console.WriteLine(string.Create(inv, $"waiting cpu % of one core: {100 * measured.TotalSeconds / seconds:F2}"));
+            IdleCpuMeter.Print(reading, "waiting", () => Console.WriteLine(string.Create(inv,
+                $"frames redrawn in part: {window.Canvas.PartialFrames} of {window.Canvas.FramesPresented} from the canvas; the last redrew {window.Canvas.LastRedrawn}")));
             return 0;
         }
         finally

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Game.GameScene.Flow;
@@ -48,28 +47,7 @@ internal static class IdleMenu
             host.Services.GetRequiredService<GameSessionManager>().Enabled = false;
         }
 
-        var measured = TimeSpan.Zero;
-        long framesDuring = 0;
-        var watcher = new Thread(() =>
-        {
-            Thread.Sleep(SettleTime);
-            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-            var framesBefore = host.Time.FrameCount;
-            Thread.Sleep(TimeSpan.FromSeconds(seconds));
-            measured = Process.GetCurrentProcess().TotalProcessorTime - cpu;
-            framesDuring = host.Time.FrameCount - framesBefore;
-            backend.RequestClose();
-        })
-        { IsBackground = true };
-        watcher.Start();
-        host.Run();
-        watcher.Join();
-
-        var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"idle seconds: {seconds:F1}"));
-        Console.WriteLine(string.Create(inv, $"frames drawn while idle: {framesDuring}"));
-        Console.WriteLine(string.Create(inv, $"process cpu ms: {measured.TotalMilliseconds:F1}"));
-        Console.WriteLine(string.Create(inv, $"idle cpu % of one core: {100 * measured.TotalSeconds / seconds:F2}"));
+        IdleCpuMeter.Print(IdleCpuMeter.Measure(host, backend, SettleTime, seconds), "idle");
         return 0;
     }
 }
