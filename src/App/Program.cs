@@ -1,5 +1,3 @@
 using Tessarin.Pagodix.App.Commands;
 
-return WindowCommand.Handles(args)
-    ? WindowCommand.Run(args, Console.Out, Console.Error)
-    : CommandDispatcher.CreateDefault().Run(args, Console.Out, Console.Error);
+return PagodixCommandLine.Run(args, Console.Out, Console.Error);

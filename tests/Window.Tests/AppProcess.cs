@@ -11,7 +11,8 @@ public static class AppProcess
     /// <summary>The settings every run starts with: the terms accepted, as a player who has launched the game before.</summary>
     public const string AcceptedTermsSettings = "{\"ConsentAccepted\": 1}";
 
-    public sealed record Result(int ExitCode, string Output, string Error);
+    /// <summary>How a run ended: its exit code, what it wrote to the terminal and to its log file (<c>pagodix.log</c> in its data folder, empty when it wrote none).</summary>
+    public sealed record Result(int ExitCode, string Output, string Error, string Log);
 
     /// <param name="args">The program's arguments.</param>
     /// <param name="display">The display to run on; null for the test display.</param>
@@ -44,8 +45,9 @@ public static class AppProcess
         try
         {
             var result = RunToEnd(start, args);
+            var log = Path.Combine(dataDir, "pagodix.log");
             inspectData?.Invoke(data);
-            return result;
+            return result with { Log = File.Exists(log) ? File.ReadAllText(log) : "" };
         }
         finally
         {
@@ -76,7 +78,7 @@ public static class AppProcess
         }
 
         process.WaitForExit();
-        return new Result(process.ExitCode, output.ToString(), error.ToString());
+        return new Result(process.ExitCode, output.ToString(), error.ToString(), "");
     }
 
     /// <summary>pagodix.dll of the same configuration as these tests, found from the repository root.</summary>

@@ -132,7 +132,7 @@ public sealed class KavroRemoteService : IDisposable
             _logger.LogWarning("The user answer is not a user record; the stored user is kept");
             return;
         }
-        _logger.LogInformation("<color=blue>User response from Kavro: </color>{0}", text);
+        _logger.LogInformation("User response from Kavro: {0}", text);
         RaiseUser(user);
     }
 

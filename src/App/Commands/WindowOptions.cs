@@ -36,7 +36,8 @@ public sealed record WindowOptions
     /// <summary>Where to write the screen's texts, scene and popups as JSON at exit, if anywhere.</summary>
     public string? DumpUiPath { get; init; }
 
-    public bool ShowHelp { get; init; }
+    /// <summary>Every log line goes to the terminal, not only warnings and errors (<c>--verbose</c>).</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Open the layout editor on this puzzle instead of the menu; set by the layout command.</summary>
     public LayoutEditorOptions? Layout { get; init; }

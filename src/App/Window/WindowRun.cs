@@ -1,5 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.App.Commands;
 using Tessarin.Pagodix.Game.Editor;
 using Tessarin.Pagodix.Game.Gallery;
@@ -10,6 +11,7 @@ using Tessarin.Pagodix.Platform.DependencyInjection;
 using Tessarin.Pagodix.Platform.Graphics;
 using Tessarin.Pagodix.Platform.Hosting;
 using Tessarin.Pagodix.Platform.Raylib;
+using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Pagodix.App.Window;
 
@@ -18,12 +20,6 @@ public static class WindowRun
 {
     public static int Run(WindowOptions options, TextWriter output, TextWriter error)
     {
-        if (!RaylibWindow.CanOpen)
-        {
-            error.WriteLine("pagodix: no display to open a window on (DISPLAY is not set); try xvfb-run -a");
-            return 1;
-        }
-
         ContentRoot content;
         try
         {
@@ -32,6 +28,29 @@ public static class WindowRun
         catch (ContentRootException e)
         {
             error.WriteLine($"pagodix: {e.Message}");
+            return 1;
+        }
+
+        if (options.Start.Puzzle is { } puzzleName)
+        {
+            try
+            {
+                if (PuzzleChoice.Find(content, puzzleName, out var problem) is null)
+                {
+                    error.WriteLine($"pagodix: {problem}");
+                    return CommandLineExit.UsageError;
+                }
+            }
+            catch (Exception e) when (StartupFailure.Describe(e) is { } message)
+            {
+                error.WriteLine($"pagodix: {message}");
+                return 1;
+            }
+        }
+
+        if (!RaylibWindow.CanOpen)
+        {
+            error.WriteLine("pagodix: no display to open a window on (DISPLAY is not set); try xvfb-run -a");
             return 1;
         }
 
@@ -54,7 +73,7 @@ public static class WindowRun
         GameHost host;
         try
         {
-            host = GameHost.Create(backend, services => Register(services, options, installer, window, backend), installer.HostOptions(new GameHostOptions { LogToConsole = true }));
+            host = GameHost.Create(backend, services => Register(services, options, installer, window, backend), installer.HostOptions(LogOptions(options, error)));
         }
         catch (Exception e) when (StartupFailure.Describe(e) is { } message)
         {
@@ -112,10 +131,7 @@ public static class WindowRun
         }
         else if (options.Start.Puzzle is { } puzzle)
         {
-            if (!GameWindowRun.Start(host, puzzle, error))
-            {
-                return 2;
-            }
+            GameWindowRun.Start(host, puzzle);
         }
         else
         {
@@ -162,6 +178,19 @@ public static class WindowRun
             return $"cannot write the screen's dump to {path}: {e.Message}";
         }
     }
+
+    /// <summary>
+    /// The terminal shows warnings and errors only, as plain text: every line with <c>--verbose</c>, and the
+    /// layout editor's own lines (saved, tile count, solvability) in the editor, a developer's tool. The log
+    /// file in the data folder gets every line.
+    /// </summary>
+    private static GameHostOptions LogOptions(WindowOptions options, TextWriter error) => new()
+    {
+        MinimumLogLevel = options.Verbose ? LogLevel.Debug : LogLevel.Information,
+        TerminalLogLevel = options.Verbose ? LogLevel.Debug : options.Layout is not null ? LogLevel.Information : LogLevel.Warning,
+        Terminal = error,
+        LogFileName = LogFile.DefaultName,
+    };
 
     /// <summary>The gallery is asked for, or a frame benchmark without a puzzle (which measures the gallery's moving board).</summary>
     private static bool ShowsGallery(WindowOptions options) =>
