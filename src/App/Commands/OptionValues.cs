@@ -53,29 +53,29 @@ public static class OptionValues
 
     private static Option<List<T>> Repeatable<T>(string name, string helpName, string description, Func<string, T?> parse, string problem)
         where T : struct => new(name)
-    {
-        Description = description,
-        HelpName = helpName,
-        AllowMultipleArgumentsPerToken = false,
-        Arity = ArgumentArity.OneOrMore,
-        DefaultValueFactory = _ => [],
-        CustomParser = result =>
         {
-            var values = new List<T>();
-            foreach (var token in result.Tokens)
+            Description = description,
+            HelpName = helpName,
+            AllowMultipleArgumentsPerToken = false,
+            Arity = ArgumentArity.OneOrMore,
+            DefaultValueFactory = _ => [],
+            CustomParser = result =>
             {
-                if (parse(token.Value) is not { } value)
+                var values = new List<T>();
+                foreach (var token in result.Tokens)
                 {
-                    result.AddError($"{problem}, not '{token.Value}'");
-                    return values;
+                    if (parse(token.Value) is not { } value)
+                    {
+                        result.AddError($"{problem}, not '{token.Value}'");
+                        return values;
+                    }
+
+                    values.Add(value);
                 }
 
-                values.Add(value);
-            }
-
-            return values;
-        },
-    };
+                return values;
+            },
+        };
 
     // An option of one value takes zero or one token, so that a missing value reaches the option's own
     // message ("--content needs a folder") rather than the parser's.
