@@ -1,6 +1,6 @@
 using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Engine.Audio;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Audio;
 
 namespace Tessarin.Pagodix.Game.GameScene.Audio;
 

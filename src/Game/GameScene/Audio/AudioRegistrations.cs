@@ -1,8 +1,8 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Engine.Audio;
+using Tessarin.Pagodix.Engine.DependencyInjection;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Audio;
-using Tessarin.Pagodix.Platform.DependencyInjection;
 
 namespace Tessarin.Pagodix.Game.GameScene.Audio;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Text;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Text;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.Menus.MainMenu;
 

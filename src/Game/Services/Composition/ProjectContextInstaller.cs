@@ -3,6 +3,13 @@ using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Logging;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Engine.Audio;
+using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Engine.Effects;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.AccountScreens;
 using Tessarin.Pagodix.Game.GameScene;
 using Tessarin.Pagodix.Game.GameScene.Ads;
@@ -18,13 +25,6 @@ using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
-using Tessarin.Pagodix.Platform.Audio;
-using Tessarin.Pagodix.Platform.DependencyInjection;
-using Tessarin.Pagodix.Platform.Effects;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Game.Services.Composition;
 
