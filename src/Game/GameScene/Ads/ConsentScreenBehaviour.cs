@@ -1,7 +1,7 @@
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.GameScene.Ads;

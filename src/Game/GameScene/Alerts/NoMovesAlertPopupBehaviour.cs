@@ -3,7 +3,7 @@ using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Engine.Coroutines;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.GameScene.Alerts;

@@ -5,7 +5,7 @@ using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Tweens;
-using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Presentation.Audio;
 
 namespace Tessarin.Pagodix.Game.GameScene.Tiles;
 

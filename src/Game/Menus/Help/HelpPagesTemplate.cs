@@ -3,6 +3,8 @@ using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Engine.UI;
 
+using Tessarin.Pagodix.Game.Presentation.Widgets;
+
 namespace Tessarin.Pagodix.Game.Menus.Help;
 
 /// <summary>

@@ -4,6 +4,8 @@ using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
 
+using Tessarin.Pagodix.Game.Presentation.Widgets;
+
 namespace Tessarin.Pagodix.Game.Menus.MainMenu;
 
 /// <summary>A puzzle's card: the title on top, the layout in miniature, and the Play or Continue button below.</summary>

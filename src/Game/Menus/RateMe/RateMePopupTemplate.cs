@@ -5,6 +5,8 @@ using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
 
+using Tessarin.Pagodix.Game.Presentation.Widgets;
+
 namespace Tessarin.Pagodix.Game.Menus.RateMe;
 
 /// <summary>The rate-me popup over a dimmed screen: the slider screen, and the two answers laid over it.</summary>

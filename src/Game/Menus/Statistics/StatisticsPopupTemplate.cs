@@ -3,6 +3,8 @@ using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Game.Presentation;
 
+using Tessarin.Pagodix.Game.Presentation.Widgets;
+
 namespace Tessarin.Pagodix.Game.Menus.Statistics;
 
 /// <summary>The statistics popup: a panel with the header, the puzzle's title, eight figures on light cards and a back button.</summary>

@@ -244,7 +244,7 @@ public sealed class GameSettingsPopupTests
         return settings;
     }
 
-    private static void Flip(Game.Menus.Popups.ToggleBehaviour toggle, int times)
+    private static void Flip(Game.Presentation.Popups.ToggleBehaviour toggle, int times)
     {
         for (var i = 0; i < times; i++)
         {

@@ -134,7 +134,7 @@ public sealed class GameServicesPopupWindowTests
         return UiDumpWriter.Read(host.Services);
     }
 
-    private static void Settle(GameHost host, Game.Menus.Popups.PopupBehaviourBase popup)
+    private static void Settle(GameHost host, Game.Presentation.Popups.PopupBehaviourBase popup)
     {
         for (var frame = 0; frame < FrameLimit; frame++)
         {

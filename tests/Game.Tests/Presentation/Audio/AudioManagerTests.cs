@@ -4,11 +4,11 @@ using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Engine.Audio;
 using Tessarin.Pagodix.Engine.DependencyInjection;
 using Tessarin.Pagodix.Engine.Hosting;
-using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Game.Tests.Support;
 
-namespace Tessarin.Pagodix.Game.Tests.GameScene.Audio;
+namespace Tessarin.Pagodix.Game.Tests.Presentation.Audio;
 
 public sealed class AudioManagerTests : IDisposable
 {

@@ -2,9 +2,8 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.Engine.Audio;
 using Tessarin.Pagodix.Engine.DependencyInjection;
-using Tessarin.Pagodix.Game.Presentation;
 
-namespace Tessarin.Pagodix.Game.GameScene.Audio;
+namespace Tessarin.Pagodix.Game.Presentation.Audio;
 
 /// <summary>The game's music and sound effects.</summary>
 public static class AudioRegistrations

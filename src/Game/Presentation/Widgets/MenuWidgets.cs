@@ -3,9 +3,8 @@ using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.Presentation;
 
-namespace Tessarin.Pagodix.Game.Menus;
+namespace Tessarin.Pagodix.Game.Presentation.Widgets;
 
 /// <summary>
 /// The look the menus share: canvases laid out for 1280x720, panels with a header plate, buttons whose label

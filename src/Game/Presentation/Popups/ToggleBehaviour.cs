@@ -2,7 +2,7 @@ using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.UI;
 
-namespace Tessarin.Pagodix.Game.Menus.Popups;
+namespace Tessarin.Pagodix.Game.Presentation.Popups;
 
 /// <summary>
 /// The on/off switch of two buttons: the "on" button shows while the switch is on, the "off" one while it

@@ -3,9 +3,9 @@ using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 
-namespace Tessarin.Pagodix.Game.Tests.Menus.Popups;
+namespace Tessarin.Pagodix.Game.Tests.Presentation.Popups;
 
 public sealed class PopupBehaviourBaseTests : IDisposable
 {
