@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Engine.Input;
 
 namespace Tessarin.Pagodix.App.Commands;
 

@@ -1,6 +1,6 @@
 using System.CommandLine;
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Engine.Services;
 
 namespace Tessarin.Pagodix.App.Commands;
 

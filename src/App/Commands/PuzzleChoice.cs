@@ -1,5 +1,5 @@
+using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Game.Services.Content;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.App.Commands;
 

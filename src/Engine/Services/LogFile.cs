@@ -1,7 +1,7 @@
 using System.Text;
 using Tessarin.Pagodix.Storage;
 
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>
 /// The program's full log in the data folder, beside the crash reports: "pagodix.log" holds this run,
