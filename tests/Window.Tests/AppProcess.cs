@@ -17,7 +17,8 @@ public static class AppProcess
     /// <param name="args">The program's arguments.</param>
     /// <param name="display">The display to run on; null for the test display.</param>
     /// <param name="inspectData">Sees the run's data folder (<c>PAGODIX_DATA_DIR</c>) before it is deleted.</param>
-    public static Result Run(IEnumerable<string> args, string? display = null, Action<string>? inspectData = null)
+    /// <param name="environment">More environment variables for the run.</param>
+    public static Result Run(IEnumerable<string> args, string? display = null, Action<string>? inspectData = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -42,6 +43,11 @@ public static class AppProcess
             File.WriteAllText(settings, AcceptedTermsSettings);
         // The account client keeps its key file in the user's config folder: a test run keeps it in its own.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(data, "config");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
         try
         {
             var result = RunToEnd(start, args);

@@ -2,16 +2,32 @@ using System.CommandLine;
 using Tessarin.Pagodix.Tools;
 using Tessarin.Pagodix.Tools.Release;
 using Tessarin.Pagodix.Tools.Release.Checks;
+using Tessarin.Pagodix.Tools.Release.Packaging;
 
 var runtime = new Argument<string>("RUNTIME") { Description = "the runtime to release for: " + string.Join(", ", ReleaseRuntime.All.Select(r => r.Identifier)) };
 runtime.AcceptOnlyFromAmong([.. ReleaseRuntime.All.Select(r => r.Identifier)]);
 var output = new Option<string>("--output") { Description = "the folder the packages are written to", HelpName = "DIR", Required = true };
-var root = new RootCommand("Builds the packages of a Pagodix release for one runtime.") { runtime, output };
+var backend = new Option<Uri?>("--backend")
+{
+    Description = "the account backend's address (https); without it the release plays offline-complete, with no account and no requests",
+    HelpName = "URL",
+    CustomParser = result =>
+    {
+        var address = BackendSettings.Check(result.Tokens.Count > 0 ? result.Tokens[^1].Value : "", out var problem);
+        if (problem is not null)
+        {
+            result.AddError(problem);
+        }
+
+        return address;
+    },
+};
+var root = new RootCommand("Builds the packages of a Pagodix release for one runtime.") { runtime, output, backend };
 root.SetAction(result =>
 {
     try
     {
-        var packages = ReleaseBuilder.Build(RepositoryRoot.Find(), ReleaseRuntime.Named(result.GetValue(runtime)!)!, Path.GetFullPath(result.GetValue(output)!), Console.Out);
+        var packages = ReleaseBuilder.Build(RepositoryRoot.Find(), ReleaseRuntime.Named(result.GetValue(runtime)!)!, Path.GetFullPath(result.GetValue(output)!), result.GetValue(backend), Console.Out);
         foreach (var package in packages)
         {
             Console.WriteLine($"release: {package} ({ReleaseBuilder.SizeOf(package)})");

@@ -8,9 +8,12 @@ namespace Tessarin.Pagodix.Tools.Release;
 /// <summary>Publishes the game for one runtime and packs it as that platform's players install it.</summary>
 public static class ReleaseBuilder
 {
-    /// <summary>Builds the packages into <paramref name="output"/>; returns their paths.</summary>
+    /// <summary>
+    /// Builds the packages into <paramref name="output"/> and returns their paths. <paramref name="backend"/>
+    /// is the account backend the release talks to; null for a release that plays offline-complete.
+    /// </summary>
     /// <exception cref="ReleaseException">A step failed; the message says which.</exception>
-    public static IReadOnlyList<string> Build(string repository, ReleaseRuntime runtime, string output, TextWriter log)
+    public static IReadOnlyList<string> Build(string repository, ReleaseRuntime runtime, string output, Uri? backend, TextWriter log)
     {
         var product = new ProductInfo(ReadVersion(repository), DateOnly.FromDateTime(DateTime.UtcNow));
         Directory.CreateDirectory(output);
@@ -19,6 +22,12 @@ public static class ReleaseBuilder
         {
             var app = new PublishedApp(Path.Combine(work, "app"), runtime);
             Publisher.Publish(repository, runtime, app.Folder, log);
+            if (backend is not null)
+            {
+                BackendSettings.Write(app.Folder, backend);
+            }
+
+            log.WriteLine(backend is null ? "release: no backend: the game plays offline-complete" : $"release: the game's backend is {backend}");
             return runtime.Platform switch
             {
                 ReleasePlatform.Linux => LinuxPackages.Write(app, product, work, output),

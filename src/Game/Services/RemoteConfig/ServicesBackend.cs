@@ -20,15 +20,21 @@ public sealed class ServicesBackend : IDisposable
     internal ServicesBackend(KavroSettings settings, IApplication application, HttpMessageHandler handler)
     {
         Http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
-        BaseAddress = Uri.TryCreate(settings.UserServiceURL, UriKind.Absolute, out var address) ? address : null;
+        BaseAddress = settings.HasBackend ? new Uri(settings.UserServiceURL) : null;
         AppId = application.Identifier;
         RequestTimeout = settings.RequestTimeout;
     }
 
     public HttpClient Http { get; }
 
-    /// <summary>Null when the settings name no usable address; every request then fails at once.</summary>
+    /// <summary>Null when the settings name no backend (a release built without one); every request then fails at once.</summary>
     public Uri? BaseAddress { get; }
+
+    /// <summary>
+    /// Whether there is a backend to ask. Without one the game plays offline-complete: the services keep their
+    /// stored or built-in values and send nothing, and the house video is the one the game draws itself.
+    /// </summary>
+    public bool IsConfigured => BaseAddress is not null;
 
     public string AppId { get; }
 
