@@ -6,7 +6,7 @@ namespace Tessarin.Pagodix.App.Commands;
 public sealed class WindowFlags
 {
     private readonly Option<bool> _gallery = OptionValues.Switch("--gallery", "show the gallery of tiles, widgets and effects instead of the game");
-    private readonly Option<(int Width, int Height)?> _size = OptionValues.Size("--size", "window size in pixels (default 1280x720)");
+    private readonly Option<(int Width, int Height)?> _size = OptionValues.Size("--size", "window size in logical pixels (default: the size of the last run, else 1280x720)");
     private readonly Option<int?> _frames = OptionValues.Count("--frames", "quit after N frames");
     private readonly Option<string?> _screenshot = OptionValues.Text("--screenshot", "PATH", "a file path", "save the last frame as a PNG");
     private readonly Option<int?> _benchFrames = OptionValues.Count("--bench-frames", "measure N frames (the gallery's moving board, or with --puzzle the game), print frame and CPU times, quit");
@@ -29,14 +29,11 @@ public sealed class WindowFlags
 
     public WindowOptions Read(ParseResult result)
     {
-        var defaults = new WindowOptions();
-        var size = result.GetValue(_size) ?? (defaults.Width, defaults.Height);
         return new WindowOptions
         {
             Gallery = result.GetValue(_gallery),
             Start = _start.Read(result),
-            Width = size.Width,
-            Height = size.Height,
+            Size = result.GetValue(_size),
             Frames = result.GetValue(_frames),
             ScreenshotPath = result.GetValue(_screenshot),
             BenchFrames = result.GetValue(_benchFrames),

@@ -14,9 +14,8 @@ public sealed record WindowOptions
     /// <summary>The build switches and folders of the game.</summary>
     public StartOptions Start { get; init; } = new();
 
-    public int Width { get; init; } = 1280;
-
-    public int Height { get; init; } = 720;
+    /// <summary>The window's size in logical pixels (<c>--size</c>); null for the size of the last run, else 1280 × 720.</summary>
+    public (int Width, int Height)? Size { get; init; }
 
     /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
     public int? Frames { get; init; }

@@ -56,10 +56,17 @@ public static class WindowRun
 
         var installer = new ProjectContextInstaller(options.Start, content);
         var scripted = options.Frames is not null || options.BenchFrames is not null || options.Clicks.Count > 0 || options.Keys.Count > 0;
+        // --size opens the window at that size as it is; otherwise it opens as the last run left it.
+        var last = options.Size is null ? LastPlacement(options) : null;
+        var (width, height) = options.Size ?? (last is null ? (RaylibWindowOptions.DefaultWidth, RaylibWindowOptions.DefaultHeight) : (last.Width, last.Height));
         using var window = RaylibWindow.Open(new RaylibWindowOptions
         {
-            Width = options.Width,
-            Height = options.Height,
+            Width = width,
+            Height = height,
+            Position = last is null ? null : (last.X, last.Y),
+            Maximized = last?.Maximized ?? false,
+            Fullscreen = last?.Fullscreen ?? false,
+            IconFiles = [.. IconSizes.Select(size => content.GetPath($"icon/pagodix-{size}.png"))],
             // A script runs its frames as fast as the machine draws them, each one a fixed step of game time.
             TargetFps = scripted ? 0 : ProjectContextInstaller.TargetFrameRate,
             FixedStep = scripted && options.BenchFrames is null ? 1.0 / ProjectContextInstaller.TargetFrameRate : null,
@@ -109,6 +116,7 @@ public static class WindowRun
         services.AddSingleton(options);
         services.AddSingleton(backend);
         services.AddFrameSystem<ScriptedRun>();
+        services.AddFrameSystem<WindowPlacementKeeper>();
     }
 
     private static int RunHost(GameHost host, WindowOptions options, TextWriter output, TextWriter error)
@@ -139,6 +147,7 @@ public static class WindowRun
         }
 
         host.Run();
+        host.Services.GetRequiredService<WindowPlacementKeeper>().SaveNow();
 
         var run = host.Services.GetRequiredService<ScriptedRun>();
         if (run.LastFrame is null || run.FramesRun < run.LastFrame)
@@ -176,6 +185,21 @@ public static class WindowRun
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return $"cannot write the screen's dump to {path}: {e.Message}";
+        }
+    }
+
+    /// <summary>The window icon's sizes that ArtGen paints and the system picks from.</summary>
+    private static readonly int[] IconSizes = [16, 24, 32, 48, 64, 128, 256];
+
+    private static RaylibWindowPlacement? LastPlacement(WindowOptions options)
+    {
+        try
+        {
+            return WindowPlacementStore.Read(new KeyValueSettings(new PersistentDataDirectory(options.Start.DataDirectory)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null; // the host says what is wrong with the data folder
         }
     }
 

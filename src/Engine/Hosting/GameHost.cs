@@ -205,5 +205,6 @@ public sealed class GameHost : IDisposable
         services.TryAddSingleton<IReachability, NetworkInterfaceReachability>();
         services.TryAddSingleton<ISystemLocale>(new SystemLocale(options.CultureName));
         services.TryAddSingleton<IUrlOpener, SystemUrlOpener>();
+        services.TryAddSingleton<IWindowMode, RememberedWindowMode>();
     }
 }

@@ -19,4 +19,8 @@ public sealed record GameSettingsPopupWidgets(
     ToggleBehaviour MusicToggle,
     ToggleBehaviour SignInToggle,
     IReadOnlyDictionary<SettingsButton, (Button Button, Text Label)> Buttons,
-    IReadOnlyDictionary<LocalizationKey, Text> ToggleLabels);
+    IReadOnlyDictionary<LocalizationKey, Text> ToggleLabels)
+{
+    /// <summary>The window's fullscreen switch; it follows F11 and Alt+Enter too.</summary>
+    public ToggleBehaviour? FullscreenToggle { get; init; }
+}
