@@ -132,7 +132,8 @@ public sealed class KavroRemoteService : IDisposable
             _logger.LogWarning("The user answer is not a user record; the stored user is kept");
             return;
         }
-        _logger.LogInformation("<color=blue>User response from Kavro: </color>{0}", text);
+        // The record names the player (uid, name, birthday): for debugging only.
+        _logger.LogDebug("User response from Kavro: {User}", text);
         RaiseUser(user);
     }
 

@@ -44,6 +44,10 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
         Assert.Equal("Mei Lin", restarted.User?.name);
         Assert.Contains("\"name\":\"Mei Lin\"", File.ReadAllText(_device.FileOf<KavroUserLocal>()));
         Assert.Contains("\"avatarBackground\":\"RGBA(12, 200, 255, 1)\"", File.ReadAllText(_device.FileOf<KavroUserLocal>()));
+        // The user record names the player: it reaches the log at debug level only.
+        var naming = _device.Logs.Lines.Where(line => line.Contains(uid, StringComparison.Ordinal) || line.Contains("Mei Lin", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(naming);
+        Assert.All(naming, line => Assert.StartsWith("Debug ", line, StringComparison.Ordinal));
     }
 
     [Fact]
