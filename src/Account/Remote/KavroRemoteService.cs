@@ -222,19 +222,19 @@ public sealed class KavroRemoteService : IDisposable
                 request.Content = new ByteArrayContent(KavroJson.SerializeToUtf8(body));
                 request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
             }
-            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+            using var response = await KavroAnswerReader.SendAsync(_http, request, timeout.Token);
             if (RefusedOrigin(request, response) is { } refusal)
                 return KavroResponse.Failed(refusal);
-            var content = await ReadLimitedAsync(response.Content, timeout.Token);
-            return content is null
-                ? KavroResponse.Failed($"the answer is larger than {ResponseBodyLimit} bytes")
-                : new KavroResponse(true, (int)response.StatusCode, content, "");
+            var content = await KavroAnswerReader.ReadBodyAsync(response, ResponseBodyLimit, timeout.Token);
+            return new KavroResponse(true, (int)response.StatusCode, content, "");
         }
         catch (OperationCanceledException) when (!_stopping.IsCancellationRequested)
         {
             return KavroResponse.Failed($"no answer within {_kavroSettings.RequestTimeout.TotalSeconds} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or OperationCanceledException)
+        // InvalidDataException: the answer is larger than the limit.
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidDataException or InvalidOperationException or UriFormatException
+                                      or OperationCanceledException)
         {
             return KavroResponse.Failed(e.Message);
         }
@@ -254,23 +254,6 @@ public sealed class KavroRemoteService : IDisposable
         if (asked is not null && answered is not null && Uri.Compare(asked, answered, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) != 0)
             return "the answer came from another server than the one asked";
         return null;
-    }
-
-    private static async Task<byte[]?> ReadLimitedAsync(HttpContent content, CancellationToken cancellationToken)
-    {
-        if (content.Headers.ContentLength > ResponseBodyLimit)
-            return null;
-        await using var stream = await content.ReadAsStreamAsync(cancellationToken);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await stream.ReadAsync(chunk, cancellationToken)) > 0)
-        {
-            if (buffer.Length + read > ResponseBodyLimit)
-                return null;
-            buffer.Write(chunk, 0, read);
-        }
-        return buffer.ToArray();
     }
 
     private async Task RunReachabilityLoop(CancellationToken stopping)
@@ -297,11 +280,12 @@ public sealed class KavroRemoteService : IDisposable
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token, _stopping.Token);
         try
         {
-            using var response = await _http.GetAsync(_kavroSettings.UserServiceURL + UserServiceHealthEndpoint,
-                HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+            // The body is never read: any answer at all means the backend can be reached.
+            using var request = new HttpRequestMessage(HttpMethod.Get, _kavroSettings.UserServiceURL + UserServiceHealthEndpoint);
+            using var response = await KavroAnswerReader.SendAsync(_http, request, timeout.Token);
             return true;
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or OperationCanceledException)
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or OperationCanceledException)
         {
             return false;
         }
