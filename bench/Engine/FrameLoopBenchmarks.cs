@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Objects;
 
 namespace Tessarin.Pagodix.Bench.Engine;
 

@@ -1,12 +1,10 @@
 extern alias Mirror;
-
 using System.Numerics;
 using System.Runtime.Serialization.Formatters.Binary;
 using BenchmarkDotNet.Attributes;
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Tiles;
 using Tessarin.Pagodix.ProfileCompat.Tests;
-using Tessarin.Pagodix.Puzzle;
 using M = Mirror::Tessarin.Pagodix.Common.Profile;
 
 namespace Tessarin.Pagodix.Bench.Profile;

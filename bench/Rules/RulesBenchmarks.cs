@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Puzzle;
+using Tessarin.Pagodix.Core.Board;
+using Tessarin.Pagodix.Core.Board.Play;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Scoring;
 
 namespace Tessarin.Pagodix.Bench.Rules;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Puzzle;
+using Tessarin.Pagodix.Core.Board;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Solving;
 
 namespace Tessarin.Pagodix.Bench.Rules;
 

@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Engine.Audio;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Game.Gallery;
-using Tessarin.Pagodix.Platform.Audio;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Hosting;
 
 namespace Tessarin.Pagodix.Bench.Window;
 

@@ -1,12 +1,12 @@
 using BenchmarkDotNet.Attributes;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Engine.Audio;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.Services.Composition;
-using Tessarin.Pagodix.Platform.Audio;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Bench.Window;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Raylib;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Raylib;
 
 namespace Tessarin.Pagodix.Bench.Window;
 

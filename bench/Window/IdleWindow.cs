@@ -1,8 +1,8 @@
 using System.Globalization;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Raylib;
 using Tessarin.Pagodix.Game.Gallery;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Raylib;
 
 namespace Tessarin.Pagodix.Bench.Window;
 

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
-using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Engine.Services;
 
 namespace Tessarin.Kavro;
 

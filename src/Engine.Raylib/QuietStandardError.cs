@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>
 /// Sends the process's standard error to nowhere while native code runs that would print its own lines

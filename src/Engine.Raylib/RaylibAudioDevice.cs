@@ -1,8 +1,8 @@
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Platform.Audio;
+using Tessarin.Pagodix.Engine.Audio;
 using RL = Raylib_cs.Raylib;
 
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>
 /// Sound through raylib's mixer. One-shots play on aliases of the loaded sound so that they overlap;

@@ -1,8 +1,8 @@
 using Raylib_cs;
-using Tessarin.Pagodix.Platform.Audio;
+using Tessarin.Pagodix.Engine.Audio;
 using RL = Raylib_cs.Raylib;
 
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>A loaded sound and the aliases that let it play several times at once.</summary>
 internal sealed class RaylibClip : AudioClip

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>Conversion of our colours to raylib's bytes.</summary>
 internal static class RaylibColors

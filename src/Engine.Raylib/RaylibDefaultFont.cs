@@ -1,8 +1,8 @@
 using Raylib_cs;
-using Tessarin.Pagodix.Platform.Text;
+using Tessarin.Pagodix.Engine.Text;
 using RL = Raylib_cs.Raylib;
 
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>
 /// raylib's built-in pixel font, used when no system font is found: ASCII only, drawn scaled from its

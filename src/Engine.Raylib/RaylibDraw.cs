@@ -1,10 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Text;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Text;
 using RL = Raylib_cs.Raylib;
 
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>
 /// The drawing calls themselves, through raylib's batching layer (rlgl): every quad is four vertices into the

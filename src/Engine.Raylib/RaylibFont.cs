@@ -1,8 +1,8 @@
 using Raylib_cs;
-using Tessarin.Pagodix.Platform.Text;
+using Tessarin.Pagodix.Engine.Text;
 using RL = Raylib_cs.Raylib;
 
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>
 /// A TrueType font: metrics read from the file, glyphs rasterised by raylib once per whole pixel size on

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Platform.Text;
+using Tessarin.Pagodix.Engine.Text;
 
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>The system font found by <see cref="SystemFontLocator"/>, or raylib's own font when there is none or it cannot be read.</summary>
 public sealed class RaylibFontProvider : IFontProvider, IDisposable

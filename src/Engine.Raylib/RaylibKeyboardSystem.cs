@@ -1,9 +1,9 @@
 using Raylib_cs;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Input;
 using RL = Raylib_cs.Raylib;
 
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>Reads raylib's keyboard into <see cref="KeyboardInput"/> at the start of each Input phase, with the scripted presses of a test run.</summary>
 public sealed class RaylibKeyboardSystem(KeyboardInput keyboard) : IFrameSystem

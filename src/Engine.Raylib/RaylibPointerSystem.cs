@@ -1,10 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Input;
 using RL = Raylib_cs.Raylib;
 
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>
 /// Writes the mouse into <see cref="PointerInput"/> at the start of the Input phase, before the pointer

@@ -1,8 +1,8 @@
 using Raylib_cs;
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Graphics;
 using RL = Raylib_cs.Raylib;
 
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>A texture in video memory.</summary>
 public sealed class RaylibTexture : ITexture

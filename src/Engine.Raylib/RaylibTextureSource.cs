@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Graphics;
 
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>Textures in video memory; needs the window to be open.</summary>
 public sealed class RaylibTextureSource : ITextureSource

@@ -3,7 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>
 /// The one native window of the process: opening and closing, frame begin and end, and the idle wait.

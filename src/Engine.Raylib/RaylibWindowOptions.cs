@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>How the window opens.</summary>
 public sealed record RaylibWindowOptions

@@ -1,8 +1,8 @@
 using Raylib_cs;
-using Tessarin.Pagodix.Platform.Audio;
+using Tessarin.Pagodix.Engine.Audio;
 using RL = Raylib_cs.Raylib;
 
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>A looping voice on its own music stream; the stream is unloaded when the voice stops.</summary>
 internal sealed class StreamVoice(Music music) : IAudioVoice

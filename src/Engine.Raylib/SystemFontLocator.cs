@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>
 /// Finds a font file with Latin, Cyrillic and Greek letters on this machine: DejaVu Sans on Linux, Segoe UI or

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>
 /// The processor time of the calling thread, for benchmarks that must tell the engine's own work from the time

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Tessarin.Pagodix.Platform.Raylib;
+namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>
 /// The metrics of a TrueType font read from its tables (head, hhea, hmtx, cmap and the classic kern table),

@@ -1,7 +1,8 @@
+using Tessarin.Pagodix.Core.Board;
 namespace Tessarin.Pagodix.Core.Tests;
 
 /// <summary>
-/// Tests that make or listen to notified matches: <see cref="Models.BoardModel.OnMatchMade"/> is shared
+/// Tests that make or listen to notified matches: <see cref="BoardModel.OnMatchMade"/> is shared
 /// by the whole process, so these run alone and their subscribers see only their own boards' matches.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

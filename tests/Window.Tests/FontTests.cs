@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging.Abstractions;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Raylib;
-using Color = Tessarin.Pagodix.Platform.Graphics.Color;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Raylib;
+using Color = Tessarin.Pagodix.Engine.Graphics.Color;
 
 namespace Tessarin.Pagodix.Window.Tests;
 

@@ -1,10 +1,10 @@
+using Tessarin.Pagodix.Core.Board;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.Gallery;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Content;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Window.Tests;
 

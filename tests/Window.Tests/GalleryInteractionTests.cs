@@ -1,14 +1,14 @@
 using System.Numerics;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Engine.Audio;
+using Tessarin.Pagodix.Engine.Effects;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Raylib;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.Gallery;
-using Tessarin.Pagodix.Platform.Audio;
-using Tessarin.Pagodix.Platform.Effects;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Raylib;
-using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Pagodix.Window.Tests;
 
@@ -22,7 +22,7 @@ public sealed class GalleryInteractionTests
     {
         Run((host, gallery, pointer) =>
         {
-            var text = host.World.Find("Canvas/Widgets/Rich Text")!.GetComponent<Platform.UI.Text>()!;
+            var text = host.World.Find("Canvas/Widgets/Rich Text")!.GetComponent<Engine.UI.Text>()!;
             var point = FindLinkPoint(text, "gallery-link");
 
             pointer.ClickAt(point);
@@ -62,7 +62,7 @@ public sealed class GalleryInteractionTests
         Run((host, gallery, pointer) =>
         {
             var emitter = host.World.Find("Burst")!.GetComponent<ParticleEmitter>()!;
-            var camera = Platform.Graphics.Camera.FindMain(host.World)!;
+            var camera = Engine.Graphics.Camera.FindMain(host.World)!;
             var point = new Vector2(640f, 690f); // below the board, left of the widgets
 
             pointer.ClickAt(point);
@@ -112,7 +112,7 @@ public sealed class GalleryInteractionTests
         Assert.Fail($"gave up after {FrameLimit} frames waiting for {what}");
     }
 
-    private static Vector2 FindLinkPoint(Platform.UI.Text text, string link)
+    private static Vector2 FindLinkPoint(Engine.UI.Text text, string link)
     {
         var rect = text.ScreenRect;
         for (var y = rect.Y; y < rect.YMax; y += 2f)

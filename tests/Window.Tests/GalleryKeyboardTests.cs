@@ -1,9 +1,9 @@
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Engine.Audio;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Game.Gallery;
-using Tessarin.Pagodix.Platform.Audio;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Input;
 
 namespace Tessarin.Pagodix.Window.Tests;
 

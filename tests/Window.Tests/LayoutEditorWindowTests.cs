@@ -1,7 +1,7 @@
 using System.Globalization;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Solving;
 using Tessarin.Pagodix.Game.Editor;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Window.Tests;
 

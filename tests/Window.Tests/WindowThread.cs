@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
-using Tessarin.Pagodix.Platform.Raylib;
+using Tessarin.Pagodix.Engine.Raylib;
 
 namespace Tessarin.Pagodix.Window.Tests;
 

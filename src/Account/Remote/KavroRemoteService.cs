@@ -1,7 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text;
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Engine.Services;
 
 namespace Tessarin.Kavro;
 

@@ -1,9 +1,9 @@
 using Tessarin.Pagodix.App.Window;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Tools;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.Editor;
 using Tessarin.Pagodix.Game.Services.Content;
-using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Puzzle;
-using Tessarin.Pagodix.Puzzle.Tools;
 using Tessarin.Pagodix.Storage;
 
 namespace Tessarin.Pagodix.App.Commands;

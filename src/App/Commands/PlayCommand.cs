@@ -1,12 +1,14 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Core.Board;
+using Tessarin.Pagodix.Core.Board.Play;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Solving;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.Services.Configuration;
 using Tessarin.Pagodix.Game.Services.Content;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.App.Commands;
 

@@ -1,5 +1,5 @@
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Engine.Services;
 
 namespace Tessarin.Pagodix.App.Commands;
 

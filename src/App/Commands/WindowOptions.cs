@@ -1,7 +1,7 @@
 using System.Numerics;
+using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Game.Editor;
 using Tessarin.Pagodix.Game.Services.Composition;
-using Tessarin.Pagodix.Platform.Input;
 
 namespace Tessarin.Pagodix.App.Commands;
 

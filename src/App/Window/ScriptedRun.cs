@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using Tessarin.Pagodix.App.Commands;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Raylib;
 using Tessarin.Pagodix.Game.GameScene.Board;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Raylib;
 
 namespace Tessarin.Pagodix.App.Window;
 

@@ -1,15 +1,15 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.App.Commands;
+using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Raylib;
 using Tessarin.Pagodix.Game.Editor;
 using Tessarin.Pagodix.Game.Gallery;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
-using Tessarin.Pagodix.Platform.DependencyInjection;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Raylib;
 
 namespace Tessarin.Pagodix.App.Window;
 

@@ -2,10 +2,14 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Puzzle;
+using Tessarin.Pagodix.Core.Board.Deal;
+using Tessarin.Pagodix.Core.Board.Model;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Rules;
+using Tessarin.Pagodix.Core.Board.Scoring;
+using Tessarin.Pagodix.Core.Board.Tiles;
 
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board;
 
 /// <summary>
 /// The board of one game: the tiles still on it, the open matches, the HUD counters, and the

@@ -1,4 +1,4 @@
-using Tessarin.Pagodix.Models;
+using Tessarin.Pagodix.Core.Board.Scoring;
 
 namespace Tessarin.Pagodix.Common.Profile;
 

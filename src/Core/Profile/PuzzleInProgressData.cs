@@ -1,4 +1,6 @@
-using Tessarin.Pagodix.Models;
+using Tessarin.Pagodix.Core.Board;
+using Tessarin.Pagodix.Core.Board.Scoring;
+using Tessarin.Pagodix.Core.Board.Tiles;
 
 namespace Tessarin.Pagodix.Common.Profile;
 

@@ -1,5 +1,4 @@
-using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Models;
+using Tessarin.Pagodix.Core.Board.Scoring;
 
 namespace Tessarin.Pagodix.Common.Profile;
 

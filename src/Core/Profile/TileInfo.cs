@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Tiles;
 
 namespace Tessarin.Pagodix.Common.Profile;
 

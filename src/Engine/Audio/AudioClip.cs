@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Audio;
+namespace Tessarin.Pagodix.Engine.Audio;
 
 /// <summary>A sound loaded by an <see cref="IAudioDevice"/>; what it holds is the device's business.</summary>
 public abstract class AudioClip

@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Engine.Hosting;
 
-namespace Tessarin.Pagodix.Platform.Audio;
+namespace Tessarin.Pagodix.Engine.Audio;
 
 /// <summary>
 /// Pumps the audio device once per frame, and over and over while the window sleeps between frames,

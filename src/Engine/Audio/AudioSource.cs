@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Audio;
+namespace Tessarin.Pagodix.Engine.Audio;
 
 /// <summary>
 /// A player of sounds on one device: a main clip that can loop, and one-shots that overlap freely.

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Audio;
+namespace Tessarin.Pagodix.Engine.Audio;
 
 /// <summary>Where sound goes: the raylib mixer, or nowhere when the machine has no audio device.</summary>
 public interface IAudioDevice

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Audio;
+namespace Tessarin.Pagodix.Engine.Audio;
 
 /// <summary>One playing instance of a clip.</summary>
 public interface IAudioVoice

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Audio;
+namespace Tessarin.Pagodix.Engine.Audio;
 
 /// <summary>
 /// The device of a machine without sound and of the headless backend: clips load, voices start and stop,

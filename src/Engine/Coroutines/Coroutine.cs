@@ -1,7 +1,7 @@
 using System.Collections;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Objects;
 
-namespace Tessarin.Pagodix.Platform.Coroutines;
+namespace Tessarin.Pagodix.Engine.Coroutines;
 
 /// <summary>
 /// A running coroutine: an enumerator stepped once per frame by the <see cref="CoroutineScheduler"/>.

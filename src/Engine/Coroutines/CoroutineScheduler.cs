@@ -1,9 +1,9 @@
 using System.Collections;
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Timing;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Timing;
 
-namespace Tessarin.Pagodix.Platform.Coroutines;
+namespace Tessarin.Pagodix.Engine.Coroutines;
 
 /// <summary>
 /// Steps the coroutines of one world. A coroutine runs up to its first yield when it is started; after

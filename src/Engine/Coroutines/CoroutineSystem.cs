@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Engine.Hosting;
 
-namespace Tessarin.Pagodix.Platform.Coroutines;
+namespace Tessarin.Pagodix.Engine.Coroutines;
 
 /// <summary>The coroutine phase of the frame.</summary>
 public sealed class CoroutineSystem(CoroutineScheduler scheduler) : IFrameSystem

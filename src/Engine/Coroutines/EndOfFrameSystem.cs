@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Engine.Hosting;
 
-namespace Tessarin.Pagodix.Platform.Coroutines;
+namespace Tessarin.Pagodix.Engine.Coroutines;
 
 /// <summary>After drawing: resumes the coroutines that yielded <see cref="WaitForEndOfFrame"/>.</summary>
 public sealed class EndOfFrameSystem(CoroutineScheduler scheduler) : IFrameSystem

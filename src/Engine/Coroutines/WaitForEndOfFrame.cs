@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Coroutines;
+namespace Tessarin.Pagodix.Engine.Coroutines;
 
 /// <summary>Yielded from a coroutine: resume at the end of this frame, after drawing.</summary>
 public sealed class WaitForEndOfFrame

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Coroutines;
+namespace Tessarin.Pagodix.Engine.Coroutines;
 
 /// <summary>Yielded from a coroutine: resume after this many seconds of real (unscaled) time.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)

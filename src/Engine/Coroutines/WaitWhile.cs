@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Coroutines;
+namespace Tessarin.Pagodix.Engine.Coroutines;
 
 /// <summary>Yielded from a coroutine: resume on the first frame on which the condition is false.</summary>
 public sealed class WaitWhile(Func<bool> condition)

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.DependencyInjection;
+namespace Tessarin.Pagodix.Engine.DependencyInjection;
 
 /// <summary>The interfaces a shared instance is registered under besides its own type.</summary>
 internal static class Contracts

@@ -1,10 +1,10 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Scenes;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Scenes;
 
-namespace Tessarin.Pagodix.Platform.DependencyInjection;
+namespace Tessarin.Pagodix.Engine.DependencyInjection;
 
 /// <summary>
 /// Registrations for the game's composition root: shared instances under their own type and their

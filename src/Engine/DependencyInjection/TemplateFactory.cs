@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Objects;
 
-namespace Tessarin.Pagodix.Platform.DependencyInjection;
+namespace Tessarin.Pagodix.Engine.DependencyInjection;
 
 /// <summary>
 /// A factory that makes a new copy of a template and returns its <typeparamref name="T"/> component.

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
-using Tessarin.Pagodix.Platform.DependencyInjection;
+using Tessarin.Pagodix.Engine.DependencyInjection;
 
-namespace Tessarin.Pagodix.Platform.Effects;
+namespace Tessarin.Pagodix.Engine.Effects;
 
 public static class EffectsServiceCollectionExtensions
 {

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Effects;
+namespace Tessarin.Pagodix.Engine.Effects;
 
 /// <summary>How <see cref="Body2D.AddForce"/> applies its vector.</summary>
 public enum ForceMode

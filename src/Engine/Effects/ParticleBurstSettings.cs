@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Graphics;
 
-namespace Tessarin.Pagodix.Platform.Effects;
+namespace Tessarin.Pagodix.Engine.Effects;
 
 /// <summary>How a burst looks: every particle starts at the burst's origin and flies out in a random direction.</summary>
 public sealed record ParticleBurstSettings

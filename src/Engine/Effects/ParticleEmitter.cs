@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Graphics;
 
-namespace Tessarin.Pagodix.Platform.Effects;
+namespace Tessarin.Pagodix.Engine.Effects;
 
 /// <summary>
 /// Plays particle bursts at its object's position. Particles live in world space: moving the emitter after

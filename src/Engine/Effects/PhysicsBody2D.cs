@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Objects;
 
-namespace Tessarin.Pagodix.Platform.Effects;
+namespace Tessarin.Pagodix.Engine.Effects;
 
 /// <summary>
 /// Moves its object as a <see cref="Body2D"/> each frame with scaled time. The object's current place is

@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Graphics;
 
-namespace Tessarin.Pagodix.Platform.Effects;
+namespace Tessarin.Pagodix.Engine.Effects;
 
 /// <summary>Whether something drawn in the world is in a camera's view.</summary>
 public static class Visibility

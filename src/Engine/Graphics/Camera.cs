@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Objects;
 
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>
 /// An orthographic camera looking down the z axis from its object's x and y. It shows

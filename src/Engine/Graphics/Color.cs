@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>A colour with straight (not premultiplied) alpha; each channel from 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

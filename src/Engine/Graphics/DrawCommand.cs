@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>One call a <see cref="RecordingRenderer"/> received, for tests to read back.</summary>
 public abstract record DrawCommand

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>What a drawable needs during the draw pass: the renderer and the world camera's mapping to the screen.</summary>
 public sealed class DrawContext(IRenderer renderer)

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.UI;
 
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>
 /// The draw phase: clears the screen with the main camera's background, draws the world's drawables back to

@@ -1,12 +1,12 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
-using Tessarin.Pagodix.Platform.DependencyInjection;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Text;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Text;
+using Tessarin.Pagodix.Engine.UI;
 
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>Registrations of world and UI drawing and of pointer routing.</summary>
 public static class DrawingServiceCollectionExtensions

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>A texture that only knows its size, for runs without a window.</summary>
 public sealed class HeadlessTexture(string name, int width, int height) : ITexture

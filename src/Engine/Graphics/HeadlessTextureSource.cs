@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>Makes <see cref="HeadlessTexture"/>s; a PNG file is read only as far as its size.</summary>
 public sealed class HeadlessTextureSource : ITextureSource

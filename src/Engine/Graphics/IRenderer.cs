@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Text;
+using Tessarin.Pagodix.Engine.Text;
 
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>
 /// What one frame of drawing needs from a backend. Every coordinate is already in screen pixels (origin

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>A texture owned by the drawing backend. Disposing it frees the backend's copy.</summary>
 public interface ITexture : IDisposable

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>Makes textures for the drawing backend: from pixels made at run time or from PNG files.</summary>
 public interface ITextureSource

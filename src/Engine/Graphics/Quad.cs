@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>
 /// Four corners in screen pixels (y down), in the order of the texture's top-left, top-right,

@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Text;
+using Tessarin.Pagodix.Engine.Text;
 
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>
 /// A renderer with no target that keeps the calls of the current frame, for headless runs and tests.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>
 /// An axis-aligned rectangle. In screen space and in texture pixels, <see cref="Y"/> grows downwards and

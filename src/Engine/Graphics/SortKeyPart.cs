@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>
 /// One level of a drawing-order key: the layer's value, the order in layer, and the hierarchy position of

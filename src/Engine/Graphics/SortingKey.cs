@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>
 /// A sorting layer by name and an order in it, with a version that grows on every change so that the draw

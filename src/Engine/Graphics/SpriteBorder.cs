@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>Nine-slice insets of a sprite in texture pixels; all zero means the sprite is not sliced.</summary>
 public readonly record struct SpriteBorder(float Left, float Top, float Right, float Bottom)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessarin.Pagodix.Platform.Graphics;
+namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>Draws a sprite at its object's transform, placed by the sprite's pivot and multiplied by <see cref="Color"/>.</summary>
 public sealed class SpriteRenderer : Renderer2D

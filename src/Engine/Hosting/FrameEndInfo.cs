@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Hosting;
+namespace Tessarin.Pagodix.Engine.Hosting;
 
 /// <summary>What the backend needs to pace the next frame.</summary>
 /// <param name="TargetFrameRate">Frames per second to wait for; zero or less for no limit.</param>

@@ -1,8 +1,8 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Objects;
 
-namespace Tessarin.Pagodix.Platform.Hosting;
+namespace Tessarin.Pagodix.Engine.Hosting;
 
 /// <summary>
 /// Runs one frame: asks the backend for the elapsed real time, advances the world's clock, reports focus

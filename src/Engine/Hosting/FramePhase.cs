@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Hosting;
+namespace Tessarin.Pagodix.Engine.Hosting;
 
 /// <summary>The steps of one frame, in the order the frame loop runs them.</summary>
 public enum FramePhase

@@ -2,16 +2,16 @@ using System.Reflection;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Platform.Coroutines;
-using Tessarin.Pagodix.Platform.DependencyInjection;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Scenes;
-using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Platform.Threading;
-using Tessarin.Pagodix.Platform.Timing;
-using Tessarin.Pagodix.Platform.Tweens;
+using Tessarin.Pagodix.Engine.Coroutines;
+using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Scenes;
+using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Engine.Threading;
+using Tessarin.Pagodix.Engine.Timing;
+using Tessarin.Pagodix.Engine.Tweens;
 
-namespace Tessarin.Pagodix.Platform.Hosting;
+namespace Tessarin.Pagodix.Engine.Hosting;
 
 /// <summary>
 /// The running game on some backend: builds the container with the engine's services and the game's

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Engine.Services;
 
-namespace Tessarin.Pagodix.Platform.Hosting;
+namespace Tessarin.Pagodix.Engine.Hosting;
 
 /// <summary>Choices the executable or a test makes when it creates a host.</summary>
 public sealed record GameHostOptions

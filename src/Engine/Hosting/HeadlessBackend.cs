@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Hosting;
+namespace Tessarin.Pagodix.Engine.Hosting;
 
 /// <summary>
 /// A backend without window, input device or audio. Every frame lasts exactly <see cref="FixedStep"/>

@@ -1,11 +1,11 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Scenes;
-using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Platform.Timing;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Scenes;
+using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Engine.Timing;
 
-namespace Tessarin.Pagodix.Platform.Hosting;
+namespace Tessarin.Pagodix.Engine.Hosting;
 
 /// <summary>
 /// A game host without window for tests and tools: frames of a fixed length, run as fast as the machine

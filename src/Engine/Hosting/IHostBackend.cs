@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Hosting;
+namespace Tessarin.Pagodix.Engine.Hosting;
 
 /// <summary>
 /// What the frame loop needs from a window (or from its absence): frame boundaries, real time, the

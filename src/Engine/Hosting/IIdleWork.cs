@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Hosting;
+namespace Tessarin.Pagodix.Engine.Hosting;
 
 /// <summary>
 /// A frame system whose work cannot wait for the next frame while the window sleeps: streamed music

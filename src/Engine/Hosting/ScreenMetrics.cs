@@ -1,6 +1,6 @@
 using System.Drawing;
 
-namespace Tessarin.Pagodix.Platform.Hosting;
+namespace Tessarin.Pagodix.Engine.Hosting;
 
 /// <summary>The drawing surface in pixels and the part of it not covered by notches or system bars.</summary>
 public readonly record struct ScreenMetrics(int Width, int Height, Rectangle SafeArea)

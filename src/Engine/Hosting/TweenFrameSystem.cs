@@ -1,7 +1,7 @@
-using Tessarin.Pagodix.Platform.Timing;
-using Tessarin.Pagodix.Platform.Tweens;
+using Tessarin.Pagodix.Engine.Timing;
+using Tessarin.Pagodix.Engine.Tweens;
 
-namespace Tessarin.Pagodix.Platform.Hosting;
+namespace Tessarin.Pagodix.Engine.Hosting;
 
 /// <summary>The tween phase: advances the world's tweens with scaled time.</summary>
 public sealed class TweenFrameSystem(TweenManager tweens, Time time) : IFrameSystem

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Input;
+namespace Tessarin.Pagodix.Engine.Input;
 
 /// <summary>Called when a drag ends with the pointer over the object.</summary>
 public interface IDropHandler

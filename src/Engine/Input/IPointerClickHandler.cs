@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Input;
+namespace Tessarin.Pagodix.Engine.Input;
 
 /// <summary>Called when the button goes down and up over the same object without a drag.</summary>
 public interface IPointerClickHandler

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Input;
+namespace Tessarin.Pagodix.Engine.Input;
 
 /// <summary>Called when the button goes down over the object.</summary>
 public interface IPointerDownHandler

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Input;
+namespace Tessarin.Pagodix.Engine.Input;
 
 /// <summary>Called when the pointer leaves the object after it entered.</summary>
 public interface IPointerExitHandler

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Input;
+namespace Tessarin.Pagodix.Engine.Input;
 
 /// <summary>The keys the game can ask about; the backend maps its own key codes onto these.</summary>
 public enum Key

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Input;
+namespace Tessarin.Pagodix.Engine.Input;
 
 /// <summary>
 /// Which keys are held, and which went down or up since the last frame. The backend calls

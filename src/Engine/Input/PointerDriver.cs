@@ -1,9 +1,9 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.UI;
 
-namespace Tessarin.Pagodix.Platform.Input;
+namespace Tessarin.Pagodix.Engine.Input;
 
 /// <summary>
 /// Scripted pointer for headless runs and tests: presses, moves and releases go through the same routing as

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Input;
+namespace Tessarin.Pagodix.Engine.Input;
 
 /// <summary>The latest pointer state; the backend writes it each frame before the input phase.</summary>
 public sealed class PointerInput

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Objects;
 
-namespace Tessarin.Pagodix.Platform.Input;
+namespace Tessarin.Pagodix.Engine.Input;
 
 /// <summary>
 /// The input phase: turns the pointer's state into events on the object under it (see

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessarin.Pagodix.Platform.Input;
+namespace Tessarin.Pagodix.Engine.Input;
 
 /// <summary>
 /// The pointer as the backend read it at the start of a frame: where it is (screen pixels, origin top-left,

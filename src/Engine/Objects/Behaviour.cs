@@ -1,7 +1,7 @@
 using System.Collections;
-using Tessarin.Pagodix.Platform.Coroutines;
+using Tessarin.Pagodix.Engine.Coroutines;
 
-namespace Tessarin.Pagodix.Platform.Objects;
+namespace Tessarin.Pagodix.Engine.Objects;
 
 /// <summary>
 /// A component with a lifecycle. <see cref="Awake"/> runs once when the component is added (also on an

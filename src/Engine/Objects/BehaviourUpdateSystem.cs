@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Engine.Hosting;
 
-namespace Tessarin.Pagodix.Platform.Objects;
+namespace Tessarin.Pagodix.Engine.Objects;
 
 /// <summary>The update phase: <c>Start</c> of new behaviours, then <c>Update</c> of the live ones.</summary>
 public sealed class BehaviourUpdateSystem(World world) : IFrameSystem

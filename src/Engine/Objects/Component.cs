@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Timing;
+using Tessarin.Pagodix.Engine.Timing;
 
-namespace Tessarin.Pagodix.Platform.Objects;
+namespace Tessarin.Pagodix.Engine.Objects;
 
 /// <summary>
 /// A part of a <see cref="Objects.GameObject"/>. Components are created by

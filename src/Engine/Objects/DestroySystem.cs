@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Engine.Hosting;
 
-namespace Tessarin.Pagodix.Platform.Objects;
+namespace Tessarin.Pagodix.Engine.Objects;
 
 /// <summary>The destroy phase: objects marked for destruction during the frame are destroyed now.</summary>
 public sealed class DestroySystem(World world) : IFrameSystem

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tessarin.Pagodix.Platform.Objects;
+namespace Tessarin.Pagodix.Engine.Objects;
 
 /// <summary>
 /// A node of a world's scene graph: a name, an active flag, a <see cref="Transform"/> and components.

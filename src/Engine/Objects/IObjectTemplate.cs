@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Objects;
+namespace Tessarin.Pagodix.Engine.Objects;
 
 /// <summary>
 /// A template (prefab): code that builds an object tree with its components. Every call makes a new copy.

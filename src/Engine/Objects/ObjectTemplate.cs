@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Objects;
+namespace Tessarin.Pagodix.Engine.Objects;
 
 /// <summary>A template made from a builder function.</summary>
 public sealed class ObjectTemplate(string name, Func<World, Transform?, GameObject> build) : IObjectTemplate

@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Tweens;
+using Tessarin.Pagodix.Engine.Tweens;
 
-namespace Tessarin.Pagodix.Platform.Objects;
+namespace Tessarin.Pagodix.Engine.Objects;
 
 /// <summary>Ties tweens to the objects they animate.</summary>
 public static class TweenLinks

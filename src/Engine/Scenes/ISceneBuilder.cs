@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Objects;
 
-namespace Tessarin.Pagodix.Platform.Scenes;
+namespace Tessarin.Pagodix.Engine.Scenes;
 
 /// <summary>Builds the objects of one scene in code. Register builders with <c>AddScene</c> on the service collection.</summary>
 public interface ISceneBuilder

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Scenes;
+namespace Tessarin.Pagodix.Engine.Scenes;
 
 /// <summary>
 /// A requested scene load. It completes in the destroy phase of the frame in which it was requested

@@ -1,7 +1,7 @@
-using Tessarin.Pagodix.Platform.DependencyInjection;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Engine.Objects;
 
-namespace Tessarin.Pagodix.Platform.Scenes;
+namespace Tessarin.Pagodix.Engine.Scenes;
 
 /// <summary>
 /// Registrations that last as long as one scene (its board, its HUD), looked up before the program-wide

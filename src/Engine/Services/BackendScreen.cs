@@ -1,7 +1,7 @@
 using System.Drawing;
-using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Engine.Hosting;
 
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>The screen of the host backend.</summary>
 public sealed class BackendScreen(IHostBackend backend) : IScreen

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>The headless host's reachability: whatever the test sets (reachable by default).</summary>
 public sealed class FixedReachability : IReachability

@@ -1,7 +1,7 @@
 using System.Reflection;
-using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Engine.Hosting;
 
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>The application as the host backend sees it.</summary>
 public sealed class HostApplication(IHostBackend backend, string identifier, string version) : IApplication

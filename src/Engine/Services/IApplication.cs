@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>The running application: who it is, whether it has the focus, and how to end it.</summary>
 public interface IApplication

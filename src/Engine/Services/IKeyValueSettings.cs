@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>
 /// Small persistent values by key (flags, counters). A key holds an integer or a string; reading it as

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>
 /// Whether the internet may be reachable. A cheap local check, not a promise: callers that talk to a

@@ -1,6 +1,6 @@
 using System.Drawing;
 
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>The drawing surface in pixels, as the backend reports it this frame.</summary>
 public interface IScreen

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>The operating system's language and country for texts and number formats.</summary>
 public interface ISystemLocale

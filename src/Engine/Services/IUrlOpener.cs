@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>Opens web addresses in the system browser.</summary>
 public interface IUrlOpener

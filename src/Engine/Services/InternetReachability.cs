@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 public enum InternetReachability
 {

@@ -4,7 +4,7 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Tessarin.Pagodix.Storage;
 
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>
 /// Key-value settings kept in a JSON object file ("settings.json" in the data folder): numbers are

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>
 /// The last <see cref="Capacity"/> log lines, kept in memory for the in-game log console. Any thread

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>Feeds every logger's lines into a <see cref="LogBuffer"/>.</summary>
 public sealed class LogBufferLoggerProvider(LogBuffer buffer) : ILoggerProvider

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>One logged line as the log console shows it.</summary>
 public sealed record LogEntry(DateTimeOffset Time, LogLevel Level, string Category, string Message, Exception? Exception)

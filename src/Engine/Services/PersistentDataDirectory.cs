@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>
 /// The per-user folder where the game keeps its files: <c>$PAGODIX_DATA_DIR</c> when set, otherwise

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>The headless host's opener: checks addresses like the real one and records them instead of starting a browser.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener

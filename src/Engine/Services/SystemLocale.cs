@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tessarin.Pagodix.Platform.Services;
+namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>
 /// The locale of the process's UI culture (on Linux taken from <c>LC_ALL</c>, <c>LC_MESSAGES</c> or

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Text;
+namespace Tessarin.Pagodix.Engine.Text;
 
 /// <summary>Hands out fixed-metrics fonts, for headless runs.</summary>
 public sealed class FixedFontProvider : IFontProvider

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Text;
+namespace Tessarin.Pagodix.Engine.Text;
 
 /// <summary>
 /// A font size relative to the text's own size: <c>size = baseSize * Scale + Offset</c>. Nested

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Text;
+namespace Tessarin.Pagodix.Engine.Text;
 
 /// <summary>
 /// Metrics of a font, in em units (multiply by the font size in pixels). The backend draws the glyphs; the

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Text;
+namespace Tessarin.Pagodix.Engine.Text;
 
 /// <summary>The fonts texts are drawn with; the backend finds them (a system font, else its fallback).</summary>
 public interface IFontProvider

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Graphics;
 
-namespace Tessarin.Pagodix.Platform.Text;
+namespace Tessarin.Pagodix.Engine.Text;
 
 /// <summary>
 /// A glyph placed in the text box: <see cref="Position"/> is its cell's top-left corner in box pixels

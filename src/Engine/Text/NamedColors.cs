@@ -1,7 +1,7 @@
 using System.Collections.Frozen;
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Graphics;
 
-namespace Tessarin.Pagodix.Platform.Text;
+namespace Tessarin.Pagodix.Engine.Text;
 
 /// <summary>The colour names rich text accepts in <c>&lt;color=name&gt;</c>, case-insensitively.</summary>
 public static class NamedColors

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Text;
+namespace Tessarin.Pagodix.Engine.Text;
 
 /// <summary>Rich text after parsing: its elements in reading order and the ids of its links by index.</summary>
 public sealed class RichText(IReadOnlyList<RichTextElement> elements, IReadOnlyList<string> linkIds)

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Text;
+namespace Tessarin.Pagodix.Engine.Text;
 
 /// <summary>One piece of parsed rich text: a styled run of characters, an inline sprite or a line break.</summary>
 public readonly record struct RichTextElement(RichTextElementKind Kind, string Text, int SpriteIndex, TextStyle Style)

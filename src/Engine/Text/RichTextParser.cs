@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Graphics;
 
-namespace Tessarin.Pagodix.Platform.Text;
+namespace Tessarin.Pagodix.Engine.Text;
 
 /// <summary>
 /// Turns markup into <see cref="RichText"/>. Known tags: <c>&lt;color=#RRGGBB&gt;</c> (or #RRGGBBAA or a

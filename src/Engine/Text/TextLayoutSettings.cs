@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Graphics;
 
-namespace Tessarin.Pagodix.Platform.Text;
+namespace Tessarin.Pagodix.Engine.Text;
 
 /// <summary>
 /// How to lay a text out: fonts, size in pixels per em, colour, the box it sits in (its width is where lines

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text;
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Graphics;
 
-namespace Tessarin.Pagodix.Platform.Text;
+namespace Tessarin.Pagodix.Engine.Text;
 
 /// <summary>
 /// Lays rich text out over font metrics: greedy wrapping at spaces (a word longer than the line is broken

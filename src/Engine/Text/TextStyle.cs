@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Graphics;
 
-namespace Tessarin.Pagodix.Platform.Text;
+namespace Tessarin.Pagodix.Engine.Text;
 
 /// <summary>
 /// The look of a piece of rich text as its tags set it. A null <see cref="Color"/> means the text's own

@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Engine.Hosting;
 
-namespace Tessarin.Pagodix.Platform.Threading;
+namespace Tessarin.Pagodix.Engine.Threading;
 
 /// <summary>The continuation phase: pumps the main-thread synchronization context.</summary>
 public sealed class ContinuationSystem(MainThreadSynchronizationContext context) : IFrameSystem

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 
-namespace Tessarin.Pagodix.Platform.Threading;
+namespace Tessarin.Pagodix.Engine.Threading;
 
 /// <summary>
 /// The game thread's synchronization context. Continuations posted to it (an <c>await</c> in game code,

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Tessarin.Pagodix.Platform.Threading;
+namespace Tessarin.Pagodix.Engine.Threading;
 
 /// <summary>For tasks that game code starts and does not await (a request fired from a button).</summary>
 public static class TaskFailureLogging

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Timing;
+namespace Tessarin.Pagodix.Engine.Timing;
 
 /// <summary>
 /// The clock of one world. The frame loop advances it once per frame with the real time that passed;

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Tweens;
+namespace Tessarin.Pagodix.Engine.Tweens;
 
 /// <summary>The easing curves a tween can follow; see <see cref="Easing"/> for their formulas.</summary>
 public enum Ease

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Tweens;
+namespace Tessarin.Pagodix.Engine.Tweens;
 
 /// <summary>The standard Penner easing curves, mapping linear progress to eased progress.</summary>
 public static class Easing

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Tweens;
+namespace Tessarin.Pagodix.Engine.Tweens;
 
 /// <summary>
 /// Playback shared by single tweens and sequences: a cursor that moves over the tween's timeline

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Tweens;
+namespace Tessarin.Pagodix.Engine.Tweens;
 
 /// <summary>Settings of a tween or sequence, chained while it is built.</summary>
 public static class TweenSettings

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.Tweens;
+namespace Tessarin.Pagodix.Engine.Tweens;
 
 /// <summary>Blends one value from its start to an end value through a getter and a setter.</summary>
 /// <remarks>

@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Engine.Input;
 
-namespace Tessarin.Pagodix.Platform.UI;
+namespace Tessarin.Pagodix.Engine.UI;
 
 /// <summary>A widget that runs its <see cref="OnClick"/> listeners when clicked while interactable.</summary>
 public sealed class Button : Selectable, IPointerClickHandler

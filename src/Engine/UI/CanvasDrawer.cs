@@ -1,7 +1,7 @@
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
 
-namespace Tessarin.Pagodix.Platform.UI;
+namespace Tessarin.Pagodix.Engine.UI;
 
 /// <summary>Draws a canvas's elements depth first in sibling order, with the alpha of their opacity groups.</summary>
 internal static class CanvasDrawer

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Graphics;
 
-namespace Tessarin.Pagodix.Platform.UI;
+namespace Tessarin.Pagodix.Engine.UI;
 
 /// <summary>A sprite (or, without one, a plain colour) filling its rectangle.</summary>
 public sealed class Image : Graphic

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.UI;
+namespace Tessarin.Pagodix.Engine.UI;
 
 /// <summary>Where a layout group puts its children when they take less room than it has.</summary>
 public enum LayoutAlignment

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.UI;
+namespace Tessarin.Pagodix.Engine.UI;
 
 /// <summary>Space kept free inside a layout group's rectangle, in canvas units.</summary>
 public readonly record struct Padding(float Left, float Right, float Top, float Bottom)

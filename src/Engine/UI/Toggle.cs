@@ -1,7 +1,7 @@
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Objects;
 
-namespace Tessarin.Pagodix.Platform.UI;
+namespace Tessarin.Pagodix.Engine.UI;
 
 /// <summary>
 /// An on/off switch: a click flips <see cref="IsOn"/>, which shows <see cref="OnGraphic"/> while on and

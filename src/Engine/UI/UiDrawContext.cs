@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Graphics;
 
-namespace Tessarin.Pagodix.Platform.UI;
+namespace Tessarin.Pagodix.Engine.UI;
 
 /// <summary>What a <see cref="Graphic"/> needs to draw itself: the renderer, its mapping to the screen and the alpha of its groups.</summary>
 public sealed class UiDrawContext(IRenderer renderer)

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Platform.UI;
+namespace Tessarin.Pagodix.Engine.UI;
 
 /// <summary>A list of listeners taking one value. Listeners added or removed during a call take effect from the next call.</summary>
 public sealed class UiEvent<T>

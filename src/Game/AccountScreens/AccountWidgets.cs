@@ -1,10 +1,10 @@
 using System.Numerics;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Text;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.AccountScreens.Avatar;
-using Tessarin.Pagodix.Game.Menus;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Text;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Game.Presentation.Widgets;
 
 namespace Tessarin.Pagodix.Game.AccountScreens;
 

@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Puzzle.Tools;
+using Tessarin.Pagodix.Core.Board.Tools;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Objects;
 
 namespace Tessarin.Pagodix.Game.Editor;
 

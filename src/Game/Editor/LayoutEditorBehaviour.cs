@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Tessarin.Pagodix.Core.Board.Tools;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Puzzle.Tools;
 
 namespace Tessarin.Pagodix.Game.Editor;
 
@@ -29,7 +29,7 @@ public sealed class LayoutEditorBehaviour(LayoutEditorSession session, KeyboardI
 
     public Camera? Camera { get; set; }
 
-    public Platform.UI.Text? Hud { get; set; }
+    public Engine.UI.Text? Hud { get; set; }
 
     /// <summary>Runs the play-test of the drawing; null when the game scene is not part of this run.</summary>
     public Action? PlayTest { get; set; }

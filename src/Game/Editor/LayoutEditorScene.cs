@@ -1,11 +1,11 @@
 using System.Numerics;
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Scenes;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Scenes;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Game.Editor;
 
@@ -24,7 +24,7 @@ public sealed class LayoutEditorScene(ArtLibrary art, LayoutEditorSession sessio
         var ui = new UiBuilder(world, art);
         var canvas = ui.Canvas("Editor Canvas", 10);
         var hud = ui.Label(ui.Place("Counts", canvas, new Vector2(16f, 8f), new Vector2(1248f, 150f)), "", 17f, color: Color.White);
-        hud.VerticalAlignment = Platform.Text.VerticalTextAlignment.Top;
+        hud.VerticalAlignment = Engine.Text.VerticalTextAlignment.Top;
         hud.Wrap = true;
 
         // The felt is drawn first, so that a tile's hit area is above it.

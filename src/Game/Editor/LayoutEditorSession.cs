@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Puzzle;
-using Tessarin.Pagodix.Puzzle.Tools;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Solving;
+using Tessarin.Pagodix.Core.Board.Tools;
 
 namespace Tessarin.Pagodix.Game.Editor;
 

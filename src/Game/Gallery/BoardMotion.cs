@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Objects;
 
 namespace Tessarin.Pagodix.Game.Gallery;
 

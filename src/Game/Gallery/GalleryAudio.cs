@@ -1,5 +1,5 @@
+using Tessarin.Pagodix.Engine.Audio;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Audio;
 
 namespace Tessarin.Pagodix.Game.Gallery;
 

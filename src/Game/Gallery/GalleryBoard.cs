@@ -1,9 +1,9 @@
 using System.Numerics;
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board;
+using Tessarin.Pagodix.Core.Board.Tiles;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.Gallery;
 

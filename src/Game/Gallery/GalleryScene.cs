@@ -1,14 +1,15 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Core.Board;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Tiles;
+using Tessarin.Pagodix.Engine.Audio;
+using Tessarin.Pagodix.Engine.Effects;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Scenes;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Content;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Platform.Audio;
-using Tessarin.Pagodix.Platform.Effects;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Scenes;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Game.Gallery;
 

@@ -1,11 +1,11 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Engine.Audio;
+using Tessarin.Pagodix.Engine.Effects;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Scenes;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Content;
-using Tessarin.Pagodix.Platform.Audio;
-using Tessarin.Pagodix.Platform.Effects;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Scenes;
 
 namespace Tessarin.Pagodix.Game.Gallery;
 

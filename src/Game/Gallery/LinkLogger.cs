@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Objects;
 
 namespace Tessarin.Pagodix.Game.Gallery;
 
@@ -11,7 +11,7 @@ public sealed class LinkLogger(ILogger<LinkLogger> logger) : Behaviour, IPointer
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (GetComponent<Platform.UI.Text>()?.FindLinkId(eventData.Position) is { } link)
+        if (GetComponent<Engine.UI.Text>()?.FindLinkId(eventData.Position) is { } link)
         {
             LastLink = link;
             logger.LogInformation("Link clicked: {Link}", link);

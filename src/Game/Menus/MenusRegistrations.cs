@@ -2,17 +2,17 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Microsoft.Extensions.Logging;
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.MainMenu;
-using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
-using Tessarin.Pagodix.Platform.DependencyInjection;
-using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.Menus;
 

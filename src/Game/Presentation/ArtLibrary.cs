@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Services.Content;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.Presentation;
 

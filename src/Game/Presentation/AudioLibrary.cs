@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Engine.Audio;
 using Tessarin.Pagodix.Game.Services.Content;
-using Tessarin.Pagodix.Platform.Audio;
 
 namespace Tessarin.Pagodix.Game.Presentation;
 

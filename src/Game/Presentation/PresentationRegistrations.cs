@@ -1,7 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Game.Services.Content;
-using Tessarin.Pagodix.Platform.Graphics;
 
 namespace Tessarin.Pagodix.Game.Presentation;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Text;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Text;
+using Tessarin.Pagodix.Engine.UI;
 
 namespace Tessarin.Pagodix.Game.Presentation;
 
@@ -70,8 +70,8 @@ public sealed class UiBuilder(World world, ArtLibrary art)
             i.Type = sliced ? ImageType.Sliced : ImageType.Simple;
         });
 
-    public Platform.UI.Text Label(RectTransform rect, string content, float size, HorizontalTextAlignment alignment = HorizontalTextAlignment.Left, Color? color = null) =>
-        rect.GameObject.AddComponent<Platform.UI.Text>(t =>
+    public Engine.UI.Text Label(RectTransform rect, string content, float size, HorizontalTextAlignment alignment = HorizontalTextAlignment.Left, Color? color = null) =>
+        rect.GameObject.AddComponent<Engine.UI.Text>(t =>
         {
             t.Content = content;
             t.FontSize = size;
@@ -85,7 +85,7 @@ public sealed class UiBuilder(World world, ArtLibrary art)
     /// Keeps a label on one line that shrinks to fit its rectangle (never breaking inside a word) when a
     /// translation runs longer than the words the layout was drawn for.
     /// </summary>
-    public static Platform.UI.Text OneLine(Platform.UI.Text text)
+    public static Engine.UI.Text OneLine(Engine.UI.Text text)
     {
         text.Wrap = false;
         text.MinFontSize = text.FontSize * MinFontScale;

@@ -1,12 +1,12 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Microsoft.Extensions.DependencyInjection;
-using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Scenes;
+using Tessarin.Pagodix.Engine.UI;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Services.Composition;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Scenes;
-using Tessarin.Pagodix.Platform.UI;
 using Tessarin.Pagodix.Storage;
 
 namespace Tessarin.Pagodix.Game.Presentation;

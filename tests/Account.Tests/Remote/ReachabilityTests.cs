@@ -1,5 +1,5 @@
 using Tessarin.Kavro.Tests.Support;
-using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Engine.Services;
 
 namespace Tessarin.Kavro.Tests.Remote;
 

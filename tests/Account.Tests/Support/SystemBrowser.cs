@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Engine.Services;
 
 namespace Tessarin.Kavro.Tests.Support;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Puzzle;
+using Tessarin.Pagodix.Core.Board.Scoring;
+using Tessarin.Pagodix.Core.Board.Tiles;
 
 namespace Tessarin.Pagodix.Core.Tests.Board;
 

@@ -1,4 +1,4 @@
-using Tessarin.Pagodix.Puzzle;
+using Tessarin.Pagodix.Core.Board.Puzzle;
 
 namespace Tessarin.Pagodix.Core.Tests.Board;
 

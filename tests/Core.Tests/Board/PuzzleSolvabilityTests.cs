@@ -1,5 +1,5 @@
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Puzzle;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Solving;
 using static Tessarin.Pagodix.Core.Tests.Board.BoardFixtures;
 
 namespace Tessarin.Pagodix.Core.Tests.Board;

@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Puzzle;
+using Tessarin.Pagodix.Core.Board;
+using Tessarin.Pagodix.Core.Board.Deal;
+using Tessarin.Pagodix.Core.Board.Tiles;
 using static Tessarin.Pagodix.Core.Tests.Board.BoardFixtures;
 
 namespace Tessarin.Pagodix.Core.Tests.Board;

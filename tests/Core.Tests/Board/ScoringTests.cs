@@ -1,5 +1,5 @@
-using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Models;
+using Tessarin.Pagodix.Core.Board.Scoring;
+using Tessarin.Pagodix.Core.Board.Tiles;
 using static Tessarin.Pagodix.Core.Tests.Board.BoardFixtures;
 
 namespace Tessarin.Pagodix.Core.Tests.Board;

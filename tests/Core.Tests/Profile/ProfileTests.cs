@@ -1,6 +1,6 @@
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Models;
+using Tessarin.Pagodix.Core.Board;
+using Tessarin.Pagodix.Core.Board.Scoring;
 
 namespace Tessarin.Pagodix.Core.Tests.Profile;
 

@@ -1,8 +1,10 @@
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Core.Board;
+using Tessarin.Pagodix.Core.Board.Play;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Core.Tests.Board;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Core.Tests.Profile;
 

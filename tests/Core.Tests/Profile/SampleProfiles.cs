@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Tiles;
 
 namespace Tessarin.Pagodix.Core.Tests.Profile;
 

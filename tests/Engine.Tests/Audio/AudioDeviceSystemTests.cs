@@ -1,7 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Engine.Audio;
+using Tessarin.Pagodix.Engine.DependencyInjection;
 using Tessarin.Pagodix.Engine.Tests.Recording;
-using Tessarin.Pagodix.Platform.Audio;
-using Tessarin.Pagodix.Platform.DependencyInjection;
 
 namespace Tessarin.Pagodix.Engine.Tests.Audio;
 

@@ -1,8 +1,8 @@
 using System.Collections;
+using Tessarin.Pagodix.Engine.Coroutines;
+using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Engine.Tests.Recording;
-using Tessarin.Pagodix.Platform.Coroutines;
-using Tessarin.Pagodix.Platform.DependencyInjection;
-using Tessarin.Pagodix.Platform.Hosting;
 
 namespace Tessarin.Pagodix.Engine.Tests.Coroutines;
 

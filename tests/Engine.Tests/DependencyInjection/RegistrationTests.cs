@@ -1,7 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Tests.Recording;
-using Tessarin.Pagodix.Platform.DependencyInjection;
-using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Engine.Tests.DependencyInjection;
 

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
-using Tessarin.Pagodix.Platform.Effects;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Effects;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Objects;
 
 namespace Tessarin.Pagodix.Engine.Tests.Effects;
 

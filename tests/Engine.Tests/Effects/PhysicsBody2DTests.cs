@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Effects;
+using Tessarin.Pagodix.Engine.Effects;
 
 namespace Tessarin.Pagodix.Engine.Tests.Effects;
 

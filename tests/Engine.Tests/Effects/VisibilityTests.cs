@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Effects;
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Effects;
+using Tessarin.Pagodix.Engine.Graphics;
 
 namespace Tessarin.Pagodix.Engine.Tests.Effects;
 

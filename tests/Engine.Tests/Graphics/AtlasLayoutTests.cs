@@ -1,4 +1,4 @@
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Graphics;
 
 namespace Tessarin.Pagodix.Engine.Tests.Graphics;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.UI;
 
 namespace Tessarin.Pagodix.Engine.Tests.Graphics;
 
@@ -30,7 +30,7 @@ public class DrawOrderTests
         var texture = new HeadlessTexture(name, 10, 10);
         return _world.CreateObject(name, parent).AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = Platform.Graphics.Sprite.FromTexture(texture);
+            r.Sprite = Engine.Graphics.Sprite.FromTexture(texture);
             r.SortingOrder = order;
             r.SortingLayerName = layer;
         });

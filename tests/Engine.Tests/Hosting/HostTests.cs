@@ -1,10 +1,10 @@
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.Tests.Recording;
-using Tessarin.Pagodix.Platform.DependencyInjection;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Platform.Tweens;
+using Tessarin.Pagodix.Engine.Tweens;
 
 namespace Tessarin.Pagodix.Engine.Tests.Hosting;
 
@@ -151,7 +151,7 @@ public sealed class HostTests
     [Fact]
     public void Time_refuses_a_negative_scale_and_caps_a_stalled_frame()
     {
-        var time = new Platform.Timing.Time();
+        var time = new Engine.Timing.Time();
         Assert.Throws<ArgumentOutOfRangeException>(() => time.TimeScale = -1f);
 
         time.Advance(5);

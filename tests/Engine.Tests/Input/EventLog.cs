@@ -1,5 +1,5 @@
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Objects;
 
 namespace Tessarin.Pagodix.Engine.Tests.Input;
 

@@ -1,4 +1,4 @@
-using Tessarin.Pagodix.Platform.Input;
+using Tessarin.Pagodix.Engine.Input;
 
 namespace Tessarin.Pagodix.Engine.Tests.Input;
 

@@ -1,5 +1,5 @@
 using Microsoft.Extensions.DependencyInjection;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Objects;
 
 namespace Tessarin.Pagodix.Engine.Tests.Objects;
 

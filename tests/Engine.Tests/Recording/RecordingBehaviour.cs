@@ -1,4 +1,4 @@
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Objects;
 
 namespace Tessarin.Pagodix.Engine.Tests.Recording;
 

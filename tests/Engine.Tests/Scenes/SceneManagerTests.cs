@@ -1,6 +1,6 @@
+using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Engine.Tests.Recording;
-using Tessarin.Pagodix.Platform.DependencyInjection;
-using Tessarin.Pagodix.Platform.Hosting;
 
 namespace Tessarin.Pagodix.Engine.Tests.Scenes;
 
@@ -86,7 +86,7 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Single(_host.Errors);
     }
 
-    private sealed class Hud(RecordingBehaviour board) : Platform.Objects.Component
+    private sealed class Hud(RecordingBehaviour board) : Engine.Objects.Component
     {
         public RecordingBehaviour Board { get; } = board;
     }

@@ -1,5 +1,5 @@
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Services;
 
 namespace Tessarin.Pagodix.Engine.Tests.Services;
 

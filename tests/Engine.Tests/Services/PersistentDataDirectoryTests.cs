@@ -1,4 +1,4 @@
-using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Engine.Services;
 
 namespace Tessarin.Pagodix.Engine.Tests.Services;
 

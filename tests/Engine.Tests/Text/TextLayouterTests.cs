@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Text;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Text;
 
 namespace Tessarin.Pagodix.Engine.Tests.Text;
 

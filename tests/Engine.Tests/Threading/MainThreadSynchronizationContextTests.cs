@@ -1,8 +1,8 @@
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Tests.Recording;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Threading;
+using Tessarin.Pagodix.Engine.Threading;
 
 namespace Tessarin.Pagodix.Engine.Tests.Threading;
 

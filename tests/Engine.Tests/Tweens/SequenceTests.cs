@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Tweens;
+using Tessarin.Pagodix.Engine.Tweens;
 
 namespace Tessarin.Pagodix.Engine.Tests.Tweens;
 

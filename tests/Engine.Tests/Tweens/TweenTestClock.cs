@@ -1,4 +1,4 @@
-using Tessarin.Pagodix.Platform.Tweens;
+using Tessarin.Pagodix.Engine.Tweens;
 
 namespace Tessarin.Pagodix.Engine.Tests.Tweens;
 

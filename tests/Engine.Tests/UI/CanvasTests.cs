@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.UI;
 
 namespace Tessarin.Pagodix.Engine.Tests.UI;
 
@@ -127,7 +127,7 @@ public class CanvasTests
         canvas.GameObject.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(200f, 100f));
         var node = scene.World.CreateObject<RectTransform>("text", canvas.Transform);
         ((RectTransform)node.Transform).Stretch();
-        var text = node.AddComponent<Platform.UI.Text>(t =>
+        var text = node.AddComponent<Engine.UI.Text>(t =>
         {
             t.FontSize = 10f;
             t.Content = "ab <link=\"terms\"><color=red>cd</color></link>";
@@ -151,7 +151,7 @@ public class CanvasTests
         var canvas = scene.Canvas();
         canvas.GameObject.AddComponent<CanvasGroup>(g => g.Alpha = 0.5f);
         scene.Element("text", canvas.Transform, new Rect(0, 0, 200, 100))
-            .AddComponent<Platform.UI.Text>(t => t.Content = "<b>x</b><color=#00FF00>y</color>");
+            .AddComponent<Engine.UI.Text>(t => t.Content = "<b>x</b><color=#00FF00>y</color>");
 
         var runs = scene.DrawFrame().OfType<DrawCommand.Glyphs>().ToArray();
 
@@ -242,7 +242,7 @@ public class CanvasTests
     public void A_text_allowed_to_shrink_draws_at_the_size_that_fits_its_rectangle()
     {
         var scene = new UiScene();
-        var text = scene.Element("label", scene.Canvas().Transform, new Rect(0, 0, 30, 20)).AddComponent<Platform.UI.Text>(t =>
+        var text = scene.Element("label", scene.Canvas().Transform, new Rect(0, 0, 30, 20)).AddComponent<Engine.UI.Text>(t =>
         {
             t.FontSize = 10f;
             t.Wrap = false;
@@ -260,7 +260,7 @@ public class CanvasTests
     public void A_text_shadow_is_drawn_first_offset_and_in_its_own_colour()
     {
         var scene = new UiScene();
-        scene.Element("label", scene.Canvas().Transform, new Rect(0, 0, 100, 20)).AddComponent<Platform.UI.Text>(t =>
+        scene.Element("label", scene.Canvas().Transform, new Rect(0, 0, 100, 20)).AddComponent<Engine.UI.Text>(t =>
         {
             t.FontSize = 10f;
             t.Content = "<u><color=red>ab</color></u>";

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.UI;
 
 namespace Tessarin.Pagodix.Engine.Tests.UI;
 
@@ -96,7 +96,7 @@ public class LayoutGroupTests
         var labels = new[] { "ab", "abcd" }.Select(content =>
         {
             var node = _scene.World.CreateObject<RectTransform>(content, _group.Transform);
-            return node.AddComponent<Platform.UI.Text>(t =>
+            return node.AddComponent<Engine.UI.Text>(t =>
             {
                 t.FontSize = 10f;
                 t.Content = content;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.UI;
 
 namespace Tessarin.Pagodix.Engine.Tests.UI;
 

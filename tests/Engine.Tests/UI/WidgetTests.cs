@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.UI;
 
 namespace Tessarin.Pagodix.Engine.Tests.UI;
 

@@ -1,11 +1,11 @@
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.AccountScreens.SignIn;
 using Tessarin.Pagodix.Game.Tests.Menus;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.UI;
 using static Tessarin.Pagodix.Game.Services.Analytics.AnalyticsManager;
 
 namespace Tessarin.Pagodix.Game.Tests.AccountScreens;
@@ -104,7 +104,7 @@ public sealed class AccountMenusTests
     public void Without_the_backend_the_create_profile_button_shows_the_no_connection_popup_and_sends_nothing()
     {
         using var game = new AccountScreensRoot();
-        game.Root.Host.Get<Platform.Services.FixedReachability>();
+        game.Root.Host.Get<Engine.Services.FixedReachability>();
         var login = game.Root.Host.Get<LoginInfoMenu>();
         var before = game.Analytics.Events.Count;
         ForgetNetwork(game.Account);

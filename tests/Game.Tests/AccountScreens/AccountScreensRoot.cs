@@ -96,7 +96,7 @@ internal sealed class AccountScreensRoot : IDisposable
     }
 
     /// <summary>Clicks as the player does, within a frame's reach of the game thread, and lets the slides finish.</summary>
-    public void ClickAndSettle(Platform.Objects.Component target)
+    public void ClickAndSettle(Engine.Objects.Component target)
     {
         Click(target);
         Root.Settle();
@@ -106,7 +106,7 @@ internal sealed class AccountScreensRoot : IDisposable
     /// Clicks with the game thread's context installed, as a click in a frame has it: what the click starts
     /// (a request to the backend) comes back on the game thread in a later frame, never on a thread of its own.
     /// </summary>
-    public void Click(Platform.Objects.Component target) => OnGameThread(() => Root.Host.Get<Platform.Input.PointerDriver>().Click(target.GameObject));
+    public void Click(Engine.Objects.Component target) => OnGameThread(() => Root.Host.Get<Engine.Input.PointerDriver>().Click(target.GameObject));
 
     public void OnGameThread(Action action)
     {

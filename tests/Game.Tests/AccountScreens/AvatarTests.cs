@@ -77,8 +77,8 @@ public sealed class AvatarTests
         Assert.Null(game.Root.Host.Get<AvatarSlots>().AvatarSprite);
     }
 
-    private static Platform.UI.Text MainMenuText(AccountScreensRoot game) =>
-        game.Root.Host.World.FindComponents<Game.Menus.MainMenu.MainMenu>().Single().Widgets!.PlayerLogin.GameObject.GetComponentInChildren<Platform.UI.Text>()!;
+    private static Engine.UI.Text MainMenuText(AccountScreensRoot game) =>
+        game.Root.Host.World.FindComponents<Game.Menus.MainMenu.MainMenu>().Single().Widgets!.PlayerLogin.GameObject.GetComponentInChildren<Engine.UI.Text>()!;
 
     /// <summary>The backend, with the pictures held back while <see cref="Held"/> until the test lets them go.</summary>
     private sealed class SlowPictures() : DelegatingHandler(new SocketsHttpHandler { AllowAutoRedirect = false })

@@ -31,7 +31,7 @@ public sealed class SignUpPageTests
 
         Assert.Equal([true], updates);
         Assert.Null(game.Account.WebView);
-        var text = game.Root.Host.World.FindComponents<Game.Menus.MainMenu.MainMenu>().Single().Widgets!.PlayerLogin.GameObject.GetComponentInChildren<Platform.UI.Text>()!;
+        var text = game.Root.Host.World.FindComponents<Game.Menus.MainMenu.MainMenu>().Single().Widgets!.PlayerLogin.GameObject.GetComponentInChildren<Engine.UI.Text>()!;
         Assert.Equal("Welcome, Li Wei!", text.Parsed.PlainText);
         Assert.Equal("frame_cherry", avatar.Frame!.Sprite!.Name);
         var token = game.Account.KavroUserDataService.Token!;

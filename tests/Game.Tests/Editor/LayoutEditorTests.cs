@@ -1,15 +1,15 @@
 using System.Numerics;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Solving;
+using Tessarin.Pagodix.Core.Board.Tools;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.Editor;
 using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Puzzle;
-using Tessarin.Pagodix.Puzzle.Tools;
 
 namespace Tessarin.Pagodix.Game.Tests.Editor;
 
@@ -30,11 +30,11 @@ public sealed class LayoutEditorTests : IDisposable
         Host.StepFrames(3);
     }
 
-    private Platform.Hosting.HeadlessHost Host => _root.Host;
+    private Engine.Hosting.HeadlessHost Host => _root.Host;
 
     private LayoutEditorSession Session => Host.Get<LayoutEditorSession>();
 
-    private string Hud => Host.Find("Editor Canvas/Counts").GetComponent<Platform.UI.Text>()!.Content;
+    private string Hud => Host.Find("Editor Canvas/Counts").GetComponent<Engine.UI.Text>()!.Content;
 
     public void Dispose()
     {

@@ -1,4 +1,4 @@
-using Tessarin.Pagodix.Platform.Audio;
+using Tessarin.Pagodix.Engine.Audio;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene;
 

@@ -1,5 +1,5 @@
+using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
-using Tessarin.Pagodix.Models;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene;
 

@@ -1,8 +1,8 @@
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Tests.GameScene;
 using Tessarin.Pagodix.Game.Tests.GameScene.GameEnd;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.Tests.Presentation;
 

@@ -1,6 +1,6 @@
+using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Platform.Graphics;
 
 namespace Tessarin.Pagodix.Game.Tests.Presentation;
 

@@ -5,18 +5,18 @@ using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.DevServer.Accounts;
 using Tessarin.Pagodix.DevServer.Hosting;
+using Tessarin.Pagodix.Engine.Audio;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Raylib;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.AccountScreens.SignIn;
-using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
-using Tessarin.Pagodix.Platform.Audio;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Raylib;
-using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Pagodix.Window.Tests.AccountScreens;
 
@@ -92,7 +92,7 @@ public sealed class AccountScreensWindowTests
     /// <summary>Does what a click would, on the game thread within a frame, as the game's own code always runs.</summary>
     private static void Do(GameHost host, Action action)
     {
-        host.Services.GetRequiredService<Platform.Threading.MainThreadSynchronizationContext>().Post(_ => action(), null);
+        host.Services.GetRequiredService<Engine.Threading.MainThreadSynchronizationContext>().Post(_ => action(), null);
         host.RunFrame();
     }
 

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Deal;
 
 /// <summary>
 /// Marks on the cells of a stack of layers, indexed by layer, row and column. Reads outside the

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tessarin.Pagodix.Puzzle;
+using Tessarin.Pagodix.Core.Board.Puzzle;
 
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Deal;
 
 /// <summary>
 /// The layer texts of a puzzle read as a grid of cells, and the scene position of each cell.

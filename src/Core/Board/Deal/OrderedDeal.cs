@@ -1,7 +1,8 @@
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Puzzle;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Tiles;
 
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Deal;
 
 /// <summary>
 /// The ordered deal: fills the layout pair by pair. Each tile goes to a free position that rests

@@ -1,6 +1,7 @@
-using Tessarin.Pagodix.Puzzle;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Tiles;
 
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Deal;
 
 /// <summary>
 /// The random deal: every cell of the layout gets a tile, the faces go out over a shuffled tile

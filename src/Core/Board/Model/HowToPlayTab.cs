@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Enums;
+namespace Tessarin.Pagodix.Core.Board.Model;
 
 /// <summary>The tabs of the help popup.</summary>
 public enum HowToPlayTab

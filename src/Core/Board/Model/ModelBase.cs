@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Model;
 
 /// <summary>
 /// A property bag whose writes notify the handlers registered under the property's name. Derived

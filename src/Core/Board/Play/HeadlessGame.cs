@@ -1,7 +1,7 @@
 using System.Globalization;
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Scoring;
 
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Play;
 
 /// <summary>
 /// Plays a dealt board without a window by always taking the first open match, and writes each

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Puzzle;
+namespace Tessarin.Pagodix.Core.Board.Puzzle;
 
 /// <summary>Text and list helpers of the rules engine.</summary>
 public static class ExtensionMethods

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Puzzle;
+namespace Tessarin.Pagodix.Core.Board.Puzzle;
 
 /// <summary>A puzzle file that cannot be dealt; the message names the puzzle and the fault.</summary>
 public sealed class InvalidPuzzleException : Exception

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Puzzle;
+namespace Tessarin.Pagodix.Core.Board.Puzzle;
 
 /// <summary>
 /// One puzzle: its layer texts, bottom layer first, in which "1" marks the top-left cell of a

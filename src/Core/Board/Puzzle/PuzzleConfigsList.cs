@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Puzzle;
+namespace Tessarin.Pagodix.Core.Board.Puzzle;
 
 /// <summary>Every puzzle of the game, and the one the player selected.</summary>
 public sealed class PuzzleConfigsList

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Tiles;
 
-namespace Tessarin.Pagodix.Puzzle;
+namespace Tessarin.Pagodix.Core.Board.Puzzle;
 
 /// <summary>
 /// Reads the puzzle files: <c>puzzles.json</c> lists the puzzle files in menu order, each puzzle

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Puzzle;
+namespace Tessarin.Pagodix.Core.Board.Puzzle;
 
 /// <summary>
 /// Checks that a puzzle can be dealt: layers of one size, no two tiles of a layer overlapping,

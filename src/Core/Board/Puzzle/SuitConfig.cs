@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Tiles;
 
-namespace Tessarin.Pagodix.Puzzle;
+namespace Tessarin.Pagodix.Core.Board.Puzzle;
 
 /// <summary>One suit dealt on a puzzle: its faces, how many tiles of each face, and their points.</summary>
 public sealed class SuitConfig

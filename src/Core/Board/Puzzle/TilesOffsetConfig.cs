@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessarin.Pagodix.Puzzle;
+namespace Tessarin.Pagodix.Core.Board.Puzzle;
 
 /// <summary>The spacing of tiles in the scene.</summary>
 public sealed class TilesOffsetConfig

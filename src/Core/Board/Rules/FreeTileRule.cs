@@ -1,4 +1,5 @@
-namespace Tessarin.Pagodix.Models;
+using Tessarin.Pagodix.Core.Board.Tiles;
+namespace Tessarin.Pagodix.Core.Board.Rules;
 
 /// <summary>
 /// The free-tile rule: a tile is blocked when a tile of the layer directly above overlaps it, or

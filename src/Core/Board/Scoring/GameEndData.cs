@@ -1,6 +1,4 @@
-using Tessarin.Pagodix.Enums;
-
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Scoring;
 
 /// <summary>The outcome of one game.</summary>
 /// <param name="Reason">Why the game ended.</param>

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Enums;
+namespace Tessarin.Pagodix.Core.Board.Scoring;
 
 /// <summary>Why a game ended. The values are reported to analytics and must not change.</summary>
 public enum GameEndReason

@@ -1,6 +1,4 @@
-using Tessarin.Pagodix.Enums;
-
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Scoring;
 
 /// <summary>
 /// When a game is over: a cleared board wins, then a board without an open match has no more

@@ -1,6 +1,7 @@
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Model;
+using Tessarin.Pagodix.Core.Board.Tiles;
 
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Scoring;
 
 /// <summary>The counters the HUD shows, and the chain multiplier of consecutive same-suit matches.</summary>
 public sealed class GameUiModel : ModelBase

@@ -1,6 +1,6 @@
 using Tessarin.Pagodix.Common.Profile;
 
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Scoring;
 
 /// <summary>The payload of <see cref="BoardModel.OnMatchMade"/>: the two tiles of a match and the time left.</summary>
 public sealed class OnTilesMatchedArgs

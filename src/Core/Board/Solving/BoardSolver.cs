@@ -1,4 +1,5 @@
-namespace Tessarin.Pagodix.Models;
+using Tessarin.Pagodix.Core.Board.Tiles;
+namespace Tessarin.Pagodix.Core.Board.Solving;
 
 /// <summary>
 /// Finds out whether a dealt board can be cleared: a depth-first search over the open matches,

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Solving;
 
 /// <summary>How a number of deals of one puzzle came out under the solver.</summary>
 /// <param name="Deals">Deals made.</param>

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Puzzle;
+using Tessarin.Pagodix.Core.Board.Puzzle;
 
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Solving;
 
 /// <summary>
 /// Deals a puzzle once per seed with the puzzle's own deal and solves each deal: the share of

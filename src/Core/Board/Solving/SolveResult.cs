@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Solving;
 
 /// <summary>What a search of a dealt board found out.</summary>
 public enum SolveResult

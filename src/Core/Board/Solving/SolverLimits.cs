@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Solving;
 
 /// <summary>Bounds of one search: boards it visits and time it takes, whichever runs out first.</summary>
 /// <param name="MaxNodes">Boards the search may visit.</param>

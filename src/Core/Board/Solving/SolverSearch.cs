@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Solving;
 
 /// <summary>One run of <see cref="BoardSolver"/>: the board's state as tiles are removed and put back.</summary>
 internal sealed class SolverSearch

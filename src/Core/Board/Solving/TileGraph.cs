@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Tiles;
 
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Solving;
 
 /// <summary>
 /// The tiles of a board as numbers, with what the free-tile rule needs of each: the tiles that

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Enums;
+namespace Tessarin.Pagodix.Core.Board.Tiles;
 
 /// <summary>The seven tile suits. The values are stored in saved games and must not change.</summary>
 public enum SuitType

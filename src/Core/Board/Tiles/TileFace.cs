@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Puzzle;
+namespace Tessarin.Pagodix.Core.Board.Tiles;
 
 /// <summary>
 /// The picture on a tile. The rules and the saved games know a face only by its name

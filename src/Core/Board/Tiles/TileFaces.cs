@@ -1,6 +1,4 @@
-using Tessarin.Pagodix.Enums;
-
-namespace Tessarin.Pagodix.Puzzle;
+namespace Tessarin.Pagodix.Core.Board.Tiles;
 
 /// <summary>
 /// The names of the 42 faces of the standard set. Puzzles, saved games and the art all use these

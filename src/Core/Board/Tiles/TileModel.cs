@@ -1,8 +1,7 @@
 using System.Numerics;
-using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Puzzle;
+using Tessarin.Pagodix.Core.Board.Model;
 
-namespace Tessarin.Pagodix.Models;
+namespace Tessarin.Pagodix.Core.Board.Tiles;
 
 /// <summary>
 /// One tile of the board: its place on the layout grid, its face and the observable state that

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Puzzle;
+namespace Tessarin.Pagodix.Core.Board.Tiles;
 
 /// <summary>A place on the layout grid: layer (0 = bottom), cell row from the top, cell column from the left.</summary>
 public readonly record struct TilePosition(int Layer, int Row, int Column)

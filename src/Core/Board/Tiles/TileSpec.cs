@@ -1,6 +1,4 @@
-using Tessarin.Pagodix.Enums;
-
-namespace Tessarin.Pagodix.Puzzle;
+namespace Tessarin.Pagodix.Core.Board.Tiles;
 
 /// <summary>
 /// What the ordered deal hands out: a face with its suit and points, as a pair

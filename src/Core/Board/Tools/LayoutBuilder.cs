@@ -1,8 +1,9 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Tessarin.Pagodix.Core.Board.Puzzle;
 
-namespace Tessarin.Pagodix.Puzzle.Tools;
+namespace Tessarin.Pagodix.Core.Board.Tools;
 
 /// <summary>
 /// The layout tool: a stack of layers of tiles on the half-tile grid, for the puzzle being drawn.

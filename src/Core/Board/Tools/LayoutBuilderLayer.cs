@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessarin.Pagodix.Puzzle.Tools;
+namespace Tessarin.Pagodix.Core.Board.Tools;
 
 /// <summary>
 /// One layer of the layout tool: its tiles, kept on the half-tile grid, tinted red where they

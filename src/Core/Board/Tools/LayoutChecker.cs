@@ -1,4 +1,5 @@
-namespace Tessarin.Pagodix.Puzzle.Tools;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+namespace Tessarin.Pagodix.Core.Board.Tools;
 
 /// <summary>
 /// The checks a drawn layout must pass before it is written, with the tiles at fault: no two tiles

@@ -1,6 +1,8 @@
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Tiles;
 using Tessarin.Pagodix.Storage;
 
-namespace Tessarin.Pagodix.Puzzle.Tools;
+namespace Tessarin.Pagodix.Core.Board.Tools;
 
 /// <summary>Saves the layout tool's drawing as a puzzle file, after the checks, and opens puzzle files for it.</summary>
 public static class LayoutFile
@@ -53,15 +55,15 @@ public static class LayoutFile
 
     private static IReadOnlyList<SuitConfig> StandardSuits() =>
     [
-        .. Enum.GetValues<Enums.SuitType>().Select(suit => new SuitConfig
+        .. Enum.GetValues<Tiles.SuitType>().Select(suit => new SuitConfig
         {
             SuitType = suit,
-            TilesPerIcon = suit is Enums.SuitType.Flower or Enums.SuitType.Season ? 1 : 4,
+            TilesPerIcon = suit is Tiles.SuitType.Flower or Tiles.SuitType.Season ? 1 : 4,
             Points = suit switch
             {
-                Enums.SuitType.Wind => 20,
-                Enums.SuitType.Dragon => 30,
-                Enums.SuitType.Flower or Enums.SuitType.Season => 40,
+                Tiles.SuitType.Wind => 20,
+                Tiles.SuitType.Dragon => 30,
+                Tiles.SuitType.Flower or Tiles.SuitType.Season => 40,
                 _ => 10,
             },
             Icons = [.. TileFaces.Of(suit).Select(face => new TileFace(face))],

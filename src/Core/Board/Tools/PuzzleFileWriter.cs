@@ -1,7 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using Tessarin.Pagodix.Core.Board.Puzzle;
 
-namespace Tessarin.Pagodix.Puzzle.Tools;
+namespace Tessarin.Pagodix.Core.Board.Tools;
 
 /// <summary>
 /// Writes a puzzle in the format <see cref="PuzzleLoader"/> reads: name, deal kind, layout icon,

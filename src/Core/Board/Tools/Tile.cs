@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tessarin.Pagodix.Puzzle.Tools;
+namespace Tessarin.Pagodix.Core.Board.Tools;
 
 /// <summary>
 /// One tile of the layout tool, under its layer. Its place is the local position within the layer;

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Puzzle.Tools;
+namespace Tessarin.Pagodix.Core.Board.Tools;
 
 /// <summary>How the layout tool tints a tile.</summary>
 public enum TileTint

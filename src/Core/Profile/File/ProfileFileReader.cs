@@ -187,7 +187,7 @@ internal sealed class ProfileFileReader
         return new TileInfo
         {
             Position = new(values.Single(), values.Single(), values.Single()),
-            SuitType = (Enums.SuitType)values.Int32(),
+            SuitType = (Tessarin.Pagodix.Core.Board.Tiles.SuitType)values.Int32(),
             FaceType = reader.ReadString(values.Reference()),
             Layer = values.Int32(),
             Row = values.Int32(),

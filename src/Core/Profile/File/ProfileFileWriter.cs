@@ -1,5 +1,5 @@
 using System.Text;
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Tiles;
 
 namespace Tessarin.Pagodix.Common.Profile;
 

@@ -1,7 +1,8 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Puzzle;
+using Tessarin.Pagodix.Core.Board;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Scoring;
 
 namespace Tessarin.Pagodix.Common.Profile;
 

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
-using Tessarin.Pagodix.Platform.Graphics;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Avatar;
 

@@ -1,5 +1,5 @@
 using Tessarin.Kavro;
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Graphics;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Avatar;
 

@@ -1,9 +1,9 @@
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Engine.Tweens;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.AccountScreens.Avatar;
-using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Platform.Tweens;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 

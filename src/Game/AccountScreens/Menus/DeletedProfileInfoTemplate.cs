@@ -1,7 +1,7 @@
 using System.Numerics;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 

@@ -1,12 +1,12 @@
 using Tessarin.Kavro;
-using Tessarin.Pagodix.Game.GameScene.Audio;
-using Tessarin.Pagodix.Game.Menus;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Tweens;
+using Tessarin.Pagodix.Engine.UI;
+using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Widgets;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Tweens;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 
@@ -17,7 +17,7 @@ public sealed class LoginInfoMenuTemplate(ArtLibrary art, ITextureSource texture
             AccountPopupFrame.Create(world, art, textures, Name, parent, "Login Info", new Vector2(640f, 460f));
         var info = ui.Place("Info", panel, new Vector2(40f, 64f), new Vector2(560f, 190f));
         ui.Image(info, "card", sliced: true);
-        var infoText = ui.Label(ui.Stretch("Text", info, 18f), string.Empty, 23f, Platform.Text.HorizontalTextAlignment.Center, wrap: true);
+        var infoText = ui.Label(ui.Stretch("Text", info, 18f), string.Empty, 23f, Engine.Text.HorizontalTextAlignment.Center, wrap: true);
         var (signIn, signInLabel) = ui.Button("Create Profile", panel, new Vector2(160f, 280f), new Vector2(320f, 66f), "button_primary", "icon_sign_in");
         var hint = account.Paragraph("Sign In Hint", panel, new Vector2(40f, 370f), new Vector2(560f, 48f), 22f);
         hint.RaycastTarget = true;

@@ -1,5 +1,5 @@
-using Tessarin.Pagodix.Platform.Text;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Text;
+using Tessarin.Pagodix.Engine.UI;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 

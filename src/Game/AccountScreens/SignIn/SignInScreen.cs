@@ -1,11 +1,11 @@
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Engine.Text;
+using Tessarin.Pagodix.Engine.Tweens;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
-using Tessarin.Pagodix.Game.GameScene.Audio;
-using Tessarin.Pagodix.Game.Menus;
+using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Widgets;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Platform.Text;
-using Tessarin.Pagodix.Platform.Tweens;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.SignIn;
 

@@ -1,11 +1,11 @@
 using System.Collections;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
+using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Services.Analytics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Pagodix.Game.GameScene.Ads;
 

@@ -1,7 +1,7 @@
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.GameScene.Ads;
 

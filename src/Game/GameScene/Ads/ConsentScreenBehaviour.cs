@@ -1,8 +1,8 @@
-using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Engine.UI;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.GameScene.Ads;
 

@@ -1,13 +1,13 @@
 using System.Globalization;
-using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Core.Board.Scoring;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Tweens;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
-using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Tweens;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.GameScene.Alerts;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Graphics;
+using Tessarin.Pagodix.Engine.Graphics;
 
 namespace Tessarin.Pagodix.Game.GameScene.Board;
 

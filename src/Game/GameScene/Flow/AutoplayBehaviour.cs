@@ -1,10 +1,10 @@
 using System.Collections;
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Engine.Coroutines;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.Menus.Help;
-using Tessarin.Pagodix.Platform.Coroutines;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.GameScene.Flow;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
+using Tessarin.Pagodix.Engine.Effects;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.GameScene.Cheats;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Petals;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Effects;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.GameScene.Flow;
 

@@ -1,10 +1,10 @@
 using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Engine.Scenes;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
-using Tessarin.Pagodix.Platform.Scenes;
-using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Pagodix.Game.GameScene.Flow;
 

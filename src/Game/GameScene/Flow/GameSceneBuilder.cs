@@ -1,5 +1,5 @@
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Scenes;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Scenes;
 
 namespace Tessarin.Pagodix.Game.GameScene.Flow;
 

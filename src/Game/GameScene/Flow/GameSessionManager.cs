@@ -1,7 +1,7 @@
 using System.Collections;
+using Tessarin.Pagodix.Engine.Coroutines;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.Services.Analytics;
-using Tessarin.Pagodix.Platform.Coroutines;
-using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.GameScene.Flow;
 

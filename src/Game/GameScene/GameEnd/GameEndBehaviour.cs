@@ -1,13 +1,12 @@
 using System.Globalization;
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Scoring;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.GameScene.Alerts;
 using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.GameScene.GameEnd;
 

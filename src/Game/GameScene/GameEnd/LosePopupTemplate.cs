@@ -1,7 +1,7 @@
 using System.Numerics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Text;
 
 namespace Tessarin.Pagodix.Game.GameScene.GameEnd;
 

@@ -1,8 +1,8 @@
+using Tessarin.Pagodix.Engine.Effects;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.GameScene.Petals;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Effects;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.GameScene.GameEnd;
 

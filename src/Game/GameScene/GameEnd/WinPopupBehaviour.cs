@@ -1,16 +1,16 @@
 using System.Globalization;
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Scoring;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Tweens;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Statistics;
+using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Tweens;
-using Tessarin.Pagodix.Platform.UI;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Game.GameScene.GameEnd;
 

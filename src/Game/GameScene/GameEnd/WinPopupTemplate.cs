@@ -1,8 +1,8 @@
 using System.Numerics;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Text;
 
 namespace Tessarin.Pagodix.Game.GameScene.GameEnd;
 
@@ -59,14 +59,14 @@ public static class WinPopupTemplate
         return layout.Root.GameObject.GetComponent<WinPopupBehaviour>()!;
     }
 
-    internal static void Line(PopupLayout layout, string name, int row, out Platform.UI.Text label, out Platform.UI.Text value)
+    internal static void Line(PopupLayout layout, string name, int row, out Engine.UI.Text label, out Engine.UI.Text value)
     {
         var y = 100f + (row * 52f);
         label = layout.Label(name + " Label", new Vector2(50f, y), new Vector2(300f, 46f), 28f);
         value = layout.Label(name + " Value", new Vector2(330f, y), new Vector2(240f, 46f), 28f, HorizontalTextAlignment.Right);
     }
 
-    internal static GameObject Mark(PopupLayout layout, string name, Vector2 topLeft, out Platform.UI.Text label)
+    internal static GameObject Mark(PopupLayout layout, string name, Vector2 topLeft, out Engine.UI.Text label)
     {
         var mark = layout.Ui.Place(name, layout.Panel, topLeft, new Vector2(250f, 56f));
         layout.Ui.Image(layout.Ui.Place("Star", mark, Vector2.Zero, new Vector2(56f, 56f)), "icon_star");

@@ -1,7 +1,7 @@
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.GameScene.Board;
-using Tessarin.Pagodix.Game.Menus.Popups;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 
 namespace Tessarin.Pagodix.Game.GameScene.Hud;
 

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Game.GameScene.Audio;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Platform.DependencyInjection;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Tweens;
+using Tessarin.Pagodix.Core.Board.Tiles;
+using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Tweens;
+using Tessarin.Pagodix.Game.Presentation.Audio;
 
 namespace Tessarin.Pagodix.Game.GameScene.Tiles;
 

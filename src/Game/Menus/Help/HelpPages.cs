@@ -1,4 +1,4 @@
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Objects;
 
 namespace Tessarin.Pagodix.Game.Menus.Help;
 
@@ -6,4 +6,4 @@ namespace Tessarin.Pagodix.Game.Menus.Help;
 public sealed record HelpPages(
     IReadOnlyList<GameObject> HowToPlayPages,
     IReadOnlyList<GameObject> ScoringPages,
-    IReadOnlyDictionary<LocalizationKey, Platform.UI.Text> Labels);
+    IReadOnlyDictionary<LocalizationKey, Engine.UI.Text> Labels);

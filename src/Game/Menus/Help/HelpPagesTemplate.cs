@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Text;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Text;
+using Tessarin.Pagodix.Engine.UI;
+
+using Tessarin.Pagodix.Game.Presentation.Widgets;
 
 namespace Tessarin.Pagodix.Game.Menus.Help;
 
@@ -16,18 +18,18 @@ public sealed class HelpPagesTemplate(MenuWidgets ui)
     private static readonly Vector2 SurfaceCentre = new(64f, 88f);
     private static readonly Vector2 FaceSize = new(108f, 140f);
 
-    private readonly Dictionary<LocalizationKey, Platform.UI.Text> _labels = [];
+    private readonly Dictionary<LocalizationKey, Engine.UI.Text> _labels = [];
 
     public HelpPages Build(RectTransform area)
     {
-        var howToPlay = new List<Platform.Objects.GameObject>
+        var howToPlay = new List<Engine.Objects.GameObject>
         {
             MatchPage(area),
             FreeTilePage(area),
             IconPage(area, "Page 3", LocalizationKey.HowToPlayPage3, "icon_clock"),
             SpecialTilesPage(area),
         };
-        var scoring = new List<Platform.Objects.GameObject>
+        var scoring = new List<Engine.Objects.GameObject>
         {
             ScoringIntroPage(area),
             SuitPage(area, "Scoring Wan", (LocalizationKey.ScoringWanTiles, ["wan_1", "wan_5", "wan_9"])),
@@ -39,7 +41,7 @@ public sealed class HelpPagesTemplate(MenuWidgets ui)
         return new HelpPages(howToPlay, scoring, _labels);
     }
 
-    private Platform.Objects.GameObject MatchPage(RectTransform area)
+    private Engine.Objects.GameObject MatchPage(RectTransform area)
     {
         var page = Page(area, "Page 1");
         var row = Row(page, 2, 0.62f, 110f);
@@ -49,7 +51,7 @@ public sealed class HelpPagesTemplate(MenuWidgets ui)
         return page.GameObject;
     }
 
-    private Platform.Objects.GameObject FreeTilePage(RectTransform area)
+    private Engine.Objects.GameObject FreeTilePage(RectTransform area)
     {
         var page = Page(area, "Page 2");
         var step = BodySize.X * 0.55f * 0.93f;
@@ -64,7 +66,7 @@ public sealed class HelpPagesTemplate(MenuWidgets ui)
         return page.GameObject;
     }
 
-    private Platform.Objects.GameObject IconPage(RectTransform area, string name, LocalizationKey caption, string icon)
+    private Engine.Objects.GameObject IconPage(RectTransform area, string name, LocalizationKey caption, string icon)
     {
         var page = Page(area, name);
         var picture = ui.Anchor("Picture", page, new Vector2(0.5f, 1f), new Vector2(120f, 120f), new Vector2(0f, -14f));
@@ -73,7 +75,7 @@ public sealed class HelpPagesTemplate(MenuWidgets ui)
         return page.GameObject;
     }
 
-    private Platform.Objects.GameObject SpecialTilesPage(RectTransform area)
+    private Engine.Objects.GameObject SpecialTilesPage(RectTransform area)
     {
         var page = Page(area, "Page 4");
         var hint = ui.Anchor("Hint", page, new Vector2(0.5f, 1f), new Vector2(64f, 64f), new Vector2(0f, -4f));
@@ -97,7 +99,7 @@ public sealed class HelpPagesTemplate(MenuWidgets ui)
         _labels[key] = ui.Label(label, string.Empty, 18f, wrap: true);
     }
 
-    private Platform.Objects.GameObject ScoringIntroPage(RectTransform area)
+    private Engine.Objects.GameObject ScoringIntroPage(RectTransform area)
     {
         var page = Page(area, "Scoring Page 1");
         var row = Row(page, 3, 0.5f, 76f);
@@ -109,7 +111,7 @@ public sealed class HelpPagesTemplate(MenuWidgets ui)
         return page.GameObject;
     }
 
-    private Platform.Objects.GameObject SuitPage(RectTransform area, string name, params (LocalizationKey Key, string[] Faces)[] suits)
+    private Engine.Objects.GameObject SuitPage(RectTransform area, string name, params (LocalizationKey Key, string[] Faces)[] suits)
     {
         var page = Page(area, name);
         var top = suits.Length == 1 ? -40f : -10f;

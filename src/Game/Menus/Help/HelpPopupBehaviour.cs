@@ -1,13 +1,13 @@
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Game.GameScene.Audio;
-using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Core.Board.Model;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Tweens;
+using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Presentation.Widgets;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Tweens;
 
 namespace Tessarin.Pagodix.Game.Menus.Help;
 

@@ -1,5 +1,4 @@
-using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Models;
+using Tessarin.Pagodix.Core.Board.Model;
 
 namespace Tessarin.Pagodix.Game.Menus.Help;
 

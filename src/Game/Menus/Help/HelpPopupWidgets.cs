@@ -1,5 +1,5 @@
-using Tessarin.Pagodix.Game.Menus.Popups;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.UI;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 
 namespace Tessarin.Pagodix.Game.Menus.Help;
 

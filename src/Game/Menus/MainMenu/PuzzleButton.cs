@@ -1,12 +1,12 @@
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Platform.DependencyInjection;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.UI;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Game.Menus.MainMenu;
 
@@ -95,7 +95,7 @@ public sealed class PuzzleButton(IProfileManager profileManager, LocalizationMan
         }
 
         logger.LogError("An error occurred while converting the puzzle name to localization name enum.");
-        return Platform.Text.RichTextParser.Escape(puzzleName);
+        return Engine.Text.RichTextParser.Escape(puzzleName);
     }
 
     /// <summary>Makes a new puzzle button from its template.</summary>

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Text;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Text;
-using Tessarin.Pagodix.Platform.UI;
+
+using Tessarin.Pagodix.Game.Presentation.Widgets;
 
 namespace Tessarin.Pagodix.Game.Menus.MainMenu;
 

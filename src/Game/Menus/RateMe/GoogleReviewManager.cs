@@ -1,7 +1,7 @@
 using System.Collections;
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.Services.Analytics;
-using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.Menus.RateMe;
 
@@ -72,7 +72,7 @@ public sealed class GoogleReviewManager(
             stars = choice;
             answered = true;
         });
-        yield return new Platform.Coroutines.WaitUntil(() => answered);
+        yield return new Engine.Coroutines.WaitUntil(() => answered);
 
         var launched = true;
         if (stars is { } given)

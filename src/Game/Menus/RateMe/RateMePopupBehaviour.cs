@@ -1,13 +1,14 @@
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Game.GameScene.Audio;
-using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Presentation.Widgets;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Pagodix.Game.Menus.RateMe;
 
@@ -39,7 +40,7 @@ public sealed class RateMePopupBehaviour(
 
     bool IEscapeClosable.IsShown => IsOpen;
 
-    public int DrawOrder => GetComponentInParent<Platform.UI.Canvas>(includeInactive: true)?.SortingOrder ?? 0;
+    public int DrawOrder => GetComponentInParent<Engine.UI.Canvas>(includeInactive: true)?.SortingOrder ?? 0;
 
     /// <summary>Escape closes the popup as its close button does.</summary>
     public void CloseByEscape() => Close(RateMeResult.PopupClosed);

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Text;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Text;
-using Tessarin.Pagodix.Platform.UI;
+
+using Tessarin.Pagodix.Game.Presentation.Widgets;
 
 namespace Tessarin.Pagodix.Game.Menus.RateMe;
 
@@ -22,7 +24,7 @@ public sealed class RateMePopupTemplate(ArtLibrary art) : IObjectTemplate
         var canvas = ui.Canvas(Name, SortingOrder, parent);
         var popup = ui.Stretch("Rate Me", canvas);
         ui.Image(ui.Stretch("Dim", popup), "overlay_dim", raycast: true).Color = Color.White.WithAlpha(0.6f);
-        var texts = new List<(Platform.UI.Text, LocalizationKey)>();
+        var texts = new List<(Engine.UI.Text, LocalizationKey)>();
 
         var first = Screen(ui, popup, "First Screen");
         var proposal = ui.Label(ui.Place("Header", first, new Vector2(60f, 50f), new Vector2(600f, 100f)), string.Empty, 28f, HorizontalTextAlignment.Center, wrap: true);

@@ -1,5 +1,5 @@
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.UI;
 
 namespace Tessarin.Pagodix.Game.Menus.RateMe;
 

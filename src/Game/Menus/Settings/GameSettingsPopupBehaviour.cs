@@ -1,12 +1,18 @@
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Core.Board.Scoring;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Scenes;
+using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Help;
-using Tessarin.Pagodix.Game.Menus.Popups;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Menus.Statistics;
+using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Presentation.Widgets;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Console;
@@ -14,11 +20,6 @@ using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Scenes;
-using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Platform.Tweens;
 
 namespace Tessarin.Pagodix.Game.Menus.Settings;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Presentation.Widgets;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.Menus.Settings;
 
@@ -37,12 +38,12 @@ public sealed class GameSettingsPopupTemplate(ArtLibrary art) : IObjectTemplate
         var menuTab = Tab(ui, tabs, "Menu Tab", Vector2.Zero, "icon_menu", menuBody);
         var moreTab = Tab(ui, tabs, "More Tab", new Vector2(200f, 0f), "icon_statistics", moreBody);
 
-        var labels = new Dictionary<LocalizationKey, Platform.UI.Text>();
+        var labels = new Dictionary<LocalizationKey, Engine.UI.Text>();
         var sound = ToggleRow(ui, menuBody, "Sound", 0f, "icon_sound", labels, LocalizationKey.Sound);
         var music = ToggleRow(ui, menuBody, "Music", 70f, "icon_music", labels, LocalizationKey.Music);
         var signIn = ToggleRow(ui, moreBody, "Sign In", 0f, "icon_sign_in", labels, LocalizationKey.SignIn);
 
-        var buttons = new Dictionary<SettingsButton, (Button, Platform.UI.Text)>
+        var buttons = new Dictionary<SettingsButton, (Button, Engine.UI.Text)>
         {
             [SettingsButton.HowToPlay] = ui.Button("How To Play", menuBody, new Vector2(20f, 160f), ButtonSize, "button_secondary", "icon_help"),
             [SettingsButton.Statistics] = ui.Button("Statistics", menuBody, new Vector2(330f, 160f), ButtonSize, "button_secondary", "icon_statistics"),
@@ -83,7 +84,7 @@ public sealed class GameSettingsPopupTemplate(ArtLibrary art) : IObjectTemplate
         return new SettingsTabWidgets(button, image, label, body.GameObject);
     }
 
-    private static ToggleBehaviour ToggleRow(MenuWidgets ui, RectTransform body, string name, float y, string icon, Dictionary<LocalizationKey, Platform.UI.Text> labels, LocalizationKey key)
+    private static ToggleBehaviour ToggleRow(MenuWidgets ui, RectTransform body, string name, float y, string icon, Dictionary<LocalizationKey, Engine.UI.Text> labels, LocalizationKey key)
     {
         var row = ui.Place(name, body, new Vector2(20f, y), new Vector2(600f, 60f));
         ui.Image(row, "card", sliced: true);

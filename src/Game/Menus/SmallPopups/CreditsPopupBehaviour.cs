@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Game.Menus.Popups;
-using Tessarin.Pagodix.Platform.Tweens;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Tweens;
+using Tessarin.Pagodix.Engine.UI;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 
 namespace Tessarin.Pagodix.Game.Menus.SmallPopups;
 

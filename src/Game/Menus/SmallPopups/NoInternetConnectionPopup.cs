@@ -1,8 +1,8 @@
-using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Engine.Tweens;
+using Tessarin.Pagodix.Engine.UI;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Platform.Tweens;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.Menus.SmallPopups;
 

@@ -1,9 +1,9 @@
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Game.GameScene.Audio;
-using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Engine.Tweens;
+using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Platform.Tweens;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Game.Menus.Statistics;
 
@@ -87,7 +87,7 @@ public sealed class StatisticsPopupBehaviour(
         }
 
         // Opened from the main menu the figures are those of the puzzle last chosen: the title says which.
-        w.PuzzleTitle.Content = "<b>" + (localizationManager.GetPuzzleTitle(puzzleName) ?? Platform.Text.RichTextParser.Escape(puzzleName)) + "</b>";
+        w.PuzzleTitle.Content = "<b>" + (localizationManager.GetPuzzleTitle(puzzleName) ?? Engine.Text.RichTextParser.Escape(puzzleName)) + "</b>";
         Set(w, LocalizationKey.HighestScore, figures.HighestScore);
         Set(w, LocalizationKey.FastestSolveTime, figures.FastestSolveTime);
         Set(w, LocalizationKey.PuzzlesPlayed, figures.PuzzlesPlayed);

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Text;
+
+using Tessarin.Pagodix.Game.Presentation.Widgets;
 
 namespace Tessarin.Pagodix.Game.Menus.Statistics;
 
@@ -44,7 +46,7 @@ public sealed class StatisticsPopupTemplate(ArtLibrary art) : IObjectTemplate
         return canvas.GameObject;
     }
 
-    private static StatisticsRow Row(MenuWidgets ui, Platform.UI.RectTransform panel, LocalizationKey key, string icon, Vector2 topLeft)
+    private static StatisticsRow Row(MenuWidgets ui, Engine.UI.RectTransform panel, LocalizationKey key, string icon, Vector2 topLeft)
     {
         var card = ui.Place(key.ToString(), panel, topLeft, new Vector2(324f, 72f));
         ui.Image(card, "card", sliced: true);

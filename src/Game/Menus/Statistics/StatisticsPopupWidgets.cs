@@ -1,4 +1,4 @@
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.UI;
 
 namespace Tessarin.Pagodix.Game.Menus.Statistics;
 

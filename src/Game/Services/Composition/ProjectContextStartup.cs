@@ -1,9 +1,9 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Engine.Timing;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
-using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Platform.Timing;
 
 namespace Tessarin.Pagodix.Game.Services.Composition;
 

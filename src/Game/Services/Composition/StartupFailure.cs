@@ -1,7 +1,7 @@
 using System.Text.Json;
+using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Game.Services.Configuration;
 using Tessarin.Pagodix.Game.Services.Content;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Game.Services.Composition;
 

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
-using Tessarin.Pagodix.Platform.DependencyInjection;
+using Tessarin.Pagodix.Engine.DependencyInjection;
 
 namespace Tessarin.Pagodix.Game.Services.Configuration;
 

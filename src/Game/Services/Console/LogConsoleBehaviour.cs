@@ -1,8 +1,8 @@
 using System.Text;
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Services;
 
 namespace Tessarin.Pagodix.Game.Services.Console;
 
@@ -22,7 +22,7 @@ public sealed class LogConsoleBehaviour(LogBuffer log, KeyboardInput? keyboard =
     public GameObject? Panel { get; set; }
 
     /// <summary>The text that shows the lines; set by the template.</summary>
-    public Platform.UI.Text? Lines { get; set; }
+    public Engine.UI.Text? Lines { get; set; }
 
     public bool IsExpanded => Panel?.ActiveSelf == true;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.Services.Composition;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.Services.Console;
 
@@ -24,7 +24,7 @@ public static class LogConsoleTemplate
         OverlayBuilder.Fill(panel, OverlayBuilder.Backdrop);
         // The lines start above the "Log" button, which stays in the corner over the panel.
         var lines = OverlayBuilder.Label(OverlayBuilder.Stretch(world, "Lines", panel, Vector2.Zero, Vector2.One, new Vector4(12f, 44f, 130f, 10f)), "", 14f);
-        lines.VerticalAlignment = Platform.Text.VerticalTextAlignment.Bottom;
+        lines.VerticalAlignment = Engine.Text.VerticalTextAlignment.Bottom;
         var clear = OverlayBuilder.Stretch(world, "Clear", panel, Vector2.One, Vector2.One, Vector4.Zero);
         clear.SizeDelta = new Vector2(100f, 40f);
         clear.AnchoredPosition = new Vector2(-60f, -30f);

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Text;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Text;
+using Tessarin.Pagodix.Engine.UI;
 
 namespace Tessarin.Pagodix.Game.Services.Console;
 
@@ -51,8 +51,8 @@ internal static class OverlayBuilder
             i.RaycastTarget = blocksPointer;
         });
 
-    public static Platform.UI.Text Label(RectTransform rect, string content, float size, HorizontalTextAlignment alignment = HorizontalTextAlignment.Left) =>
-        rect.GameObject.AddComponent<Platform.UI.Text>(t =>
+    public static Engine.UI.Text Label(RectTransform rect, string content, float size, HorizontalTextAlignment alignment = HorizontalTextAlignment.Left) =>
+        rect.GameObject.AddComponent<Engine.UI.Text>(t =>
         {
             t.Content = content;
             t.FontSize = size;

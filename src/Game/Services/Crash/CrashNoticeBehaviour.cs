@@ -1,9 +1,9 @@
 using System.Numerics;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Game.Services.Console;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Text;
 
 namespace Tessarin.Pagodix.Game.Services.Crash;
 

@@ -1,5 +1,5 @@
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Platform.Objects;
 
 namespace Tessarin.Pagodix.Game.Services.Crash;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Tessarin.Pagodix.Game.GameScene.Audio;
-using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Engine.Tweens;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Platform.Tweens;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.Services.GameServices;
 
@@ -15,8 +15,8 @@ public sealed class AchievementsPopupBehaviour(
     TweenManager tweens, GameServicesStore store, AudioManager audio, LocalizationManager localization, ISystemLocale locale)
     : PopupBehaviourBase(tweens), IEscapeClosable
 {
-    private readonly List<(string Id, Image Star, Platform.UI.Text Status)> _rows = [];
-    private readonly List<(Platform.UI.Text Label, LocalizationKey Key, bool Bold)> _texts = [];
+    private readonly List<(string Id, Image Star, Engine.UI.Text Status)> _rows = [];
+    private readonly List<(Engine.UI.Text Label, LocalizationKey Key, bool Bold)> _texts = [];
 
     /// <summary>Slides the popup in.</summary>
     public void Show() => MoveX(false);
@@ -28,8 +28,8 @@ public sealed class AchievementsPopupBehaviour(
     internal static AchievementsPopupBehaviour Build(World world, ArtLibrary art)
     {
         var layout = GameServicesPopupLayout.Build(world, art, "AchievementsPopup", "icon_achievements");
-        List<(string, Image, Platform.UI.Text)> rows = [];
-        List<(Platform.UI.Text, LocalizationKey, bool)> texts = [(layout.Title, LocalizationKey.Achievements, true)];
+        List<(string, Image, Engine.UI.Text)> rows = [];
+        List<(Engine.UI.Text, LocalizationKey, bool)> texts = [(layout.Title, LocalizationKey.Achievements, true)];
         for (var i = 0; i < AchievementDescriptions.All.Count; i++)
         {
             var (type, name, rule) = AchievementDescriptions.All[i];
@@ -37,7 +37,7 @@ public sealed class AchievementsPopupBehaviour(
             var star = layout.Ui.Image(layout.Ui.Place("Star", row, new Vector2(16f, 10f), new Vector2(64f, 64f)), "icon_star");
             texts.Add((GameServicesPopupLayout.OneLine(layout.Ui.Label(layout.Ui.Place("Name", row, new Vector2(96f, 8f), new Vector2(400f, 38f)), "", 24f)), name, true));
             texts.Add((GameServicesPopupLayout.OneLine(layout.Ui.Label(layout.Ui.Place("Rule", row, new Vector2(96f, 44f), new Vector2(400f, 30f)), "", 18f)), rule, false));
-            var status = GameServicesPopupLayout.OneLine(layout.Ui.Label(layout.Ui.Place("Status", row, new Vector2(500f, 20f), new Vector2(150f, 44f)), "", 20f, Platform.Text.HorizontalTextAlignment.Right));
+            var status = GameServicesPopupLayout.OneLine(layout.Ui.Label(layout.Ui.Place("Status", row, new Vector2(500f, 20f), new Vector2(150f, 44f)), "", 20f, Engine.Text.HorizontalTextAlignment.Right));
             rows.Add((GameServicesIds.Of(type), star, status));
         }
 

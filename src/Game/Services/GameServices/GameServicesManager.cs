@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Puzzle;
+using Tessarin.Pagodix.Core.Board.Puzzle;
 
 namespace Tessarin.Pagodix.Game.Services.GameServices;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tessarin.Pagodix.Game.Menus;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Text;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Text;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Game.Presentation.Widgets;
 
 namespace Tessarin.Pagodix.Game.Services.GameServices;
 
@@ -21,7 +21,7 @@ internal sealed class GameServicesPopupLayout
     public static readonly Color Gold = new(0.96f, 0.74f, 0.22f);
     public static readonly Color Locked = new(0.55f, 0.5f, 0.46f, 0.55f);
 
-    private GameServicesPopupLayout(UiBuilder ui, GameObject popup, RectTransform panel, Button close, Platform.UI.Text title)
+    private GameServicesPopupLayout(UiBuilder ui, GameObject popup, RectTransform panel, Button close, Engine.UI.Text title)
     {
         Ui = ui;
         Popup = popup;
@@ -39,7 +39,7 @@ internal sealed class GameServicesPopupLayout
 
     public Button Close { get; }
 
-    public Platform.UI.Text Title { get; }
+    public Engine.UI.Text Title { get; }
 
     public static GameServicesPopupLayout Build(World world, ArtLibrary art, string name, string icon)
     {
@@ -77,7 +77,7 @@ internal sealed class GameServicesPopupLayout
     /// Keeps a text on one line, shrinking it when a translation runs longer than the English the layout was
     /// drawn for.
     /// </summary>
-    public static Platform.UI.Text OneLine(Platform.UI.Text text)
+    public static Engine.UI.Text OneLine(Engine.UI.Text text)
     {
         text.Wrap = false;
         text.MinFontSize = text.FontSize * 0.6f;

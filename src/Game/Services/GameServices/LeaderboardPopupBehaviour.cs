@@ -1,12 +1,12 @@
 using System.Numerics;
-using Tessarin.Pagodix.Game.GameScene.Audio;
-using Tessarin.Pagodix.Game.Menus.Popups;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Engine.Text;
+using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Platform.Text;
-using Tessarin.Pagodix.Platform.Tweens;
 
 namespace Tessarin.Pagodix.Game.Services.GameServices;
 
@@ -18,8 +18,8 @@ public sealed class LeaderboardPopupBehaviour(
     /// <summary>How many of the best scores the screen shows.</summary>
     public const int ShownScores = 10;
 
-    private readonly List<(Platform.Objects.GameObject Row, Platform.UI.Text Rank, Platform.UI.Text Score, Platform.UI.Text Puzzle, Platform.UI.Text Date)> _rows = [];
-    private Platform.UI.Text? _empty;
+    private readonly List<(Engine.Objects.GameObject Row, Engine.UI.Text Rank, Engine.UI.Text Score, Engine.UI.Text Puzzle, Engine.UI.Text Date)> _rows = [];
+    private Engine.UI.Text? _empty;
 
     /// <summary>Slides the popup in.</summary>
     public void Show() => MoveX(false);
@@ -28,7 +28,7 @@ public sealed class LeaderboardPopupBehaviour(
     {
         var layout = GameServicesPopupLayout.Build(world, art, "LeaderboardPopup", "icon_leaderboard");
         var ui = layout.Ui;
-        List<(Platform.Objects.GameObject, Platform.UI.Text, Platform.UI.Text, Platform.UI.Text, Platform.UI.Text)> rows = [];
+        List<(Engine.Objects.GameObject, Engine.UI.Text, Engine.UI.Text, Engine.UI.Text, Engine.UI.Text)> rows = [];
         for (var i = 0; i < ShownScores; i++)
         {
             var row = layout.Row($"Score {i + 1}", i, 40f, 5f);
@@ -64,7 +64,7 @@ public sealed class LeaderboardPopupBehaviour(
         base.OnDestroy();
     }
 
-    private void ShowTexts(Platform.UI.Text title)
+    private void ShowTexts(Engine.UI.Text title)
     {
         title.Content = $"<b>{localization.GetText(LocalizationKey.Leaderboard)}</b>";
         _empty!.Content = localization.GetText(LocalizationKey.LeaderboardEmpty);

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Engine.DependencyInjection;
 using Tessarin.Pagodix.Game.Services.Content;
-using Tessarin.Pagodix.Platform.DependencyInjection;
 
 namespace Tessarin.Pagodix.Game.Services.Localization;
 

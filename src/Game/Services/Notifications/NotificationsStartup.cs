@@ -1,4 +1,4 @@
-using Tessarin.Pagodix.Platform.Threading;
+using Tessarin.Pagodix.Engine.Threading;
 
 namespace Tessarin.Pagodix.Game.Services.Notifications;
 

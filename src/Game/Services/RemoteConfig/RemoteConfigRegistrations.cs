@@ -1,5 +1,5 @@
 using Microsoft.Extensions.DependencyInjection;
-using Tessarin.Pagodix.Platform.DependencyInjection;
+using Tessarin.Pagodix.Engine.DependencyInjection;
 
 namespace Tessarin.Pagodix.Game.Services.RemoteConfig;
 

@@ -1,5 +1,5 @@
 using Tessarin.Kavro;
-using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Engine.Services;
 
 namespace Tessarin.Pagodix.Game.Services.RemoteConfig;
 

@@ -1,5 +1,5 @@
-using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Engine.UI;
 
 namespace Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 

@@ -1,5 +1,5 @@
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Objects;
 
 namespace Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 
@@ -9,7 +9,7 @@ namespace Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 /// </summary>
 public sealed class GetButtonFromRichTextLink : Behaviour, IPointerClickHandler
 {
-    private Platform.UI.Text? _text;
+    private Engine.UI.Text? _text;
 
     /// <summary>Raised with the sign-in operation (taking "sign in" rather than "create an account") and true.</summary>
     public static event Action<Action<bool>, bool>? OnLinkClicked;
@@ -17,11 +17,11 @@ public sealed class GetButtonFromRichTextLink : Behaviour, IPointerClickHandler
     /// <summary>The operation that opens the sign-in screen, set by the template.</summary>
     public Action<bool>? Login { get; set; }
 
-    protected override void Start() => _text = GetComponent<Platform.UI.Text>();
+    protected override void Start() => _text = GetComponent<Engine.UI.Text>();
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        var text = _text ?? GetComponent<Platform.UI.Text>();
+        var text = _text ?? GetComponent<Engine.UI.Text>();
         if (text is null || Login is null || text.FindLink(eventData.Position) < 0)
         {
             return;

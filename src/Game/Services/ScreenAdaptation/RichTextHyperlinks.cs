@@ -1,16 +1,16 @@
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Services;
 
 namespace Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 
 /// <summary>Opens the web link of its rich text under a click, and logs which link it found (-1 for none).</summary>
 public sealed class RichTextHyperlinks(IUrlOpener urlOpener, ILogger<RichTextHyperlinks> logger) : Behaviour, IPointerClickHandler
 {
-    private Platform.UI.Text? _text;
+    private Engine.UI.Text? _text;
 
-    protected override void Awake() => _text = GetComponent<Platform.UI.Text>();
+    protected override void Awake() => _text = GetComponent<Engine.UI.Text>();
 
     public void OnPointerClick(PointerEventData eventData)
     {

@@ -1,7 +1,7 @@
 using System.Drawing;
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Engine.UI;
 
 namespace Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 

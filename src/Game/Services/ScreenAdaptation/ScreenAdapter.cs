@@ -1,5 +1,5 @@
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Services;
 
 namespace Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 

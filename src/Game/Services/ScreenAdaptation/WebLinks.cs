@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Platform.Services;
+using Tessarin.Pagodix.Engine.Services;
 
 namespace Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 

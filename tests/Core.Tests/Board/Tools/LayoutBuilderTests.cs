@@ -1,8 +1,8 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Enums;
-using Tessarin.Pagodix.Puzzle;
-using Tessarin.Pagodix.Puzzle.Tools;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Tiles;
+using Tessarin.Pagodix.Core.Board.Tools;
 using static Tessarin.Pagodix.Core.Tests.Board.BoardFixtures;
 
 namespace Tessarin.Pagodix.Core.Tests.Board.Tools;

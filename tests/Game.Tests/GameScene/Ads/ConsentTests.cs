@@ -1,6 +1,6 @@
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.Tests.GameScene.GameEnd;
-using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Ads;
 

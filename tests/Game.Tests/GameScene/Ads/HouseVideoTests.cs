@@ -1,13 +1,13 @@
 using System.Net;
 using System.Text;
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.GameScene.Alerts;
-using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
+using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
-using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Ads;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Tessarin.Pagodix.Core.Board;
+using Tessarin.Pagodix.Core.Board.Scoring;
+using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Game.GameScene.Board;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Platform.Graphics;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Board;
 
@@ -146,10 +147,10 @@ public sealed class BoardPlayTests
     }
 
     [Theory]
-    [InlineData("win", Enums.GameEndReason.Win)]
-    [InlineData("no moves", Enums.GameEndReason.NoMoreMoves)]
-    [InlineData("time", Enums.GameEndReason.TimeIsUp)]
-    public void Each_debug_action_ends_the_game_with_its_reason_and_win_is_tested_before_no_moves(string action, Enums.GameEndReason reason)
+    [InlineData("win", GameEndReason.Win)]
+    [InlineData("no moves", GameEndReason.NoMoreMoves)]
+    [InlineData("time", GameEndReason.TimeIsUp)]
+    public void Each_debug_action_ends_the_game_with_its_reason_and_win_is_tested_before_no_moves(string action, GameEndReason reason)
     {
         using var game = GameSceneHost.Start();
         game.RunUntilDealt();

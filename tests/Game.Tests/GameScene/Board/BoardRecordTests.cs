@@ -1,5 +1,6 @@
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Scoring;
+using Tessarin.Pagodix.Core.Board.Tiles;
 using Tessarin.Pagodix.Game.Menus.Settings;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Board;

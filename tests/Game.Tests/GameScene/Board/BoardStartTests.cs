@@ -1,5 +1,6 @@
+using Tessarin.Pagodix.Core.Board.Scoring;
+using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
-using Tessarin.Pagodix.Platform.Graphics;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Board;
 
@@ -57,7 +58,7 @@ public sealed class BoardStartTests
     [Fact]
     public void The_deal_in_waits_for_the_start_of_game_help_and_the_game_stays_paused_until_it_closes()
     {
-        Models.GameUiModel.HelpWasShownAtGameStart = false;
+        GameUiModel.HelpWasShownAtGameStart = false;
         using var game = GameSceneHost.Start(profile: p => p.ShowHelpAtGameStart = true);
         var help = game.Host.Get<Game.Menus.Help.HelpPopupBehaviour>();
 
@@ -72,7 +73,7 @@ public sealed class BoardStartTests
         Assert.False(help.GameObject.ActiveSelf);
         Assert.False(game.Hud.Overlay.GameObject.ActiveSelf);
         Assert.False(game.Model.GamePaused);
-        Assert.True(Models.GameUiModel.HelpWasShownAtGameStart);
+        Assert.True(GameUiModel.HelpWasShownAtGameStart);
     }
 
     [Fact]

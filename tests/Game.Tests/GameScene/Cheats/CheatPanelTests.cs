@@ -1,8 +1,9 @@
+using Tessarin.Pagodix.Core.Board.Scoring;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.GameScene.Cheats;
 using Tessarin.Pagodix.Game.Services.Composition;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Cheats;
 
@@ -50,7 +51,7 @@ public sealed class CheatPanelTests
             Assert.Equal(0, game.Ui.TilesLeft);
             game.RunUntilSettled();
             game.Host.StepSeconds(2.5);
-            Assert.Equal(Enums.GameEndReason.Win, Assert.Single(game.Host.Get<RecordingGameEndFlow>().Shown).Reason);
+            Assert.Equal(GameEndReason.Win, Assert.Single(game.Host.Get<RecordingGameEndFlow>().Shown).Reason);
 
             game.Pointer.Click(buttons[0].GameObject);
             game.Host.StepFrame();

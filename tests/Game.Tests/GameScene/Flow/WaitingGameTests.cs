@@ -1,5 +1,5 @@
 using Microsoft.Extensions.DependencyInjection;
-using Tessarin.Pagodix.Platform.Hosting;
+using Tessarin.Pagodix.Engine.Hosting;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Flow;
 

@@ -1,17 +1,18 @@
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Scoring;
+using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.GameScene.Alerts;
-using Tessarin.Pagodix.Game.GameScene.Audio;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
+using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Tests.GameScene.Ads;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Platform.DependencyInjection;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.GameEnd;
 
@@ -82,7 +83,7 @@ internal sealed class EndOfGameHost : IDisposable
     }
 
     /// <summary>Records the game as the board does, then hands it to the end-of-game flow.</summary>
-    public void End(Models.GameEndData data, bool record = true)
+    public void End(GameEndData data, bool record = true)
     {
         if (record)
         {

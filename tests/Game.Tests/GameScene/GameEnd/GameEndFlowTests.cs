@@ -1,8 +1,7 @@
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.GameServices;
-using Tessarin.Pagodix.Models;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.GameEnd;
 

@@ -1,10 +1,9 @@
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Tests.Menus;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Models;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.GameEnd;
 

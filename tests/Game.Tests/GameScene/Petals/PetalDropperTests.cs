@@ -1,5 +1,5 @@
+using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Game.GameScene.Petals;
-using Tessarin.Pagodix.Platform.Graphics;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Petals;
 

@@ -1,7 +1,5 @@
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Tiles;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Tiles;
 
@@ -14,7 +12,7 @@ public sealed class TileBehaviourTests
         using var game = GameSceneHost.Start();
         game.RunUntilDealt();
         var blocked = game.Board.TileBehaviours.First(v => v.Model.IsBlocked && IsOnTop(game, v));
-        var tweens = game.Host.Get<Platform.Tweens.TweenManager>();
+        var tweens = game.Host.Get<Engine.Tweens.TweenManager>();
         var x0 = blocked.Transform.Position.X;
 
         game.Click(blocked);
@@ -35,7 +33,7 @@ public sealed class TileBehaviourTests
     {
         using var game = GameSceneHost.Start();
         var free = game.Board.TileBehaviours.First(v => !v.Model.IsBlocked);
-        free.OnPointerDown(new Platform.Input.PointerEventData());
+        free.OnPointerDown(new Engine.Input.PointerEventData());
         Assert.False(free.Model.IsSelected);
 
         game.RunUntilDealt();
@@ -43,7 +41,7 @@ public sealed class TileBehaviourTests
         var firstView = game.ViewOf(first);
         game.Click(firstView);
         game.Click(game.ViewOf(second));
-        firstView.OnPointerDown(new Platform.Input.PointerEventData());
+        firstView.OnPointerDown(new Engine.Input.PointerEventData());
         Assert.True(first.IsMatched);
         Assert.Equal(142, game.Ui.TilesLeft);
     }

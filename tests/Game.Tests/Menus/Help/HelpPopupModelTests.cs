@@ -1,6 +1,5 @@
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Model;
 using Tessarin.Pagodix.Game.Menus.Help;
-using Tessarin.Pagodix.Models;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.Help;
 

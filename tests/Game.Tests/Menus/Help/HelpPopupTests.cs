@@ -1,8 +1,9 @@
 using System.Numerics;
+using Tessarin.Pagodix.Core.Board.Model;
+using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Platform.Input;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.Help;
 
@@ -14,7 +15,7 @@ public sealed class HelpPopupTests
     {
         using var root = MenuRoot.Create();
         var help = Open(root, fromSettings: true);
-        help.Model!.SetActiveTab(Enums.HowToPlayTab.Scoring);
+        help.Model!.SetActiveTab(HowToPlayTab.Scoring);
         help.Model.GoToNextPage();
         root.ClickAndSettle(help.Widgets!.BackButton);
         var before = Tutorials(root).Count;

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Hosting;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.MainMenu;
 
@@ -22,7 +22,7 @@ public sealed class MainMenuLayoutTests
         root.Host.StepSeconds(2);
         var window = new Rect(0f, 0f, width, height);
 
-        var texts = root.Host.World.FindComponents<Platform.UI.Text>().Where(t => t.IsActiveAndEnabled && t.Content.Length > 0).ToList();
+        var texts = root.Host.World.FindComponents<Engine.UI.Text>().Where(t => t.IsActiveAndEnabled && t.Content.Length > 0).ToList();
         Assert.NotEmpty(texts);
         Assert.All(texts, t => AssertInside(window, t.ScreenRect, t.GameObject.Path));
         var cards = Menu(root).PuzzleButtons.Select(b => b.Button!.TargetGraphic!.ScreenRect).ToList();
@@ -57,7 +57,7 @@ public sealed class MainMenuLayoutTests
 
             var cards = Menu(root).PuzzleButtons.Select(b => b.Button!.TargetGraphic!.ScreenRect).ToList();
             Assert.All(cards, c => AssertInside(window, c, $"a puzzle card at {width}x{height}"));
-            var panel = settings.Panel.GameObject.GetComponent<Platform.UI.Image>()!.ScreenRect;
+            var panel = settings.Panel.GameObject.GetComponent<Engine.UI.Image>()!.ScreenRect;
             AssertInside(window, panel, $"the settings panel at {width}x{height}");
             Assert.True(panel.Width > width * 0.4f, $"the settings panel {panel} is drawn too small for {width}x{height}");
         }

@@ -1,14 +1,14 @@
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.Menus.MainMenu;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Text;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.MainMenu;
 
@@ -98,9 +98,9 @@ public sealed class MainMenuTests
     {
         var account = new FakeAccount();
         using var root = MenuRoot.Create(configure: services => services.AddSingleton<IPlayerAccount>(account));
-        var text = Menu(root).Widgets!.PlayerLogin.GameObject.GetComponentInChildren<Platform.UI.Text>()!;
+        var text = Menu(root).Widgets!.PlayerLogin.GameObject.GetComponentInChildren<Engine.UI.Text>()!;
         Assert.Equal("Sign in<sprite index= 0>", text.Content);
-        Assert.Equal(Platform.Text.RichTextElementKind.Sprite, text.Parsed.Elements[^1].Kind);
+        Assert.Equal(Engine.Text.RichTextElementKind.Sprite, text.Parsed.Elements[^1].Kind);
 
         account.SignIn("<link=\"https://evil.example\"><size=200>Mallory</size></link>");
 
@@ -205,7 +205,7 @@ public sealed class MainMenuTests
         account.SignIn("Mei");
         var menus = new FakeAccountMenus();
         using var root = MenuRoot.Create(configure: services => services.AddSingleton<IPlayerAccount>(account).AddSingleton<IAccountMenus>(menus));
-        var login = Menu(root).Widgets!.PlayerLogin.GameObject.GetComponentsInChildren<Platform.UI.Button>().ToList();
+        var login = Menu(root).Widgets!.PlayerLogin.GameObject.GetComponentsInChildren<Engine.UI.Button>().ToList();
         root.Settle();
         Assert.Equal(2, login.Count);
 

@@ -1,10 +1,9 @@
 using Microsoft.Extensions.DependencyInjection;
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Models;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.RateMe;
 

@@ -44,7 +44,7 @@ public sealed class RateMePopupTests
 
         var target = root.Host.Find($"Rate Me Popup/Rate Me/{(button.Contains('/') ? button : ScreenOf(button) + button)}");
         var sentBefore = root.AnalyticsSent().Count;
-        root.Host.Get<Platform.Input.PointerDriver>().Click(target);
+        root.Host.Get<Engine.Input.PointerDriver>().Click(target);
         root.Settle();
 
         Assert.Equal([expected], results);
@@ -60,17 +60,17 @@ public sealed class RateMePopupTests
         var results = new List<RateMeResult>();
         var popup = Open(root, results.Add);
 
-        root.PressAndSettle(Platform.Input.Key.Right);
-        root.PressAndSettle(Platform.Input.Key.Right);
-        root.PressAndSettle(Platform.Input.Key.Left);
-        root.PressAndSettle(Platform.Input.Key.Right);
-        root.PressAndSettle(Platform.Input.Key.Right);
+        root.PressAndSettle(Engine.Input.Key.Right);
+        root.PressAndSettle(Engine.Input.Key.Right);
+        root.PressAndSettle(Engine.Input.Key.Left);
+        root.PressAndSettle(Engine.Input.Key.Right);
+        root.PressAndSettle(Engine.Input.Key.Right);
         Assert.Equal(8f, popup.Widgets!.RatingSlider.Value);
         Assert.Equal("8", popup.Widgets.RatingValue.Content);
 
-        root.PressAndSettle(Platform.Input.Key.Enter);
+        root.PressAndSettle(Engine.Input.Key.Enter);
         Assert.True(popup.Widgets.SendRatingScreen.ActiveSelf);
-        root.PressAndSettle(Platform.Input.Key.Escape);
+        root.PressAndSettle(Engine.Input.Key.Escape);
 
         Assert.Equal([RateMeResult.PopupClosed], results);
         Assert.False(popup.IsOpen);

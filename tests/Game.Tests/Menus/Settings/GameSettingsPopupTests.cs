@@ -1,4 +1,5 @@
 using Tessarin.Pagodix.Common.Profile;
+using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Menus.Settings;
@@ -6,7 +7,6 @@ using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Platform.Input;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.Settings;
 
@@ -120,7 +120,7 @@ public sealed class GameSettingsPopupTests
         Assert.False(settings.ShouldRestart());
 
         root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Restart].Button);
-        root.PressAndSettle(Platform.Input.Key.Escape);
+        root.PressAndSettle(Engine.Input.Key.Escape);
         Assert.True(settings.IsShown() && !confirmation.IsShown(), "Escape answers no");
         Assert.Empty(Starts());
 
@@ -163,7 +163,7 @@ public sealed class GameSettingsPopupTests
         root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Achievements].Button);
         Assert.True(achievements.IsShown && settings.IsShown);
 
-        root.PressAndSettle(Platform.Input.Key.Escape);
+        root.PressAndSettle(Engine.Input.Key.Escape);
 
         Assert.False(achievements.GameObject.ActiveSelf);
         Assert.True(settings.IsShown);
@@ -193,7 +193,7 @@ public sealed class GameSettingsPopupTests
         root.ClickAndSettle(settings.ButtonNamed("Privacy Policy"));
 
         Assert.Equal([new Uri("https://www.pagodix.example/visitor-agreement.pdf"), new Uri("https://www.pagodix.example/privacy-policy/")], root.Host.Urls.Opened);
-        Assert.Equal(["Terms of Use", "Privacy Policy"], new[] { "Terms Of Use", "Privacy Policy" }.Select(n => settings.ButtonNamed(n).GetComponentInChildren<Platform.UI.Text>()!.Content));
+        Assert.Equal(["Terms of Use", "Privacy Policy"], new[] { "Terms Of Use", "Privacy Policy" }.Select(n => settings.ButtonNamed(n).GetComponentInChildren<Engine.UI.Text>()!.Content));
     }
 
     [Fact]
@@ -244,7 +244,7 @@ public sealed class GameSettingsPopupTests
         return settings;
     }
 
-    private static void Flip(Game.Menus.Popups.ToggleBehaviour toggle, int times)
+    private static void Flip(Game.Presentation.Popups.ToggleBehaviour toggle, int times)
     {
         for (var i = 0; i < times; i++)
         {

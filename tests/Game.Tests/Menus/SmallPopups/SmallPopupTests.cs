@@ -68,7 +68,7 @@ public sealed class SmallPopupTests
         credits.MoveX(false);
         game.Settle();
 
-        var text = credits.GameObject.GetComponentsInChildren<Platform.UI.Text>(includeInactive: true).Single(t => t.GameObject.Name == "Credits").Content;
+        var text = credits.GameObject.GetComponentsInChildren<Engine.UI.Text>(includeInactive: true).Single(t => t.GameObject.Name == "Credits").Content;
         Assert.Contains("Pagodix", text, StringComparison.Ordinal);
         Assert.All(new[] { "raylib: zlib licence", "Raylib-cs: zlib licence", "SkiaSharp: MIT licence", "SQLite: public domain" }, line => Assert.Contains(line, text, StringComparison.Ordinal));
 

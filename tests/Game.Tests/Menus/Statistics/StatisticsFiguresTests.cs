@@ -1,8 +1,7 @@
 using System.Globalization;
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Game.Menus.Statistics;
-using Tessarin.Pagodix.Models;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.Statistics;
 

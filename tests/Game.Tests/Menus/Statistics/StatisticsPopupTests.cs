@@ -1,10 +1,9 @@
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Models;
-using Tessarin.Pagodix.Puzzle;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.Statistics;
 

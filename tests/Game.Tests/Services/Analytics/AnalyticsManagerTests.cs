@@ -1,10 +1,10 @@
 using System.Text.Json;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
-using Tessarin.Pagodix.Enums;
+using Tessarin.Pagodix.Core.Board.Scoring;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.Services.Analytics;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.Analytics;
 

@@ -1,9 +1,9 @@
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Console;
 using Tessarin.Pagodix.Game.Tests.Services.Support;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.Console;
 

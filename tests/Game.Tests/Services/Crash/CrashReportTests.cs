@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
+using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Tests.Services.Support;
-using Tessarin.Pagodix.Platform.Text;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.Crash;
 
@@ -41,7 +41,7 @@ public sealed class CrashReportTests : IDisposable
         {
             var notice = next.Get<CrashStartup>().Notice;
             Assert.NotNull(notice);
-            var message = next.Find("CrashNotice/Banner/Message").GetComponent<Platform.UI.Text>()!;
+            var message = next.Find("CrashNotice/Banner/Message").GetComponent<Engine.UI.Text>()!;
             Assert.Equal(CrashNoticeBehaviour.MessageFor(next.Get<LocalizationManager>(), report), message.Content);
             Assert.EndsWith(RichTextParser.Escape(report), message.Content, StringComparison.Ordinal);
             next.StepFrame();
@@ -69,7 +69,7 @@ public sealed class CrashReportTests : IDisposable
 
         Assert.Equal(written.Skip(2).Order(StringComparer.Ordinal), Directory.GetFiles(_data, "crash-*.txt").Order(StringComparer.Ordinal));
         using var next = ServicesHost.Create(LocalBackend.Down(), _data);
-        var message = next.Find("CrashNotice/Banner/Message").GetComponent<Platform.UI.Text>()!;
+        var message = next.Find("CrashNotice/Banner/Message").GetComponent<Engine.UI.Text>()!;
         Assert.EndsWith(RichTextParser.Escape(written[^1]), message.Content, StringComparison.Ordinal);
     }
 

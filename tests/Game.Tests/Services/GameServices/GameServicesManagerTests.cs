@@ -1,8 +1,8 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Time.Testing;
+using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Tests.Services.Support;
-using Tessarin.Pagodix.Platform.Hosting;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.GameServices;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Services;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.GameServices;
 
@@ -68,7 +68,7 @@ public sealed class GameServicesPopupsTests : IDisposable
         services.ShowLeaderboards();
         german.Host.StepSeconds(1);
 
-        string Text(string path) => german.Host.Find(path).GetComponent<Platform.UI.Text>()!.Content;
+        string Text(string path) => german.Host.Find(path).GetComponent<Engine.UI.Text>()!.Content;
         Assert.Equal("<b>Erfolge</b>", Text("AchievementsPopup/Popup/Panel/Header/Title"));
         Assert.Equal("<b>Erster Sieg</b>", Text("AchievementsPopup/Popup/Panel/FirstWin/Name"));
         Assert.Equal("Löse ein Rätsel in weniger als 7 Minuten", Text("AchievementsPopup/Popup/Panel/Sprinter/Rule"));
@@ -76,7 +76,7 @@ public sealed class GameServicesPopupsTests : IDisposable
         Assert.Equal("<b>Bestenliste</b>", Text("LeaderboardPopup/Popup/Panel/Header/Title"));
         Assert.Equal("Drache", Text("LeaderboardPopup/Popup/Panel/Score 1/Puzzle"));
         // A name that is no puzzle's title is shown as it is, never read as markup.
-        Assert.Equal(Platform.Text.RichTextParser.Escape("No Such Puzzle <b>"), Text("LeaderboardPopup/Popup/Panel/Score 2/Puzzle"));
+        Assert.Equal(Engine.Text.RichTextParser.Escape("No Such Puzzle <b>"), Text("LeaderboardPopup/Popup/Panel/Score 2/Puzzle"));
     }
 
     [Fact]
@@ -92,8 +92,8 @@ public sealed class GameServicesPopupsTests : IDisposable
             root.Host.Get<GameServicesManager>().ShowLeaderboards();
             root.Host.StepSeconds(1);
 
-            Assert.Equal("", root.Host.Find("LeaderboardPopup/Popup/Panel/Score 1/Puzzle").GetComponent<Platform.UI.Text>()!.Content);
-            Assert.Equal(4200.ToString("N0", root.Host.Get<ISystemLocale>().Culture), Plain(root.Host.Find("LeaderboardPopup/Popup/Panel/Score 1/Score").GetComponent<Platform.UI.Text>()!.Content));
+            Assert.Equal("", root.Host.Find("LeaderboardPopup/Popup/Panel/Score 1/Puzzle").GetComponent<Engine.UI.Text>()!.Content);
+            Assert.Equal(4200.ToString("N0", root.Host.Get<ISystemLocale>().Culture), Plain(root.Host.Find("LeaderboardPopup/Popup/Panel/Score 1/Score").GetComponent<Engine.UI.Text>()!.Content));
             Assert.Empty(root.Host.Errors);
         }
         finally
@@ -121,7 +121,7 @@ public sealed class GameServicesPopupsTests : IDisposable
 
     private string Row(int rank, string column) => Text($"LeaderboardPopup/Popup/Panel/Score {rank}/{column}");
 
-    private string Text(string path) => _root.Host.Find(path).GetComponent<Platform.UI.Text>()!.Content;
+    private string Text(string path) => _root.Host.Find(path).GetComponent<Engine.UI.Text>()!.Content;
 
     private static string Plain(string rich) => rich.Replace("<b>", "", StringComparison.Ordinal).Replace("</b>", "", StringComparison.Ordinal);
 }

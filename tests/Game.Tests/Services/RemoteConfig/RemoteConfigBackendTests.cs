@@ -1,10 +1,10 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Tests.Services.Support;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.RemoteConfig;
 

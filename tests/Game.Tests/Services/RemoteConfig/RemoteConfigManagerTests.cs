@@ -1,7 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
+using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Tests.Services.Support;
-using Tessarin.Pagodix.Platform.Hosting;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.RemoteConfig;
 

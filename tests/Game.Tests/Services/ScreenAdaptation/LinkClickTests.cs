@@ -1,11 +1,11 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.ScreenAdaptation;
 
@@ -67,14 +67,14 @@ public class LinkClickTests
         Assert.Empty(host.Urls.Opened);
     }
 
-    private static Platform.UI.Text LinkText<THandler>(HeadlessHost host, string linkId)
+    private static Engine.UI.Text LinkText<THandler>(HeadlessHost host, string linkId)
         where THandler : Behaviour
     {
         var canvas = host.World.CreateObject<RectTransform>("Canvas");
         canvas.AddComponent<Canvas>();
         var node = host.World.CreateObject<RectTransform>("Text", canvas.Transform);
         ((RectTransform)node.Transform).SizeDelta = new Vector2(400f, 40f);
-        var text = node.AddComponent<Platform.UI.Text>(t =>
+        var text = node.AddComponent<Engine.UI.Text>(t =>
         {
             t.Content = $"<link=\"{linkId}\">read this</link>";
             t.FontSize = 20f;
@@ -84,7 +84,7 @@ public class LinkClickTests
         return text;
     }
 
-    private static Vector2 PointOnLink(Platform.UI.Text text)
+    private static Vector2 PointOnLink(Engine.UI.Text text)
     {
         var line = text.GetScreenLines()[0].Bounds;
         return new Vector2(line.X + 4f, line.Y + (line.Height / 2f));

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 using Tessarin.Pagodix.Game.Tests.Menus;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Platform.UI;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.ScreenAdaptation;
 
@@ -36,7 +36,7 @@ public sealed class TermsPolicyButtonsTests
         Assert.NotEqual(string.Empty, termsText.Content);
     }
 
-    private static Button Button(GameRoot root, Platform.Objects.GameObject canvas, string name, Vector2 at)
+    private static Button Button(GameRoot root, Engine.Objects.GameObject canvas, string name, Vector2 at)
     {
         var node = root.Host.World.CreateObject<RectTransform>(name, canvas.Transform);
         ((RectTransform)node.Transform).SizeDelta = new Vector2(200f, 60f);

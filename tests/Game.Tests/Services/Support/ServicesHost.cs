@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Game.Services;
 using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Platform.DependencyInjection;
-using Tessarin.Pagodix.Platform.Hosting;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.Support;
 

@@ -2,6 +2,10 @@ using System.Net;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Kavro;
+using Tessarin.Pagodix.Engine.Audio;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Raylib;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Composition;
@@ -9,10 +13,6 @@ using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
-using Tessarin.Pagodix.Platform.Audio;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Raylib;
-using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Pagodix.Window.Tests.Services.GameServices;
 
@@ -114,7 +114,7 @@ public sealed class GameServicesPopupWindowTests
 
             foreach (var root in new[] { "AchievementsPopup/Popup/Panel", "LeaderboardPopup/Popup/Panel" })
             {
-                foreach (var text in host.Services.GetRequiredService<Platform.Objects.World>().Find(root)!.GetComponentsInChildren<Platform.UI.Text>())
+                foreach (var text in host.Services.GetRequiredService<Engine.Objects.World>().Find(root)!.GetComponentsInChildren<Engine.UI.Text>())
                 {
                     var bounds = text.Layout.ContentBounds.Size;
                     var place = text.RectTransform.Size;
@@ -134,7 +134,7 @@ public sealed class GameServicesPopupWindowTests
         return UiDumpWriter.Read(host.Services);
     }
 
-    private static void Settle(GameHost host, Game.Menus.Popups.PopupBehaviourBase popup)
+    private static void Settle(GameHost host, Game.Presentation.Popups.PopupBehaviourBase popup)
     {
         for (var frame = 0; frame < FrameLimit; frame++)
         {
@@ -170,7 +170,7 @@ public sealed class GameServicesPopupWindowTests
                 },
                 installer.HostOptions(new GameHostOptions { CultureName = "en-US" }));
             // A returning player: the terms of the first launch are accepted, so the menu invites to sign in at once.
-            if (host.Services.GetRequiredService<Platform.Objects.World>().FindComponents<Game.GameScene.Ads.ConsentScreen>(includeInactive: true).FirstOrDefault() is { IsDestroyed: false } terms)
+            if (host.Services.GetRequiredService<Engine.Objects.World>().FindComponents<Game.GameScene.Ads.ConsentScreen>(includeInactive: true).FirstOrDefault() is { IsDestroyed: false } terms)
                 terms.Accept();
             host.Scenes.LoadScene((int)SceneId.IntroScene);
             host.RunFrame();
@@ -187,7 +187,7 @@ public sealed class GameServicesPopupWindowTests
     /// <summary>Closes the sign-in invitation the menu shows a signed-out player, as the player would, so that it is not drawn behind the popups.</summary>
     private static void DismissSignInInvitation(GameHost host)
     {
-        var world = host.Services.GetRequiredService<Platform.Objects.World>();
+        var world = host.Services.GetRequiredService<Engine.Objects.World>();
         if (world.FindComponents<LoginInfoMenu>(includeInactive: true).SingleOrDefault() is not { } invitation)
             return;
         // The menu opens it for a signed-out player within its first frames.

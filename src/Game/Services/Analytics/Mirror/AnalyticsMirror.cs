@@ -5,8 +5,8 @@ using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
+using Tessarin.Pagodix.Engine.Threading;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
-using Tessarin.Pagodix.Platform.Threading;
 
 namespace Tessarin.Pagodix.Game.Services.Analytics.Mirror;
 

@@ -1,7 +1,7 @@
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Analytics.Mirror;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.Analytics.Mirror;
 

@@ -5,10 +5,10 @@ using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.DevServer.Analytics;
 using Tessarin.Pagodix.DevServer.Hosting;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.Services.Analytics.Mirror;
 using Tessarin.Pagodix.Game.Tests.Services.Support;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Services;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.Analytics.Mirror;
 

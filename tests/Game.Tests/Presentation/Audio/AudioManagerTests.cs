@@ -1,14 +1,14 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Game.GameScene.Audio;
+using Tessarin.Pagodix.Engine.Audio;
+using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Game.Tests.Support;
-using Tessarin.Pagodix.Platform.Audio;
-using Tessarin.Pagodix.Platform.DependencyInjection;
-using Tessarin.Pagodix.Platform.Hosting;
 
-namespace Tessarin.Pagodix.Game.Tests.GameScene.Audio;
+namespace Tessarin.Pagodix.Game.Tests.Presentation.Audio;
 
 public sealed class AudioManagerTests : IDisposable
 {

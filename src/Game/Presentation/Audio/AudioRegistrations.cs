@@ -1,10 +1,9 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
-using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Audio;
-using Tessarin.Pagodix.Platform.DependencyInjection;
+using Tessarin.Pagodix.Engine.Audio;
+using Tessarin.Pagodix.Engine.DependencyInjection;
 
-namespace Tessarin.Pagodix.Game.GameScene.Audio;
+namespace Tessarin.Pagodix.Game.Presentation.Audio;
 
 /// <summary>The game's music and sound effects.</summary>
 public static class AudioRegistrations

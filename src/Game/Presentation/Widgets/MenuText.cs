@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Game.Menus;
+namespace Tessarin.Pagodix.Game.Presentation.Widgets;
 
 /// <summary>How the menus put localized words into their labels.</summary>
 public static class MenuText

@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Platform.Objects;
+using Tessarin.Pagodix.Engine.Objects;
 
-namespace Tessarin.Pagodix.Game.Menus.Popups;
+namespace Tessarin.Pagodix.Game.Presentation.Popups;
 
 /// <summary>
 /// Keys for the popups: only the popup in front takes them, and Escape closes it as its back button would.

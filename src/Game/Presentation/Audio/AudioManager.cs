@@ -1,8 +1,7 @@
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Audio;
+using Tessarin.Pagodix.Engine.Audio;
 
-namespace Tessarin.Pagodix.Game.GameScene.Audio;
+namespace Tessarin.Pagodix.Game.Presentation.Audio;
 
 /// <summary>
 /// The game's sound: a music source that loops from creation on and an effects source with one operation

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Text;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Text;
+using Tessarin.Pagodix.Engine.UI;
 
-namespace Tessarin.Pagodix.Game.Menus;
+namespace Tessarin.Pagodix.Game.Presentation.Widgets;
 
 /// <summary>
 /// The look the menus share: canvases laid out for 1280x720, panels with a header plate, buttons whose label
@@ -84,7 +83,7 @@ public sealed class MenuWidgets(World world, ArtLibrary art)
             i.RaycastTarget = raycast;
         });
 
-    public Platform.UI.Text Label(
+    public Engine.UI.Text Label(
         RectTransform rect,
         string content,
         float size,
@@ -92,7 +91,7 @@ public sealed class MenuWidgets(World world, ArtLibrary art)
         Color? color = null,
         bool wrap = false)
     {
-        return rect.GameObject.AddComponent<Platform.UI.Text>(t =>
+        return rect.GameObject.AddComponent<Engine.UI.Text>(t =>
         {
             t.Content = content;
             t.FontSize = size;
@@ -109,13 +108,13 @@ public sealed class MenuWidgets(World world, ArtLibrary art)
     /// A sliced button with a label. With an icon the label starts with its inline sprite tag, so the popups
     /// keep the icon when they put the localized words after it.
     /// </summary>
-    public (Button Button, Platform.UI.Text Label) Button(string name, Transform parent, Vector2 topLeft, Vector2 size, string sprite, string? icon = null, Color? textColor = null)
+    public (Button Button, Engine.UI.Text Label) Button(string name, Transform parent, Vector2 topLeft, Vector2 size, string sprite, string? icon = null, Color? textColor = null)
     {
         var rect = Place(name, parent, topLeft, size);
         return Button(rect, sprite, icon, textColor);
     }
 
-    public (Button Button, Platform.UI.Text Label) Button(RectTransform rect, string sprite, string? icon = null, Color? textColor = null)
+    public (Button Button, Engine.UI.Text Label) Button(RectTransform rect, string sprite, string? icon = null, Color? textColor = null)
     {
         var image = Image(rect, sprite, sliced: true, raycast: true);
         var button = rect.GameObject.AddComponent<Button>(b => b.TargetGraphic = image);
@@ -144,7 +143,7 @@ public sealed class MenuWidgets(World world, ArtLibrary art)
     /// header plate. Returns the popup, the panel and the header's text. The panel sits a little below the
     /// centre, so that a tall popup's header ribbon clears the game's counters and the menu's login card.
     /// </summary>
-    public (RectTransform Popup, RectTransform Panel, Platform.UI.Text Header) PopupFrame(string name, Transform canvas, Vector2 panelSize)
+    public (RectTransform Popup, RectTransform Panel, Engine.UI.Text Header) PopupFrame(string name, Transform canvas, Vector2 panelSize)
     {
         var popup = Stretch(name, canvas);
         popup.GameObject.AddComponent<CanvasGroup>();
@@ -159,7 +158,7 @@ public sealed class MenuWidgets(World world, ArtLibrary art)
     }
 
     /// <summary>A tab button: a tab image (swapped between the active and inactive sprites) with one text inside.</summary>
-    public (Button Button, Image Image, Platform.UI.Text Label) Tab(string name, Transform parent, Vector2 topLeft, Vector2 size)
+    public (Button Button, Image Image, Engine.UI.Text Label) Tab(string name, Transform parent, Vector2 topLeft, Vector2 size)
     {
         var rect = Place(name, parent, topLeft, size);
         var image = Image(rect, "tab_inactive", sliced: true, raycast: true);

@@ -1,8 +1,8 @@
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.UI;
 
-namespace Tessarin.Pagodix.Game.Menus.Popups;
+namespace Tessarin.Pagodix.Game.Presentation.Popups;
 
 /// <summary>
 /// The on/off switch of two buttons: the "on" button shows while the switch is on, the "off" one while it

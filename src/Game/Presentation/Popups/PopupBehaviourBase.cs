@@ -1,9 +1,9 @@
 using System.Numerics;
-using Tessarin.Pagodix.Platform.Objects;
-using Tessarin.Pagodix.Platform.Tweens;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Engine.Tweens;
+using Tessarin.Pagodix.Engine.UI;
 
-namespace Tessarin.Pagodix.Game.Menus.Popups;
+namespace Tessarin.Pagodix.Game.Presentation.Popups;
 
 /// <summary>
 /// The base of every popup: shows and hides it at once or animated (the panel slides in from the left,

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Game.Menus.Popups;
+namespace Tessarin.Pagodix.Game.Presentation.Popups;
 
 /// <summary>A popup that the Escape key closes the way its own back or continue button does.</summary>
 public interface IEscapeClosable

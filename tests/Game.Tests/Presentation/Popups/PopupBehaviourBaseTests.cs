@@ -1,11 +1,11 @@
 using System.Numerics;
-using Tessarin.Pagodix.Game.Menus.Popups;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Tweens;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Tweens;
+using Tessarin.Pagodix.Engine.UI;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 
-namespace Tessarin.Pagodix.Game.Tests.Menus.Popups;
+namespace Tessarin.Pagodix.Game.Tests.Presentation.Popups;
 
 public sealed class PopupBehaviourBaseTests : IDisposable
 {

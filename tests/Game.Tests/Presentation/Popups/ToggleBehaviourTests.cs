@@ -1,11 +1,11 @@
 using System.Numerics;
-using Tessarin.Pagodix.Game.Menus.Popups;
-using Tessarin.Pagodix.Platform.Graphics;
-using Tessarin.Pagodix.Platform.Hosting;
-using Tessarin.Pagodix.Platform.Input;
-using Tessarin.Pagodix.Platform.UI;
+using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.UI;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 
-namespace Tessarin.Pagodix.Game.Tests.Menus.Popups;
+namespace Tessarin.Pagodix.Game.Tests.Presentation.Popups;
 
 public sealed class ToggleBehaviourTests : IDisposable
 {
@@ -95,7 +95,7 @@ public sealed class ToggleBehaviourTests : IDisposable
         Assert.Equal(0, _off.OnClick.ListenerCount);
     }
 
-    private Button CreateButton(string name, Platform.Objects.Transform parent)
+    private Button CreateButton(string name, Engine.Objects.Transform parent)
     {
         var node = _host.World.CreateObject<RectTransform>(name, parent);
         var rect = (RectTransform)node.Transform;
