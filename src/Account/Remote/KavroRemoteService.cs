@@ -32,6 +32,7 @@ public sealed class KavroRemoteService : IDisposable
 
     private KavroSettings _kavroSettings = new();
     private bool _tokenIsRefreshing;
+    private KavroToken? _tokenInDoubt;
     private Task _refresh = Task.CompletedTask;
     private Task? _reachabilityLoop;
 
@@ -80,22 +81,31 @@ public sealed class KavroRemoteService : IDisposable
         _refresh = RefreshToken(token);
     }
 
-    /// <summary>Refreshes the token in place; started by <see cref="CheckToken"/> only.</summary>
+    /// <summary>
+    /// Refreshes the token in place; started by <see cref="CheckToken"/> only. A refresh without a usable answer
+    /// (none in time, a broken connection, a server error) is asked once more at once with the same refresh
+    /// token before anything else: the server may have rotated the pair and lost the answer on the way, and it
+    /// answers a repeat within its grace window with the same successor. When neither is answered, the token
+    /// is in doubt (see <see cref="IsInDoubt"/>) until a refresh is answered either way.
+    /// </summary>
     internal async Task RefreshToken(KavroToken token)
     {
         try
         {
             _logger.LogInformation("RefreshToken");
-            var body = new KavroRefreshTokenRequest { refreshToken = token.kavroRefreshToken };
-            var response = await SendAsync(HttpMethod.Post, _kavroSettings.UserServiceURL + RefreshTokenEndpoint, token.kavroAccessToken, body);
-            if (response.Error.Length > 0)
-                _logger.LogInformation("{Error}", response.Error);
-            if (!response.Succeeded || !KavroJson.TryDeserialize<KavroRefreshTokenResponse>(response.Body, out var answer) || !answer.IsComplete)
+            var (outcome, answer) = await RequestRefreshAsync(token);
+            if (outcome == KavroRefreshOutcome.Unanswered)
             {
-                _logger.LogWarning("Refresh Token Error (status {Status}); token {Fingerprint} kept", response.Status, token.Fingerprint);
+                _logger.LogInformation("The refresh was not answered; it is asked once more with the same refresh token");
+                (outcome, answer) = await RequestRefreshAsync(token);
+            }
+            _tokenInDoubt = outcome == KavroRefreshOutcome.Unanswered ? token : null;
+            if (outcome != KavroRefreshOutcome.Refreshed)
+            {
+                _logger.LogWarning("Refresh Token Error ({Outcome}); token {Fingerprint} kept", outcome == KavroRefreshOutcome.Refused ? "refused" : "no answer", token.Fingerprint);
                 return;
             }
-            token.kavroExpires_in = answer.expires_in;
+            token.kavroExpires_in = answer!.expires_in;
             token.kavroAccessToken = answer.access_token;
             token.kavroRefreshToken = answer.refresh_token;
             _logger.LogInformation("Token refreshed to {Fingerprint}", token.Fingerprint);
@@ -111,10 +121,36 @@ public sealed class KavroRemoteService : IDisposable
         }
     }
 
+    /// <summary>
+    /// True while the last refresh of <paramref name="token"/> went unanswered: the server may have retired its
+    /// access token already, so a refusal of that token says nothing about the session, and nobody is signed out
+    /// for it. The next request refreshes again.
+    /// </summary>
+    internal bool IsInDoubt(KavroToken token) => ReferenceEquals(token, _tokenInDoubt);
+
+    private async Task<(KavroRefreshOutcome Outcome, KavroRefreshTokenResponse? Answer)> RequestRefreshAsync(KavroToken token)
+    {
+        var body = new KavroRefreshTokenRequest { refreshToken = token.kavroRefreshToken };
+        var response = await SendAsync(HttpMethod.Post, _kavroSettings.UserServiceURL + RefreshTokenEndpoint, token.kavroAccessToken, body);
+        if (response.Error.Length > 0)
+            _logger.LogInformation("{Error}", response.Error);
+        if (response.Rejected)
+            return (KavroRefreshOutcome.Refused, null);
+        if (response.Succeeded && KavroJson.TryDeserialize<KavroRefreshTokenResponse>(response.Body, out var answer) && answer.IsComplete)
+            return (KavroRefreshOutcome.Refreshed, answer);
+        _logger.LogInformation("The refresh got no usable answer (status {Status})", response.Status);
+        return (KavroRefreshOutcome.Unanswered, null);
+    }
+
     /// <summary>Asks for the signed-in user; the answer comes through <see cref="GetUserCompete"/>.</summary>
     public async Task GetUser(KavroToken token)
     {
         var response = await SendAuthorizedAsync(HttpMethod.Get, _kavroSettings.UserServiceURL + UserEndpoint, token, null);
+        if (response.Rejected && IsInDoubt(token))
+        {
+            _logger.LogWarning("The user request was refused with status {Status} after a refresh that went unanswered; asked again later", response.Status);
+            return;
+        }
         if (response.Rejected)
         {
             _logger.LogWarning("The user request was refused with status {Status}", response.Status);
@@ -139,12 +175,12 @@ public sealed class KavroRemoteService : IDisposable
 
     /// <summary>
     /// Asks the backend to delete the account. True when it answered that the account is gone: deleted now
-    /// (2xx), or no longer known to it (401); false when no answer came or it refused otherwise.
+    /// (2xx), or no longer known to it (401 to a token not in doubt); false when no answer came or it refused otherwise.
     /// </summary>
     public async Task<bool> DeleteUser(KavroToken token)
     {
         var response = await SendAuthorizedAsync(HttpMethod.Delete, _kavroSettings.UserServiceURL + UserEndpoint, token, null);
-        if (response.Succeeded || (response.Completed && response.Status == 401))
+        if (response.Succeeded || (response.Completed && response.Status == 401 && !IsInDoubt(token)))
             return true;
         _logger.LogWarning("The deletion was not confirmed (status {Status}) {Error}", response.Status, response.Error);
         return false;

@@ -38,7 +38,8 @@ public sealed class BadAnswerTests : IDisposable
         Assert.Equal(("refresh-1", "access-1", 1000L), (token.kavroRefreshToken, token.kavroAccessToken, token.kavroExpires_in));
         Assert.Equal(0, users);
         Assert.False(remote.TokenIsRefreshing);
-        Assert.Equal(["/auth/refresh-token", "/user"], server.Paths);
+        // An unusable refresh answer is asked once more, in case the real one was lost; then the request goes out.
+        Assert.Equal(["/auth/refresh-token", "/auth/refresh-token", "/user"], server.Paths);
     }
 
     [Fact]
@@ -78,10 +79,13 @@ public sealed class BadAnswerTests : IDisposable
         _device.Loop.Frame();
         Assert.True(remote.TokenIsRefreshing);
         _device.Time.Advance(TimeSpan.FromSeconds(1));
-        _device.Loop.RunUntil(() => server.Paths.Count == 2, "the user request went out after the refresh timed out");
+        _device.Loop.RunUntil(() => server.Paths.Count == 2, "the unanswered refresh was asked once more");
+        _device.Time.Advance(TimeSpan.FromSeconds(30));
+        _device.Loop.RunUntil(() => server.Paths.Count == 3, "the user request went out after the second refresh timed out");
         _device.Time.Advance(TimeSpan.FromSeconds(30));
         _device.Loop.Await(request, "the user request has timed out");
 
+        Assert.Equal(["/auth/refresh-token", "/auth/refresh-token", "/user"], server.Paths);
         Assert.False(remote.TokenIsRefreshing);
         Assert.Equal("access-1", token.kavroAccessToken);
     }

@@ -103,6 +103,53 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
     }
 
     [Fact]
+    public void One_lost_refresh_answer_keeps_the_player_signed_in_with_the_successor_the_backend_gave()
+    {
+        var (uid, token) = _backend.NewSignedInAccount("Mei Lin");
+        token.kavroExpires_in = 1000;
+        var network = new LostRefreshAnswers(1);
+        var updates = new List<bool>();
+        var service = RestartSignedIn(uid, token, network, updates);
+
+        _device.Loop.Await(service.UserRequest, "the user request after the lost refresh answer has been handled");
+
+        Assert.Equal(2, network.Refreshes);
+        Assert.True(service.IsLoggedIn);
+        Assert.Equal("Mei Lin", service.User?.name);
+        Assert.DoesNotContain(false, updates);
+        // The repeat got the successor of the lost answer, and the session it belongs to lives on.
+        var stored = service.KavroUserDataService.Token!;
+        Assert.True(stored.kavroExpires_in > _device.Time.GetUtcNow().ToUnixTimeSeconds());
+        var remote = _device.NewRemote(_backend.Settings());
+        KavroUser? user = null;
+        remote.GetUserCompete += answered => user = answered;
+        _device.Loop.Await(remote.GetUser(stored), "a request with the stored token has been answered");
+        Assert.Equal(uid, user?.uid);
+    }
+
+    [Fact]
+    public void Refresh_answers_lost_twice_sign_nobody_out_and_the_next_try_takes_the_successor()
+    {
+        var (uid, token) = _backend.NewSignedInAccount("Mei Lin");
+        token.kavroExpires_in = 1000;
+        var network = new LostRefreshAnswers(2);
+        var updates = new List<bool>();
+        var service = RestartSignedIn(uid, token, network, updates);
+
+        // The request goes out with the access token the lost refresh retired, and is refused: no sign-out for that.
+        _device.Loop.Await(service.UserRequest, "the user request after two lost refresh answers has been handled");
+        Assert.True(network.Refreshes >= 2, $"{network.Refreshes} refreshes");
+        Assert.True(service.IsLoggedIn);
+        Assert.True(File.Exists(_device.FileOf<KavroTokenLocal>()));
+        Assert.DoesNotContain(false, updates);
+
+        _device.Time.Advance(KavroRemoteService.NetworkCheckInterval);
+        _device.Loop.RunUntil(() => service.User?.name == "Mei Lin", "the user has been asked for again with a new refresh");
+        Assert.True(network.Refreshes >= 3, $"{network.Refreshes} refreshes");
+        Assert.DoesNotContain(false, updates);
+    }
+
+    [Fact]
     public void A_token_the_backend_refuses_signs_the_player_out_and_deletes_both_files()
     {
         var service = _device.StartService(_backend.Settings());
@@ -216,6 +263,17 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
         service.KavroUserDataService.UpdateToken(token);
         service.KavroUserDataService.UpdateUser(new KavroUser { uid = uid, name = "stored" });
         return (uid, token);
+    }
+
+    /// <summary>A device that stored this sign-in in an earlier run, started again on <paramref name="network"/>.</summary>
+    private KavroService RestartSignedIn(string uid, KavroToken token, HttpMessageHandler network, List<bool> updates)
+    {
+        var first = _device.StartService(_backend.Settings());
+        first.KavroUserDataService.UpdateToken(token);
+        first.KavroUserDataService.UpdateUser(new KavroUser { uid = uid, name = "stored" });
+        first.Dispose();
+        _device.HttpHandler = network;
+        return _device.StartService(_backend.Settings(), s => s.UserUpdate += updates.Add);
     }
 
     private static Task StartUserRequest(KavroService service) => service.RemoteService.GetUser(service.KavroUserDataService.Token!);
