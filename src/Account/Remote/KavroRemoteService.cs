@@ -23,6 +23,12 @@ public sealed class KavroRemoteService : IDisposable
 
     public static readonly TimeSpan NetworkCheckInterval = TimeSpan.FromSeconds(60);
 
+    /// <summary>
+    /// How long a deletion waits for its answer: it removes everything of the account, and a loaded backend
+    /// took 40 s to answer one. (Longer when the settings' request time-out is longer.)
+    /// </summary>
+    public static readonly TimeSpan DeletionTimeout = TimeSpan.FromMinutes(2);
+
     private readonly HttpClient _http;
     private readonly string _applicationId;
     private readonly IReachability _reachability;
@@ -174,17 +180,40 @@ public sealed class KavroRemoteService : IDisposable
     }
 
     /// <summary>
-    /// Asks the backend to delete the account. True when it answered that the account is gone: deleted now
-    /// (2xx), or no longer known to it (401 to a token not in doubt); false when no answer came or it refused otherwise.
+    /// Asks the backend to delete the account, waiting up to <see cref="DeletionTimeout"/> for its answer.
+    /// Deleted: it answered 2xx, or that the account is no longer known (401 or 404 to a token not in doubt).
+    /// Kept: it refused (400, 403). Unanswered: no answer, or one that says nothing either way (a server
+    /// error): the deletion may have happened, and <see cref="FindAccount"/> tells.
     /// </summary>
-    public async Task<bool> DeleteUser(KavroToken token)
+    public async Task<KavroDeletion> DeleteUser(KavroToken token)
     {
-        var response = await SendAuthorizedAsync(HttpMethod.Delete, _kavroSettings.UserServiceURL + UserEndpoint, token, null);
-        if (response.Succeeded || (response.Completed && response.Status == 401 && !IsInDoubt(token)))
-            return true;
-        _logger.LogWarning("The deletion was not confirmed (status {Status}) {Error}", response.Status, response.Error);
-        return false;
+        var response = await SendAuthorizedAsync(HttpMethod.Delete, _kavroSettings.UserServiceURL + UserEndpoint, token, null,
+            DeletionTimeout > _kavroSettings.RequestTimeout ? DeletionTimeout : _kavroSettings.RequestTimeout);
+        var outcome = AccountState(response, token);
+        if (outcome != KavroDeletion.Deleted)
+            _logger.LogWarning("The deletion was not confirmed (status {Status}) {Error}", response.Status, response.Error);
+        return outcome;
     }
+
+    /// <summary>
+    /// Asks the backend whether the account of <paramref name="token"/> is still there, without telling anyone:
+    /// Deleted when it no longer knows it (401 or 404 to a token not in doubt), Kept when it answers with the user.
+    /// </summary>
+    public async Task<KavroDeletion> FindAccount(KavroToken token)
+    {
+        var response = await SendAuthorizedAsync(HttpMethod.Get, _kavroSettings.UserServiceURL + UserEndpoint, token, null);
+        if (response.Succeeded)
+            return KavroJson.TryDeserialize<KavroUser>(response.Body, out var user) && user.IsComplete ? KavroDeletion.Kept : KavroDeletion.Unanswered;
+        return AccountState(response, token);
+    }
+
+    private KavroDeletion AccountState(KavroResponse response, KavroToken token) => response switch
+    {
+        { Succeeded: true } => KavroDeletion.Deleted,
+        { Completed: true, Status: 401 or 404 } when !IsInDoubt(token) => KavroDeletion.Deleted,
+        { Completed: true, Status: 400 or 403 } => KavroDeletion.Kept,
+        _ => KavroDeletion.Unanswered,
+    };
 
     /// <summary>
     /// Asks the backend to revoke the session of the token. It carries the refresh token as well, so that it
@@ -232,18 +261,19 @@ public sealed class KavroRemoteService : IDisposable
 
     private string UserDataUrl(string key) => _kavroSettings.UserDataServiceURL + Uri.EscapeDataString(_applicationId) + "/" + Uri.EscapeDataString(key);
 
-    private async Task<KavroResponse> SendAuthorizedAsync(HttpMethod method, string url, KavroToken token, object? body)
+    private async Task<KavroResponse> SendAuthorizedAsync(HttpMethod method, string url, KavroToken token, object? body, TimeSpan? timeout = null)
     {
         CheckToken(token);
         // A failed refresh lets the request go out with the old token.
         while (_tokenIsRefreshing)
             await _refresh;
-        return await SendAsync(method, url, token.kavroAccessToken, body);
+        return await SendAsync(method, url, token.kavroAccessToken, body, timeout);
     }
 
-    private async Task<KavroResponse> SendAsync(HttpMethod method, string url, string? accessToken, object? body)
+    private async Task<KavroResponse> SendAsync(HttpMethod method, string url, string? accessToken, object? body, TimeSpan? wait = null)
     {
-        using var deadline = new CancellationTokenSource(_kavroSettings.RequestTimeout, _time);
+        var limit = wait ?? _kavroSettings.RequestTimeout;
+        using var deadline = new CancellationTokenSource(limit, _time);
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token, _stopping.Token);
         try
         {
@@ -266,7 +296,7 @@ public sealed class KavroRemoteService : IDisposable
         }
         catch (OperationCanceledException) when (!_stopping.IsCancellationRequested)
         {
-            return KavroResponse.Failed($"no answer within {_kavroSettings.RequestTimeout.TotalSeconds} s");
+            return KavroResponse.Failed($"no answer within {limit.TotalSeconds} s");
         }
         // InvalidDataException: the answer is larger than the limit.
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidDataException or InvalidOperationException or UriFormatException

@@ -107,13 +107,13 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
     {
         var (uid, token) = _backend.NewSignedInAccount("Mei Lin");
         token.kavroExpires_in = 1000;
-        var network = new LostRefreshAnswers(1);
+        var network = LostAnswers.OfRefreshes(1);
         var updates = new List<bool>();
         var service = RestartSignedIn(uid, token, network, updates);
 
         _device.Loop.Await(service.UserRequest, "the user request after the lost refresh answer has been handled");
 
-        Assert.Equal(2, network.Refreshes);
+        Assert.Equal(2, network.Answered);
         Assert.True(service.IsLoggedIn);
         Assert.Equal("Mei Lin", service.User?.name);
         Assert.DoesNotContain(false, updates);
@@ -132,20 +132,20 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
     {
         var (uid, token) = _backend.NewSignedInAccount("Mei Lin");
         token.kavroExpires_in = 1000;
-        var network = new LostRefreshAnswers(2);
+        var network = LostAnswers.OfRefreshes(2);
         var updates = new List<bool>();
         var service = RestartSignedIn(uid, token, network, updates);
 
         // The request goes out with the access token the lost refresh retired, and is refused: no sign-out for that.
         _device.Loop.Await(service.UserRequest, "the user request after two lost refresh answers has been handled");
-        Assert.True(network.Refreshes >= 2, $"{network.Refreshes} refreshes");
+        Assert.True(network.Answered >= 2, $"{network.Answered} refreshes");
         Assert.True(service.IsLoggedIn);
         Assert.True(File.Exists(_device.FileOf<KavroTokenLocal>()));
         Assert.DoesNotContain(false, updates);
 
         _device.Time.Advance(KavroRemoteService.NetworkCheckInterval);
         _device.Loop.RunUntil(() => service.User?.name == "Mei Lin", "the user has been asked for again with a new refresh");
-        Assert.True(network.Refreshes >= 3, $"{network.Refreshes} refreshes");
+        Assert.True(network.Answered >= 3, $"{network.Answered} refreshes");
         Assert.DoesNotContain(false, updates);
     }
 
@@ -238,6 +238,54 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
         Assert.True(File.Exists(_device.FileOf<KavroTokenLocal>()));
         Assert.Empty(updates);
         Assert.NotNull(_backend.Accounts.Find(uid));
+    }
+
+    [Fact]
+    public void A_deletion_answered_late_is_waited_for_past_the_request_time_out()
+    {
+        var network = new HeldAnswers(HttpMethod.Delete, "/user");
+        _device.HttpHandler = network;
+        var service = _device.StartService(_backend.Settings());
+        var (uid, _) = StoreSignIn(service);
+        bool? answer = null;
+
+        service.DeleteUser(deleted => answer = deleted);
+        _device.Loop.RunUntil(() => network.Held == 1, "the backend has deleted the account and its answer is on its way");
+        _device.Time.Advance(service.KavroSettings.RequestTimeout + TimeSpan.FromSeconds(10));
+        _device.Loop.Frame();
+        Assert.Null(answer);
+        Assert.True(service.IsLoggedIn);
+        network.Release();
+        _device.Loop.Await(service.Deletion, "the late answer has been handled");
+
+        Assert.True(answer);
+        Assert.False(service.IsLoggedIn);
+        Assert.Null(_backend.Accounts.Find(uid));
+    }
+
+    [Theory]
+    [InlineData("lost on the way")]
+    [InlineData("never coming")]
+    public void A_deletion_whose_answer_does_not_come_asks_the_backend_and_signs_out_the_account_it_deleted(string answerIs)
+    {
+        var held = new HeldAnswers(HttpMethod.Delete, "/user");
+        _device.HttpHandler = answerIs == "never coming" ? held : new LostAnswers(HttpMethod.Delete, "/user", 1);
+        var service = _device.StartService(_backend.Settings());
+        var (uid, _) = StoreSignIn(service);
+        bool? answer = null;
+
+        service.DeleteUser(deleted => answer = deleted);
+        if (answerIs == "never coming")
+        {
+            _device.Loop.RunUntil(() => held.Held == 1, "the backend has deleted the account");
+            _device.Time.Advance(KavroRemoteService.DeletionTimeout);
+        }
+        _device.Loop.Await(service.Deletion, "the deletion has been settled with the backend");
+
+        Assert.True(answer);
+        Assert.False(service.IsLoggedIn);
+        Assert.False(File.Exists(_device.FileOf<KavroTokenLocal>()));
+        Assert.Null(_backend.Accounts.Find(uid));
     }
 
     [Fact]
