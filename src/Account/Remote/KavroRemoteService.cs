@@ -58,8 +58,9 @@ public sealed class KavroRemoteService : IDisposable
     public event Action<KavroToken>? RefreshTokenComplete;
 
     /// <summary>
-    /// The user request was answered: the user, or null when the server refused the credentials (400, 401, 403).
-    /// A request that failed for any other reason raises nothing.
+    /// The user request was answered: the user, or null when the server refused the credentials (400, 401, 403)
+    /// of a token that is not in doubt (<see cref="IsInDoubt"/>). A request that failed for any other reason
+    /// raises nothing.
     /// </summary>
     public event Action<KavroUser?>? GetUserCompete;
 
