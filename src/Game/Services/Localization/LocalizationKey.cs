@@ -156,6 +156,9 @@ public enum LocalizationKey
     SignInWindowOpening = 320,
     SignInWindowOpen = 321,
 
+    // The profile popup while the backend deletes the account.
+    DeletingProfile = 330,
+
     // The window.
     Fullscreen = 340,
 }
