@@ -39,7 +39,7 @@ public sealed class WindowStateWindowTests : IDisposable
         File.WriteAllText(Path.Combine(Data, "settings.json"), AppProcess.AcceptedTermsSettings);
         using (var game = StartGame())
         {
-            var window = Xdotool("search", "--sync", "--name", "^Pagodix$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            var window = WindowOf(game);
             Xdotool("windowsize", window, "1000", "700");
             WaitFor(() => Settings().TryGetProperty("WindowWidth", out var width) && width.GetInt32() == 1000, "the resized window's size to be kept in settings.json");
             game.Kill(entireProcessTree: true);
@@ -60,7 +60,7 @@ public sealed class WindowStateWindowTests : IDisposable
         File.WriteAllText(Path.Combine(Data, "settings.json"),
             """{"ConsentAccepted": 1, "WindowX": 5000, "WindowY": 3000, "WindowWidth": 1100, "WindowHeight": 650, "WindowMaximized": 0, "WindowFullscreen": 0}""");
         using var game = StartGame();
-        var window = Xdotool("search", "--sync", "--name", "^Pagodix$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        var window = WindowOf(game);
         var geometry = Xdotool("getwindowgeometry", "--shell", window);
         game.Kill(entireProcessTree: true);
 
@@ -112,6 +112,10 @@ public sealed class WindowStateWindowTests : IDisposable
         process.BeginErrorReadLine();
         return process;
     }
+
+    /// <summary>The window of this test's game: other tests' games share the display, each with a window of the same name.</summary>
+    private static string WindowOf(Process game) =>
+        Xdotool("search", "--sync", "--all", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^Pagodix$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
     private static (int Width, int Height) DisplaySize()
     {
