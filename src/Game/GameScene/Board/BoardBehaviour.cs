@@ -570,7 +570,7 @@ public sealed class BoardBehaviour(
             return new Rect(-0.5f, -0.7f, 1f, 1.4f);
         }
 
-        var half = TileTemplate.SurfaceSize / 2f + new Vector2(0.1f, 0.12f);
+        var half = TileTemplate.SurfaceSize / 2f + new Vector2(0.13f, 0.16f);
         return new Rect(min.X - half.X, min.Y - half.Y, max.X - min.X + 2f * half.X, max.Y - min.Y + 2f * half.Y);
     }
 }

@@ -18,6 +18,7 @@ namespace Tessarin.Pagodix.Game.Menus.Settings;
 public sealed class DisplayTabBehaviour(DisplaySettings display, LocalizationManager localizationManager, AudioManager audioManager) : Behaviour
 {
     private bool _subscribed;
+    private bool _showing;
 
     public ToggleBehaviour? ShadeToggle { get; set; }
 
@@ -55,13 +56,15 @@ public sealed class DisplayTabBehaviour(DisplaySettings display, LocalizationMan
             return;
         }
 
+        // A switch raises its change when it is set; showing the stored state is no change of the player's.
+        _showing = true;
         ShadeToggle.IsEnabled = true;
         ContrastToggle.IsEnabled = true;
         ShadeToggle.IsOn = display.ShadeBlockedTiles;
         ContrastToggle.IsOn = display.HighContrastTiles;
+        _showing = false;
         ShowTextSize();
 
-        // Subscribing after the first state keeps the handlers from running for it.
         if (!_subscribed)
         {
             _subscribed = true;
@@ -98,12 +101,22 @@ public sealed class DisplayTabBehaviour(DisplaySettings display, LocalizationMan
 
     private void OnShadeChanged()
     {
+        if (_showing)
+        {
+            return;
+        }
+
         audioManager.PlayButtonClick();
         display.ShadeBlockedTiles = ShadeToggle!.IsOn;
     }
 
     private void OnContrastChanged()
     {
+        if (_showing)
+        {
+            return;
+        }
+
         audioManager.PlayButtonClick();
         display.HighContrastTiles = ContrastToggle!.IsOn;
     }
