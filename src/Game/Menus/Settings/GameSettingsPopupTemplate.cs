@@ -23,7 +23,7 @@ public sealed class GameSettingsPopupTemplate(ArtLibrary art) : IObjectTemplate
 
     private static readonly Vector2 ButtonSize = new(290f, 64f);
 
-    private static readonly Vector2 LegalButtonSize = new(290f, 48f);
+    private static readonly Vector2 LegalButtonSize = new(600f, 48f);
 
     private static readonly Vector2 TextSizeButtonSize = new(112f, 48f);
 
@@ -63,8 +63,9 @@ public sealed class GameSettingsPopupTemplate(ArtLibrary art) : IObjectTemplate
             [SettingsButton.Continue] = ui.Button("Continue", panel, new Vector2(250f, 508f), new Vector2(220f, 64f), "button_secondary"),
         };
 
+        // One above the other across the tab: "Privacy Policy" runs long in several languages.
         var (terms, termsLabel) = ui.Button("Terms Of Use", moreBody, new Vector2(20f, 262f), LegalButtonSize, "button_neutral", textColor: MenuWidgets.Ink);
-        var (privacy, privacyLabel) = ui.Button("Privacy Policy", moreBody, new Vector2(330f, 262f), LegalButtonSize, "button_neutral", textColor: MenuWidgets.Ink);
+        var (privacy, privacyLabel) = ui.Button("Privacy Policy", moreBody, new Vector2(20f, 318f), LegalButtonSize, "button_neutral", textColor: MenuWidgets.Ink);
         moreBody.GameObject.AddComponent<TermsPolicyButtons>(t =>
         {
             t.TermsOfUse = terms;
