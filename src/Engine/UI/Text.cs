@@ -111,6 +111,8 @@ public sealed class Text(IFontProvider? fonts = null, TextScaling? scaling = nul
                     LineSpacing = _lineSpacing,
                     Sprites = _sprites,
                     MinimumSize = sizes.Floor,
+                    // A text the floor made larger than its layout was drawn for keeps its words whole.
+                    BreakWords = sizes.Floor <= _fontSize,
                 };
                 if (sizes.Min >= 0f)
                 {
