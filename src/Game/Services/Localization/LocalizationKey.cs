@@ -158,4 +158,10 @@ public enum LocalizationKey
 
     // The profile popup while the backend deletes the account.
     DeletingProfile = 330,
+
+    // The settings' Display tab.
+    Display = 350,
+    ShadeBlockedTiles = 351,
+    HighContrastTiles = 352,
+    TextSize = 353,
 }
