@@ -159,6 +159,12 @@ public enum LocalizationKey
     // The profile popup while the backend deletes the account.
     DeletingProfile = 330,
 
+    // The settings' Display tab.
+    Display = 350,
+    ShadeBlockedTiles = 351,
+    HighContrastTiles = 352,
+    TextSize = 353,
+
     // The window.
     Fullscreen = 340,
 }

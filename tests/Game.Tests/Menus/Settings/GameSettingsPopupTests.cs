@@ -243,7 +243,7 @@ public sealed class GameSettingsPopupTests
         using var root = MenuRoot.Create();
         var window = root.Host.Get<IWindowMode>();
         var settings = Open(root);
-        root.ClickAndSettle(settings.Widgets!.MoreTab.Button);
+        root.ClickAndSettle(settings.Widgets!.DisplayTab.Button);
         var fullscreen = settings.Widgets.FullscreenToggle!;
         Assert.False(fullscreen.IsOn);
 
