@@ -263,6 +263,13 @@ public sealed class MainMenu(
     private void ShowLoginArea(MainMenuWidgets w)
     {
         var rect = w.PlayerLogin;
+        if (!accountMenus.IsAvailable)
+        {
+            // No account to sign in to (a release without a backend): no entry point to one either.
+            rect.GameObject.SetActive(false);
+            return;
+        }
+
         var home = rect.AnchoredPosition.Y;
         rect.AnchoredPosition = rect.AnchoredPosition with { Y = 0f };
         tweens.To(() => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y }, home, LoginDropSeconds)

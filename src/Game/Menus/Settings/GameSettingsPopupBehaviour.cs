@@ -48,6 +48,7 @@ public sealed class GameSettingsPopupBehaviour(
     LogConsoleBehaviour debugLogger,
     KeyboardInput keyboard,
     PopupKeys popupKeys,
+    IWindowMode windowMode,
     ILogger<GameSettingsPopupBehaviour> logger) : PopupBehaviourBase(tweens), IEscapeClosable
 {
     /// <summary>Changes of the sound switch, in one showing, that open the cheat panel.</summary>
@@ -207,6 +208,11 @@ public sealed class GameSettingsPopupBehaviour(
             w.SoundToggle.ValueChanged -= OnSoundChanged;
             w.MusicToggle.ValueChanged -= OnMusicChanged;
             w.SignInToggle.ValueChanged -= OnSignInChanged;
+            if (w.FullscreenToggle is { } fullscreen)
+            {
+                fullscreen.ValueChanged -= OnFullscreenSwitched;
+                windowMode.FullscreenChanged -= ShowFullscreen;
+            }
         }
 
         base.OnDestroy();
@@ -252,11 +258,35 @@ public sealed class GameSettingsPopupBehaviour(
         w.MusicToggle.ValueChanged += OnMusicChanged;
         w.SignInToggle.IsOn = gameServicesManager.IsAuthenticated;
         w.SignInToggle.ValueChanged += OnSignInChanged;
+        if (w.FullscreenToggle is { } fullscreen)
+        {
+            fullscreen.IsOn = windowMode.IsFullscreen;
+            fullscreen.ValueChanged += OnFullscreenSwitched;
+            windowMode.FullscreenChanged += ShowFullscreen;
+        }
 
         w.MenuTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.Menu));
         w.MoreTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.More));
         w.DisplayTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.Display));
         SetActiveTab(SettingsTab.Menu);
+    }
+
+    private void OnFullscreenSwitched()
+    {
+        if (Widgets?.FullscreenToggle is { } fullscreen && fullscreen.IsOn != windowMode.IsFullscreen)
+        {
+            audioManager.PlayButtonClick();
+            windowMode.SetFullscreen(fullscreen.IsOn);
+        }
+    }
+
+    // F11 or Alt+Enter while the popup is open: the switch shows the window as it is.
+    private void ShowFullscreen(bool fullscreen)
+    {
+        if (Widgets?.FullscreenToggle is { } toggle && toggle.IsOn != fullscreen)
+        {
+            toggle.IsOn = fullscreen;
+        }
     }
 
     private void On(GameSettingsPopupWidgets w, SettingsButton button, Action action) =>

@@ -22,6 +22,9 @@ public sealed record GameSettingsPopupWidgets(
     IReadOnlyDictionary<SettingsButton, (Button Button, Text Label)> Buttons,
     IReadOnlyDictionary<LocalizationKey, Text> ToggleLabels)
 {
+    /// <summary>The window's fullscreen switch, on the Display tab; it follows F11 and Alt+Enter too.</summary>
+    public ToggleBehaviour? FullscreenToggle { get; init; }
+
     /// <summary>The tabs in the order Tab walks them.</summary>
     public IReadOnlyList<(SettingsTab Tab, SettingsTabWidgets Widgets)> Tabs => [(SettingsTab.Menu, MenuTab), (SettingsTab.More, MoreTab), (SettingsTab.Display, DisplayTab)];
 }

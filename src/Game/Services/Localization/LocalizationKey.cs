@@ -164,4 +164,7 @@ public enum LocalizationKey
     ShadeBlockedTiles = 351,
     HighContrastTiles = 352,
     TextSize = 353,
+
+    // The window.
+    Fullscreen = 340,
 }

@@ -127,8 +127,12 @@ public sealed class RemoteConfigManager(
             var fetched = await service.FetchAndActivateAsync();
             logger.LogInformation(fetched ? "Remote configuration fetched and activated" : "Remote configuration is recent; kept the stored values");
         }
-        catch (Exception exception) when (exception is HttpRequestException or OperationCanceledException or InvalidDataException or IOException
-                                              or System.Text.Json.JsonException or InvalidOperationException)
+        catch (Exception exception) when (exception is HttpRequestException or OperationCanceledException or IOException)
+        {
+            // Offline play is ordinary: the stored or built-in values serve.
+            logger.LogInformation("Remote configuration was not fetched: {Reason}", exception.Message);
+        }
+        catch (Exception exception) when (exception is InvalidDataException or System.Text.Json.JsonException or InvalidOperationException)
         {
             logger.LogWarning("Remote configuration was not fetched: {Reason}", exception.Message);
         }
@@ -139,7 +143,7 @@ public sealed class RemoteConfigManager(
         try
         {
             var token = await service.GetInstallationTokenAsync(forceRefresh: true);
-            logger.LogInformation("<color=blue>Installations token</color> {Fingerprint}", InstallationsClient.Fingerprint(token));
+            logger.LogInformation("Installations token {Fingerprint}", InstallationsClient.Fingerprint(token));
         }
         catch (Exception exception) when (exception is HttpRequestException or OperationCanceledException or InvalidDataException
                                               or System.Text.Json.JsonException or InvalidOperationException)
@@ -151,7 +155,7 @@ public sealed class RemoteConfigManager(
     private string GetStringValue(string key)
     {
         var value = Read(key) ?? (string)Defaults[key];
-        logger.LogInformation("<color=yellow>Key: {Key} Value: {Value} </color>", key, value);
+        logger.LogInformation("Key: {Key} Value: {Value}", key, value);
         return value;
     }
 

@@ -1,5 +1,6 @@
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Menus.Settings;
@@ -234,6 +235,24 @@ public sealed class GameSettingsPopupTests
 
         Assert.Equal(SettingsTab.Menu, settings.ActiveTabShown);
         Assert.DoesNotContain(("menu", "More"), root.AnalyticsSent());
+    }
+
+    [Fact]
+    public void The_fullscreen_switch_sets_the_window_mode_and_follows_it_when_a_key_changes_it()
+    {
+        using var root = MenuRoot.Create();
+        var window = root.Host.Get<IWindowMode>();
+        var settings = Open(root);
+        root.ClickAndSettle(settings.Widgets!.DisplayTab.Button);
+        var fullscreen = settings.Widgets.FullscreenToggle!;
+        Assert.False(fullscreen.IsOn);
+
+        root.ClickAndSettle(fullscreen.ToggleOff!);
+        Assert.True(window.IsFullscreen);
+
+        window.SetFullscreen(false); // F11 while the popup is open
+        Assert.False(fullscreen.IsOn);
+        Assert.Equal("Fullscreen", root.Host.Get<Game.Services.Localization.LocalizationManager>().GetText(LocalizationKey.Fullscreen));
     }
 
     private static GameSettingsPopupBehaviour Open(GameRoot root)

@@ -75,13 +75,14 @@ public sealed class CompositionRootTests
 
     [Theory]
     [InlineData(true, "http://127.0.0.1:")]
-    [InlineData(false, "https://")]
+    [InlineData(false, "")]
     public void The_development_switch_chooses_the_backend_settings_the_facade_and_the_container_share(bool dev, string userService)
     {
         using var root = GameRoot.Create(new StartOptions { DevSettings = dev });
 
         var settings = root.Host.Get<KavroSettings>();
         Assert.StartsWith(userService, settings.UserServiceURL, StringComparison.Ordinal);
+        Assert.Equal(dev, settings.HasBackend); // the committed production settings name no backend until a release does
         Assert.Same(settings, root.Account.KavroSettings);
     }
 
