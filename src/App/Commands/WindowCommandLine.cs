@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tessarin.Pagodix.Engine.Input;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Composition;
 
 namespace Tessarin.Pagodix.App.Commands;
 

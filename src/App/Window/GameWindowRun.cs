@@ -1,7 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Engine.Hosting;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Presentation;
 
 namespace Tessarin.Pagodix.App.Window;
 

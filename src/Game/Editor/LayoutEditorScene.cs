@@ -15,7 +15,7 @@ namespace Tessarin.Pagodix.Game.Editor;
 /// </summary>
 public sealed class LayoutEditorScene(ArtLibrary art, LayoutEditorSession session, IServiceProvider services) : ISceneBuilder
 {
-    public int SceneId => (int)Services.Composition.SceneId.IntroScene;
+    public int SceneId => (int)Presentation.SceneId.IntroScene;
 
     public void Build(World world)
     {

@@ -4,7 +4,7 @@ using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.GameScene.Board;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Services.Switches;
 
 namespace Tessarin.Pagodix.Game.GameScene.Cheats;
 

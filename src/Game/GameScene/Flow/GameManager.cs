@@ -2,8 +2,8 @@ using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Engine.Scenes;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.Menus.RateMe;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Analytics;
-using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 
 namespace Tessarin.Pagodix.Game.GameScene.Flow;

@@ -12,13 +12,13 @@ using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 namespace Tessarin.Pagodix.Game.Menus.MainMenu;
 
 /// <summary>
-/// Builds the main menu's scene (<see cref="Services.Composition.SceneId.IntroScene"/>): the sunset behind
+/// Builds the main menu's scene (<see cref="Presentation.SceneId.IntroScene"/>): the sunset behind
 /// everything, the login area and the settings button in the top corners, the logo, the heading, the grid
 /// of puzzle buttons in the rest of the window, and the overlay that dims the menu behind popups.
 /// </summary>
 public sealed class IntroSceneBuilder(ArtLibrary art, ITextureSource textures) : ISceneBuilder
 {
-    public int SceneId => (int)Services.Composition.SceneId.IntroScene;
+    public int SceneId => (int)Presentation.SceneId.IntroScene;
 
     public void Build(World world)
     {

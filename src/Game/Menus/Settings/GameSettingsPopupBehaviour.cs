@@ -10,16 +10,17 @@ using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Menus.Statistics;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Presentation.Widgets;
 using Tessarin.Pagodix.Game.Services.Analytics;
-using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Console;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
+using Tessarin.Pagodix.Game.Services.Switches;
 
 namespace Tessarin.Pagodix.Game.Menus.Settings;
 

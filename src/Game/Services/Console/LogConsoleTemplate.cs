@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Objects;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Services.Switches;
 
 namespace Tessarin.Pagodix.Game.Services.Console;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Engine.Threading;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Services.Switches;
 
 namespace Tessarin.Pagodix.Game.Services.RemoteConfig;
 

@@ -197,7 +197,7 @@ public sealed class BoardRecordTests : IDisposable
 
     private static void ReloadScene(GameSceneHost game)
     {
-        game.Host.Scenes.LoadScene((int)Game.Services.Composition.SceneId.GameScene);
+        game.Host.Scenes.LoadScene((int)Game.Presentation.SceneId.GameScene);
         game.Host.StepFrame();
         game.Host.StepFrame();
     }

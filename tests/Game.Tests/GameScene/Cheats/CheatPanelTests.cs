@@ -3,7 +3,7 @@ using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.GameScene.Cheats;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Services.Switches;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Cheats;
 

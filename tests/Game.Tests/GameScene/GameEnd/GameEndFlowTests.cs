@@ -1,6 +1,6 @@
 using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Game.Menus.Statistics;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.GameServices;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.GameEnd;

@@ -1,11 +1,13 @@
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Menus.Statistics;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Services.Switches;
 using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.Settings;

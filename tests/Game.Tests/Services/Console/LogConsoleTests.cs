@@ -1,7 +1,8 @@
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Engine.Services;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Services.Console;
+using Tessarin.Pagodix.Game.Services.Switches;
 using Tessarin.Pagodix.Game.Tests.Services.Support;
 using Tessarin.Pagodix.Game.Tests.Support;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Tests.Support;
 

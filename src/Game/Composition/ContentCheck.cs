@@ -1,6 +1,6 @@
 using Tessarin.Pagodix.Core.Board.Puzzle;
 
-namespace Tessarin.Pagodix.Game.Services.Composition;
+namespace Tessarin.Pagodix.Game.Composition;
 
 /// <summary>Reads the puzzles and the tile spacing at start, so that a damaged puzzle file stops the program before the menu shows.</summary>
 public sealed class ContentCheck

@@ -22,11 +22,13 @@ using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Configuration;
 using Tessarin.Pagodix.Game.Services.Content;
+using Tessarin.Pagodix.Game.Services;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
+using Tessarin.Pagodix.Game.Services.Switches;
 
-namespace Tessarin.Pagodix.Game.Services.Composition;
+namespace Tessarin.Pagodix.Game.Composition;
 
 /// <summary>
 /// The composition root: registers every program-wide service, popup and factory of the game as one shared

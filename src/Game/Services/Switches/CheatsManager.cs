@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Game.Services.Composition;
+namespace Tessarin.Pagodix.Game.Services.Switches;
 
 /// <summary>
 /// Whether the cheat system is allowed and whether its panel is open, for the whole process. The panel is

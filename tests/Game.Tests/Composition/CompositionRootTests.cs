@@ -4,16 +4,18 @@ using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Engine.DependencyInjection;
 using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Menus.Statistics;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Popups;
-using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Configuration;
+using Tessarin.Pagodix.Game.Services.Switches;
 using Tessarin.Pagodix.Game.Tests.Support;
 
-namespace Tessarin.Pagodix.Game.Tests.Services.Composition;
+namespace Tessarin.Pagodix.Game.Tests.Composition;
 
 [Collection(ProcessSwitches.Name)]
 public sealed class CompositionRootTests

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tessarin.Pagodix.Game.Services.Composition;
+namespace Tessarin.Pagodix.Game.Composition;
 
 /// <summary>Reads the start flags that every window run takes; a mistake is reported with the flag it concerns.</summary>
 public static class StartOptionsParser

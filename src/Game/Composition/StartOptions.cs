@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Game.Services.Composition;
+namespace Tessarin.Pagodix.Game.Composition;
 
 /// <summary>How the program was started: the build switches and folders from the command line.</summary>
 public sealed record StartOptions

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Game.Services.Composition;
+namespace Tessarin.Pagodix.Game.Services.Switches;
 
 /// <summary>Two build switches the whole process reads; false until the composition root copies them from the start options.</summary>
 public static class GameSettings

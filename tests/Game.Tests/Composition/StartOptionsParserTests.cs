@@ -1,6 +1,6 @@
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Composition;
 
-namespace Tessarin.Pagodix.Game.Tests.Services.Composition;
+namespace Tessarin.Pagodix.Game.Tests.Composition;
 
 public sealed class StartOptionsParserTests
 {

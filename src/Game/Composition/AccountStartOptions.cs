@@ -1,6 +1,6 @@
 using Tessarin.Kavro;
 
-namespace Tessarin.Pagodix.Game.Services.Composition;
+namespace Tessarin.Pagodix.Game.Composition;
 
 /// <summary>Which account facade the composition root starts, and how its platform may be adjusted (tests use a key file and a stub backend).</summary>
 public sealed record AccountStartOptions

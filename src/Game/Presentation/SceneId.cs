@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Game.Services.Composition;
+namespace Tessarin.Pagodix.Game.Presentation;
 
 /// <summary>The game's scenes by the number they are loaded by.</summary>
 public enum SceneId

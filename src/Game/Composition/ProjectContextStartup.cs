@@ -5,7 +5,7 @@ using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.Timing;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 
-namespace Tessarin.Pagodix.Game.Services.Composition;
+namespace Tessarin.Pagodix.Game.Composition;
 
 /// <summary>
 /// The composition root's work once registration is done, created before any registered service of the game:

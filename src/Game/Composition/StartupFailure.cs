@@ -3,7 +3,7 @@ using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Game.Services.Configuration;
 using Tessarin.Pagodix.Game.Services.Content;
 
-namespace Tessarin.Pagodix.Game.Services.Composition;
+namespace Tessarin.Pagodix.Game.Composition;
 
 /// <summary>Tells the failures that stop the program at start (bad content, bad settings) from faults of the program.</summary>
 public static class StartupFailure
