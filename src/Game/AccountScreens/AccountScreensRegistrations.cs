@@ -3,20 +3,17 @@ using Tessarin.Kavro;
 using Tessarin.Pagodix.Engine.DependencyInjection;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Objects;
-using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.AccountScreens.SignIn;
 using Tessarin.Pagodix.Game.Presentation;
 
 namespace Tessarin.Pagodix.Game.AccountScreens;
 
-/// <summary>The account menus, the sign-in screen and the avatar's shared pictures.</summary>
+/// <summary>The account menus and the sign-in screen.</summary>
 public static class AccountScreensRegistrations
 {
     public static IServiceCollection AddAccountScreens(this IServiceCollection services)
     {
-        services.AddShared<AvatarSlots>();
-        services.AddShared<AvatarDownloads>();
         services.AddShared<AccountMenuLinks>();
         services.AddShared<AccountMenus>();
         services.AddAccountPopup<LoginInfoMenu>((art, textures, sp) => new LoginInfoMenuTemplate(art, textures, sp.GetRequiredService<KavroSettings>().SignInURL));

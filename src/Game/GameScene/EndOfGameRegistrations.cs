@@ -7,6 +7,7 @@ using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Configuration;
+using Tessarin.Pagodix.Game.Services.Consent;
 
 namespace Tessarin.Pagodix.Game.GameScene;
 

@@ -4,6 +4,7 @@ using Microsoft.Extensions.Logging;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Engine.DependencyInjection;
 using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Game.Menus.GameServices;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.MainMenu;
 using Tessarin.Pagodix.Game.Menus.RateMe;
@@ -11,6 +12,7 @@ using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 
@@ -37,6 +39,9 @@ public static class MenusRegistrations
         services.AddPopup<GameSettingsPopupBehaviour>(art => new GameSettingsPopupTemplate(art), eager: true);
         services.AddPopup<RateMePopupBehaviour>(art => new RateMePopupTemplate(art));
         services.AddPopup<HelpPopupBehaviour>(art => new HelpPopupTemplate(art));
+        services.AddShared<GameServicesScreens>();
+        services.AddShared(sp => AchievementsPopupBehaviour.Build(sp.GetRequiredService<World>(), sp.GetRequiredService<ArtLibrary>()));
+        services.AddShared(sp => LeaderboardPopupBehaviour.Build(sp.GetRequiredService<World>(), sp.GetRequiredService<ArtLibrary>()));
         return services.AddPopup<StatisticsPopupBehaviour>(art => new StatisticsPopupTemplate(art), eager: true);
     }
 

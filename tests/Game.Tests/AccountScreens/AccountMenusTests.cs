@@ -1,9 +1,9 @@
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.AccountScreens.SignIn;
+using Tessarin.Pagodix.Game.Presentation.Avatar;
 using Tessarin.Pagodix.Game.Tests.Menus;
 using Tessarin.Pagodix.Game.Tests.Support;
 using static Tessarin.Pagodix.Game.Services.Analytics.AnalyticsManager;

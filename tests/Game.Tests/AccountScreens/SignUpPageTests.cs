@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Microsoft.Extensions.Logging.Abstractions;
 using Tessarin.Kavro;
-using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
+using Tessarin.Pagodix.Game.Presentation.Avatar;
 using Tessarin.Pagodix.Game.Tests.Support;
 using Tessarin.Pagodix.Testing;
 

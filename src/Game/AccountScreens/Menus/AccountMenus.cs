@@ -1,4 +1,4 @@
-using Tessarin.Pagodix.Game.Menus.MainMenu;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 

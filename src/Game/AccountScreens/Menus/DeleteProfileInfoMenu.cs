@@ -1,8 +1,8 @@
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Avatar;
 using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;

@@ -7,6 +7,7 @@ using Tessarin.Pagodix.Engine.Scenes;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.Menus.GameServices;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Menus.Statistics;
@@ -37,6 +38,7 @@ public sealed class GameSettingsPopupBehaviour(
     AudioManager audioManager,
     IProfileManager profileManager,
     GameServicesManager gameServicesManager,
+    GameServicesScreens gameServicesScreens,
     AnalyticsManager analyticsManager,
     LocalizationManager localizationManager,
     RemoteConfigManager remoteConfigManager,
@@ -234,8 +236,8 @@ public sealed class GameSettingsPopupBehaviour(
         On(w, SettingsButton.Statistics, OnStatistics);
         On(w, SettingsButton.Support, OnSupport);
         On(w, SettingsButton.Credits, OnCredits);
-        On(w, SettingsButton.Achievements, () => OnGameServices(gameServicesManager.ShowAchievements, "Achievements"));
-        On(w, SettingsButton.Leaderboards, () => OnGameServices(gameServicesManager.ShowLeaderboards, "Leaderboard"));
+        On(w, SettingsButton.Achievements, () => OnGameServices(gameServicesScreens.ShowAchievements, "Achievements"));
+        On(w, SettingsButton.Leaderboards, () => OnGameServices(gameServicesScreens.ShowLeaderboards, "Leaderboard"));
         On(w, SettingsButton.Continue, OnContinue);
 
         w.SoundToggle.IsEnabled = true;

@@ -160,7 +160,7 @@ public sealed class GameSettingsPopupTests
     {
         using var root = MenuRoot.Create();
         var settings = Open(root);
-        var achievements = root.Host.Get<Game.Services.GameServices.AchievementsPopupBehaviour>();
+        var achievements = root.Host.Get<Game.Menus.GameServices.AchievementsPopupBehaviour>();
         root.ClickAndSettle(settings.Widgets!.MoreTab.Button);
         root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Achievements].Button);
         Assert.True(achievements.IsShown && settings.IsShown);

@@ -3,7 +3,7 @@ using Tessarin.Kavro;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 
-namespace Tessarin.Pagodix.Game.AccountScreens.Avatar;
+namespace Tessarin.Pagodix.Game.Presentation.Avatar;
 
 /// <summary>
 /// Fetches avatar and frame pictures. Only a 2xx answer that is a PNG picture of a sensible size becomes a

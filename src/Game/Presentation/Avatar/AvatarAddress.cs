@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Game.AccountScreens.Avatar;
+namespace Tessarin.Pagodix.Game.Presentation.Avatar;
 
 /// <summary>Where the pictures of a user record are fetched from: a server file name below its folder, never a path.</summary>
 public static class AvatarAddress

@@ -8,13 +8,14 @@ using Tessarin.Pagodix.Engine.Raylib;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.Composition;
+using Tessarin.Pagodix.Game.Menus.GameServices;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 
-namespace Tessarin.Pagodix.Window.Tests.Services.GameServices;
+namespace Tessarin.Pagodix.Window.Tests.Menus.GameServices;
 
 /// <summary>
 /// The achievements and leaderboard popups drawn by raylib over the menu, with a few unlocks and scores.
@@ -40,7 +41,7 @@ public sealed class GameServicesPopupWindowTests
             var services = host.Services.GetRequiredService<GameServicesManager>();
             services.UnlockAchievement(AchievementType.FirstWin);
             services.UnlockAchievement(AchievementType.Veteran);
-            services.ShowAchievements();
+            host.Services.GetRequiredService<GameServicesScreens>().ShowAchievements();
             Settle(host, host.Services.GetRequiredService<AchievementsPopupBehaviour>());
             RaylibWindow.SaveScreenshot(shot);
             dump = Dump(host, "achievements-popup.json");
@@ -73,7 +74,7 @@ public sealed class GameServicesPopupWindowTests
             services.SubmitScore(15300, "Dragon");
             services.SubmitScore(9800, "Turtle");
             services.SubmitScore(4200, "Spider");
-            services.ShowLeaderboards();
+            host.Services.GetRequiredService<GameServicesScreens>().ShowLeaderboards();
             Settle(host, host.Services.GetRequiredService<LeaderboardPopupBehaviour>());
             RaylibWindow.SaveScreenshot(shot);
             dump = Dump(host, "leaderboard-popup.json");
@@ -108,8 +109,8 @@ public sealed class GameServicesPopupWindowTests
             var services = host.Services.GetRequiredService<GameServicesManager>();
             services.UnlockAchievement(AchievementType.Sprinter);
             services.SubmitScore(1_234_567, "Butterfly");
-            services.ShowAchievements();
-            services.ShowLeaderboards();
+            host.Services.GetRequiredService<GameServicesScreens>().ShowAchievements();
+            host.Services.GetRequiredService<GameServicesScreens>().ShowLeaderboards();
             host.RunFrame();
 
             foreach (var root in new[] { "AchievementsPopup/Popup/Panel", "LeaderboardPopup/Popup/Panel" })

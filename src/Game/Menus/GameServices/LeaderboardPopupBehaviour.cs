@@ -6,9 +6,10 @@ using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 
-namespace Tessarin.Pagodix.Game.Services.GameServices;
+namespace Tessarin.Pagodix.Game.Menus.GameServices;
 
 /// <summary>The high-score screen: the player's best scores, highest first, with the puzzle and the date.</summary>
 public sealed class LeaderboardPopupBehaviour(

@@ -3,9 +3,8 @@ using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.Presentation;
 
-namespace Tessarin.Pagodix.Game.GameScene.GameEnd;
+namespace Tessarin.Pagodix.Game.Presentation.Popups;
 
 /// <summary>
 /// Builds a program-wide popup as the popup base expects it: a screen canvas with an opacity group, and

@@ -6,9 +6,10 @@ using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 
-namespace Tessarin.Pagodix.Game.Services.GameServices;
+namespace Tessarin.Pagodix.Game.Menus.GameServices;
 
 /// <summary>The achievements screen: every achievement with its rule, a gold star and the date once unlocked.</summary>
 public sealed class AchievementsPopupBehaviour(

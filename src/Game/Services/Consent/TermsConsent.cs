@@ -1,6 +1,6 @@
 using Tessarin.Pagodix.Engine.Services;
 
-namespace Tessarin.Pagodix.Game.GameScene.Ads;
+namespace Tessarin.Pagodix.Game.Services.Consent;
 
 /// <summary>
 /// Whether the player has accepted the terms of the first launch, and word when they do: what the terms

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Game.Menus.MainMenu;
+namespace Tessarin.Pagodix.Game.Presentation.Screens;
 
 /// <summary>The account menus behind the main menu's login area: the sign-in invitation and the signed-in player's menu.</summary>
 public interface IAccountMenus

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
 
-namespace Tessarin.Pagodix.Game.Services.GameServices;
+namespace Tessarin.Pagodix.Game.Menus.GameServices;
 
 /// <summary>
 /// Opens the achievements and leaderboard screens. They are popups made on first use that read the store

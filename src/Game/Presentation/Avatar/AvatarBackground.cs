@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Tessarin.Pagodix.Engine.Graphics;
 
-namespace Tessarin.Pagodix.Game.AccountScreens.Avatar;
+namespace Tessarin.Pagodix.Game.Presentation.Avatar;
 
 /// <summary>
 /// Reads the avatar's background colour from the user record: the first four numbers of the text, red, green

@@ -3,7 +3,7 @@ using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.UI;
 
-namespace Tessarin.Pagodix.Game.AccountScreens.Avatar;
+namespace Tessarin.Pagodix.Game.Presentation.Avatar;
 
 /// <summary>
 /// The signed-in player's avatar: the background colour, the avatar picture and the frame of the user record,

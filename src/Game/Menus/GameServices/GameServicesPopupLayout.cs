@@ -6,7 +6,7 @@ using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Widgets;
 
-namespace Tessarin.Pagodix.Game.Services.GameServices;
+namespace Tessarin.Pagodix.Game.Menus.GameServices;
 
 /// <summary>
 /// The frame both game-services popups share, drawn with the game's art: their own canvas, a dimmed

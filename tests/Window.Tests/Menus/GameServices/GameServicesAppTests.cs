@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Tessarin.Pagodix.Window.Tests.Services.GameServices;
+namespace Tessarin.Pagodix.Window.Tests.Menus.GameServices;
 
 /// <summary>The achievements as a player reaches them in the program: settings, the More tab, Achievements.</summary>
 public sealed class GameServicesAppTests : IDisposable

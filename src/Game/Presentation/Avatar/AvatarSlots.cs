@@ -1,7 +1,7 @@
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Engine.Graphics;
 
-namespace Tessarin.Pagodix.Game.AccountScreens.Avatar;
+namespace Tessarin.Pagodix.Game.Presentation.Avatar;
 
 /// <summary>
 /// The pictures of the signed-in player, shared by every avatar of the run so that each is fetched once per

@@ -3,10 +3,11 @@ using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Composition;
+using Tessarin.Pagodix.Game.Menus.GameServices;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Tests.Support;
 
-namespace Tessarin.Pagodix.Game.Tests.Services.GameServices;
+namespace Tessarin.Pagodix.Game.Tests.Menus.GameServices;
 
 /// <summary>The achievements and leaderboard popups on the whole game's composition root.</summary>
 [Collection(ProcessSwitches.Name)]
@@ -20,13 +21,15 @@ public sealed class GameServicesPopupsTests : IDisposable
 
     private GameServicesManager Services => _root.Host.Get<GameServicesManager>();
 
+    private GameServicesScreens Screens => _root.Host.Get<GameServicesScreens>();
+
     [Fact]
     public void The_achievements_popup_shows_what_is_unlocked_and_when()
     {
         Services.UnlockAchievement(AchievementType.FirstWin);
         Services.UnlockAchievement(AchievementType.GreedyForScore);
 
-        Services.ShowAchievements();
+        Screens.ShowAchievements();
         _root.Host.StepSeconds(1);
 
         var popup = _root.Host.Get<AchievementsPopupBehaviour>();
@@ -42,7 +45,7 @@ public sealed class GameServicesPopupsTests : IDisposable
     [Fact]
     public void The_leaderboard_popup_lists_the_best_scores_highest_first_and_follows_new_ones()
     {
-        Services.ShowLeaderboards();
+        Screens.ShowLeaderboards();
         _root.Host.StepSeconds(1);
         Assert.True(_root.Host.Find("LeaderboardPopup/Popup/Panel/Empty").ActiveSelf);
 
@@ -64,8 +67,8 @@ public sealed class GameServicesPopupsTests : IDisposable
         services.UnlockAchievement(AchievementType.Sprinter);
         services.SubmitScore(900, "Dragon");
         services.SubmitScore(700, "No Such Puzzle <b>");
-        services.ShowAchievements();
-        services.ShowLeaderboards();
+        german.Host.Get<GameServicesScreens>().ShowAchievements();
+        german.Host.Get<GameServicesScreens>().ShowLeaderboards();
         german.Host.StepSeconds(1);
 
         string Text(string path) => german.Host.Find(path).GetComponent<Engine.UI.Text>()!.Content;
@@ -89,7 +92,7 @@ public sealed class GameServicesPopupsTests : IDisposable
                 {"signedIn": true, "achievements": [], "scores": [{"score": 4200, "date": "2026-12-20T10:00:00+00:00"}]}
                 """);
             using var root = GameRoot.Create(new StartOptions { DataDirectory = data });
-            root.Host.Get<GameServicesManager>().ShowLeaderboards();
+            root.Host.Get<GameServicesScreens>().ShowLeaderboards();
             root.Host.StepSeconds(1);
 
             Assert.Equal("", root.Host.Find("LeaderboardPopup/Popup/Panel/Score 1/Puzzle").GetComponent<Engine.UI.Text>()!.Content);
@@ -105,7 +108,7 @@ public sealed class GameServicesPopupsTests : IDisposable
     [Fact]
     public void The_close_button_slides_the_popup_out_and_hides_it()
     {
-        Services.ShowAchievements();
+        Screens.ShowAchievements();
         _root.Host.StepSeconds(1);
 
         _root.Host.Get<PointerDriver>().Click(_root.Host.World, "AchievementsPopup/Popup/Panel/Close");
