@@ -1,6 +1,8 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Engine.DependencyInjection;
 using Tessarin.Pagodix.Game.Services.Analytics.Mirror;
+using Tessarin.Pagodix.Game.Services.Consent;
 using Tessarin.Pagodix.Game.Services.Console;
 using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.GameServices;
@@ -9,7 +11,7 @@ using Tessarin.Pagodix.Game.Services.RemoteConfig;
 
 namespace Tessarin.Pagodix.Game.Services;
 
-/// <summary>Remote configuration, game services, notifications, the crash log and the log console.</summary>
+/// <summary>Remote configuration, game services, notifications, the terms' consent, the crash log and the log console.</summary>
 public static class ApplicationServicesRegistrations
 {
     /// <summary>
@@ -20,6 +22,7 @@ public static class ApplicationServicesRegistrations
     public static IServiceCollection AddApplicationServices(this IServiceCollection services)
     {
         services.TryAddSingleton(TimeProvider.System);
+        services.AddShared<TermsConsent>();
         return services
             .AddCrashReporting()
             .AddNotifications()

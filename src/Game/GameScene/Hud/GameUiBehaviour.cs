@@ -9,9 +9,8 @@ using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
-using Tessarin.Pagodix.Game.Menus.Help;
-using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 
@@ -27,8 +26,8 @@ public sealed class GameUiBehaviour(
     LocalizationManager localizationManager,
     AudioManager audioManager,
     IGameEndFlow gameEnd,
-    GameSettingsPopupBehaviour gameSettingsPopup,
-    HelpPopupBehaviour helpPopup,
+    IGameSettingsScreen gameSettingsPopup,
+    IHelpScreen helpPopup,
     GameServicesManager gameServices,
     TweenManager tweens) : Behaviour
 {
@@ -108,18 +107,12 @@ public sealed class GameUiBehaviour(
         {
             GameUiModel.HelpWasShownAtGameStart = true;
             ShowOverlay(true);
-            helpPopup.OpenPopup();
-            helpPopup.MoveX(false);
-            helpPopup.SetWhereOpenedFrom(false);
-            // Once: the way back belongs to this game; the settings give the help their own when they open it.
-            helpPopup.SetPopupClosedCallback(
-                () =>
-                {
-                    ShowOverlay(false);
-                    callback();
-                    closedCallback();
-                },
-                closeCallbackOnce: true);
+            helpPopup.ShowAtGameStart(() =>
+            {
+                ShowOverlay(false);
+                callback();
+                closedCallback();
+            });
             return;
         }
 
@@ -195,10 +188,7 @@ public sealed class GameUiBehaviour(
         _gameSettingsOpenedCallback?.Invoke();
         ShowOverlay(true);
         Time.TimeScale = 1f;
-        // The counts go first: the popup offers a restart only while the game they describe is in progress.
-        gameSettingsPopup.SetAnalyticInfo(_puzzleName, _totalTilesCount, _matchedTilesCount);
-        gameSettingsPopup.AddGameSettingsClosedCallback(() => _gameSettingsClosedCallback?.Invoke(), ShowOverlay);
-        gameSettingsPopup.MoveX(false);
+        gameSettingsPopup.OpenInGame(_puzzleName, _totalTilesCount, _matchedTilesCount, () => _gameSettingsClosedCallback?.Invoke(), ShowOverlay);
     }
 
     public void DisplayScore(int score)

@@ -6,7 +6,6 @@ using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.Scenes;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.Tweens;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.GameServices;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
@@ -14,6 +13,7 @@ using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Presentation.Widgets;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Console;
@@ -34,7 +34,7 @@ namespace Tessarin.Pagodix.Game.Menus.Settings;
 /// </summary>
 public sealed class GameSettingsPopupBehaviour(
     TweenManager tweens,
-    GameManager gameManager,
+    IGameFlow gameManager,
     AudioManager audioManager,
     IProfileManager profileManager,
     GameServicesManager gameServicesManager,
@@ -51,7 +51,7 @@ public sealed class GameSettingsPopupBehaviour(
     LogConsoleBehaviour debugLogger,
     KeyboardInput keyboard,
     PopupKeys popupKeys,
-    ILogger<GameSettingsPopupBehaviour> logger) : PopupBehaviourBase(tweens), IEscapeClosable
+    ILogger<GameSettingsPopupBehaviour> logger) : PopupBehaviourBase(tweens), IEscapeClosable, IGameSettingsScreen
 {
     /// <summary>Changes of the sound switch, in one showing, that open the cheat panel.</summary>
     public const int CheatClicks = 10;
@@ -111,6 +111,17 @@ public sealed class GameSettingsPopupBehaviour(
         _puzzleName = puzzleName;
         _totalTilesCount = totalTilesCount;
         _matchedTilesCount = matchedTilesCount;
+    }
+
+    /// <summary>
+    /// Slides in over a game: the counts go first, since the popup offers a restart only while the game they
+    /// describe is in progress.
+    /// </summary>
+    public void OpenInGame(string puzzleName, int totalTilesCount, int matchedTilesCount, Action onContinue, Action<bool> overlayAction)
+    {
+        SetAnalyticInfo(puzzleName, totalTilesCount, matchedTilesCount);
+        AddGameSettingsClosedCallback(onContinue, overlayAction);
+        MoveX(false);
     }
 
     /// <summary>Whether a restart was asked for and not yet taken up; asking clears it.</summary>
