@@ -15,6 +15,7 @@ using Tessarin.Pagodix.Game.GameScene.Alerts;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.Analytics;

@@ -3,6 +3,7 @@ using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Menus.Statistics;
+using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.Statistics;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarin.Pagodix.Engine.Graphics;
 
-namespace Tessarin.Pagodix.Game.GameScene.Board;
+namespace Tessarin.Pagodix.Game.Presentation;
 
 /// <summary>How large the board is drawn and where: as large as the view allows below the HUD's band, centred there.</summary>
 /// <param name="Scale">The board's uniform scale.</param>
