@@ -77,7 +77,7 @@ public sealed class ProjectContextInstaller
         services.AddSharedInstance(_account);
         services.AddShared<ProjectContextStartup>(eager: true);
 
-        CopySwitches();
+        AddSwitches(services);
 
         services.AddSharedInstance(kavroSettings);
         services.AddSharedInstance(_account.Service);
@@ -97,11 +97,10 @@ public sealed class ProjectContextInstaller
         services.AddScene<IntroSceneBuilder>();
     }
 
-    private void CopySwitches()
+    private void AddSwitches(IServiceCollection services)
     {
-        CheatsManager.EnableCheatSystem(_options.Cheats);
-        GameSettings.IsABTestModeEnabled = _options.ABTestMode;
-        GameSettings.IsGameConsoleEnabled = _options.GameConsole;
+        services.AddSharedInstance(new CheatsManager(_options.Cheats));
+        services.AddSharedInstance(new GameSettings { IsABTestModeEnabled = _options.ABTestMode, IsGameConsoleEnabled = _options.GameConsole });
     }
 
     private KavroSettings LoadAccountSettings()

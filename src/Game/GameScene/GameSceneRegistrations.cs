@@ -30,6 +30,7 @@ public static class GameSceneRegistrations
         services.AddShared<TileBehaviour.Factory>();
         services.AddSharedComponent<GameSessionManager>(eager: true);
         services.AddShared<HudTemplate>();
+        services.AddShared<HelpAtGameStart>();
         services.AddShared<GameContextInstaller>();
         services.AddScene<GameSceneBuilder>();
         services.TryAddSingleton(TimeProvider.System);

@@ -8,6 +8,8 @@ using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
+using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
+using Tessarin.Pagodix.Game.Services.Switches;
 
 namespace Tessarin.Pagodix.Game.Services;
 
@@ -22,7 +24,9 @@ public static class ApplicationServicesRegistrations
     public static IServiceCollection AddApplicationServices(this IServiceCollection services)
     {
         services.TryAddSingleton(TimeProvider.System);
+        services.TryAddSingleton(new GameSettings());
         services.AddShared<TermsConsent>();
+        services.AddShared<SignInLinkClicks>();
         return services
             .AddCrashReporting()
             .AddNotifications()

@@ -17,7 +17,6 @@ using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Composition;
 
-[Collection(ProcessSwitches.Name)]
 public sealed class CompositionRootTests
 {
     [Fact]
@@ -93,18 +92,18 @@ public sealed class CompositionRootTests
     [InlineData(true, false, true)]
     public void The_build_switches_are_copied_into_the_switch_holders(bool cheats, bool abTest, bool console)
     {
-        CheatsManager.CloseCheatPanel();
         using var root = GameRoot.Create(new StartOptions { Cheats = cheats, ABTestMode = abTest, GameConsole = console });
+        var cheatsManager = root.Host.Get<CheatsManager>();
+        var switches = root.Host.Get<GameSettings>();
 
-        Assert.Equal(cheats, CheatsManager.Enabled);
-        Assert.Equal(abTest, GameSettings.IsABTestModeEnabled);
-        Assert.Equal(console, GameSettings.IsGameConsoleEnabled);
+        Assert.Equal(cheats, cheatsManager.Enabled);
+        Assert.Equal(abTest, switches.IsABTestModeEnabled);
+        Assert.Equal(console, switches.IsGameConsoleEnabled);
 
         // The panel's own flag is free to change; without the switch nothing may draw it.
-        CheatsManager.OpenCheatPanel();
-        Assert.True(CheatsManager.Opened);
-        Assert.Equal(cheats, CheatsManager.Enabled && CheatsManager.Opened);
-        CheatsManager.CloseCheatPanel();
+        cheatsManager.OpenCheatPanel();
+        Assert.True(cheatsManager.Opened);
+        Assert.Equal(cheats, cheatsManager.Enabled && cheatsManager.Opened);
     }
 
     [Fact]

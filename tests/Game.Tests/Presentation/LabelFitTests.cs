@@ -30,7 +30,6 @@ namespace Tessarin.Pagodix.Game.Tests.Presentation;
 /// ends, in every locale; so do the popups' one-line marks and the invitation's header ribbon. Laid out with
 /// DejaVu Sans's own metrics, the font the game draws with on Linux.
 /// </summary>
-[Collection(ProcessSwitches.Name)]
 public sealed class LabelFitTests
 {
     private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";

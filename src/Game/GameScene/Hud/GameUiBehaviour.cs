@@ -28,6 +28,7 @@ public sealed class GameUiBehaviour(
     IGameEndFlow gameEnd,
     IGameSettingsScreen gameSettingsPopup,
     IHelpScreen helpPopup,
+    HelpAtGameStart helpAtGameStart,
     GameServicesManager gameServices,
     TweenManager tweens) : Behaviour
 {
@@ -103,9 +104,9 @@ public sealed class GameUiBehaviour(
     /// </summary>
     public void AddHelpPopupClosedCallback(Action callback, Action closedCallback)
     {
-        if (profileManager.Profile.ShowHelpAtGameStart && !GameUiModel.HelpWasShownAtGameStart)
+        if (profileManager.Profile.ShowHelpAtGameStart && !helpAtGameStart.WasShown)
         {
-            GameUiModel.HelpWasShownAtGameStart = true;
+            helpAtGameStart.WasShown = true;
             ShowOverlay(true);
             helpPopup.ShowAtGameStart(() =>
             {

@@ -49,6 +49,8 @@ public sealed class GameSettingsPopupBehaviour(
     SceneManager sceneManager,
     IUrlOpener urlOpener,
     LogConsoleBehaviour debugLogger,
+    GameSettings switches,
+    CheatsManager cheats,
     KeyboardInput keyboard,
     PopupKeys popupKeys,
     ILogger<GameSettingsPopupBehaviour> logger) : PopupBehaviourBase(tweens), IEscapeClosable, IGameSettingsScreen
@@ -154,7 +156,7 @@ public sealed class GameSettingsPopupBehaviour(
     protected override void Awake()
     {
         base.Awake();
-        debugLogger.ApplySwitch(GameSettings.IsGameConsoleEnabled);
+        debugLogger.ApplySwitch(switches.IsGameConsoleEnabled);
         if (Widgets is { } w)
         {
             SetTexts(w);
@@ -281,10 +283,10 @@ public sealed class GameSettingsPopupBehaviour(
 
     private void OnSoundChanged()
     {
-        if (CheatsManager.Enabled && ++_soundClickCount >= CheatClicks)
+        if (cheats.Enabled && ++_soundClickCount >= CheatClicks)
         {
             _soundClickCount = 0;
-            CheatsManager.OpenCheatPanel();
+            cheats.OpenCheatPanel();
         }
 
         var isOn = Widgets!.SoundToggle.IsOn;
@@ -298,7 +300,7 @@ public sealed class GameSettingsPopupBehaviour(
         if (++_musicClickCount >= CheatClicks)
         {
             _musicClickCount = 0;
-            if (GameSettings.IsABTestModeEnabled)
+            if (switches.IsABTestModeEnabled)
             {
                 remoteConfigManager.ForceRefreshToken();
             }

@@ -1,23 +1,18 @@
 namespace Tessarin.Pagodix.Game.Services.Switches;
 
 /// <summary>
-/// Whether the cheat system is allowed and whether its panel is open, for the whole process. The panel is
-/// drawn only while both hold.
+/// Whether the cheat system is allowed (the <c>--cheats</c> switch) and whether its panel is open. The panel
+/// is drawn only while both hold.
 /// </summary>
-public static class CheatsManager
+public sealed class CheatsManager(bool enabled = false)
 {
-    private static bool _enabled;
-    private static bool _opened;
-
-    /// <summary>The cheat system is allowed (the <c>--cheats</c> switch, or <see cref="EnableCheatSystem"/>).</summary>
-    public static bool Enabled => _enabled;
+    /// <summary>The cheat system is allowed.</summary>
+    public bool Enabled => enabled;
 
     /// <summary>The cheat panel is open.</summary>
-    public static bool Opened => _opened;
+    public bool Opened { get; private set; }
 
-    public static void EnableCheatSystem(bool enable) => _enabled = enable;
+    public void OpenCheatPanel() => Opened = true;
 
-    public static void OpenCheatPanel() => _opened = true;
-
-    public static void CloseCheatPanel() => _opened = false;
+    public void CloseCheatPanel() => Opened = false;
 }

@@ -7,7 +7,6 @@ using Tessarin.Pagodix.Game.Presentation;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Flow;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class GameFlowTests
 {
     [Fact]

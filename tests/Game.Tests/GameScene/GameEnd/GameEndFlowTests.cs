@@ -6,7 +6,6 @@ using Tessarin.Pagodix.Game.Services.GameServices;
 namespace Tessarin.Pagodix.Game.Tests.GameScene.GameEnd;
 
 /// <summary>The end of a game: routing, the win and lose popups' texts and marks, the achievements and the ways on.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class GameEndFlowTests
 {
     private static GameEndData WinData(int finalScore = 20_000, int secondsSpent = 300, int score = 12_345) =>

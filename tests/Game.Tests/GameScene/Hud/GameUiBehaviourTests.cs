@@ -10,7 +10,6 @@ using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Hud;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class GameUiBehaviourTests
 {
     [Theory]

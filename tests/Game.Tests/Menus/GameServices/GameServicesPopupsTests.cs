@@ -10,7 +10,6 @@ using Tessarin.Pagodix.Game.Tests.Support;
 namespace Tessarin.Pagodix.Game.Tests.Menus.GameServices;
 
 /// <summary>The achievements and leaderboard popups on the whole game's composition root.</summary>
-[Collection(ProcessSwitches.Name)]
 public sealed class GameServicesPopupsTests : IDisposable
 {
     private readonly GameRoot _root = GameRoot.Create();

@@ -14,7 +14,6 @@ using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.MainMenu;
 
-[Collection(ProcessSwitches.Name)]
 public sealed class MainMenuTests
 {
     [Fact]

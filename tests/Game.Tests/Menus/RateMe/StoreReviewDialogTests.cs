@@ -9,7 +9,6 @@ using Tessarin.Pagodix.Game.Tests.Support;
 namespace Tessarin.Pagodix.Game.Tests.Menus.RateMe;
 
 /// <summary>The review dialog's keys, in a game, where the dialog shows after "play again".</summary>
-[Collection(ProcessSwitches.Name)]
 public sealed class StoreReviewDialogTests
 {
     [Theory]

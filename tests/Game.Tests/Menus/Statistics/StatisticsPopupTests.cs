@@ -4,11 +4,9 @@ using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Services.Localization;
-using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.Statistics;
 
-[Collection(ProcessSwitches.Name)]
 public sealed class StatisticsPopupTests
 {
     [Fact]

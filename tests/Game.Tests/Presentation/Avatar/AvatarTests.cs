@@ -2,11 +2,9 @@ using System.Net;
 using Tessarin.Pagodix.Game.Presentation.Avatar;
 using Tessarin.Pagodix.Game.Tests.AccountScreens;
 using Tessarin.Pagodix.Game.Tests.Menus;
-using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Presentation.Avatar;
 
-[Collection(ProcessSwitches.Name)]
 public sealed class AvatarTests
 {
     [Theory]
