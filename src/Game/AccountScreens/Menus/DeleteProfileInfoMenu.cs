@@ -2,7 +2,6 @@ using Tessarin.Kavro;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation.Audio;
-using Tessarin.Pagodix.Game.Presentation.Avatar;
 using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
@@ -16,16 +15,11 @@ public sealed class DeleteProfileInfoMenu(
     AudioManager audioManager,
     LocalizationManager localizationManager,
     KavroService kavro,
-    AccountMenuLinks links) : ProfilePopupBase(tweens, audioManager, localizationManager)
+    AccountMenuLinks links) : SignedInProfilePopupBase(tweens, audioManager, localizationManager, kavro, links)
 {
-    /// <summary>The player's avatar: its colour, picture and frame, the pictures shared with the main menu's.</summary>
-    public KavroUserAvatar? Avatar { get; set; }
-
     public Button? DeleteButton { get; set; }
 
     public Button? BackButton { get; set; }
-
-    public Text? UserName { get; set; }
 
     public Text? Description { get; set; }
 
@@ -44,7 +38,7 @@ public sealed class DeleteProfileInfoMenu(
             return;
         IsDeleting = true;
         SetButtons(false);
-        kavro.DeleteUser(Answered);
+        Kavro.DeleteUser(Answered);
     }
 
     public void BackButtonClick()
@@ -52,7 +46,7 @@ public sealed class DeleteProfileInfoMenu(
         if (IsDeleting)
             return;
         MoveX(true);
-        links.LogoutInfoMenu.SlideIn(OverlayAction);
+        Links.LogoutInfoMenu.SlideIn(OverlayAction);
     }
 
     protected override void Cancel() => BackButtonClick();
@@ -61,7 +55,6 @@ public sealed class DeleteProfileInfoMenu(
     {
         base.OnEnable();
         SetTexts();
-        ProfileName.ShowName(UserName, kavro.User?.name);
         SetButtons(!IsDeleting);
         Wire(DeleteButton, DeleteButtonClick);
         Wire(BackButton, BackButtonClick);
@@ -74,11 +67,11 @@ public sealed class DeleteProfileInfoMenu(
         MoveX(true);
         if (deleted)
         {
-            links.DeletedProfileInfo.SlideIn(OverlayAction);
+            Links.DeletedProfileInfo.SlideIn(OverlayAction);
             return;
         }
         EndFlow();
-        links.NoInternetConnectionPopup.ShowPopup(null, false);
+        Links.NoInternetConnectionPopup.ShowPopup(null, false);
     }
 
     private void SetButtons(bool interactable)

@@ -5,7 +5,6 @@ using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Audio;
-using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 
@@ -14,17 +13,14 @@ namespace Tessarin.Pagodix.Game.Menus.GameServices;
 /// <summary>The achievements screen: every achievement with its rule, a gold star and the date once unlocked.</summary>
 public sealed class AchievementsPopupBehaviour(
     TweenManager tweens, GameServicesStore store, AudioManager audio, LocalizationManager localization, ISystemLocale locale)
-    : PopupBehaviourBase(tweens), IEscapeClosable
+    : GameServicesPopupBase(tweens, store, audio)
 {
     private readonly List<(string Id, Image Star, Engine.UI.Text Status)> _rows = [];
     private readonly List<(Engine.UI.Text Label, LocalizationKey Key, bool Bold)> _texts = [];
 
-    /// <summary>Slides the popup in.</summary>
-    public void Show() => MoveX(false);
-
     /// <summary>The text of an achievement's status: its unlock date, or that it is locked.</summary>
     public string StatusOf(string id) =>
-        store.UnlockTimeOf(id) is { } time ? time.ToLocalTime().ToString("d", locale.Culture) : localization.GetText(LocalizationKey.AchievementLocked);
+        Store.UnlockTimeOf(id) is { } time ? time.ToLocalTime().ToString("d", locale.Culture) : localization.GetText(LocalizationKey.AchievementLocked);
 
     internal static AchievementsPopupBehaviour Build(World world, ArtLibrary art)
     {
@@ -52,40 +48,17 @@ public sealed class AchievementsPopupBehaviour(
         return popup;
     }
 
-    protected override void Awake()
-    {
-        base.Awake();
-        store.Changed += Refresh;
-    }
-
-    protected override void OnEnable() => Refresh();
-
-    protected override void OnDestroy()
-    {
-        store.Changed -= Refresh;
-        base.OnDestroy();
-    }
-
     private void ShowTexts()
     {
         foreach (var (label, key, bold) in _texts)
             label.Content = bold ? $"<b>{localization.GetText(key)}</b>" : localization.GetText(key);
     }
 
-    /// <summary>Escape closes the screen as its close button does.</summary>
-    public void CloseByEscape() => CloseClicked();
-
-    private void CloseClicked()
-    {
-        audio.PlayButtonClick();
-        MoveX(true);
-    }
-
-    private void Refresh()
+    protected override void Refresh()
     {
         foreach (var (id, star, status) in _rows)
         {
-            var unlocked = store.UnlockTimeOf(id) is not null;
+            var unlocked = Store.UnlockTimeOf(id) is not null;
             star.Color = unlocked ? GameServicesPopupLayout.Gold : GameServicesPopupLayout.Locked;
             status.Content = StatusOf(id);
         }

@@ -5,7 +5,6 @@ using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Audio;
-using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 
@@ -14,16 +13,13 @@ namespace Tessarin.Pagodix.Game.Menus.GameServices;
 /// <summary>The high-score screen: the player's best scores, highest first, with the puzzle and the date.</summary>
 public sealed class LeaderboardPopupBehaviour(
     TweenManager tweens, GameServicesStore store, AudioManager audio, LocalizationManager localization, ISystemLocale locale)
-    : PopupBehaviourBase(tweens), IEscapeClosable
+    : GameServicesPopupBase(tweens, store, audio)
 {
     /// <summary>How many of the best scores the screen shows.</summary>
     public const int ShownScores = 10;
 
     private readonly List<(Engine.Objects.GameObject Row, Engine.UI.Text Rank, Engine.UI.Text Score, Engine.UI.Text Puzzle, Engine.UI.Text Date)> _rows = [];
     private Engine.UI.Text? _empty;
-
-    /// <summary>Slides the popup in.</summary>
-    public void Show() => MoveX(false);
 
     internal static LeaderboardPopupBehaviour Build(World world, ArtLibrary art)
     {
@@ -51,38 +47,15 @@ public sealed class LeaderboardPopupBehaviour(
         return popup;
     }
 
-    protected override void Awake()
-    {
-        base.Awake();
-        store.Changed += Refresh;
-    }
-
-    protected override void OnEnable() => Refresh();
-
-    protected override void OnDestroy()
-    {
-        store.Changed -= Refresh;
-        base.OnDestroy();
-    }
-
     private void ShowTexts(Engine.UI.Text title)
     {
         title.Content = $"<b>{localization.GetText(LocalizationKey.Leaderboard)}</b>";
         _empty!.Content = localization.GetText(LocalizationKey.LeaderboardEmpty);
     }
 
-    /// <summary>Escape closes the screen as its close button does.</summary>
-    public void CloseByEscape() => CloseClicked();
-
-    private void CloseClicked()
+    protected override void Refresh()
     {
-        audio.PlayButtonClick();
-        MoveX(true);
-    }
-
-    private void Refresh()
-    {
-        var scores = store.Leaderboard;
+        var scores = Store.Leaderboard;
         for (var i = 0; i < _rows.Count; i++)
         {
             var (row, _, score, puzzle, date) = _rows[i];
