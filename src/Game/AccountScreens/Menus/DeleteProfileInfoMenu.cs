@@ -7,8 +7,10 @@ using Tessarin.Pagodix.Game.Services.Localization;
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 
 /// <summary>
-/// Asks before the profile is deleted, and waits for the backend's answer: only a deletion the backend
-/// confirmed leads to the deleted screen; otherwise the player stays signed in and sees the no-connection popup.
+/// Asks before the profile is deleted, and waits for the backend's answer, however late, saying meanwhile that
+/// the deletion is under way: only a deletion the backend confirmed (or, its answer lost, an account the backend
+/// no longer knows) leads to the deleted screen; otherwise the player stays signed in and sees the
+/// no-connection popup.
 /// </summary>
 public sealed class DeleteProfileInfoMenu(
     TweenManager tweens,
@@ -38,6 +40,7 @@ public sealed class DeleteProfileInfoMenu(
             return;
         IsDeleting = true;
         SetButtons(false);
+        ShowProgress();
         Kavro.DeleteUser(Answered);
     }
 
@@ -55,6 +58,8 @@ public sealed class DeleteProfileInfoMenu(
     {
         base.OnEnable();
         SetTexts();
+        if (IsDeleting)
+            ShowProgress();
         SetButtons(!IsDeleting);
         Wire(DeleteButton, DeleteButtonClick);
         Wire(BackButton, BackButtonClick);
@@ -64,6 +69,7 @@ public sealed class DeleteProfileInfoMenu(
     {
         IsDeleting = false;
         SetButtons(true);
+        SetTexts();
         MoveX(true);
         if (deleted)
         {
@@ -73,6 +79,9 @@ public sealed class DeleteProfileInfoMenu(
         EndFlow();
         Links.NoInternetConnectionPopup.ShowPopup(null, false);
     }
+
+    /// <summary>The backend may take a while: the question gives way to a line saying the deletion is under way.</summary>
+    private void ShowProgress() => SetText(Description, Localization.GetText(LocalizationKey.DeletingProfile));
 
     private void SetButtons(bool interactable)
     {
