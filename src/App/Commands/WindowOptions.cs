@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Editor;
-using Tessarin.Pagodix.Game.Services.Composition;
 
 namespace Tessarin.Pagodix.App.Commands;
 

@@ -2,7 +2,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.App.Commands;
 using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Engine.Hosting;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Presentation;
 
 namespace Tessarin.Pagodix.App.Window;
 

@@ -7,10 +7,10 @@ using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Engine.Raylib;
 using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Editor;
 using Tessarin.Pagodix.Game.Gallery;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
 
 namespace Tessarin.Pagodix.App.Window;

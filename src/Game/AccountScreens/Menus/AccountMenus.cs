@@ -1,5 +1,5 @@
 using Tessarin.Kavro;
-using Tessarin.Pagodix.Game.Menus.MainMenu;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 

@@ -7,11 +7,11 @@ using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.GameScene.Ads;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.Analytics;
+using Tessarin.Pagodix.Game.Services.Consent;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 
@@ -23,7 +23,7 @@ namespace Tessarin.Pagodix.Game.Menus.MainMenu;
 /// Each visit counts as one launch of the app.
 /// </summary>
 public sealed class MainMenu(
-    GameManager gameManager,
+    IGameFlow gameManager,
     PuzzleConfigsList puzzleConfigsList,
     AnalyticsManager analyticsManager,
     GameServicesManager gameServicesManager,

@@ -4,6 +4,7 @@ using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Presentation.Widgets;
+using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 
 namespace Tessarin.Pagodix.Game.Menus.Settings;

@@ -1,6 +1,7 @@
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.Menus.Settings;
 

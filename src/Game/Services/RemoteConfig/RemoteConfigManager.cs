@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Engine.Threading;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Services.Switches;
 
 namespace Tessarin.Pagodix.Game.Services.RemoteConfig;
 
@@ -11,7 +11,7 @@ namespace Tessarin.Pagodix.Game.Services.RemoteConfig;
 /// </summary>
 public sealed class RemoteConfigManager(
     IRemoteConfigService service, MainThreadSynchronizationContext mainThread, ILogger<RemoteConfigManager> logger,
-    WebAddressSettings? webAddresses = null)
+    GameSettings switches, WebAddressSettings? webAddresses = null)
 {
     /// <summary>The key names; each constant's name is its value.</summary>
     public static class ConfigKeys
@@ -76,7 +76,7 @@ public sealed class RemoteConfigManager(
     /// Starts the configuration: in A/B test mode first lets every fetch reach the server, then registers the
     /// defaults, then fetches and activates. The chain runs on the game thread from the next frame on.
     /// </summary>
-    public void Init() => Init(GameSettings.IsABTestModeEnabled);
+    public void Init() => Init(switches.IsABTestModeEnabled);
 
     internal void Init(bool abTestMode)
     {

@@ -4,15 +4,16 @@ using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.Menus.MainMenu;
 using Tessarin.Pagodix.Game.Menus.Settings;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.MainMenu;
 
-[Collection(ProcessSwitches.Name)]
 public sealed class MainMenuTests
 {
     [Fact]
