@@ -31,6 +31,9 @@ public sealed class RaylibWindow : IDisposable
 
     public RaylibWindowOptions Options => _options;
 
+    /// <summary>Key presses, button events and pad presses gathered after every poll, for the input systems to take.</summary>
+    public RaylibInputEvents Input { get; } = new();
+
     /// <summary>The off-screen picture that frames woken from idle redraw in part.</summary>
     public RaylibFrameCanvas Canvas { get; } = new();
 
@@ -66,7 +69,9 @@ public sealed class RaylibWindow : IDisposable
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetTargetFPS(options.TargetFps);
         RL.SetExitKey(KeyboardKey.Null);
-        return new RaylibWindow(options) { _open = true };
+        var window = new RaylibWindow(options) { _open = true };
+        window.Input.Listen();
+        return window;
     }
 
     /// <summary>Starts drawing a frame, cleared to <paramref name="clear"/> when one is given.</summary>
@@ -81,7 +86,11 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>Shows the frame, reads input and waits out the rest of the frame time.</summary>
-    public void EndFrame() => RL.EndDrawing();
+    public void EndFrame()
+    {
+        RL.EndDrawing();
+        Input.Collect();
+    }
 
     /// <summary>
     /// Waits without drawing until input arrives, the window changes, <paramref name="stop"/> says so, or
@@ -94,13 +103,19 @@ public sealed class RaylibWindow : IDisposable
         var interval = 1.0 / Math.Max(_options.TargetFps, whileWaiting is null ? 30 : 60);
         var focused = IsFocused;
         var clock = Stopwatch.StartNew();
+        if (Input.HasPending)
+        {
+            return true;
+        }
+
         while (clock.Elapsed < limit && stop?.Invoke() != true)
         {
             // A plain sleep: raylib's WaitTime spins for the last part of every wait, which an idle window cannot afford.
             Thread.Sleep(TimeSpan.FromSeconds(Math.Clamp((limit - clock.Elapsed).TotalSeconds, 0, interval)));
             whileWaiting?.Invoke();
             RL.PollInputEvents();
-            if (InputArrived(focused))
+            Input.Collect();
+            if (Input.HasPending || InputArrived(focused))
             {
                 return true;
             }
