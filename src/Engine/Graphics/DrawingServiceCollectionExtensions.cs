@@ -13,7 +13,8 @@ public static class DrawingServiceCollectionExtensions
 {
     /// <summary>
     /// Adds the draw pass (<see cref="DrawSystem"/>, Draw phase), pointer routing (<see cref="PointerRouter"/>,
-    /// Input phase, fed from <see cref="PointerInput"/>), the <see cref="KeyboardInput"/> the backend fills, the sorting layers <c>Default</c> and <c>Match</c>,
+    /// Input phase, fed from <see cref="PointerInput"/>), the keyboard's focus on the UI (<see cref="FocusNavigator"/>, Input
+    /// phase, after the pointer), the <see cref="KeyboardInput"/> the backend fills, the sorting layers <c>Default</c> and <c>Match</c>,
     /// and a scripted <see cref="PointerDriver"/>. Renderer, textures and fonts default to the headless ones
     /// (a renderer the size of the backend's screen); a window backend replaces them.
     /// </summary>
@@ -37,6 +38,7 @@ public static class DrawingServiceCollectionExtensions
         if (!services.Any(d => d.ServiceType == typeof(PointerRouter)))
         {
             services.AddFrameSystem<PointerRouter>();
+            services.AddFrameSystem<FocusNavigator>();
         }
 
         if (!services.Any(d => d.ServiceType == typeof(DrawSystem)))

@@ -19,6 +19,7 @@ public sealed class KeyboardInput
     private readonly bool[] _down = new bool[_keyCount];
     private readonly bool[] _wasDown = new bool[_keyCount];
     private readonly HashSet<(Key Key, long Frame)> _presses = [];
+    private readonly HashSet<(Key Key, long Frame)> _used = [];
     private readonly Func<long> _frame;
     private long _framesBegun;
 
@@ -83,8 +84,23 @@ public sealed class KeyboardInput
 
     public bool IsDown(Key key) => Valid(key) && (_down[(int)key] || _presses.Contains((key, _frame())));
 
-    /// <summary>A press of the key counts in this frame: one was reported, or the key is down now and was not in the previous frame.</summary>
-    public bool WasPressed(Key key) => Valid(key) && (_presses.Contains((key, _frame())) || (_down[(int)key] && !_wasDown[(int)key]));
+    /// <summary>
+    /// A press of the key counts in this frame: one was reported, or the key is down now and was not in the
+    /// previous frame; and nothing has taken it yet (see <see cref="Use"/>).
+    /// </summary>
+    public bool WasPressed(Key key) =>
+        Valid(key) && (_presses.Contains((key, _frame())) || (_down[(int)key] && !_wasDown[(int)key])) && !_used.Contains((key, _frame()));
+
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/>: <see cref="WasPressed"/> says false for the rest of the
+    /// frame, so that the reader who acted on it (the focus moving, a focused button pressed) is the only one.
+    /// </summary>
+    public void Use(Key key)
+    {
+        var now = _frame();
+        _used.RemoveWhere(u => u.Frame < now);
+        _used.Add((key, now));
+    }
 
     /// <summary>Up now and down in the previous frame.</summary>
     public bool WasReleased(Key key) => Valid(key) && !_down[(int)key] && _wasDown[(int)key];

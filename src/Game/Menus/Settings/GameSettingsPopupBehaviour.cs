@@ -2,7 +2,6 @@ using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Engine.Graphics;
-using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.Scenes;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.Tweens;
@@ -27,8 +26,8 @@ namespace Tessarin.Pagodix.Game.Menus.Settings;
 /// The settings popup, opened from the main menu and from a game: sound, music and the game services'
 /// sign-in, the help, statistics and credits (each of which brings this popup back when it closes), the
 /// support page, and in a game the way back to the menu and a restart after a yes. Created at start-up,
-/// which is why it reports the start of the application. Tab or Shift+Tab, while the popup is in front,
-/// goes to the other tab as its button does.
+/// which is why it reports the start of the application. The keyboard reaches every control through the
+/// engine's focus (Tab, the arrows along the row of tabs, Enter).
 /// </summary>
 public sealed class GameSettingsPopupBehaviour(
     TweenManager tweens,
@@ -46,8 +45,6 @@ public sealed class GameSettingsPopupBehaviour(
     SceneManager sceneManager,
     IUrlOpener urlOpener,
     LogConsoleBehaviour debugLogger,
-    KeyboardInput keyboard,
-    PopupKeys popupKeys,
     ILogger<GameSettingsPopupBehaviour> logger) : PopupBehaviourBase(tweens), IEscapeClosable
 {
     /// <summary>Changes of the sound switch, in one showing, that open the cheat panel.</summary>
@@ -178,12 +175,6 @@ public sealed class GameSettingsPopupBehaviour(
         if (Widgets is { SignInToggle: { IsOn: true } signIn } && !gameServicesManager.IsAuthenticated)
         {
             signIn.IsOn = false;
-        }
-
-        if (keyboard.WasPressed(Key.Tab) && popupKeys.IsInFront(this))
-        {
-            // Two tabs: forward and back both lead to the other one.
-            OnTab(_activeTab == SettingsTab.Menu ? SettingsTab.More : SettingsTab.Menu);
         }
     }
 
