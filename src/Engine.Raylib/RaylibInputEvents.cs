@@ -34,6 +34,9 @@ public sealed class RaylibInputEvents
     /// <summary>Events gathered and not yet taken.</summary>
     public bool HasPending => _mouse.Count > 0 || _keys.Count > 0 || _padPresses.Count > 0;
 
+    /// <summary>Gamepad presses gathered and not yet taken.</summary>
+    public bool HasGamepadPresses => _padPresses.Count > 0;
+
     /// <summary>The left button as the events taken so far leave it.</summary>
     public bool IsLeftDown => _leftDown;
 

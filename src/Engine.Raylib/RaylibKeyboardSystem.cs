@@ -64,9 +64,14 @@ public sealed class RaylibKeyboardSystem(KeyboardInput keyboard, RaylibWindow wi
         }
     }
 
-    /// <summary>raylib's code of a key: the same name, except for the digits (Zero to Nine).</summary>
+    /// <summary>raylib's code of a key: the same name, except for the digits (Zero to Nine) and the menu key.</summary>
     public static KeyboardKey ToRaylib(Key key)
     {
+        if (key == Key.Menu)
+        {
+            return KeyboardKey.KeyboardMenu;
+        }
+
         var name = key.ToString();
         if (name.StartsWith("Digit", StringComparison.Ordinal))
         {

@@ -40,11 +40,11 @@ public sealed class FocusNavigator(World world, KeyboardInput keyboard, PointerI
     /// <summary>Raised whenever <see cref="Focused"/> changes.</summary>
     public event Action? FocusChanged;
 
-    /// <summary>The ring's outer line.</summary>
-    public Color RingOuterColor { get; set; } = new(0.08f, 0.06f, 0.05f);
+    /// <summary>The ring's outer line: dark, so the ring reads on light faces and panels.</summary>
+    public static readonly Color RingOuterColor = new(0.08f, 0.06f, 0.05f);
 
-    /// <summary>The ring's inner line.</summary>
-    public Color RingInnerColor { get; set; } = new(1f, 0.8f, 0.1f);
+    /// <summary>The ring's inner line: bright, so the ring reads on the dark felt and plates.</summary>
+    public static readonly Color RingInnerColor = new(1f, 0.8f, 0.1f);
 
     public void RunFrame()
     {
@@ -134,7 +134,12 @@ public sealed class FocusNavigator(World world, KeyboardInput keyboard, PointerI
             return;
         }
 
-        var rect = focused.ScreenRect;
+        DrawRingAround(renderer, focused.ScreenRect);
+    }
+
+    /// <summary>Draws the focus ring just outside <paramref name="rect"/> (screen pixels): the UI's and the board's look alike.</summary>
+    public static void DrawRingAround(IRenderer renderer, Rect rect)
+    {
         if (rect.Width <= 0f || rect.Height <= 0f)
         {
             return;
@@ -145,7 +150,7 @@ public sealed class FocusNavigator(World world, KeyboardInput keyboard, PointerI
     }
 
     /// <summary>Draws a frame of <paramref name="width"/> pixels just inside <paramref name="outer"/>.</summary>
-    public static void DrawFrame(IRenderer renderer, Rect outer, float width, Color color)
+    private static void DrawFrame(IRenderer renderer, Rect outer, float width, Color color)
     {
         renderer.FillQuad(Quad.FromRect(new Rect(outer.X, outer.Y, outer.Width, width)), color);
         renderer.FillQuad(Quad.FromRect(new Rect(outer.X, outer.YMax - width, outer.Width, width)), color);

@@ -142,8 +142,10 @@ public sealed class MainMenu(
 
     protected override void Update()
     {
-        // Escape closes the popup in front; with none open (and nothing else over the menu) it opens the settings.
-        if (keyboard.WasPressed(Key.Escape) && !popupKeys.CloseTopmost() && Widgets is { Overlay.GameObject.ActiveSelf: false })
+        // Escape closes the popup in front; with none open (and nothing else over the menu) it opens the
+        // settings, as the menu key (a pad's Start) does.
+        var openSettings = (keyboard.WasPressed(Key.Escape) && !popupKeys.CloseTopmost()) || (keyboard.WasPressed(Key.Menu) && !popupKeys.IsAnyShown);
+        if (openSettings && Widgets is { Overlay.GameObject.ActiveSelf: false })
         {
             OpenSettings();
         }

@@ -19,6 +19,7 @@ public static class StartOptionsParser
           --puzzle NAME      start a game of the puzzle NAME (Turtle, Spider, ...) instead of the menu
           --seed N           make the deal, the deal-in and the autoplay repeatable
           --autoplay N|all   after the deal-in, click N free matching pairs (all: until the game ends)
+          --input MODE       how the demo player plays: pointer (the default), keys (arrows and Enter) or pad
         """;
 
     /// <summary>
@@ -46,6 +47,7 @@ public static class StartOptionsParser
             "--puzzle" => Path(Value(), "--puzzle", "a puzzle name", ref problem) is { } puzzle ? options with { Puzzle = puzzle } : options,
             "--seed" => Seed(Value(), ref problem) is { } seed ? options with { Seed = seed } : options,
             "--autoplay" => Autoplay(Value(), ref problem) is { } matches ? options with { Autoplay = matches } : options,
+            "--input" => Input(Value(), ref problem) is { } input ? options with { Input = input } : options,
             _ => null,
         };
         if (read is null)
@@ -115,6 +117,17 @@ public static class StartOptionsParser
         }
 
         problem = $"--autoplay needs a number of matches above 0 or 'all', not '{value}'";
+        return null;
+    }
+
+    private static AutoplayInput? Input(string? value, ref string? problem)
+    {
+        if (Enum.TryParse<AutoplayInput>(value, ignoreCase: true, out var input) && Enum.IsDefined(input) && !int.TryParse(value, out _))
+        {
+            return input;
+        }
+
+        problem = $"--input needs pointer, keys or pad, not '{value}'";
         return null;
     }
 
