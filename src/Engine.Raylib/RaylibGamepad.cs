@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarin.Pagodix.Engine.Input;
-using RL = Raylib_cs.Raylib;
 using RaylibButton = Raylib_cs.GamepadButton;
+using RL = Raylib_cs.Raylib;
 
 namespace Tessarin.Pagodix.Engine.Raylib;
 
