@@ -7,15 +7,16 @@ namespace Tessarin.Pagodix.Engine.UI;
 public static class FocusGeometry
 {
     /// <summary>
-    /// The candidate nearest to <paramref name="from"/> (screen pixels, y down) that lies in
-    /// <paramref name="direction"/>: distance along the direction counts once and distance across it twice, so
-    /// the next one in the same row or column wins over a nearer one off to the side. Null when none lies that way.
+    /// The candidate nearest to <paramref name="from"/> (screen pixels, y down) in <paramref name="direction"/>:
+    /// first among those within 45 degrees of it, else among all on that side. Distance along the direction
+    /// counts once and distance across it twice, so the next one in the same row or column wins over a nearer
+    /// one off to the side. Null when none lies that way.
     /// </summary>
     public static T? Nearest<T>(Vector2 from, IEnumerable<T> candidates, Func<T, Vector2> place, FocusDirection direction) where T : class
     {
         var axis = Axis(direction);
-        T? best = null;
-        var bestScore = float.MaxValue;
+        (T? Item, float Score) inCone = (null, float.MaxValue);
+        (T? Item, float Score) onSide = (null, float.MaxValue);
         foreach (var candidate in candidates)
         {
             var offset = place(candidate) - from;
@@ -27,14 +28,18 @@ public static class FocusGeometry
 
             var across = MathF.Abs((offset.X * axis.Y) - (offset.Y * axis.X));
             var score = along + (2f * across);
-            if (score < bestScore)
+            if (across <= along && score < inCone.Score)
             {
-                bestScore = score;
-                best = candidate;
+                inCone = (candidate, score);
+            }
+
+            if (score < onSide.Score)
+            {
+                onSide = (candidate, score);
             }
         }
 
-        return best;
+        return inCone.Item ?? onSide.Item;
     }
 
     /// <summary>Sorts rectangles as a page is read: rows from the top (a rectangle joins a row when its middle lies within the row's first), each row from the left.</summary>

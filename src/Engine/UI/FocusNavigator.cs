@@ -25,6 +25,7 @@ public sealed class FocusNavigator(World world, KeyboardInput keyboard, PointerI
         [(Key.Up, FocusDirection.Up), (Key.Down, FocusDirection.Down), (Key.Left, FocusDirection.Left), (Key.Right, FocusDirection.Right)];
 
     private readonly Dictionary<FocusScope, FocusTarget> _remembered = [];
+    private FocusTarget? _screenFocus;
     private FocusScope? _scope;
     private Rect _lastRect;
     private bool _wasPressed;
@@ -178,14 +179,18 @@ public sealed class FocusNavigator(World world, KeyboardInput keyboard, PointerI
 
     private void SwitchScope(FocusScope? front)
     {
-        if (_scope is { IsDestroyed: false } && Focused is { } focused)
+        if (_scope is null)
+        {
+            _screenFocus = Focused;
+        }
+        else if (!_scope.IsDestroyed && Focused is { } focused)
         {
             _remembered[_scope] = focused;
         }
 
         _remembered.Keys.Where(s => s.IsDestroyed).ToList().ForEach(s => _remembered.Remove(s));
         _scope = front;
-        var remembered = front is not null && _remembered.Remove(front, out var target) ? target : null;
+        var remembered = front is null ? _screenFocus : _remembered.Remove(front, out var target) ? target : null;
         SetFocus(remembered is not null && Targets().Contains(remembered) ? remembered : null);
     }
 
