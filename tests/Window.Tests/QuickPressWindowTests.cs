@@ -1,10 +1,6 @@
 using System.Diagnostics;
-using System.Net;
 using System.Numerics;
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.DependencyInjection.Extensions;
-using Tessarin.Kavro;
-using Tessarin.Pagodix.Engine.Audio;
 using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.Objects;
@@ -14,9 +10,6 @@ using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.MainMenu;
 using Tessarin.Pagodix.Game.Services.Composition;
-using Tessarin.Pagodix.Game.Services.Content;
-using Tessarin.Pagodix.Game.Services.Crash;
-using Tessarin.Pagodix.Game.Services.RemoteConfig;
 
 namespace Tessarin.Pagodix.Window.Tests;
 
@@ -27,9 +20,7 @@ namespace Tessarin.Pagodix.Window.Tests;
 /// </summary>
 public sealed class QuickPressWindowTests
 {
-    /// <summary>Frames allowed for one step; an idle frame wakes at the latest after <see cref="IdleLimit"/>.</summary>
-    private const int FrameLimit = 300;
-
+    /// <summary>An idle frame wakes at the latest after this, so that a step that never comes fails in time.</summary>
     private static readonly TimeSpan IdleLimit = TimeSpan.FromMilliseconds(250);
 
     [XdotoolFact]
@@ -117,74 +108,9 @@ public sealed class QuickPressWindowTests
         return ids[^1];
     }
 
-    private static void RunUntil(GameHost host, Func<bool> done, string what)
-    {
-        for (var frame = 0; frame < FrameLimit; frame++)
-        {
-            if (done())
-            {
-                return;
-            }
+    private static void RunUntil(GameHost host, Func<bool> done, string what) => GameInWindow.RunUntil(host, done, what);
 
-            host.RunFrame();
-        }
-
-        var systems = host.Services.GetServices<IFrameSystem>().Where(s => s.IsAnimating).Select(s => s.GetType().Name);
-        var behaviours = host.Services.GetRequiredService<World>().FindComponents<Behaviour>().Where(b => (b.AnimatesEveryFrame && b.IsActiveAndEnabled) || (b.IsActiveAndEnabled && b is Engine.Effects.ParticleEmitter or Engine.Effects.PhysicsBody2D)).Select(b => b.GameObject.Path + ":" + b.GetType().Name);
-        Assert.Fail($"gave up after {FrameLimit} frames waiting for {what}; animating: {string.Join(", ", systems.Concat(behaviours))}");
-    }
-
-    private static void Run(Action<GameHost, RaylibHostBackend, string> test) => WindowThread.Run(window =>
-    {
-        var data = Directory.CreateTempSubdirectory("quick-press-").FullName;
-        try
-        {
-            File.WriteAllText(Path.Combine(data, "settings.json"), AppProcess.AcceptedTermsSettings);
-            var installer = new ProjectContextInstaller(new StartOptions { DataDirectory = data }, ContentRoot.Locate(), new AccountStartOptions
-            {
-                Service = new KavroService(),
-                AdjustPlatform = platform => platform with { KeyStore = new KavroKeyFileStore(Path.Combine(data, "test.key")), HttpHandler = new Unavailable() },
-            });
-            // A player's window: it sleeps whenever nothing moves, so the clicks arrive while it waits.
-            var backend = new RaylibHostBackend(window) { WaitWhenIdle = true, IdleLimit = IdleLimit };
-            using var host = GameHost.Create(
-                backend,
-                services =>
-                {
-                    services.AddRaylibBackend(window);
-                    installer.InstallBindings(services);
-                    services.Replace(ServiceDescriptor.Singleton<IAudioDevice, SilentAudioDevice>());
-                    services.AddSingleton(new ServicesHttpHandler(new Unavailable()));
-                    services.AddSingleton(new CrashReportingOptions { ListenToProcess = false });
-                },
-                installer.HostOptions(new GameHostOptions { CultureName = "en-US" }));
-            host.Scenes.LoadScene((int)SceneId.IntroScene);
-            host.RunFrame();
-            CloseSignInInvitation(host);
-            test(host, backend, VirtualDisplay.Require());
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    });
-
-    private static void CloseSignInInvitation(GameHost host)
-    {
-        var world = host.Services.GetRequiredService<World>();
-        if (world.FindComponents<Game.AccountScreens.Menus.LoginInfoMenu>(includeInactive: true).SingleOrDefault() is not { } invitation)
-        {
-            return;
-        }
-
-        RunUntil(host, () => invitation.IsShown, "the sign-in invitation");
-        invitation.CloseBtn!.OnClick.Invoke();
-        RunUntil(host, () => !invitation.GameObject.ActiveSelf, "the sign-in invitation to close");
-    }
-
-    private sealed class Unavailable : HttpMessageHandler
-    {
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
-            Task.FromResult(new HttpResponseMessage(HttpStatusCode.ServiceUnavailable));
-    }
+    // A player's window: it sleeps whenever nothing moves, so the clicks arrive while it waits.
+    private static void Run(Action<GameHost, RaylibHostBackend, string> test) =>
+        GameInWindow.Run((host, backend) => test(host, backend, VirtualDisplay.Require()), IdleLimit);
 }
