@@ -4,6 +4,8 @@ using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.UI;
+using Tessarin.Pagodix.Game.GameScene.Alerts;
+using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Menus.Settings;
@@ -15,7 +17,7 @@ using Tessarin.Pagodix.Game.Services.GameServices;
 namespace Tessarin.Pagodix.Window.Tests;
 
 /// <summary>
-/// Every popup of the menus walked by the keyboard alone in the window: Tab reaches each of its buttons,
+/// Every popup of the menus and of a game's end walked by the keyboard alone in the window: Tab reaches each of its buttons,
 /// switches, sliders, tabs and links, and Enter on each does what its click does (its click listeners run once,
 /// a link opens its address).
 /// </summary>
@@ -33,6 +35,10 @@ public sealed class PopupKeyboardWindowTests
     [InlineData(typeof(LeaderboardPopupBehaviour))]
     [InlineData(typeof(RateMePopupBehaviour))]
     [InlineData(typeof(StoreReviewDialog))]
+    [InlineData(typeof(WinPopupBehaviour))]
+    [InlineData(typeof(LosePopupBehaviour))]
+    [InlineData(typeof(TimeAlertPopupBehaviour))]
+    [InlineData(typeof(ComplimentPopup))]
     public void Tab_reaches_every_control_of_the_popup_and_enter_presses_each_as_its_click_does(Type popupType, bool secondTab = false)
     {
         GameInWindow.Run((host, _) =>
@@ -47,21 +53,28 @@ public sealed class PopupKeyboardWindowTests
             var missed = controls.Where(c => !round.Contains(c)).Select(c => c.ToString()).ToList();
             Assert.True(missed.Count == 0, $"Tab never reached {string.Join(", ", missed)} of {popupType.Name}");
 
-            // A press may change what the popup shows (a switch shows its other side), so each stop is found afresh.
+            // A press may change what the popup shows (a switch shows its other side, play again takes no second
+            // press), so each stop is looked for afresh in the round of its turn.
             for (var i = 0; i < round.Count; i++)
             {
                 Open(host, popup, secondTab);
                 focus.ClearFocus();
                 var now = TabRound(host, focus);
-                Assert.Equal(round.Count, now.Count);
+                var at = now.IndexOf(round[i]);
+                Assert.True(at >= 0 || round[i].Control is not { } control || !control.IsInteractable || !control.GameObject.ActiveInHierarchy, $"{round[i]} left the round {string.Join(", ", now)}");
+                if (at < 0)
+                {
+                    continue;
+                }
+
                 focus.ClearFocus();
-                for (var tab = 0; tab <= i; tab++)
+                for (var tab = 0; tab <= at; tab++)
                 {
                     Press(host, Key.Tab);
                 }
 
-                Assert.Equal(now[i], focus.Focused);
-                PressesAsItsClickDoes(host, now[i], popupType);
+                Assert.Equal(now[at], focus.Focused);
+                PressesAsItsClickDoes(host, now[at], popupType);
             }
         });
     }

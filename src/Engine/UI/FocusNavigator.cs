@@ -26,6 +26,8 @@ public sealed class FocusNavigator(World world, KeyboardInput keyboard, PointerI
 
     private readonly Dictionary<FocusScope, FocusTarget> _remembered = [];
     private FocusTarget? _screenFocus;
+    private List<FocusScope> _scopes = [];
+    private long _scopesVersion = -1;
     private FocusScope? _scope;
     private Rect _lastRect;
     private bool _wasPressed;
@@ -163,9 +165,16 @@ public sealed class FocusNavigator(World world, KeyboardInput keyboard, PointerI
 
     private FocusScope? FindFrontScope()
     {
+        // The scopes are looked for again only when the hierarchy changed (a popup made, shown or hidden).
+        if (world.HierarchyVersion != _scopesVersion)
+        {
+            _scopesVersion = world.HierarchyVersion;
+            _scopes = world.FindComponents<FocusScope>();
+        }
+
         FocusScope? front = null;
         var frontOrder = int.MinValue;
-        foreach (var scope in world.FindComponents<FocusScope>())
+        foreach (var scope in _scopes)
         {
             if (scope.IsOpenNow && scope.OrderNow is var order && (front is null || order >= frontOrder))
             {
