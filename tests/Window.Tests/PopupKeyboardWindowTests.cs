@@ -25,7 +25,8 @@ public sealed class PopupKeyboardWindowTests
 {
     [WindowTheory]
     [InlineData(typeof(GameSettingsPopupBehaviour))]
-    [InlineData(typeof(GameSettingsPopupBehaviour), true)]
+    [InlineData(typeof(GameSettingsPopupBehaviour), SettingsTab.More)]
+    [InlineData(typeof(GameSettingsPopupBehaviour), SettingsTab.Display)]
     [InlineData(typeof(HelpPopupBehaviour))]
     [InlineData(typeof(StatisticsPopupBehaviour))]
     [InlineData(typeof(CreditsPopupBehaviour))]
@@ -39,13 +40,13 @@ public sealed class PopupKeyboardWindowTests
     [InlineData(typeof(LosePopupBehaviour))]
     [InlineData(typeof(TimeAlertPopupBehaviour))]
     [InlineData(typeof(ComplimentPopup))]
-    public void Tab_reaches_every_control_of_the_popup_and_enter_presses_each_as_its_click_does(Type popupType, bool secondTab = false)
+    public void Tab_reaches_every_control_of_the_popup_and_enter_presses_each_as_its_click_does(Type popupType, SettingsTab tab = SettingsTab.Menu)
     {
         GameInWindow.Run((host, _) =>
         {
             var popup = (Component)host.Services.GetRequiredService(popupType);
             var focus = host.Services.GetRequiredService<FocusNavigator>();
-            Open(host, popup, secondTab);
+            Open(host, popup, tab);
 
             var controls = Controls(popup);
             Assert.NotEmpty(controls);
@@ -57,7 +58,7 @@ public sealed class PopupKeyboardWindowTests
             // press), so each stop is looked for afresh in the round of its turn.
             for (var i = 0; i < round.Count; i++)
             {
-                Open(host, popup, secondTab);
+                Open(host, popup, tab);
                 focus.ClearFocus();
                 var now = TabRound(host, focus);
                 var at = now.IndexOf(round[i]);
@@ -154,9 +155,9 @@ public sealed class PopupKeyboardWindowTests
 
     /// <summary>
     /// Closes every popup at once (those their closing brings back too) and shows <paramref name="popup"/> alone,
-    /// the settings on their first tab or with <paramref name="secondTab"/> on their second.
+    /// the settings on <paramref name="tab"/>.
     /// </summary>
-    private static void Open(GameHost host, Component popup, bool secondTab)
+    private static void Open(GameHost host, Component popup, SettingsTab tab)
     {
         var world = host.Services.GetRequiredService<World>();
         var keys = host.Services.GetRequiredService<PopupKeys>();
@@ -175,7 +176,7 @@ public sealed class PopupKeyboardWindowTests
         {
             case GameSettingsPopupBehaviour settings:
                 settings.OpenPopup();
-                settings.SetActiveTab(secondTab ? SettingsTab.More : SettingsTab.Menu);
+                settings.SetActiveTab(tab);
                 break;
             case PopupBehaviourBase based:
                 based.OpenPopup();
