@@ -72,8 +72,19 @@ public sealed class FocusNavigator(World world, KeyboardInput keyboard, PointerI
             return;
         }
 
+        // The stops are gathered only when a key asks for them or the focused one went.
+        if (Focused is { } current && !IsStop(current))
+        {
+            FollowIfGone(Targets());
+        }
+
+        if (!tab && arrow.Key == Key.Unknown && enter == Key.Unknown)
+        {
+            _lastRect = Focused?.ScreenRect ?? _lastRect;
+            return;
+        }
+
         var targets = Targets();
-        FollowIfGone(targets);
         if (tab)
         {
             Step(targets, keyboard.IsShiftDown ? -1 : 1);
@@ -208,6 +219,12 @@ public sealed class FocusNavigator(World world, KeyboardInput keyboard, PointerI
         var scope = node.GetComponentInParent<FocusScope>(includeInactive: true);
         return _scope is null ? scope is null : scope == _scope;
     }
+
+    /// <summary>Whether a stop still is one: live, shown, pressable and in the scope the focus walks.</summary>
+    private bool IsStop(FocusTarget target) =>
+        !target.Object.IsDestroyed && IsVisible(target.Object) && InScope(target.Object)
+        && (target.Control is { Focusable: true, IsInteractable: true } || (target.LinkText is { IsActiveAndEnabled: true } text && target.LinkIndex < text.Parsed.LinkIds.Count))
+        && target.ScreenRect is { Width: > 0f, Height: > 0f };
 
     private static bool IsVisible(GameObject node) => node.ActiveInHierarchy && CanvasGroup.Combined(node).Alpha > 0f;
 
