@@ -8,7 +8,9 @@ namespace Tessarin.Pagodix.Engine.Raylib;
 /// <summary>
 /// The one native window of the process: opening and closing, frame begin and end, and the idle wait.
 /// While idle the window is not redrawn; it polls input at the frame rate, which costs next to nothing,
-/// and returns as soon as the mouse, a key, the size or the focus changes.
+/// and returns as soon as the mouse, a key, the size or the focus changes. After every poll, at a frame's
+/// end and in the idle wait, <see cref="Input"/> gathers the events the poll brought, so none is lost
+/// between two frames; events waiting end the wait at once.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
