@@ -24,9 +24,6 @@ internal static unsafe partial class GlfwMouseButtons
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibCallback;
     private static Action<int, bool>? _listener;
 
-    /// <summary>Whether the callback is in place.</summary>
-    public static bool IsInstalled { get; private set; }
-
     /// <summary>
     /// Puts the callback in front of raylib's for the window whose context is current on this thread (the
     /// one raylib opened); <paramref name="listener"/> then gets each button and whether it went down, after
@@ -34,12 +31,6 @@ internal static unsafe partial class GlfwMouseButtons
     /// </summary>
     public static bool TryInstall(Action<int, bool> listener)
     {
-        if (IsInstalled)
-        {
-            _listener = listener;
-            return true;
-        }
-
         if (!OperatingSystem.IsLinux() || FindFunctions() is not { } functions)
         {
             return false;
@@ -53,8 +44,15 @@ internal static unsafe partial class GlfwMouseButtons
 
         _listener = listener;
         var ours = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton;
-        _raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)((delegate* unmanaged[Cdecl]<nint, nint, nint>)functions.SetCallback)(window, ours);
-        IsInstalled = true;
+        var previous = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)functions.SetCallback)(window, ours);
+
+        // A window opened after an earlier one closed comes with raylib's callback, which ours now passes the
+        // events to; asked again for the same window, ours was there already and raylib's stays the one kept.
+        if (previous != ours)
+        {
+            _raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)previous;
+        }
+
         return true;
     }
 
