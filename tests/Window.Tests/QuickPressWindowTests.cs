@@ -26,6 +26,8 @@ public sealed class QuickPressWindowTests
     [XdotoolFact]
     public void A_quick_click_on_a_card_s_Play_and_on_the_help_s_Continue_acts_once_and_a_double_tap_turns_two_pages()
     {
+        // The help opens at the first game of a run; a test before this one in the process may have had its game.
+        Core.Board.Scoring.GameUiModel.HelpWasShownAtGameStart = false;
         Run((host, backend, display) =>
         {
             var world = host.Services.GetRequiredService<World>();
