@@ -35,14 +35,14 @@ internal static class RandomLayouts
             density *= 0.8;
         }
 
+        MakeEven(layers);
         if (layers.Count == 0)
         {
             layers.Add(new bool[rows, columns]);
             layers[0][0, 0] = true;
-            layers[0][0, 2 < columns - 1 ? 2 : 0] = true;
+            layers[0][0, 2] = true;
         }
 
-        MakeEven(layers);
         var count = layers.Sum(CountTiles);
         var puzzle = new PuzzleConfig($"Random {seed}", randomDeal, [.. layers.Select(Text)], Suits(random, count));
         PuzzleValidator.Validate(puzzle);

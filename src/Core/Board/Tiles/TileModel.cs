@@ -74,5 +74,11 @@ public sealed class TileModel : ModelBase
 
     public bool IsInputEnabled { get; set; }
 
+    /// <summary>
+    /// The tile's place on its board when the board last took all its tiles in: the rules index
+    /// their tables by it, and it grows with the tile's place in <see cref="BoardModel.TileModels"/>.
+    /// </summary>
+    internal int BoardIndex { get; set; } = -1;
+
     public override string ToString() => $"{IconSprite?.Name ?? "-"}@({Layer},{Row},{Col})";
 }
