@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Core.Board;
 using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Core.Board.Tiles;
@@ -49,6 +50,7 @@ public class DealStabilityTests
         ["random layouts large, random deal"] = 0x6192F9B4D964B382UL,
     };
 
+    private static readonly RecordingLogger Warnings = new();
     private static readonly Lazy<Dictionary<string, ulong>> Actual = new(Fingerprints);
 
     public static TheoryData<string> Groups => [.. Expected.Keys];
@@ -59,6 +61,15 @@ public class DealStabilityTests
     {
         var expected = Expected[group];
         Assert.Equal(expected, Actual.Value[group]);
+    }
+
+    [Fact]
+    public void The_fingerprinted_deals_include_ordered_deals_that_fall_back()
+    {
+        _ = Actual.Value;
+
+        Assert.Contains((LogLevel.Warning, "Random"), Warnings.Entries);
+        Assert.Contains((LogLevel.Warning, "Random with some rules"), Warnings.Entries);
     }
 
     private static Dictionary<string, ulong> Fingerprints()
@@ -101,7 +112,7 @@ public class DealStabilityTests
         var hash = new Fnv();
         foreach (var seed in seeds)
         {
-            var board = new BoardModel(puzzle, offsets, 3, 600, new Random(seed));
+            var board = new BoardModel(puzzle, offsets, 3, 600, new Random(seed), Warnings);
             foreach (var tile in board.TileModels)
             {
                 Add(ref hash, tile);

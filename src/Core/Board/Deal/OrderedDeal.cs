@@ -12,8 +12,14 @@ namespace Tessarin.Pagodix.Core.Board.Deal;
 /// seasons) are dealt two at a time as joker pairs.
 /// </summary>
 /// <remarks>
-/// Placed tiles and free positions are kept in cell grids, so each test looks at a few cells
-/// instead of scanning the board; the answers and their order are those of the scans.
+/// Each tile takes the first position in the deal's order that passes both tests, else the first
+/// that passes the support test, else the first free one. Placed tiles and free positions are kept
+/// in cell grids, so each test looks at a few cells. The positions that pass the support test are
+/// kept in a set by their place in the deal's order, updated on each placement for the few positions
+/// above it (the only ones whose support it changes); the row-gap answer of a position is kept until
+/// a placement in its row band (the only place it reads) changes it. A pick so walks only the
+/// supported positions it must reject instead of every position, and takes the same position as the
+/// scan of all positions in order.
 /// </remarks>
 internal sealed class OrderedDeal
 {
@@ -27,7 +33,12 @@ internal sealed class OrderedDeal
     private readonly CellGrid _placedCells = new();
     private readonly CellGrid _freeCells = new();
     private readonly int[] _placedPerRow;
-    private bool[] _selected = [];
+    private int[] _positionAtCell = [];
+    private int[][] _positionsInRow = [];
+    private IndexSet _free = new(0);
+    private IndexSet _supported = new(0);
+    private IndexSet _rowGapCandidates = new(0);
+    private RowGap[] _rowGap = [];
     private int _unselectedCount;
     private int _tileSpecIndex;
     private int _jokerSpecIndex;
@@ -145,13 +156,30 @@ internal sealed class OrderedDeal
 
     private void PrepareCells()
     {
-        _selected = new bool[_tilePositions.Count];
-        _unselectedCount = _tilePositions.Count;
+        var count = _tilePositions.Count;
+        _unselectedCount = count;
         _placedCells.Reset(_layout.LayerCount, _layout.NumOfRows, _layout.NumOfColumns);
         _freeCells.Reset(_layout.LayerCount, _layout.NumOfRows, _layout.NumOfColumns);
-        foreach (var position in _tilePositions)
+        _positionAtCell = new int[_layout.LayerCount * _layout.NumOfRows * _layout.NumOfColumns];
+        Array.Fill(_positionAtCell, -1);
+        var rows = new List<int>[_layout.LayerCount * _layout.NumOfRows];
+        _free = new IndexSet(count);
+        _supported = new IndexSet(count);
+        _rowGapCandidates = new IndexSet(count);
+        _rowGap = new RowGap[count];
+        for (var i = 0; i < count; i++)
         {
+            var position = _tilePositions[i];
             _freeCells[position.Layer, position.Row, position.Col] = true;
+            _positionAtCell[CellIndex(position.Layer, position.Row, position.Col)] = i;
+            (rows[position.Layer * _layout.NumOfRows + position.Row] ??= []).Add(i);
+            _free.Add(i);
+        }
+
+        _positionsInRow = [.. rows.Select(row => row?.ToArray() ?? [])];
+        for (var i = 0; i < count; i++)
+        {
+            RefreshSupport(i);
         }
     }
 
@@ -188,39 +216,72 @@ internal sealed class OrderedDeal
 
     private TileModel PickPosition(TileSpec spec, TilePosition prev)
     {
-        var chosen = -1;
-        var firstSupported = -1;
-        for (var i = 0; i < _tilePositions.Count; i++)
+        var chosen = FirstPassingBothTests(prev);
+        if (chosen < 0)
         {
-            if (_selected[i] || !PassesSupportTest(_tilePositions[i], prev))
+            var firstSupported = FirstSupported(prev);
+            if (firstSupported >= 0)
+            {
+                _logger.LogWarning("Random with some rules");
+                chosen = firstSupported;
+            }
+            else
+            {
+                _logger.LogWarning("Random");
+                chosen = _free.NextFrom(0);
+            }
+        }
+
+        return Place(chosen, spec);
+    }
+
+    /// <summary>The first supported position in the deal's order that the partner does not rule out.</summary>
+    private int FirstSupported(TilePosition prev)
+    {
+        for (var i = _supported.NextFrom(0); i >= 0; i = _supported.NextFrom(i + 1))
+        {
+            if (!LiesOnPartner(_tilePositions[i], prev))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>
+    /// The first position in the deal's order that passes the support test and the row-gap test
+    /// with the partner. Candidates found to fail the row-gap test leave the candidates until a
+    /// placement in their row band asks again.
+    /// </summary>
+    private int FirstPassingBothTests(TilePosition prev)
+    {
+        for (var i = _rowGapCandidates.NextFrom(0); i >= 0; i = _rowGapCandidates.NextFrom(i + 1))
+        {
+            var position = _tilePositions[i];
+            if (LiesOnPartner(position, prev))
             {
                 continue;
             }
 
-            if (firstSupported < 0)
+            if (_rowGap[i] == RowGap.Unknown)
             {
-                firstSupported = i;
+                _rowGap[i] = PassesRowGapTest(position, TilePosition.None) ? RowGap.Passes : RowGap.Fails;
             }
 
-            if (PassesRowGapTest(_tilePositions[i], prev))
+            if (_rowGap[i] == RowGap.Fails)
             {
-                chosen = i;
-                break;
+                _rowGapCandidates.Remove(i);
+                continue;
+            }
+
+            if (!BesidePartner(position, prev))
+            {
+                return i;
             }
         }
 
-        if (chosen < 0 && firstSupported >= 0)
-        {
-            _logger.LogWarning("Random with some rules");
-            chosen = firstSupported;
-        }
-        else if (chosen < 0)
-        {
-            _logger.LogWarning("Random");
-            chosen = Array.IndexOf(_selected, false);
-        }
-
-        return Place(chosen, spec);
+        return -1;
     }
 
     private TileModel Place(int index, TileSpec spec)
@@ -230,14 +291,71 @@ internal sealed class OrderedDeal
         tile.Points = spec.Points;
         tile.SuitType = spec.SuitType;
         tile.IsSelected = true;
-        _selected[index] = true;
         _unselectedCount--;
         _freeCells[tile.Layer, tile.Row, tile.Col] = false;
         _placedCells[tile.Layer, tile.Row, tile.Col] = true;
         _placedPerRow[tile.Layer * _layout.NumOfRows + tile.Row]++;
         _placed.Add(tile);
+        _free.Remove(index);
+        _supported.Remove(index);
+        _rowGapCandidates.Remove(index);
+
+        // The support test of a position reads the placed cells around it in the layer below.
+        for (var row = tile.Row - 1; row <= tile.Row + 1; row++)
+        {
+            for (var column = tile.Col - 1; column <= tile.Col + 1; column++)
+            {
+                if (_placedCells.Contains(tile.Layer + 1, row, column) && _positionAtCell[CellIndex(tile.Layer + 1, row, column)] is var above and >= 0)
+                {
+                    RefreshSupport(above);
+                }
+            }
+        }
+
+        // The row-gap test of a position reads the cells of its layer in its row and the rows beside it.
+        for (var row = Math.Max(tile.Row - 1, 0); row <= Math.Min(tile.Row + 1, _layout.NumOfRows - 1); row++)
+        {
+            foreach (var i in _positionsInRow[tile.Layer * _layout.NumOfRows + row])
+            {
+                _rowGap[i] = RowGap.Unknown;
+                if (_supported.Contains(i))
+                {
+                    _rowGapCandidates.Add(i);
+                }
+            }
+        }
+
         return tile;
     }
+
+    /// <summary>Brings the position's membership of the supported set up to date with the support test.</summary>
+    private void RefreshSupport(int index)
+    {
+        if (PassesSupportTest(_tilePositions[index], TilePosition.None))
+        {
+            if (!_supported.Contains(index))
+            {
+                _supported.Add(index);
+                _rowGap[index] = RowGap.Unknown;
+                _rowGapCandidates.Add(index);
+            }
+        }
+        else if (_supported.Contains(index))
+        {
+            _supported.Remove(index);
+            _rowGapCandidates.Remove(index);
+        }
+    }
+
+    private int CellIndex(int layer, int row, int column) => ((layer * _layout.NumOfRows) + row) * _layout.NumOfColumns + column;
+
+    /// <summary>A tile never lies on its partner: the partner rules out the positions of the layer above it that overlap it.</summary>
+    private static bool LiesOnPartner(TileModel t, TilePosition prev) =>
+        prev.Layer != -1 && t.Layer == prev.Layer + 1 && Math.Abs(t.Col - prev.Column) <= 1 && Math.Abs(t.Row - prev.Row) <= 1;
+
+    /// <summary>Partners never touch side by side: the partner rules out the positions right beside it in its row band.</summary>
+    private static bool BesidePartner(TileModel t, TilePosition prev) =>
+        prev.Layer == t.Layer && Math.Abs(prev.Row - t.Row) <= 1 && Math.Abs(prev.Column - t.Col) == 2;
 
     /// <summary>
     /// Layer 0 always supports. Above it a position needs a placed tile straight below, or two
@@ -251,8 +369,7 @@ internal sealed class OrderedDeal
             return false;
         }
 
-        if (prev.Layer != -1 && t.Layer == prev.Layer + 1
-            && Math.Abs(t.Col - prev.Column) <= 1 && Math.Abs(t.Row - prev.Row) <= 1)
+        if (LiesOnPartner(t, prev))
         {
             return false;
         }
@@ -291,7 +408,7 @@ internal sealed class OrderedDeal
             return true;
         }
 
-        if (prev.Layer == t.Layer && Math.Abs(prev.Row - t.Row) <= 1 && Math.Abs(prev.Column - t.Col) == 2)
+        if (BesidePartner(t, prev))
         {
             return false;
         }
@@ -356,5 +473,13 @@ internal sealed class OrderedDeal
         }
 
         return false;
+    }
+
+    /// <summary>What is known of a position's row-gap test without a partner.</summary>
+    private enum RowGap : byte
+    {
+        Unknown,
+        Passes,
+        Fails,
     }
 }
