@@ -126,9 +126,9 @@ public sealed class BoardModel : ModelBase
 
     /// <summary>
     /// The open matches: every matching pair of free tiles once, ordered by the place of its first
-    /// tile in <see cref="TileModels"/>, then of its second. A new list after each change.
+    /// tile in <see cref="TileModels"/>, then of its second. The list follows the board: a match or a recomputation changes it in place, so read it again after one.
     /// </summary>
-    public IReadOnlyList<(TileModel First, TileModel Second)> AvailableMatches => _openMatches.Matches;
+    public IReadOnlyList<(TileModel First, TileModel Second)> AvailableMatches => _openMatches;
 
     /// <summary>Written by the game scene: the clock starts at the first match.</summary>
     public bool FirstMatchMade { get; set; }
@@ -202,7 +202,7 @@ public sealed class BoardModel : ModelBase
 
         // The score counts the tiles from before the pair left the board.
         GameUiModel.ApplyScore(firstTile);
-        GameUiModel.OpenMatches = _openMatches.Matches.Count;
+        GameUiModel.OpenMatches = _openMatches.Count;
         GameUiModel.TilesLeft = _tileModels.Count;
 
         if (notify)
@@ -236,7 +236,7 @@ public sealed class BoardModel : ModelBase
     {
         var gameUiModel = new GameUiModel
         {
-            OpenMatches = _openMatches.Matches.Count,
+            OpenMatches = _openMatches.Count,
             TilesLeft = _tileModels.Count,
             TimeLeftSeconds = initialTimeLeft,
         };

@@ -1,18 +1,21 @@
+using System.Collections;
 using Tessarin.Pagodix.Core.Board.Tiles;
 
 namespace Tessarin.Pagodix.Core.Board.Rules;
 
 /// <summary>
 /// The open matches of a board: every matching pair of free tiles once, ordered by the board place
-/// (<see cref="TileModel.BoardIndex"/>) of its first tile, then of its second.
+/// (<see cref="TileModel.BoardIndex"/>) of its first tile, then of its second. The list follows the
+/// board: a match changes it in place.
 /// </summary>
 /// <remarks>
 /// Free tiles are kept in groups of tiles that match each other: one group per face name, and one
 /// each for flowers and for seasons, which match whatever their faces. Two tiles match exactly when
-/// they share a group, so the partners of a tile are the members of its (at most two) groups, and a
-/// match changes the list only by the pairs of the two tiles it took and those of the tiles it freed.
+/// they share a group. The list is held as, for each free tile, its partners further on in board
+/// order, with a tree of running counts over the board places to find the pair at a position; so a
+/// match costs time in the size of the groups it touches, not in the length of the list.
 /// </remarks>
-internal sealed class OpenMatches
+internal sealed class OpenMatches : IReadOnlyList<(TileModel First, TileModel Second)>
 {
     private const int NoGroup = -1;
     private const int FlowerGroup = 0;
@@ -21,13 +24,27 @@ internal sealed class OpenMatches
     private readonly Dictionary<string, int> _faceGroupByName = [];
     private readonly List<List<TileModel>> _freeByFace = [];
     private readonly List<TileModel>[] _freeByJokerSuit = [[], []];
-    private readonly List<(TileModel First, TileModel Second)> _added = [];
+    private readonly Stack<List<TileModel>> _spareLists = new();
+    private TileModel[] _tiles = [];
     private int[] _faceGroupOf = [];
     private int[] _jokerGroupOf = [];
-    private List<(TileModel First, TileModel Second)> _matches = [];
+    private List<TileModel>?[] _partnersAfter = [];
+    private int[] _countTree = [];
+    private int _count;
 
-    /// <summary>The current list; a new one after each change.</summary>
-    public List<(TileModel First, TileModel Second)> Matches => _matches;
+    public int Count => _count;
+
+    /// <summary>The pair at a position of the list.</summary>
+    public (TileModel First, TileModel Second) this[int index]
+    {
+        get
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(index);
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _count);
+            var (first, offset) = FindFirstTile(index);
+            return (_tiles[first], _partnersAfter[first]![offset]);
+        }
+    }
 
     /// <summary>
     /// Takes the free tiles of the board as it stands and lists their matches. The tiles'
@@ -43,9 +60,19 @@ internal sealed class OpenMatches
 
         _freeByJokerSuit[FlowerGroup].Clear();
         _freeByJokerSuit[SeasonGroup].Clear();
-        _faceGroupOf = new int[tiles.Count];
-        _jokerGroupOf = new int[tiles.Count];
-        for (var i = 0; i < tiles.Count; i++)
+        foreach (var partners in _partnersAfter)
+        {
+            Recycle(partners);
+        }
+
+        var count = tiles.Count;
+        _tiles = [.. tiles];
+        _faceGroupOf = new int[count];
+        _jokerGroupOf = new int[count];
+        _partnersAfter = new List<TileModel>?[count];
+        _countTree = new int[count + 1];
+        _count = 0;
+        for (var i = 0; i < count; i++)
         {
             var tile = tiles[i];
             _faceGroupOf[i] = FaceGroup(tile.IconSprite);
@@ -55,10 +82,6 @@ internal sealed class OpenMatches
                 SuitType.Season => SeasonGroup,
                 _ => NoGroup,
             };
-        }
-
-        foreach (var tile in tiles)
-        {
             if (!tile.IsBlocked)
             {
                 AddFree(tile);
@@ -66,8 +89,7 @@ internal sealed class OpenMatches
         }
 
         // Each group is in board order; a tile's partners further on are the members after it in
-        // its groups, so taking the tiles in board order gives the pairs in list order.
-        var matches = new List<(TileModel First, TileModel Second)>();
+        // its groups, found by a cursor per group that moves on as the tiles are taken in order.
         var faceCursors = new int[_freeByFace.Count];
         var jokerCursors = new int[2];
         foreach (var tile in tiles)
@@ -83,10 +105,8 @@ internal sealed class OpenMatches
             var byJoker = jokerGroup == NoGroup ? null : _freeByJokerSuit[jokerGroup];
             var f = byFace is null ? 0 : ++faceCursors[faceGroup];
             var j = byJoker is null ? 0 : ++jokerCursors[jokerGroup];
-            AddPartnersAfter(tile, byFace, f, byJoker, j, matches);
+            AddPartnersAfter(tile, byFace, f, byJoker, j);
         }
-
-        _matches = matches;
     }
 
     /// <summary>
@@ -96,60 +116,168 @@ internal sealed class OpenMatches
     /// </summary>
     public void Update(TileModel? first, TileModel? second, List<TileModel> freed)
     {
-        var firstWasFree = RemoveFree(first);
-        var secondWasFree = RemoveFree(second);
-        _added.Clear();
+        RemoveFree(first);
+        RemoveFree(second);
         foreach (var tile in freed)
         {
             AddPairsWithFree(tile);
             AddFree(tile);
         }
+    }
 
-        if (!firstWasFree && !secondWasFree && _added.Count == 0)
+    public IEnumerator<(TileModel First, TileModel Second)> GetEnumerator()
+    {
+        for (var i = 0; i < _partnersAfter.Length; i++)
         {
-            _matches = [.. _matches];
+            if (_partnersAfter[i] is { } partners)
+            {
+                foreach (var partner in partners)
+                {
+                    yield return (_tiles[i], partner);
+                }
+            }
+        }
+    }
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>
+    /// Appends the tile's partners from the given places of its two groups on (both in board order)
+    /// to its own list, each partner once, in board order.
+    /// </summary>
+    private void AddPartnersAfter(TileModel tile, List<TileModel>? byFace, int f, List<TileModel>? byJoker, int j)
+    {
+        var faceCount = byFace?.Count ?? 0;
+        var jokerCount = byJoker?.Count ?? 0;
+        while (f < faceCount || j < jokerCount)
+        {
+            var fromFace = f < faceCount ? byFace![f] : null;
+            var fromJoker = j < jokerCount ? byJoker![j] : null;
+            if (fromJoker is null || (fromFace is not null && fromFace.BoardIndex < fromJoker.BoardIndex))
+            {
+                AddPartner(tile.BoardIndex, fromFace!, append: true);
+                f++;
+            }
+            else if (fromFace is null || fromJoker.BoardIndex < fromFace.BoardIndex)
+            {
+                AddPartner(tile.BoardIndex, fromJoker, append: true);
+                j++;
+            }
+            else
+            {
+                // A flower or season sharing the tile's face name is in both groups.
+                AddPartner(tile.BoardIndex, fromFace, append: true);
+                f++;
+                j++;
+            }
+        }
+    }
+
+    /// <summary>Adds the pairs of a newly freed tile with every free tile of its groups.</summary>
+    private void AddPairsWithFree(TileModel tile)
+    {
+        var faceGroup = FaceGroupOf(tile);
+        if (faceGroup != NoGroup)
+        {
+            foreach (var other in _freeByFace[faceGroup])
+            {
+                AddPair(tile, other);
+            }
+        }
+
+        var jokerGroup = JokerGroupOf(tile);
+        if (jokerGroup != NoGroup)
+        {
+            foreach (var other in _freeByJokerSuit[jokerGroup])
+            {
+                // A tile in both groups is a partner once.
+                if (faceGroup == NoGroup || FaceGroupOf(other) != faceGroup)
+                {
+                    AddPair(tile, other);
+                }
+            }
+        }
+    }
+
+    private void AddPair(TileModel a, TileModel b)
+    {
+        if (a.BoardIndex < b.BoardIndex)
+        {
+            AddPartner(a.BoardIndex, b, append: false);
+        }
+        else
+        {
+            AddPartner(b.BoardIndex, a, append: false);
+        }
+    }
+
+    private void AddPartner(int first, TileModel partner, bool append)
+    {
+        var partners = _partnersAfter[first] ??= _spareLists.Count > 0 ? _spareLists.Pop() : [];
+        if (append)
+        {
+            partners.Add(partner);
+        }
+        else
+        {
+            Insert(partners, partner);
+        }
+
+        ChangeCount(first, 1);
+    }
+
+    /// <summary>Takes a tile out of its groups and drops its pairs; nothing when it was not free.</summary>
+    private void RemoveFree(TileModel? tile)
+    {
+        if (tile is null || (uint)tile.BoardIndex >= (uint)_tiles.Length || !ReferenceEquals(_tiles[tile.BoardIndex], tile))
+        {
             return;
         }
 
-        _added.Sort(static (a, b) => Compare(a, b));
-        _matches = Merge(_matches, _added, firstWasFree ? first : null, secondWasFree ? second : null);
-    }
-
-    private static List<(TileModel First, TileModel Second)> Merge(
-        List<(TileModel First, TileModel Second)> kept,
-        List<(TileModel First, TileModel Second)> added,
-        TileModel? dropped1,
-        TileModel? dropped2)
-    {
-        var merged = new List<(TileModel First, TileModel Second)>(kept.Count + added.Count);
-        var next = 0;
-        foreach (var pair in kept)
+        var faceGroup = FaceGroupOf(tile);
+        var jokerGroup = JokerGroupOf(tile);
+        var wasFree = (faceGroup != NoGroup && _freeByFace[faceGroup].Remove(tile))
+            | (jokerGroup != NoGroup && _freeByJokerSuit[jokerGroup].Remove(tile));
+        if (!wasFree)
         {
-            if (pair.First == dropped1 || pair.Second == dropped1 || pair.First == dropped2 || pair.Second == dropped2)
-            {
-                continue;
-            }
-
-            while (next < added.Count && Compare(added[next], pair) < 0)
-            {
-                merged.Add(added[next++]);
-            }
-
-            merged.Add(pair);
+            return;
         }
 
-        while (next < added.Count)
+        var index = tile.BoardIndex;
+        if (_partnersAfter[index] is { } own)
         {
-            merged.Add(added[next++]);
+            ChangeCount(index, -own.Count);
+            Recycle(own);
+            _partnersAfter[index] = null;
         }
 
-        return merged;
+        // Its partners before it hold it in their lists.
+        if (faceGroup != NoGroup)
+        {
+            DropFromEarlierPartners(_freeByFace[faceGroup], tile);
+        }
+
+        if (jokerGroup != NoGroup)
+        {
+            DropFromEarlierPartners(_freeByJokerSuit[jokerGroup], tile);
+        }
     }
 
-    private static int Compare((TileModel First, TileModel Second) a, (TileModel First, TileModel Second) b)
+    private void DropFromEarlierPartners(List<TileModel> group, TileModel tile)
     {
-        var byFirst = a.First.BoardIndex.CompareTo(b.First.BoardIndex);
-        return byFirst != 0 ? byFirst : a.Second.BoardIndex.CompareTo(b.Second.BoardIndex);
+        foreach (var other in group)
+        {
+            if (other.BoardIndex > tile.BoardIndex)
+            {
+                return;
+            }
+
+            if (_partnersAfter[other.BoardIndex] is { } partners && Find(partners, tile) is var at and >= 0)
+            {
+                partners.RemoveAt(at);
+                ChangeCount(other.BoardIndex, -1);
+            }
+        }
     }
 
     private int FaceGroup(TileFace? face)
@@ -172,72 +300,6 @@ internal sealed class OpenMatches
         return group;
     }
 
-    /// <summary>
-    /// Appends the pairs of the tile with the members of its two groups from the given places on
-    /// (both in board order), each partner once, in board order.
-    /// </summary>
-    private static void AddPartnersAfter(
-        TileModel tile,
-        List<TileModel>? byFace,
-        int f,
-        List<TileModel>? byJoker,
-        int j,
-        List<(TileModel First, TileModel Second)> matches)
-    {
-        var faceCount = byFace?.Count ?? 0;
-        var jokerCount = byJoker?.Count ?? 0;
-        while (f < faceCount || j < jokerCount)
-        {
-            var fromFace = f < faceCount ? byFace![f] : null;
-            var fromJoker = j < jokerCount ? byJoker![j] : null;
-            if (fromJoker is null || (fromFace is not null && fromFace.BoardIndex < fromJoker.BoardIndex))
-            {
-                matches.Add((tile, fromFace!));
-                f++;
-            }
-            else if (fromFace is null || fromJoker.BoardIndex < fromFace.BoardIndex)
-            {
-                matches.Add((tile, fromJoker));
-                j++;
-            }
-            else
-            {
-                // A flower or season sharing the tile's face name is in both groups.
-                matches.Add((tile, fromFace));
-                f++;
-                j++;
-            }
-        }
-    }
-
-    private void AddPairsWithFree(TileModel tile)
-    {
-        var faceGroup = FaceGroupOf(tile);
-        if (faceGroup != NoGroup)
-        {
-            foreach (var other in _freeByFace[faceGroup])
-            {
-                _added.Add(Ordered(tile, other));
-            }
-        }
-
-        var jokerGroup = JokerGroupOf(tile);
-        if (jokerGroup != NoGroup)
-        {
-            foreach (var other in _freeByJokerSuit[jokerGroup])
-            {
-                // A tile in both groups is a partner once.
-                if (faceGroup == NoGroup || FaceGroupOf(other) != faceGroup)
-                {
-                    _added.Add(Ordered(tile, other));
-                }
-            }
-        }
-    }
-
-    private static (TileModel First, TileModel Second) Ordered(TileModel a, TileModel b) =>
-        a.BoardIndex < b.BoardIndex ? (a, b) : (b, a);
-
     /// <summary>Puts a free tile into its groups, keeping each in board order.</summary>
     private void AddFree(TileModel tile)
     {
@@ -254,43 +316,78 @@ internal sealed class OpenMatches
         }
     }
 
-    /// <summary>Takes a tile out of its groups; false when it was not free.</summary>
-    private bool RemoveFree(TileModel? tile)
-    {
-        if (tile is null || (uint)tile.BoardIndex >= (uint)_faceGroupOf.Length)
-        {
-            return false;
-        }
-
-        var removed = false;
-        var faceGroup = FaceGroupOf(tile);
-        if (faceGroup != NoGroup)
-        {
-            removed |= _freeByFace[faceGroup].Remove(tile);
-        }
-
-        var jokerGroup = JokerGroupOf(tile);
-        if (jokerGroup != NoGroup)
-        {
-            removed |= _freeByJokerSuit[jokerGroup].Remove(tile);
-        }
-
-        return removed;
-    }
-
     private int FaceGroupOf(TileModel tile) => _faceGroupOf[tile.BoardIndex];
 
     private int JokerGroupOf(TileModel tile) => _jokerGroupOf[tile.BoardIndex];
 
-    private static void Insert(List<TileModel> group, TileModel tile)
+    private void Recycle(List<TileModel>? list)
     {
-        // Rebuild adds in board order, so this appends; an update inserts near the end as often as not.
-        var at = group.Count;
-        while (at > 0 && group[at - 1].BoardIndex > tile.BoardIndex)
+        if (list is not null)
         {
-            at--;
+            list.Clear();
+            _spareLists.Push(list);
+        }
+    }
+
+    /// <summary>Adds to the count of pairs whose first tile has the given board place (a Fenwick tree).</summary>
+    private void ChangeCount(int first, int change)
+    {
+        _count += change;
+        for (var node = first + 1; node < _countTree.Length; node += node & -node)
+        {
+            _countTree[node] += change;
+        }
+    }
+
+    /// <summary>The board place of the first tile of the pair at a list position, and the pair's place in that tile's list.</summary>
+    private (int First, int Offset) FindFirstTile(int position)
+    {
+        var node = 0;
+        var remaining = position;
+        for (var step = HighestPowerOfTwo(_countTree.Length - 1); step > 0; step >>= 1)
+        {
+            var next = node + step;
+            if (next < _countTree.Length && _countTree[next] <= remaining)
+            {
+                node = next;
+                remaining -= _countTree[next];
+            }
         }
 
-        group.Insert(at, tile);
+        return (node, remaining);
+    }
+
+    private static int HighestPowerOfTwo(int value) => value <= 0 ? 0 : 1 << (31 - int.LeadingZeroCount(value));
+
+    private static void Insert(List<TileModel> list, TileModel tile)
+    {
+        var found = Find(list, tile);
+        list.Insert(found < 0 ? ~found : found, tile);
+    }
+
+    /// <summary>Binary search by board place: the tile's position, or the complement of where it would go.</summary>
+    private static int Find(List<TileModel> list, TileModel tile)
+    {
+        int low = 0, high = list.Count - 1;
+        while (low <= high)
+        {
+            var middle = low + (high - low) / 2;
+            var index = list[middle].BoardIndex;
+            if (index == tile.BoardIndex)
+            {
+                return middle;
+            }
+
+            if (index < tile.BoardIndex)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle - 1;
+            }
+        }
+
+        return ~low;
     }
 }
