@@ -34,11 +34,14 @@ internal sealed class OrderedDeal
     private readonly CellGrid _freeCells = new();
     private readonly int[] _placedPerRow;
     private int[] _positionAtCell = [];
-    private int[][] _positionsInRow = [];
     private IndexSet _free = new(0);
     private IndexSet _supported = new(0);
     private IndexSet _rowGapCandidates = new(0);
-    private RowGap[] _rowGap = [];
+    private bool[] _passesRowGap = [];
+    private int[] _rowGapAsked = [];
+    private int[] _rowChanged = [];
+    private List<int>[] _failedRowGapInRow = [];
+    private int _placements;
     private int _unselectedCount;
     private int _tileSpecIndex;
     private int _jokerSpecIndex;
@@ -162,21 +165,23 @@ internal sealed class OrderedDeal
         _freeCells.Reset(_layout.LayerCount, _layout.NumOfRows, _layout.NumOfColumns);
         _positionAtCell = new int[_layout.LayerCount * _layout.NumOfRows * _layout.NumOfColumns];
         Array.Fill(_positionAtCell, -1);
-        var rows = new List<int>[_layout.LayerCount * _layout.NumOfRows];
         _free = new IndexSet(count);
         _supported = new IndexSet(count);
         _rowGapCandidates = new IndexSet(count);
-        _rowGap = new RowGap[count];
+        _passesRowGap = new bool[count];
+        _rowGapAsked = new int[count];
+        Array.Fill(_rowGapAsked, -1);
+        _rowChanged = new int[_layout.LayerCount * _layout.NumOfRows];
+        _failedRowGapInRow = new List<int>[_layout.LayerCount * _layout.NumOfRows];
+        _placements = 0;
         for (var i = 0; i < count; i++)
         {
             var position = _tilePositions[i];
             _freeCells[position.Layer, position.Row, position.Col] = true;
             _positionAtCell[CellIndex(position.Layer, position.Row, position.Col)] = i;
-            (rows[position.Layer * _layout.NumOfRows + position.Row] ??= []).Add(i);
             _free.Add(i);
         }
 
-        _positionsInRow = [.. rows.Select(row => row?.ToArray() ?? [])];
         for (var i = 0; i < count; i++)
         {
             RefreshSupport(i);
@@ -251,8 +256,8 @@ internal sealed class OrderedDeal
 
     /// <summary>
     /// The first position in the deal's order that passes the support test and the row-gap test
-    /// with the partner. Candidates found to fail the row-gap test leave the candidates until a
-    /// placement in their row band asks again.
+    /// with the partner. A position's row-gap answer is kept until a placement in its row band;
+    /// one found to fail leaves the candidates until then.
     /// </summary>
     private int FirstPassingBothTests(TilePosition prev)
     {
@@ -264,14 +269,16 @@ internal sealed class OrderedDeal
                 continue;
             }
 
-            if (_rowGap[i] == RowGap.Unknown)
+            if (!RowGapStillKnown(i, position))
             {
-                _rowGap[i] = PassesRowGapTest(position, TilePosition.None) ? RowGap.Passes : RowGap.Fails;
+                _passesRowGap[i] = PassesRowGapTest(position, TilePosition.None);
+                _rowGapAsked[i] = _placements;
             }
 
-            if (_rowGap[i] == RowGap.Fails)
+            if (!_passesRowGap[i])
             {
                 _rowGapCandidates.Remove(i);
+                (_failedRowGapInRow[RowKey(position.Layer, position.Row)] ??= []).Add(i);
                 continue;
             }
 
@@ -312,16 +319,23 @@ internal sealed class OrderedDeal
             }
         }
 
-        // The row-gap test of a position reads the cells of its layer in its row and the rows beside it.
+        // The row-gap test of a position reads the cells of its layer in its row and the rows beside
+        // it: the answers of those rows are asked again, and their failed positions are candidates again.
+        _placements++;
+        _rowChanged[RowKey(tile.Layer, tile.Row)] = _placements;
         for (var row = Math.Max(tile.Row - 1, 0); row <= Math.Min(tile.Row + 1, _layout.NumOfRows - 1); row++)
         {
-            foreach (var i in _positionsInRow[tile.Layer * _layout.NumOfRows + row])
+            if (_failedRowGapInRow[RowKey(tile.Layer, row)] is { } failed)
             {
-                _rowGap[i] = RowGap.Unknown;
-                if (_supported.Contains(i))
+                foreach (var i in failed)
                 {
-                    _rowGapCandidates.Add(i);
+                    if (_supported.Contains(i))
+                    {
+                        _rowGapCandidates.Add(i);
+                    }
                 }
+
+                failed.Clear();
             }
         }
 
@@ -336,7 +350,6 @@ internal sealed class OrderedDeal
             if (!_supported.Contains(index))
             {
                 _supported.Add(index);
-                _rowGap[index] = RowGap.Unknown;
                 _rowGapCandidates.Add(index);
             }
         }
@@ -346,6 +359,28 @@ internal sealed class OrderedDeal
             _rowGapCandidates.Remove(index);
         }
     }
+
+    /// <summary>Whether the row-gap answer kept for the position was found after the last placement in its row band.</summary>
+    private bool RowGapStillKnown(int index, TileModel position)
+    {
+        var asked = _rowGapAsked[index];
+        if (asked < 0)
+        {
+            return false;
+        }
+
+        for (var row = Math.Max(position.Row - 1, 0); row <= Math.Min(position.Row + 1, _layout.NumOfRows - 1); row++)
+        {
+            if (_rowChanged[RowKey(position.Layer, row)] > asked)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private int RowKey(int layer, int row) => layer * _layout.NumOfRows + row;
 
     private int CellIndex(int layer, int row, int column) => ((layer * _layout.NumOfRows) + row) * _layout.NumOfColumns + column;
 
@@ -473,13 +508,5 @@ internal sealed class OrderedDeal
         }
 
         return false;
-    }
-
-    /// <summary>What is known of a position's row-gap test without a partner.</summary>
-    private enum RowGap : byte
-    {
-        Unknown,
-        Passes,
-        Fails,
     }
 }
