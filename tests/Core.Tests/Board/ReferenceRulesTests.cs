@@ -94,7 +94,7 @@ public class ReferenceRulesTests
         return pairs;
     }
 
-    private static bool SupportByScan(TileModel t, TilePosition prev, List<TileModel> placed)
+    internal static bool SupportByScan(TileModel t, TilePosition prev, List<TileModel> placed)
     {
         if (t.IsSelected)
         {
@@ -131,7 +131,7 @@ public class ReferenceRulesTests
         return half.Count == 4;
     }
 
-    private static bool RowGapByScan(TileModel t, TilePosition prev, List<TileModel> placedTiles, IReadOnlyList<TileModel> positions)
+    internal static bool RowGapByScan(TileModel t, TilePosition prev, List<TileModel> placedTiles, IReadOnlyList<TileModel> positions)
     {
         var placed = placedTiles.Where(p => InRowBand(p, t)).ToList();
         if (placed.Count == 0)

@@ -17,7 +17,7 @@ namespace Tessarin.Pagodix.Core.Board.Deal;
 /// in cell grids, so each test looks at a few cells. The positions that pass the support test are
 /// kept in a set by their place in the deal's order, updated on each placement for the few positions
 /// above it (the only ones whose support it changes); the row-gap answer of a position is kept until
-/// a placement in its row band (the only place it reads) changes it. A pick so walks only the
+/// a placement its walk along the row band can reach changes it. A pick so walks only the
 /// supported positions it must reject instead of every position, and takes the same position as the
 /// scan of all positions in order.
 /// </remarks>
@@ -37,11 +37,7 @@ internal sealed class OrderedDeal
     private IndexSet _free = new(0);
     private IndexSet _supported = new(0);
     private IndexSet _rowGapCandidates = new(0);
-    private bool[] _passesRowGap = [];
-    private int[] _rowGapAsked = [];
-    private int[] _rowChanged = [];
-    private List<int>[] _failedRowGapInRow = [];
-    private int _placements;
+    private RowGap[] _rowGap = [];
     private int _unselectedCount;
     private int _tileSpecIndex;
     private int _jokerSpecIndex;
@@ -168,12 +164,7 @@ internal sealed class OrderedDeal
         _free = new IndexSet(count);
         _supported = new IndexSet(count);
         _rowGapCandidates = new IndexSet(count);
-        _passesRowGap = new bool[count];
-        _rowGapAsked = new int[count];
-        Array.Fill(_rowGapAsked, -1);
-        _rowChanged = new int[_layout.LayerCount * _layout.NumOfRows];
-        _failedRowGapInRow = new List<int>[_layout.LayerCount * _layout.NumOfRows];
-        _placements = 0;
+        _rowGap = new RowGap[count];
         for (var i = 0; i < count; i++)
         {
             var position = _tilePositions[i];
@@ -269,16 +260,14 @@ internal sealed class OrderedDeal
                 continue;
             }
 
-            if (!RowGapStillKnown(i, position))
+            if (_rowGap[i] == RowGap.Unknown)
             {
-                _passesRowGap[i] = PassesRowGapTest(position, TilePosition.None);
-                _rowGapAsked[i] = _placements;
+                _rowGap[i] = PassesRowGapTest(position, TilePosition.None) ? RowGap.Passes : RowGap.Fails;
             }
 
-            if (!_passesRowGap[i])
+            if (_rowGap[i] == RowGap.Fails)
             {
                 _rowGapCandidates.Remove(i);
-                (_failedRowGapInRow[RowKey(position.Layer, position.Row)] ??= []).Add(i);
                 continue;
             }
 
@@ -319,26 +308,7 @@ internal sealed class OrderedDeal
             }
         }
 
-        // The row-gap test of a position reads the cells of its layer in its row and the rows beside
-        // it: the answers of those rows are asked again, and their failed positions are candidates again.
-        _placements++;
-        _rowChanged[RowKey(tile.Layer, tile.Row)] = _placements;
-        for (var row = Math.Max(tile.Row - 1, 0); row <= Math.Min(tile.Row + 1, _layout.NumOfRows - 1); row++)
-        {
-            if (_failedRowGapInRow[RowKey(tile.Layer, row)] is { } failed)
-            {
-                foreach (var i in failed)
-                {
-                    if (_supported.Contains(i))
-                    {
-                        _rowGapCandidates.Add(i);
-                    }
-                }
-
-                failed.Clear();
-            }
-        }
-
+        ForgetRowGapAnswersAround(tile);
         return tile;
     }
 
@@ -360,27 +330,66 @@ internal sealed class OrderedDeal
         }
     }
 
-    /// <summary>Whether the row-gap answer kept for the position was found after the last placement in its row band.</summary>
-    private bool RowGapStillKnown(int index, TileModel position)
+    /// <summary>
+    /// Forgets the row-gap answers a placement can change, and makes those positions candidates again
+    /// where they are supported. A position's answer reads whether its row band holds a placed tile,
+    /// and the cells of its band at its own column ± 2, ± 4 and on, walking while each column has a
+    /// free position: so a placement changes the answers of the positions of its rows whose walk can
+    /// reach its column, those on the run of columns of its own parity that hold positions around it.
+    /// It may change the first check too, but no answer found while a band held no placed tile is
+    /// kept: such a position passes both tests (no partner lies in an empty band) and is taken at once.
+    /// </summary>
+    private void ForgetRowGapAnswersAround(TileModel tile)
     {
-        var asked = _rowGapAsked[index];
-        if (asked < 0)
+        var layer = tile.Layer;
+        var from = tile.Col;
+        while (from - 2 >= 0 && AnyPositionInRows(layer, tile.Row - 2, tile.Row + 2, from - 2))
         {
-            return false;
+            from -= 2;
         }
 
-        for (var row = Math.Max(position.Row - 1, 0); row <= Math.Min(position.Row + 1, _layout.NumOfRows - 1); row++)
+        var to = tile.Col;
+        while (to + 2 < _layout.NumOfColumns && AnyPositionInRows(layer, tile.Row - 2, tile.Row + 2, to + 2))
         {
-            if (_rowChanged[RowKey(position.Layer, row)] > asked)
+            to += 2;
+        }
+
+        for (var row = Math.Max(tile.Row - 1, 0); row <= Math.Min(tile.Row + 1, _layout.NumOfRows - 1); row++)
+        {
+            for (var column = from; column <= to; column += 2)
             {
-                return false;
+                ForgetRowGapAnswer(layer, row, column);
+            }
+        }
+    }
+
+    private void ForgetRowGapAnswer(int layer, int row, int column)
+    {
+        var index = _positionAtCell[CellIndex(layer, row, column)];
+        if (index < 0 || _rowGap[index] == RowGap.Unknown)
+        {
+            return;
+        }
+
+        _rowGap[index] = RowGap.Unknown;
+        if (_supported.Contains(index))
+        {
+            _rowGapCandidates.Add(index);
+        }
+    }
+
+    private bool AnyPositionInRows(int layer, int firstRow, int lastRow, int column)
+    {
+        for (var row = Math.Max(firstRow, 0); row <= Math.Min(lastRow, _layout.NumOfRows - 1); row++)
+        {
+            if (_positionAtCell[CellIndex(layer, row, column)] >= 0)
+            {
+                return true;
             }
         }
 
-        return true;
+        return false;
     }
-
-    private int RowKey(int layer, int row) => layer * _layout.NumOfRows + row;
 
     private int CellIndex(int layer, int row, int column) => ((layer * _layout.NumOfRows) + row) * _layout.NumOfColumns + column;
 
@@ -508,5 +517,13 @@ internal sealed class OrderedDeal
         }
 
         return false;
+    }
+
+    /// <summary>What is known of a position's row-gap test without a partner.</summary>
+    private enum RowGap : byte
+    {
+        Unknown,
+        Passes,
+        Fails,
     }
 }

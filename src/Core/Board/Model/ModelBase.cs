@@ -9,8 +9,21 @@ namespace Tessarin.Pagodix.Core.Board.Model;
 /// </summary>
 public abstract class ModelBase
 {
-    private readonly Dictionary<string, object?> _valuesByPropertyName = [];
-    private readonly Dictionary<string, List<Action>> _handlersByPropertyName = [];
+    private readonly Dictionary<string, object?> _valuesByPropertyName;
+
+    // Most models (the tiles of a deal the rules play without a view) are never watched.
+    private Dictionary<string, List<Action>>? _handlersByPropertyName;
+
+    protected ModelBase()
+        : this(0)
+    {
+    }
+
+    /// <param name="observableProperties">How many observable properties the model declares, so that the bag is made at its size once.</param>
+    protected ModelBase(int observableProperties)
+    {
+        _valuesByPropertyName = new Dictionary<string, object?>(observableProperties);
+    }
 
     /// <summary>
     /// Registers each handler under its property name and runs it once at once, so that the
@@ -47,7 +60,7 @@ public abstract class ModelBase
     /// <summary>Runs the handlers registered under the name, in registration order.</summary>
     protected void PropertyChanged(string propertyName)
     {
-        if (!_handlersByPropertyName.TryGetValue(propertyName, out var handlers))
+        if (_handlersByPropertyName is null || !_handlersByPropertyName.TryGetValue(propertyName, out var handlers))
         {
             return;
         }
@@ -62,6 +75,7 @@ public abstract class ModelBase
 
     internal void WatchProperty(string propertyName, Action handler)
     {
+        _handlersByPropertyName ??= [];
         if (!_handlersByPropertyName.TryGetValue(propertyName, out var handlers))
         {
             handlers = [];

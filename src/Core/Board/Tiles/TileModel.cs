@@ -14,7 +14,10 @@ public sealed class TileModel : ModelBase
     private TileFace? _iconSprite;
     private SuitType _suitType;
 
+    private const int ObservableProperties = 6;
+
     public TileModel()
+        : base(ObservableProperties)
     {
         IsMatched = false;
         IsSelected = false;
