@@ -30,7 +30,16 @@ public class ScanningDealTests
 
                     Assert.Equal(DealByScan(puzzle, new Random(seed)), board.TileModels.Select(t => (t.Layer, t.Row, t.Col, t.IconSprite!.Name)));
                 },
-                iter: 1000);
+                iter: 3000);
+    }
+
+    /// <summary>A run of columns reaching the grid's left edge from an odd column: the answers to forget lie on odd columns.</summary>
+    [Fact]
+    public void A_placement_near_the_left_edge_forgets_the_answers_of_its_own_columns()
+    {
+        var puzzle = RandomLayouts.Puzzle(206776, false, 10, 20);
+        var board = new BoardModel(puzzle, Offsets, 3, 600, new Random(75162));
+        Assert.Equal(DealByScan(puzzle, new Random(75162)), board.TileModels.Select(t => (t.Layer, t.Row, t.Col, t.IconSprite!.Name)));
     }
 
     /// <summary>The ordered deal the long way round: the same draws in the same order, every pick a scan of all positions.</summary>

@@ -23,6 +23,8 @@ namespace Tessarin.Pagodix.Core.Board.Deal;
 /// </remarks>
 internal sealed class OrderedDeal
 {
+    private const int BandMargin = 2;
+
     private readonly LayoutGrid _layout;
     private readonly Random _random;
     private readonly ILogger _logger;
@@ -38,6 +40,9 @@ internal sealed class OrderedDeal
     private IndexSet _supported = new(0);
     private IndexSet _rowGapCandidates = new(0);
     private RowGap[] _rowGap = [];
+    private int[] _freeInBand = [];
+    private int[] _placedInBand = [];
+    private int _bandWidth;
     private int _unselectedCount;
     private int _tileSpecIndex;
     private int _jokerSpecIndex;
@@ -165,12 +170,16 @@ internal sealed class OrderedDeal
         _supported = new IndexSet(count);
         _rowGapCandidates = new IndexSet(count);
         _rowGap = new RowGap[count];
+        _bandWidth = _layout.NumOfColumns + 2 * BandMargin;
+        _freeInBand = new int[_layout.LayerCount * _layout.NumOfRows * _bandWidth];
+        _placedInBand = new int[_freeInBand.Length];
         for (var i = 0; i < count; i++)
         {
             var position = _tilePositions[i];
             _freeCells[position.Layer, position.Row, position.Col] = true;
             _positionAtCell[CellIndex(position.Layer, position.Row, position.Col)] = i;
             _free.Add(i);
+            CountInBands(_freeInBand, position, 1);
         }
 
         for (var i = 0; i < count; i++)
@@ -291,6 +300,8 @@ internal sealed class OrderedDeal
         _freeCells[tile.Layer, tile.Row, tile.Col] = false;
         _placedCells[tile.Layer, tile.Row, tile.Col] = true;
         _placedPerRow[tile.Layer * _layout.NumOfRows + tile.Row]++;
+        CountInBands(_freeInBand, tile, -1);
+        CountInBands(_placedInBand, tile, 1);
         _placed.Add(tile);
         _free.Remove(index);
         _supported.Remove(index);
@@ -333,35 +344,57 @@ internal sealed class OrderedDeal
     /// <summary>
     /// Forgets the row-gap answers a placement can change, and makes those positions candidates again
     /// where they are supported. A position's answer reads whether its row band holds a placed tile,
-    /// and the cells of its band at its own column ± 2, ± 4 and on, walking while each column has a
-    /// free position: so a placement changes the answers of the positions of its rows whose walk can
-    /// reach its column, those on the run of columns of its own parity that hold positions around it.
+    /// and its band at its own column ± 2, ± 4 and on, walking while each column has a free position
+    /// and no placed tile: so a placement changes the answers of the positions of its rows whose walk
+    /// reaches its column, those from which the columns of its parity up to it all let the walk on.
     /// It may change the first check too, but no answer found while a band held no placed tile is
     /// kept: such a position passes both tests (no partner lies in an empty band) and is taken at once.
     /// </summary>
     private void ForgetRowGapAnswersAround(TileModel tile)
     {
-        var layer = tile.Layer;
-        var from = tile.Col;
-        while (from - 2 >= 0 && AnyPositionInRows(layer, tile.Row - 2, tile.Row + 2, from - 2))
-        {
-            from -= 2;
-        }
-
-        var to = tile.Col;
-        while (to + 2 < _layout.NumOfColumns && AnyPositionInRows(layer, tile.Row - 2, tile.Row + 2, to + 2))
-        {
-            to += 2;
-        }
-
         for (var row = Math.Max(tile.Row - 1, 0); row <= Math.Min(tile.Row + 1, _layout.NumOfRows - 1); row++)
         {
-            for (var column = from; column <= to; column += 2)
+            var placedColumn = BandIndex(tile.Layer, row, tile.Col);
+            var from = placedColumn;
+            while (LetsTheWalkOn(from - 2))
             {
-                ForgetRowGapAnswer(layer, row, column);
+                from -= 2;
+            }
+
+            var to = placedColumn;
+            while (LetsTheWalkOn(to + 2))
+            {
+                to += 2;
+            }
+
+            // From one column beyond each end of the run (a position there walks into it), in the placed column's parity.
+            var rowStart = BandIndex(tile.Layer, row, 0);
+            var first = from - 2 - rowStart;
+            while (first < 0)
+            {
+                first += 2;
+            }
+
+            for (var column = first; column <= Math.Min(to + 2 - rowStart, _layout.NumOfColumns - 1); column += 2)
+            {
+                ForgetRowGapAnswer(tile.Layer, row, column);
             }
         }
     }
+
+    private bool LetsTheWalkOn(int band) => _freeInBand[band] > 0 && _placedInBand[band] == 0;
+
+    /// <summary>Adds to the counts of the bands the position lies in: those of its row and the rows beside it.</summary>
+    private void CountInBands(int[] counts, TileModel position, int change)
+    {
+        for (var row = Math.Max(position.Row - 1, 0); row <= Math.Min(position.Row + 1, _layout.NumOfRows - 1); row++)
+        {
+            counts[BandIndex(position.Layer, row, position.Col)] += change;
+        }
+    }
+
+    /// <summary>Where the counts of the band around a row (rows row − 1 to row + 1) keep a column; two free columns pad each side.</summary>
+    private int BandIndex(int layer, int row, int column) => ((layer * _layout.NumOfRows) + row) * _bandWidth + column + BandMargin;
 
     private void ForgetRowGapAnswer(int layer, int row, int column)
     {
@@ -376,19 +409,6 @@ internal sealed class OrderedDeal
         {
             _rowGapCandidates.Add(index);
         }
-    }
-
-    private bool AnyPositionInRows(int layer, int firstRow, int lastRow, int column)
-    {
-        for (var row = Math.Max(firstRow, 0); row <= Math.Min(lastRow, _layout.NumOfRows - 1); row++)
-        {
-            if (_positionAtCell[CellIndex(layer, row, column)] >= 0)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private int CellIndex(int layer, int row, int column) => ((layer * _layout.NumOfRows) + row) * _layout.NumOfColumns + column;
@@ -457,22 +477,24 @@ internal sealed class OrderedDeal
             return false;
         }
 
-        var freeLeftNext = _freeCells.AnyInRowBand(t.Layer, t.Row, t.Col - 2);
-        var freeRightNext = _freeCells.AnyInRowBand(t.Layer, t.Row, t.Col + 2);
+        var band = BandIndex(t.Layer, t.Row, t.Col);
+        var freeLeftNext = _freeInBand[band - 2] > 0;
+        var freeRightNext = _freeInBand[band + 2] > 0;
         if (freeLeftNext == freeRightNext)
         {
             return !freeLeftNext;
         }
 
+        // The margin of the band counts is free of positions, so the walk ends inside it at the latest.
         var step = freeLeftNext ? -2 : 2;
-        for (var c = t.Col + step; ; c += step)
+        for (var c = band + step; ; c += step)
         {
-            if (_placedCells.AnyInRowBand(t.Layer, t.Row, c))
+            if (_placedInBand[c] > 0)
             {
                 return false;
             }
 
-            if (!_freeCells.AnyInRowBand(t.Layer, t.Row, c))
+            if (_freeInBand[c] == 0)
             {
                 return true;
             }
