@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tessarin.Pagodix.Core.Board.Model;
 
@@ -7,7 +8,7 @@ namespace Tessarin.Pagodix.Core.Board.Tiles;
 /// One tile of the board: its place on the layout grid, its face and the observable state that
 /// its view follows.
 /// </summary>
-public sealed class TileModel : ModelBase
+public sealed class TileModel : ModelBase, ISpanFormattable
 {
     // The rules read the face and suit of every free tile on every move; these copies of the
     // bag's values spare them a dictionary lookup. Every write goes through the setters.
@@ -83,5 +84,13 @@ public sealed class TileModel : ModelBase
     /// </summary>
     internal int BoardIndex { get; set; } = -1;
 
-    public override string ToString() => $"{IconSprite?.Name ?? "-"}@({Layer},{Row},{Col})";
+    /// <summary>The face and place, as "wan_1@(0,2,4)" (layer, row, column); "-" for no face.</summary>
+    public override string ToString() => ToString(null, CultureInfo.InvariantCulture);
+
+    public string ToString(string? format, IFormatProvider? formatProvider) =>
+        string.Create(formatProvider, $"{IconSprite?.Name ?? "-"}@({Layer},{Row},{Col})");
+
+    /// <summary>Writes <see cref="ToString()"/> without making a string, for logs of many moves.</summary>
+    public bool TryFormat(Span<char> destination, out int charsWritten, ReadOnlySpan<char> format, IFormatProvider? provider) =>
+        destination.TryWrite(provider, $"{IconSprite?.Name ?? "-"}@({Layer},{Row},{Col})", out charsWritten);
 }
