@@ -9,6 +9,10 @@ namespace Tessarin.Pagodix.Core.Board.Model;
 /// </summary>
 public abstract class ModelBase
 {
+    // Flags flip often (every tile's selection, twice a tile in a deal); both values are boxed once.
+    private static readonly object BoxedTrue = true;
+    private static readonly object BoxedFalse = false;
+
     private readonly Dictionary<string, object?> _valuesByPropertyName;
 
     // Most models (the tiles of a deal the rules play without a view) are never watched.
@@ -53,9 +57,12 @@ public abstract class ModelBase
             return;
         }
 
-        _valuesByPropertyName[propertyName] = value;
+        _valuesByPropertyName[propertyName] = Box(value);
         PropertyChanged(propertyName);
     }
+
+    private static object? Box<T>(T value) =>
+        typeof(T) == typeof(bool) ? ((bool)(object)value! ? BoxedTrue : BoxedFalse) : value;
 
     /// <summary>Runs the handlers registered under the name, in registration order.</summary>
     protected void PropertyChanged(string propertyName)
