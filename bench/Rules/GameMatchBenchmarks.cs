@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Core.Board;
 using Tessarin.Pagodix.Core.Board.Play;
 using Tessarin.Pagodix.Core.Board.Puzzle;
@@ -48,8 +49,7 @@ public class GameMatchBenchmarks
     [Params(144, 576)]
     public int Tiles { get; set; }
 
-    [GlobalSetup]
-    public void MakeContent()
+    private void MakeContent()
     {
         var repository = RulesBenchmarks.ContentAboveProgram();
         var copiesPerSide = (int)Math.Round(Math.Sqrt(Tiles / 144.0));
@@ -58,21 +58,19 @@ public class GameMatchBenchmarks
         _seed = SeedLastingAnIteration();
     }
 
-    [GlobalCleanup]
-    public void DeleteContent()
+    private void DeleteContent()
     {
-        EndGame();
         if (_temporaryContent is not null)
         {
             Directory.Delete(_temporaryContent, recursive: true);
         }
     }
 
-    /// <summary>A new game of the same deal for each iteration, dealt in and waiting for the player's taps.</summary>
-    [IterationSetup(Targets = [nameof(Match), nameof(MatchAndNextFrame), nameof(FrameWithoutMatch)])]
-    public void StartGame()
+    /// <summary>The game built once: the account service it starts may start once a process.</summary>
+    [GlobalSetup(Targets = [nameof(ApplySuccessfulMatchWithListeners), nameof(Match), nameof(MatchAndNextFrame), nameof(FrameWithoutMatch)])]
+    public void BuildGame()
     {
-        EndGame();
+        MakeContent();
         _data = Directory.CreateTempSubdirectory("pagodix-bench-match-").FullName;
         File.WriteAllText(Path.Combine(_data, "settings.json"), "{\"ConsentAccepted\": 1}");
         GameUiModel.HelpWasShownAtGameStart = true;
@@ -86,13 +84,29 @@ public class GameMatchBenchmarks
         }, installer.HostOptions());
         var puzzles = _host.Services.GetRequiredService<PuzzleConfigsList>();
         puzzles.SelectedPuzzleConfig = puzzles.PuzzleConfigs.First(p => p.PuzzleName == "Turtle");
-        _host.Scenes.LoadScene((int)SceneId.GameScene);
-        for (var frame = 0; frame < MaxDealInFrames && _host.World.FindComponents<BoardBehaviour>().FirstOrDefault() is not { IsDealt: true }; frame++)
+    }
+
+    /// <summary>A new game of the same deal for each iteration, dealt in and waiting for the player's taps.</summary>
+    [IterationSetup(Targets = [nameof(ApplySuccessfulMatchWithListeners), nameof(Match), nameof(MatchAndNextFrame), nameof(FrameWithoutMatch)])]
+    public void StartGame()
+    {
+        var host = _host!;
+
+        // The last iteration's game is left in progress; ending it makes the scene deal anew.
+        if (host.Services.GetRequiredService<IProfileManager>().Profile.GetPuzzleData("Turtle").PuzzleInProgressData is { } saved)
         {
-            _host.RunFrame();
+            saved.Finished = true;
         }
 
-        _board = _host.World.FindComponents<BoardBehaviour>().FirstOrDefault() is { IsDealt: true } board
+        // The load happens in the next frame; until then the last game's board is still there.
+        host.Scenes.LoadScene((int)SceneId.GameScene);
+        host.RunFrame();
+        for (var frame = 0; frame < MaxDealInFrames && host.World.FindComponents<BoardBehaviour>().FirstOrDefault() is not { IsDealt: true }; frame++)
+        {
+            host.RunFrame();
+        }
+
+        _board = host.World.FindComponents<BoardBehaviour>().FirstOrDefault() is { IsDealt: true } board
             ? board
             : throw new InvalidOperationException($"The board was not dealt in after {MaxDealInFrames} frames.");
         if (_board.Model.TileModels.Count != Tiles)
@@ -105,19 +119,32 @@ public class GameMatchBenchmarks
         // A few frames past the landing, so that the first invocation meets a settled board.
         for (var frame = 0; frame < 10; frame++)
         {
-            _host.RunFrame();
+            host.RunFrame();
         }
     }
 
-    [IterationCleanup(Targets = [nameof(Match), nameof(MatchAndNextFrame), nameof(FrameWithoutMatch)])]
+    [GlobalCleanup(Targets = [nameof(ApplySuccessfulMatchWithListeners), nameof(Match), nameof(MatchAndNextFrame), nameof(FrameWithoutMatch)])]
     public void EndGame()
     {
         _host?.Dispose();
         _host = null;
-        if (_data.Length > 0 && Directory.Exists(_data))
-        {
-            Directory.Delete(_data, recursive: true);
-        }
+        Directory.Delete(_data, recursive: true);
+        DeleteContent();
+    }
+
+    /// <summary>
+    /// The board model's match of the first open pair with the game's listeners on it (the saved game's
+    /// match history, the HUD's labels following the HUD model, the save request): the rules benchmark's
+    /// match as the game pays it, without the tile views' part (selection, animation, shades).
+    /// </summary>
+    [Benchmark]
+    [InvocationCount(MatchesPerIteration)]
+    public int ApplySuccessfulMatchWithListeners()
+    {
+        var model = _board.Model;
+        var (first, second) = model.AvailableMatches[0];
+        model.ApplySuccessfulMatch(first, second, notify: true);
+        return model.GameUiModel.Score;
     }
 
     /// <summary>The two taps on the first open pair: the match with all its listeners, without a frame.</summary>
