@@ -25,8 +25,9 @@ namespace Tessarin.Pagodix.Bench.Rules;
 /// (144 tiles) or the Turtle tiled two by two (576 tiles, from a content folder made for the run) dealt and
 /// landed, then the player's two taps on the first open pair. The taps run the board's selection, the
 /// match and its rules, the saved game's match history, the HUD model and its labels, the blocked shades
-/// and the start of the match animation. The save itself is only requested, as the game does; it is
-/// written on a later frame (on a writer thread once saves move behind the frame), which no invocation runs.
+/// and the start of the match animation. The save itself is only requested: each iteration writes it just
+/// before its matches, so the game's coalescing of saves (one a second) keeps it out of them; it goes to a
+/// writer thread once saves move behind the frame.
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
@@ -44,6 +45,7 @@ public class GameMatchBenchmarks
     private GameHost? _host;
     private BoardBehaviour _board = null!;
     private Dictionary<TileModel, TileBehaviour> _views = [];
+    private int _savesBefore;
 
     /// <summary>Tiles of the board: the Turtle (144) or four Turtles side by side (576).</summary>
     [Params(144, 576)]
@@ -120,6 +122,22 @@ public class GameMatchBenchmarks
         for (var frame = 0; frame < 10; frame++)
         {
             host.RunFrame();
+        }
+
+        // The save is left out: written here, it is a second from due through the iteration's matches
+        // (their frames last half a second in all), so the matches only ask for it, as they ask a writer
+        // thread once saves move behind the frame.
+        _board.Saver.SaveNow(host.Time.UnscaledTimeSinceStart);
+        _savesBefore = _board.Saver.SavesWritten;
+    }
+
+    /// <summary>Fails the run if a save was written inside the measured matches after all.</summary>
+    [IterationCleanup(Targets = [nameof(ApplySuccessfulMatchWithListeners), nameof(Match), nameof(MatchAndNextFrame), nameof(FrameWithoutMatch)])]
+    public void CheckNoSave()
+    {
+        if (_board.Saver.SavesWritten != _savesBefore)
+        {
+            throw new InvalidOperationException("A save was written during the measured matches.");
         }
     }
 
