@@ -10,8 +10,9 @@ namespace Tessarin.Pagodix.Core.Tests.Board;
 /// <summary>
 /// A seed deals the same board in every version: saved games are replayed against their deal, demos and
 /// window tests name boards by seed. Each group below is a fingerprint of many deals (every tile's place,
-/// face, points, scene position and shadow depth, in board order), taken from the deals as they were
-/// before the deals were made faster; a change to any one deal changes its group's fingerprint.
+/// face, points, scene position and shadow depth, in board order, with fixed tile spacing so that the
+/// content's spacing can change), taken from the deals as they were before the deals were made faster;
+/// a change to any one deal changes its group's fingerprint.
 /// </summary>
 public class DealStabilityTests
 {
@@ -20,34 +21,34 @@ public class DealStabilityTests
 
     private static readonly Dictionary<string, ulong> Expected = new()
     {
-        ["Turtle, ordered deal"] = 0x250729587953534BUL,
-        ["Turtle, random deal"] = 0x35D0B9DF0CC28D5FUL,
-        ["Spider, ordered deal"] = 0xC91361C9BFFFFA08UL,
-        ["Spider, random deal"] = 0x62075A9AF63712E6UL,
-        ["Fortress, ordered deal"] = 0x4BBACD37B55A1454UL,
-        ["Fortress, random deal"] = 0x3104072BBA9FCD44UL,
-        ["Two Hills, ordered deal"] = 0xDFABAF7DF4E88800UL,
-        ["Two Hills, random deal"] = 0xD30A6A49B0F52685UL,
-        ["Ziggurat, ordered deal"] = 0x6E682F065DFED520UL,
-        ["Ziggurat, random deal"] = 0xA575E4F9037B20F3UL,
-        ["Labyrinth, ordered deal"] = 0x1B47FDC5947147E1UL,
-        ["Labyrinth, random deal"] = 0x3194D6E62A037F26UL,
-        ["Dragon, ordered deal"] = 0x7F0E46A697191A0CUL,
-        ["Dragon, random deal"] = 0xB9E9A90E5726D755UL,
-        ["Colliseum, ordered deal"] = 0xB779324185B78551UL,
-        ["Colliseum, random deal"] = 0xFF2A870D5C8F62A7UL,
-        ["Butterfly, ordered deal"] = 0xF469863A0C1157D9UL,
-        ["Butterfly, random deal"] = 0xD8049E4961A7C6A4UL,
-        ["Waves, ordered deal"] = 0x6453DD18A8B8D725UL,
-        ["Waves, random deal"] = 0xBF8FC47CC3DFD3E9UL,
-        ["Turtle x4, ordered deal"] = 0x0B8208E6E9B6372DUL,
-        ["Turtle x4, random deal"] = 0xF46501B53501CBF8UL,
-        ["random layouts small, ordered deal"] = 0x0B50A54B3FE72927UL,
-        ["random layouts small, random deal"] = 0x590FE637B1CB79FAUL,
-        ["random layouts medium, ordered deal"] = 0x04499DE32EBACABCUL,
-        ["random layouts medium, random deal"] = 0xEFCE8D134737DB6CUL,
-        ["random layouts large, ordered deal"] = 0xF001437AB2F32D99UL,
-        ["random layouts large, random deal"] = 0x6192F9B4D964B382UL,
+        ["Turtle, ordered deal"] = 0x6F2EB98B0CF3709FUL,
+        ["Turtle, random deal"] = 0xF7F0AC985E1FE907UL,
+        ["Spider, ordered deal"] = 0xE8F532E3D7780351UL,
+        ["Spider, random deal"] = 0x4437CAD640A6A903UL,
+        ["Fortress, ordered deal"] = 0x4CFDBF88E1BB07F3UL,
+        ["Fortress, random deal"] = 0x82279D4608CFE7F3UL,
+        ["Two Hills, ordered deal"] = 0x1966FE961618776FUL,
+        ["Two Hills, random deal"] = 0x903463947410316EUL,
+        ["Ziggurat, ordered deal"] = 0x4869E91CAB27FF83UL,
+        ["Ziggurat, random deal"] = 0x1147152B89CC57E0UL,
+        ["Labyrinth, ordered deal"] = 0xB5392C508F109F3EUL,
+        ["Labyrinth, random deal"] = 0x6B21275BF1EE5BFDUL,
+        ["Dragon, ordered deal"] = 0xD4238F61C3D33E64UL,
+        ["Dragon, random deal"] = 0x8B632B01305AB95DUL,
+        ["Colliseum, ordered deal"] = 0x9C986CFAE343EC21UL,
+        ["Colliseum, random deal"] = 0x5DC86948A6E41813UL,
+        ["Butterfly, ordered deal"] = 0x833FAA4564761794UL,
+        ["Butterfly, random deal"] = 0x09FAEF4622AA5DA9UL,
+        ["Waves, ordered deal"] = 0xE15FC9577D06B2A4UL,
+        ["Waves, random deal"] = 0x638F2B6E67FFB504UL,
+        ["Turtle x4, ordered deal"] = 0x144378A3523B0D65UL,
+        ["Turtle x4, random deal"] = 0xBE89D309061942D0UL,
+        ["random layouts small, ordered deal"] = 0x0154E7CBCB53A4ABUL,
+        ["random layouts small, random deal"] = 0x0971EE255D004DD0UL,
+        ["random layouts medium, ordered deal"] = 0xB46839CA814E6FD4UL,
+        ["random layouts medium, random deal"] = 0x9FD0E9F2DB8D944FUL,
+        ["random layouts large, ordered deal"] = 0xFEE15D6B422A603FUL,
+        ["random layouts large, random deal"] = 0xFAE37B319216BA37UL,
     };
 
     private static readonly RecordingLogger Warnings = new();
@@ -108,11 +109,10 @@ public class DealStabilityTests
 
     private static ulong Fingerprint(PuzzleConfig puzzle, IEnumerable<int> seeds)
     {
-        var offsets = PuzzleLoader.LoadTilesOffsetConfig(PuzzlesDirectory);
         var hash = new Fnv();
         foreach (var seed in seeds)
         {
-            var board = new BoardModel(puzzle, offsets, 3, 600, new Random(seed), Warnings);
+            var board = new BoardModel(puzzle, Offsets, 3, 600, new Random(seed), Warnings);
             foreach (var tile in board.TileModels)
             {
                 Add(ref hash, tile);
