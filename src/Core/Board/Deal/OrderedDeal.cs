@@ -256,7 +256,7 @@ internal sealed class OrderedDeal
 
     /// <summary>
     /// The first position in the deal's order that passes the support test and the row-gap test
-    /// with the partner. A position's row-gap answer is kept until a placement in its row band;
+    /// with the partner. A position's row-gap answer is kept until a placement its walk reaches;
     /// one found to fail leaves the candidates until then.
     /// </summary>
     private int FirstPassingBothTests(TilePosition prev)
