@@ -5,15 +5,16 @@ using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Core.Board;
 using Tessarin.Pagodix.Core.Board.Play;
 using Tessarin.Pagodix.Core.Board.Puzzle;
-using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Core.Board.Tiles;
 using Tessarin.Pagodix.Engine.Audio;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Game.GameScene.Board;
+using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Composition;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Configuration;
 using Tessarin.Pagodix.Game.Services.Content;
 
@@ -75,7 +76,6 @@ public class GameMatchBenchmarks
         MakeContent();
         _data = Directory.CreateTempSubdirectory("pagodix-bench-match-").FullName;
         File.WriteAllText(Path.Combine(_data, "settings.json"), "{\"ConsentAccepted\": 1}");
-        GameUiModel.HelpWasShownAtGameStart = true;
         var installer = new ProjectContextInstaller(new StartOptions { Seed = _seed, DataDirectory = _data }, ContentRoot.At(_content));
         _host = GameHost.Create(new HeadlessBackend(), services =>
         {
@@ -86,6 +86,9 @@ public class GameMatchBenchmarks
         }, installer.HostOptions());
         var puzzles = _host.Services.GetRequiredService<PuzzleConfigsList>();
         puzzles.SelectedPuzzleConfig = puzzles.PuzzleConfigs.First(p => p.PuzzleName == "Turtle");
+
+        // A returning player: the help that opens at the start of the first game of a run stays shut.
+        _host.Services.GetRequiredService<HelpAtGameStart>().WasShown = true;
     }
 
     /// <summary>A new game of the same deal for each iteration, dealt in and waiting for the player's taps.</summary>

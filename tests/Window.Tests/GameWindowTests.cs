@@ -24,7 +24,7 @@ public sealed class GameWindowTests : IDisposable
         var result = AppProcess.Run(["--puzzle", "Turtle", "--seed", "3", "--autoplay", "5", "--frames", "420", "--data-dir", data, "--size", "1280x720", "--dump-ui", dump, "--screenshot", shot]);
 
         Assert.True(result.ExitCode == 0, result.Error);
-        Assert.Contains("Autoplay made 5 matches", result.Output);
+        Assert.Contains("Autoplay made 5 matches", result.Log);
         using (var ui = JsonDocument.Parse(File.ReadAllText(dump)))
         {
             Assert.Equal("GameScene", ui.RootElement.GetProperty("sceneName").GetString());

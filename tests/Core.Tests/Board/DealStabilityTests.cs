@@ -51,7 +51,7 @@ public class DealStabilityTests
         ["random layouts large, random deal"] = 0xFAE37B319216BA37UL,
     };
 
-    private static readonly RecordingLogger Warnings = new();
+    private static readonly RecordingLogger Fallbacks = new();
     private static readonly Lazy<Dictionary<string, ulong>> Actual = new(Fingerprints);
 
     public static TheoryData<string> Groups => [.. Expected.Keys];
@@ -69,8 +69,8 @@ public class DealStabilityTests
     {
         _ = Actual.Value;
 
-        Assert.Contains((LogLevel.Warning, "Random"), Warnings.Entries);
-        Assert.Contains((LogLevel.Warning, "Random with some rules"), Warnings.Entries);
+        Assert.Contains((LogLevel.Debug, "Random"), Fallbacks.Entries);
+        Assert.Contains((LogLevel.Debug, "Random with some rules"), Fallbacks.Entries);
     }
 
     private static Dictionary<string, ulong> Fingerprints()
@@ -112,7 +112,7 @@ public class DealStabilityTests
         var hash = new Fnv();
         foreach (var seed in seeds)
         {
-            var board = new BoardModel(puzzle, Offsets, 3, 600, new Random(seed), Warnings);
+            var board = new BoardModel(puzzle, Offsets, 3, 600, new Random(seed), Fallbacks);
             foreach (var tile in board.TileModels)
             {
                 Add(ref hash, tile);

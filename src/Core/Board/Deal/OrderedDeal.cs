@@ -227,12 +227,12 @@ internal sealed class OrderedDeal
             var firstSupported = FirstSupported(prev);
             if (firstSupported >= 0)
             {
-                _logger.LogWarning("Random with some rules");
+                _logger.LogDebug("Random with some rules");
                 chosen = firstSupported;
             }
             else
             {
-                _logger.LogWarning("Random");
+                _logger.LogDebug("Random");
                 chosen = _free.NextFrom(0);
             }
         }

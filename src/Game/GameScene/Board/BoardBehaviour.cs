@@ -15,9 +15,9 @@ using Tessarin.Pagodix.Game.GameScene.Alerts;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
-using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.Analytics;
 
 namespace Tessarin.Pagodix.Game.GameScene.Board;
@@ -35,7 +35,7 @@ public sealed class BoardBehaviour(
     AnalyticsManager analyticsManager,
     IProfileManager profileManager,
     GameUiBehaviour gameUiBehaviour,
-    GameSettingsPopupBehaviour gameSettings,
+    IGameSettingsScreen gameSettings,
     ITimeAlertPopup timeAlertPopupBehaviour,
     BoardConfig settings,
     DisplaySettings display,

@@ -4,6 +4,7 @@ using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Presentation.Widgets;
+using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 
 namespace Tessarin.Pagodix.Game.Menus.Settings;
@@ -11,7 +12,7 @@ namespace Tessarin.Pagodix.Game.Menus.Settings;
 /// <summary>
 /// The settings popup: the Menu tab (sound, music, how to play, statistics, restart, main menu), the More
 /// tab (game services sign-in, achievements, leaderboards, support, credits, the terms of use and the privacy
-/// policy), the Display tab (shaded blocked tiles, high-contrast tiles, text size), and Continue below them.
+/// policy), the Display tab (shaded blocked tiles, high-contrast tiles, text size, fullscreen), and Continue below them.
 /// </summary>
 /// <remarks>
 /// The restart, main-menu and statistics buttons come in one group: a desktop build has one platform
@@ -49,6 +50,7 @@ public sealed class GameSettingsPopupTemplate(ArtLibrary art) : IObjectTemplate
         var sound = ToggleRow(ui, menuBody, "Sound", 0f, "icon_sound", labels, LocalizationKey.Sound);
         var music = ToggleRow(ui, menuBody, "Music", 70f, "icon_music", labels, LocalizationKey.Music);
         var signIn = ToggleRow(ui, moreBody, "Sign In", 0f, "icon_sign_in", labels, LocalizationKey.SignIn);
+        var fullscreen = ToggleRow(ui, displayBody, "Fullscreen", 210f, "icon_fullscreen", labels, LocalizationKey.Fullscreen);
 
         var buttons = new Dictionary<SettingsButton, (Button, Engine.UI.Text)>
         {
@@ -74,7 +76,7 @@ public sealed class GameSettingsPopupTemplate(ArtLibrary art) : IObjectTemplate
             t.PrivacyPolicyText = privacyLabel;
         });
 
-        var widgets = new GameSettingsPopupWidgets(header, menuTab, moreTab, displayTab, sound, music, signIn, buttons, labels);
+        var widgets = new GameSettingsPopupWidgets(header, menuTab, moreTab, displayTab, sound, music, signIn, buttons, labels) { FullscreenToggle = fullscreen };
         popup.GameObject.AddComponent<GameSettingsPopupBehaviour>(p =>
         {
             p.Widgets = widgets;

@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Game;
+namespace Tessarin.Pagodix.Game.Services.Localization;
 
 /// <summary>
 /// The key of every text the player reads. The values are what the text tables store; do not
@@ -164,4 +164,7 @@ public enum LocalizationKey
     ShadeBlockedTiles = 351,
     HighContrastTiles = 352,
     TextSize = 353,
+
+    // The window.
+    Fullscreen = 340,
 }
