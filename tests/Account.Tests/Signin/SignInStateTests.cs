@@ -250,7 +250,10 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
         bool? answer = null;
 
         service.DeleteUser(deleted => answer = deleted);
-        _device.Loop.RunUntil(() => network.Held == 1, "the backend has deleted the account and its answer is on its way");
+        // The first health answer comes while the deletion waits: the user request it would start is refused once
+        // the account is gone, and must not sign the player out ahead of the deletion's answer.
+        _device.Loop.RunUntil(() => network.Held == 1 && service.NetworkAvailable && service.UserRequest.IsCompleted,
+            "the backend has deleted the account, its answer is on its way, and a health check has been answered");
         _device.Time.Advance(service.KavroSettings.RequestTimeout + TimeSpan.FromSeconds(10));
         _device.Loop.Frame();
         Assert.Null(answer);
