@@ -86,9 +86,16 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
         service.Dispose();
         updates.Clear();
 
-        var restarted = _device.StartService(settings, s => s.UserUpdate += updates.Add);
+        var healthChecks = 0;
+        var restarted = _device.StartService(settings, s =>
+        {
+            s.UserUpdate += updates.Add;
+            s.NetworkUpdate += () => healthChecks++;
+        });
         _device.Loop.Await(restarted.UserRequest, "the user request has failed to connect");
-        _device.Loop.RunUntil(() => updates.Count == 1, "the start-up update has been raised");
+        // The next health check is timed from the end of the first: the clock is moved only once that has failed.
+        _device.Loop.RunUntil(() => updates.Count == 1 && healthChecks == 1, "the start-up update has been raised and the first health check has failed");
+        Assert.False(restarted.NetworkAvailable);
         Assert.True(restarted.IsLoggedIn);
         Assert.True(File.Exists(_device.FileOf<KavroUserLocal>()));
 
