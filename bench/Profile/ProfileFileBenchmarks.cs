@@ -85,7 +85,7 @@ public class ProfileFileBenchmarks
     }
 
     [Benchmark(Description = "save to disk: ours, atomic with flush")]
-    public void SaveToDisk() => _manager.SaveProfile();
+    public void SaveToDisk() => _manager.Save();
 
     [Benchmark(Description = "load from disk: ours")]
     public object LoadFromDisk() => new DeviceProfileManager(_directory).Profile;

@@ -130,7 +130,7 @@ public sealed class PlayCommand : ICommand
 
         if (game.EndReason is null)
         {
-            profileManager.SaveProfile();
+            profileManager.Save();
             output.WriteLine($"stopped after {game.MatchesMade} matches; the game is saved in {profileManager.FilePath}");
             return 0;
         }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
@@ -8,29 +9,42 @@ namespace Tessarin.Pagodix.Engine.Services;
 
 /// <summary>
 /// Key-value settings kept in a JSON object file ("settings.json" in the data folder): numbers are
-/// integer settings, strings are string settings. The file is replaced atomically on save; a file that
-/// cannot be read is set aside as "*.unreadable" and the settings start empty.
+/// integer settings, strings are string settings. The file is replaced atomically on save, through the
+/// file writer (in the game, behind the frame); a save that fails is told to the player and tried again by
+/// the next one, and never reaches the caller. A file that cannot be read (or a folder in its place) is
+/// set aside as "*.unreadable" ("-2", "-3" for the next ones: none is overwritten), the player is told,
+/// and the settings start empty.
 /// </summary>
 public sealed class KeyValueSettings : IKeyValueSettings
 {
     public const string FileName = "settings.json";
+    public const string UnreadableSuffix = ".unreadable";
 
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string _path;
     private readonly ILogger _logger;
+    private readonly IFileWriter _writer;
+    private readonly IStorageProblems? _problems;
     private bool _dirty;
+    private volatile bool _lastSaveFailed;
 
-    public KeyValueSettings(PersistentDataDirectory directory, ILogger<KeyValueSettings>? logger = null)
-        : this(directory.GetFilePath(FileName), logger)
+    public KeyValueSettings(PersistentDataDirectory directory, ILogger<KeyValueSettings>? logger = null, IFileWriter? writer = null, IStorageProblems? problems = null)
+        : this(directory.GetFilePath(FileName), logger, writer, problems)
     {
     }
 
-    public KeyValueSettings(string path, ILogger<KeyValueSettings>? logger = null)
+    /// <param name="path">The settings file.</param>
+    /// <param name="logger">Receives the errors of a damaged file and of a failed save.</param>
+    /// <param name="writer">Writes the file; by default at once, on the thread that saves.</param>
+    /// <param name="problems">Is told of a damaged file (and, through the default writer, of a failed save).</param>
+    public KeyValueSettings(string path, ILogger<KeyValueSettings>? logger = null, IFileWriter? writer = null, IStorageProblems? problems = null)
     {
         _path = path;
         _logger = logger ?? NullLogger<KeyValueSettings>.Instance;
+        _problems = problems;
+        _writer = writer ?? new ImmediateFileWriter(problems);
         Load();
     }
 
@@ -60,9 +74,10 @@ public sealed class KeyValueSettings : IKeyValueSettings
         _values.Clear();
     }
 
+    /// <summary>Hands the values to the file writer if anything changed since the last save, or the last save failed; never throws.</summary>
     public void Save()
     {
-        if (!_dirty)
+        if (!_dirty && !_lastSaveFailed)
         {
             return;
         }
@@ -73,8 +88,22 @@ public sealed class KeyValueSettings : IKeyValueSettings
             json[key] = value is int number ? JsonValue.Create(number) : JsonValue.Create((string)value);
         }
 
-        AtomicFile.WriteAllText(_path, json.ToJsonString(WriteOptions), FilePrivacy.OwnerOnly);
         _dirty = false;
+        _lastSaveFailed = false;
+        _writer.Replace(new FileReplacement(_path, Encoding.UTF8.GetBytes(json.ToJsonString(WriteOptions)))
+        {
+            Privacy = FilePrivacy.OwnerOnly,
+            Completed = OnSaved,
+        });
+    }
+
+    private void OnSaved(Exception? failure)
+    {
+        if (failure is not null)
+        {
+            _lastSaveFailed = true;
+            _logger.LogError(failure, "The settings could not be saved to {Path}; the next save tries again", _path);
+        }
     }
 
     private void Set(string key, object value)
@@ -89,6 +118,12 @@ public sealed class KeyValueSettings : IKeyValueSettings
 
     private void Load()
     {
+        if (Directory.Exists(_path))
+        {
+            SetAside("a folder stands in its place", null);
+            return;
+        }
+
         if (!File.Exists(_path))
         {
             return;
@@ -117,16 +152,24 @@ public sealed class KeyValueSettings : IKeyValueSettings
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {
             _values.Clear();
-            var aside = _path + ".unreadable";
-            _logger.LogError(exception, "Settings file {Path} cannot be read; it is kept as {Aside} and the settings start empty", _path, aside);
-            try
-            {
-                File.Move(_path, aside, overwrite: true);
-            }
-            catch (IOException)
-            {
-                // Keeping the bad file for inspection is a courtesy; the next save replaces it anyway.
-            }
+            SetAside(exception.Message, exception);
         }
+    }
+
+    /// <summary>Keeps the unreadable file (or folder) under a rescue name of its own, so the next save can write the file and nothing is lost.</summary>
+    private void SetAside(string reason, Exception? exception)
+    {
+        string? keptAs = null;
+        try
+        {
+            keptAs = RescueCopy.MoveAside(_path, UnreadableSuffix);
+            _logger.LogError(exception, "Settings file {Path} cannot be read ({Reason}); it is kept as {Aside} and the settings start empty", _path, reason, keptAs);
+        }
+        catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
+        {
+            _logger.LogError(exception, "Settings file {Path} cannot be read ({Reason}) nor set aside ({MoveError}); the settings start empty", _path, reason, moveFailure.Message);
+        }
+
+        _problems?.Report(new StorageProblem(StorageProblemKind.Damaged, _path, KeptAs: keptAs, Detail: reason));
     }
 }

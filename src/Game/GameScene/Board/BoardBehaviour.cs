@@ -85,7 +85,7 @@ public sealed class BoardBehaviour(
     /// <summary>Whether the tiles' deal-in has ended and they take input.</summary>
     public bool IsDealt { get; private set; }
 
-    /// <summary>Writes the saved game; coalesced to one a second after matches, at once otherwise.</summary>
+    /// <summary>Saves the game in progress; coalesced to one a second after matches, at once otherwise.</summary>
     public GameSaver Saver => _saver;
 
     public string PuzzleName => puzzleConfigsList.SelectedPuzzleConfig.PuzzleName;
@@ -381,7 +381,7 @@ public sealed class BoardBehaviour(
         _focusLost = !hasFocus;
         if (!hasFocus)
         {
-            _saver.SaveNow(Now);
+            _saver.SaveAndWait(Now);
         }
     }
 

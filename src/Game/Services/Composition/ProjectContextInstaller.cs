@@ -25,6 +25,7 @@ using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
+using Tessarin.Pagodix.Storage;
 
 namespace Tessarin.Pagodix.Game.Services.Composition;
 
@@ -141,6 +142,10 @@ public sealed class ProjectContextInstaller
         var loggers = services.GetRequiredService<ILoggerFactory>();
         return _options.TestProfile is { } file
             ? ScriptableProfileManager.FromFile(file, loggers.CreateLogger<ScriptableProfileManager>())
-            : new DeviceProfileManager(services.GetRequiredService<PersistentDataDirectory>().Path, loggers.CreateLogger<DeviceProfileManager>());
+            : new DeviceProfileManager(
+                services.GetRequiredService<PersistentDataDirectory>().Path,
+                loggers.CreateLogger<DeviceProfileManager>(),
+                services.GetRequiredService<IFileWriter>(),
+                services.GetRequiredService<IStorageProblems>());
     }
 }

@@ -79,7 +79,7 @@ public sealed class BoardRecordTests : IDisposable
             var keep = board.Where(t => t.SuitType == SuitType.Wan).DistinctBy(t => t.FaceType).Take(2).ToList();
             board.RemoveAll(t => !keep.Contains(t));
             game.Board.PuzzleData.InitialNumberOfTiles = 2;
-            ((DeviceProfileManager)game.Host.Get<IProfileManager>()).SaveProfile();
+            game.Host.Get<IProfileManager>().Save();
             game.Board.PuzzleData.Finished = false;
         }
 
