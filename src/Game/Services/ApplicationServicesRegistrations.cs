@@ -3,13 +3,14 @@ using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.Game.Services.Analytics.Mirror;
 using Tessarin.Pagodix.Game.Services.Console;
 using Tessarin.Pagodix.Game.Services.Crash;
+using Tessarin.Pagodix.Game.Services.FileNotices;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 
 namespace Tessarin.Pagodix.Game.Services;
 
-/// <summary>Remote configuration, game services, notifications, the crash log and the log console.</summary>
+/// <summary>Remote configuration, game services, notifications, the crash log, the notices about the player's files and the log console.</summary>
 public static class ApplicationServicesRegistrations
 {
     /// <summary>
@@ -22,6 +23,7 @@ public static class ApplicationServicesRegistrations
         services.TryAddSingleton(TimeProvider.System);
         return services
             .AddCrashReporting()
+            .AddFileNotices()
             .AddNotifications()
             .AddGameServices()
             .AddRemoteConfig()

@@ -1,5 +1,6 @@
 using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Storage;
 
 namespace Tessarin.Pagodix.Engine.Tests.Services;
 
@@ -81,6 +82,44 @@ public sealed class KeyValueSettingsTests : IDisposable
         Assert.Equal(content, File.ReadAllText(SettingsPath + ".unreadable"));
         var reread = new KeyValueSettings(SettingsPath);
         Assert.Equal(1, reread.GetInt("fresh"));
+    }
+
+    [Fact]
+    public void Damaged_files_in_a_row_and_a_folder_in_the_place_of_the_file_each_keep_a_rescue_copy_and_are_told()
+    {
+        var problems = new StorageProblemLog();
+        File.WriteAllText(SettingsPath, "{ first damage");
+        _ = new KeyValueSettings(SettingsPath, problems: problems);
+        File.WriteAllText(SettingsPath, "{ second damage");
+        _ = new KeyValueSettings(SettingsPath, problems: problems);
+        Directory.CreateDirectory(SettingsPath);
+
+        var settings = new KeyValueSettings(SettingsPath, problems: problems);
+        settings.SetInt("fresh", 1);
+        settings.Save();
+
+        Assert.Equal("{ first damage", File.ReadAllText(SettingsPath + ".unreadable"));
+        Assert.Equal("{ second damage", File.ReadAllText(SettingsPath + ".unreadable-2"));
+        Assert.True(Directory.Exists(SettingsPath + ".unreadable-3"));
+        Assert.Equal([SettingsPath + ".unreadable", SettingsPath + ".unreadable-2", SettingsPath + ".unreadable-3"], problems.All.Select(p => p.KeptAs));
+        Assert.All(problems.All, p => Assert.Equal(StorageProblemKind.Damaged, p.Kind));
+        Assert.Equal(1, new KeyValueSettings(SettingsPath).GetInt("fresh"));
+    }
+
+    [Fact]
+    public void A_save_that_fails_never_throws_is_told_and_the_next_save_writes_the_values_even_unchanged()
+    {
+        var problems = new StorageProblemLog();
+        var settings = new KeyValueSettings(SettingsPath, problems: problems);
+        Directory.CreateDirectory(SettingsPath);
+        settings.SetInt("told", 1);
+
+        settings.Save();
+
+        Assert.Equal(StorageProblemKind.SaveFailed, Assert.Single(problems.All).Kind);
+        Directory.Delete(SettingsPath);
+        settings.Save();
+        Assert.Equal(1, new KeyValueSettings(SettingsPath).GetInt("told"));
     }
 
     [Fact]

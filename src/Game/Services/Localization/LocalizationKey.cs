@@ -155,4 +155,20 @@ public enum LocalizationKey
     // The sign-in screen while the backend's page is in a window of its own.
     SignInWindowOpening = 320,
     SignInWindowOpen = 321,
+
+    // What the player is told about their own files: a save that failed and why, a damaged file set aside,
+    // and a second copy of the game on the same data folder.
+    StorageSaveFailed = 340,
+    StorageCauseDiskFull = 341,
+    StorageCauseReadOnly = 342,
+    StorageCauseAccessDenied = 343,
+    StorageCauseFolderInTheWay = 344,
+    StorageCauseOther = 345,
+    StorageProfileRestored = 346,
+    StorageProfileDamaged = 347,
+    StorageFileDamaged = 348,
+    StorageFileLeftDamaged = 349,
+    StorageNoticeDismiss = 350,
+    AlreadyRunning = 351,
+    AlreadyRunningClose = 352,
 }

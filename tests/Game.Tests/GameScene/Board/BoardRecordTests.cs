@@ -58,7 +58,8 @@ public sealed class BoardRecordTests : IDisposable
             game.MatchFirstOpenPair();
             matchesBeforeKill = game.Board.PuzzleData!.MatchedTilesHistory!.Count;
 
-            // The process dies here: what is on disk is all that is left.
+            // The process dies here, after the writer thread has had the moment it takes: what is on disk is all that is left.
+            game.Host.Get<IProfileManager>().Flush();
             CopyFolder(_data, killed);
         }
 
