@@ -1,13 +1,13 @@
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.Text;
-using Tessarin.Pagodix.Game.Tests.GameScene;
 using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.FileNotices;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
+using Tessarin.Pagodix.Game.Tests.GameScene;
 using Tessarin.Pagodix.Game.Tests.Support;
 using Tessarin.Pagodix.Testing;
 
