@@ -7,6 +7,7 @@ using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Core.Board.Solving;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.GameScene.Board;
+using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Configuration;
 using Tessarin.Pagodix.Game.Services.Content;
 
@@ -97,13 +98,23 @@ public sealed class PlayCommand : ICommand
         }
 
         string dataPath;
+        DataFolderHold dataFolder;
         try
         {
+            // As the window does: one copy of the game per data folder.
+            dataFolder = DataFolderHold.Take(dataDirectory);
             dataPath = new PersistentDataDirectory(dataDirectory).Path;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is DataFolderException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             error.WriteLine($"play: cannot use the data directory: {e.Message}");
+            return 1;
+        }
+
+        using var held = dataFolder;
+        if (dataFolder.IsHeldElsewhere)
+        {
+            error.WriteLine($"play: {dataFolder.TerminalLine}");
             return 1;
         }
 

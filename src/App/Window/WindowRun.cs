@@ -35,6 +35,19 @@ public static class WindowRun
             return 1;
         }
 
+        // One copy of the game per data folder, held until the program ends; a second one only says so.
+        DataFolderHold dataFolder;
+        try
+        {
+            dataFolder = DataFolderHold.Take(options.Start.DataDirectory);
+        }
+        catch (DataFolderException e)
+        {
+            error.WriteLine($"pagodix: {e.Message}");
+            return 1;
+        }
+
+        using var held = dataFolder;
         var installer = new ProjectContextInstaller(options.Start, content);
         var scripted = options.Frames is not null || options.BenchFrames is not null || options.Clicks.Count > 0 || options.Keys.Count > 0;
         using var window = RaylibWindow.Open(new RaylibWindowOptions
@@ -54,7 +67,7 @@ public static class WindowRun
         GameHost host;
         try
         {
-            host = GameHost.Create(backend, services => Register(services, options, installer, window, backend), installer.HostOptions(new GameHostOptions { LogToConsole = true }));
+            host = GameHost.Create(backend, services => Register(services, options, dataFolder.IsHeldElsewhere ? s => s.AddAlreadyRunningNotice(content, dataFolder) : installer.InstallBindings, window, backend), installer.HostOptions(new GameHostOptions { LogToConsole = true }));
         }
         catch (Exception e) when (StartupFailure.Describe(e) is { } message)
         {
@@ -64,14 +77,14 @@ public static class WindowRun
 
         using (host)
         {
-            return RunHost(host, options, output, error);
+            return dataFolder.IsHeldElsewhere ? RunNotice(host, options, dataFolder, error) : RunHost(host, options, output, error);
         }
     }
 
-    private static void Register(IServiceCollection services, WindowOptions options, ProjectContextInstaller installer, RaylibWindow window, RaylibHostBackend backend)
+    private static void Register(IServiceCollection services, WindowOptions options, Action<IServiceCollection> install, RaylibWindow window, RaylibHostBackend backend)
     {
         services.AddRaylibBackend(window);
-        installer.InstallBindings(services);
+        install(services);
         if (options.Layout is not null)
         {
             services.AddLayoutEditor(options.Layout);
@@ -143,6 +156,20 @@ public static class WindowRun
         }
 
         return 0;
+    }
+
+    /// <summary>The second copy's window: the notice until it is closed (or the script ends); exit code 1, as the game did not run.</summary>
+    private static int RunNotice(GameHost host, WindowOptions options, DataFolderHold dataFolder, TextWriter error)
+    {
+        error.WriteLine($"pagodix: {dataFolder.TerminalLine}");
+        host.Scenes.LoadScene((int)SceneId.AlreadyRunning);
+        host.Run();
+        if (DumpUi(host, options.DumpUiPath) is { } failure)
+        {
+            error.WriteLine($"pagodix: {failure}");
+        }
+
+        return 1;
     }
 
     private static string? DumpUi(GameHost host, string? path)
