@@ -61,6 +61,7 @@ public sealed class BoardBehaviour(
     private GameEndData? _timeUpResult;
     private Vector2 _fittedPixelSize;
     private bool _focusLost;
+    private bool _resumeTimerWhenDealt;
 
     /// <summary>The burst where a matched pair collides; set by the scene.</summary>
     public ParticleEmitter? TileMatchParticles { get; set; }
@@ -140,6 +141,12 @@ public sealed class BoardBehaviour(
     {
         EnableInputOnTiles(true);
         IsDealt = true;
+        if (_resumeTimerWhenDealt)
+        {
+            // A resumed game's clock goes on when the board can be played, not while its tiles fly in.
+            _resumeTimerWhenDealt = false;
+            StartTimer();
+        }
     }
 
     /// <summary>After a tap changed a tile's selection: two selected tiles either match or leave only the tapped one selected.</summary>
@@ -344,10 +351,7 @@ public sealed class BoardBehaviour(
         _model = _session.Board;
         _puzzleData = profileManager.Profile.GetPuzzleData(puzzle.PuzzleName).PuzzleInProgressData;
         _model.MatchMade += OnBoardMatchMade;
-        if (_session.Resumed && _puzzleData?.ShouldStartTimerImmediately == true)
-        {
-            StartTimer();
-        }
+        _resumeTimerWhenDealt = _session.Resumed && _puzzleData?.ShouldStartTimerImmediately == true;
 
         _model.GameUiModel.WatchProperties((nameof(GameUiModel.TimeLeftSeconds), CheckForGameEnd));
         InstantiateTiles();

@@ -14,7 +14,7 @@ public sealed class BoardRecordTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Fact]
-    public void A_game_closed_after_three_matches_comes_back_with_the_same_counters_and_its_clock_running()
+    public void A_game_closed_after_three_matches_comes_back_with_the_same_counters_and_its_clock_running_once_the_tiles_are_in()
     {
         (int Score, int Tiles, int Open, int Chain, int Time) before;
         using (var game = GameSceneHost.Start(dataDirectory: _data))
@@ -35,7 +35,17 @@ public sealed class BoardRecordTests : IDisposable
         Assert.True(again.Board.Resumed);
         Assert.Equal(before, (again.Ui.Score, again.Ui.TilesLeft, again.Ui.OpenMatches, again.Ui.ChainMultiplier, again.Ui.TimeLeftSeconds));
         Assert.Equal(138, again.Board.TileBehaviours.Count);
+
+        // The deal-in takes seconds; the clock waits for it, then runs on from where it stopped.
+        Assert.False(again.Board.IsTimerRunning);
+        again.Host.StepSeconds(1.5);
+        Assert.False(again.Board.IsDealt, "the deal-in of 138 tiles takes over two seconds");
+        Assert.Equal(before.Time, again.Ui.TimeLeftSeconds);
+        again.RunUntilDealt();
         Assert.True(again.Board.IsTimerRunning);
+        Assert.Equal(before.Time, again.Ui.TimeLeftSeconds);
+        again.Host.StepSeconds(3);
+        Assert.Equal(before.Time - 3, again.Ui.TimeLeftSeconds);
     }
 
     [Fact]
