@@ -7,6 +7,7 @@ using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Configuration;
+using Tessarin.Pagodix.Game.Services.Privacy;
 
 namespace Tessarin.Pagodix.Game.GameScene;
 
@@ -30,7 +31,7 @@ public static class EndOfGameRegistrations
         AddPopup(services, AlertTemplates.CreateNoMovesAlert);
         AddPopup(services, AlertTemplates.CreateCompliment);
 
-        services.AddShared<TermsConsent>();
+        services.AddPrivacy();
         AddPopup(services, ConsentTemplates.CreateTerms, showTermsAtStart);
         AddPopup(services, ConsentTemplates.CreatePanel);
         AddPopup(services, SmallPopupTemplates.CreateConfirmation);

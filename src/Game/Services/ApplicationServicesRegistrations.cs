@@ -6,6 +6,7 @@ using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.FileNotices;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Notifications;
+using Tessarin.Pagodix.Game.Services.Privacy;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 
 namespace Tessarin.Pagodix.Game.Services;
@@ -22,6 +23,7 @@ public static class ApplicationServicesRegistrations
     {
         services.TryAddSingleton(TimeProvider.System);
         return services
+            .AddPrivacy()
             .AddCrashReporting()
             .AddFileNotices()
             .AddNotifications()

@@ -7,13 +7,13 @@ using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Game.Services.Privacy;
 
 namespace Tessarin.Pagodix.Game.Menus.MainMenu;
 
