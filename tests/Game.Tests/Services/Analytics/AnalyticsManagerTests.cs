@@ -39,6 +39,12 @@ public sealed class AnalyticsManagerTests : IDisposable
             ],
             line.Properties);
         Assert.True(DateTimeOffset.TryParse(line.Time, out _), $"'{line.Time}' is no time");
+        if (!OperatingSystem.IsWindows())
+        {
+            // The events are the player's alone: the file and the folder made for it.
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(EventsPath));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(EventsPath)!));
+        }
     }
 
     [Fact]
