@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 
 namespace Tessarin.Pagodix.Window.Tests;
 
-/// <summary>A copy of the app's content whose account settings send every request to a backend of the test's.</summary>
+/// <summary>Copies of the app's content: plain, or with the account settings sending every request to a backend of the test's.</summary>
 public static class BackendContent
 {
     /// <summary>
@@ -13,15 +13,7 @@ public static class BackendContent
     /// </summary>
     public static string Create(string folder, Uri backend)
     {
-        var source = Path.Combine(Path.GetDirectoryName(AppProcess.AppPath)!, "assets");
-        var copy = Path.Combine(folder, "assets");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-
+        var copy = Copy(folder);
         foreach (var settings in Directory.EnumerateFiles(Path.Combine(copy, "account"), "kavro.*.json"))
         {
             var json = JsonNode.Parse(File.ReadAllText(settings), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!.AsObject();
@@ -34,6 +26,21 @@ public static class BackendContent
             }
 
             File.WriteAllText(settings, json.ToJsonString());
+        }
+
+        return copy;
+    }
+
+    /// <summary>A plain copy of the app's content in <paramref name="folder"/>; returns the copy.</summary>
+    public static string Copy(string folder)
+    {
+        var source = Path.Combine(Path.GetDirectoryName(AppProcess.AppPath)!, "assets");
+        var copy = Path.Combine(folder, "assets");
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
         }
 
         return copy;

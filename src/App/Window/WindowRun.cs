@@ -35,20 +35,22 @@ public static class WindowRun
             return 1;
         }
 
-        // One copy of the game per data folder, held until the program ends; a second one only says so.
+        // Every content file is checked before the window opens, and the data folder held: one copy of the game per folder.
+        var installer = new ProjectContextInstaller(options.Start, content);
         DataFolderHold dataFolder;
         try
         {
+            installer.CheckContent();
             dataFolder = DataFolderHold.Take(options.Start.DataDirectory);
         }
-        catch (DataFolderException e)
+        catch (Exception e) when (e is ContentFileException or DataFolderException)
         {
             error.WriteLine($"pagodix: {e.Message}");
             return 1;
         }
 
         using var held = dataFolder;
-        var installer = new ProjectContextInstaller(options.Start, content);
+
         var scripted = options.Frames is not null || options.BenchFrames is not null || options.Clicks.Count > 0 || options.Keys.Count > 0;
         using var window = RaylibWindow.Open(new RaylibWindowOptions
         {
