@@ -8,6 +8,7 @@ using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Services.Privacy;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
+using Tessarin.Pagodix.Game.Services.Saving;
 
 namespace Tessarin.Pagodix.Game.Services;
 
@@ -26,6 +27,7 @@ public static class ApplicationServicesRegistrations
             .AddPrivacy()
             .AddCrashReporting()
             .AddFileNotices()
+            .AddSaving()
             .AddNotifications()
             .AddGameServices()
             .AddRemoteConfig()
