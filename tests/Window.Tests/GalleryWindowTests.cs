@@ -26,7 +26,8 @@ public sealed class GalleryWindowTests : IDisposable
         Assert.InRange(screen.Count(565, 20, 225, 45, Ivory), 225 * 45 / 4, 225 * 45);
         Assert.InRange(screen.Count(565, 220, 225, 40, Ivory), 225 * 40 / 4, 225 * 40);
         Assert.True(screen.DistinctColours(565, 20, 225, 250) > 40, "the faces should be drawn in many colours");
-        Assert.InRange(screen.Count(520, 362, 110, 26, ButtonRed), 110 * 26 / 3, 110 * 26);
+        // Red around its white label, which is drawn at 14 pixels at least.
+        Assert.InRange(screen.Count(520, 362, 110, 26, ButtonRed), 110 * 26 / 4, 110 * 26);
         Assert.Equal(0, screen.Count(458, 20, 90, 100, Ivory));
     }
 

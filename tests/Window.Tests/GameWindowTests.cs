@@ -43,8 +43,9 @@ public sealed class GameWindowTests : IDisposable
 
         var screen = Screen.Load(shot);
         Assert.Equal((1280, 720), (screen.Width, screen.Height));
-        // The board fills the middle below the HUD; the HUD's dark plates run across the top.
-        Assert.InRange(screen.Count(360, 140, 560, 520, Ivory), 560 * 520 / 4, 560 * 520);
+        // The board fills the middle below the HUD (the tiles' lit tops, a fifth at least: their deep sides and
+        // shadows take the rest); the HUD's dark plates run across the top.
+        Assert.InRange(screen.Count(360, 140, 560, 520, Ivory), 560 * 520 / 5, 560 * 520);
         Assert.InRange(screen.Count(270, 16, 740, 56, Plate), 740 * 56 / 3, 740 * 56);
         Assert.True(screen.DistinctColours(360, 140, 560, 520) > 60, "the faces should be drawn in many colours");
     }

@@ -23,13 +23,14 @@ public sealed class AvatarDownloads(ServicesBackend backend, ITextureSource text
         {
             using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
             timeout.CancelAfter(settings.RequestTimeout);
-            using var response = await backend.Http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+            using var request = new HttpRequestMessage(HttpMethod.Get, address);
+            using var response = await backend.SendAsync(request, timeout.Token);
             if (!response.IsSuccessStatusCode)
             {
                 logger.LogWarning("The picture {Name} was not served (status {Status})", Name(address), (int)response.StatusCode);
                 return null;
             }
-            var bytes = await ReadAsync(response, timeout.Token);
+            var bytes = await KavroAnswerReader.ReadBodyAsync(response, PictureLimit, timeout.Token);
             cancellationToken.ThrowIfCancellationRequested();
             var name = Path.GetFileNameWithoutExtension(Name(address));
             var texture = textures.LoadPng(name, bytes);
@@ -45,23 +46,6 @@ public sealed class AvatarDownloads(ServicesBackend backend, ITextureSource text
             logger.LogWarning("The picture {Name} could not be fetched: {Error}", Name(address), e.Message);
             return null;
         }
-    }
-
-    private static async Task<byte[]> ReadAsync(HttpResponseMessage response, CancellationToken cancellationToken)
-    {
-        if (response.Content.Headers.ContentLength > PictureLimit)
-            throw new InvalidDataException("the picture is too large");
-        await using var stream = await response.Content.ReadAsStreamAsync(cancellationToken);
-        using var copy = new MemoryStream();
-        var buffer = new byte[81920];
-        int read;
-        while ((read = await stream.ReadAsync(buffer, cancellationToken)) > 0)
-        {
-            copy.Write(buffer, 0, read);
-            if (copy.Length > PictureLimit)
-                throw new InvalidDataException("the picture is too large");
-        }
-        return copy.ToArray();
     }
 
     private static string Name(Uri address) => Uri.UnescapeDataString(address.Segments[^1]);

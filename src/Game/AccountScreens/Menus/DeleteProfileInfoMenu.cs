@@ -8,8 +8,10 @@ using Tessarin.Pagodix.Game.Services.Localization;
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 
 /// <summary>
-/// Asks before the profile is deleted, and waits for the backend's answer: only a deletion the backend
-/// confirmed leads to the deleted screen; otherwise the player stays signed in and sees the no-connection popup.
+/// Asks before the profile is deleted, and waits for the backend's answer, however late, saying meanwhile that
+/// the deletion is under way: only a deletion the backend confirmed (or, its answer lost, an account the backend
+/// no longer knows) leads to the deleted screen; otherwise the player stays signed in and sees the
+/// no-connection popup.
 /// </summary>
 public sealed class DeleteProfileInfoMenu(
     TweenManager tweens,
@@ -44,6 +46,7 @@ public sealed class DeleteProfileInfoMenu(
             return;
         IsDeleting = true;
         SetButtons(false);
+        ShowProgress();
         kavro.DeleteUser(Answered);
     }
 
@@ -61,6 +64,8 @@ public sealed class DeleteProfileInfoMenu(
     {
         base.OnEnable();
         SetTexts();
+        if (IsDeleting)
+            ShowProgress();
         ProfileName.ShowName(UserName, kavro.User?.name);
         SetButtons(!IsDeleting);
         Wire(DeleteButton, DeleteButtonClick);
@@ -71,6 +76,7 @@ public sealed class DeleteProfileInfoMenu(
     {
         IsDeleting = false;
         SetButtons(true);
+        SetTexts();
         MoveX(true);
         if (deleted)
         {
@@ -80,6 +86,9 @@ public sealed class DeleteProfileInfoMenu(
         EndFlow();
         links.NoInternetConnectionPopup.ShowPopup(null, false);
     }
+
+    /// <summary>The backend may take a while: the question gives way to a line saying the deletion is under way.</summary>
+    private void ShowProgress() => SetText(Description, Localization.GetText(LocalizationKey.DeletingProfile));
 
     private void SetButtons(bool interactable)
     {

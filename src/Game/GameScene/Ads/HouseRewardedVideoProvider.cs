@@ -65,7 +65,8 @@ public sealed class HouseRewardedVideoProvider(
         {
             using var timeout = new CancellationTokenSource(backend.RequestTimeout);
             var address = backend.AddressOf($"{Path}?unit={Uri.EscapeDataString(settings.RewardedAdUnitId)}");
-            using var response = await backend.Http.GetAsync(address, timeout.Token).ConfigureAwait(false);
+            using var request = new HttpRequestMessage(HttpMethod.Get, address);
+            using var response = await backend.SendAsync(request, timeout.Token).ConfigureAwait(false);
             response.EnsureSuccessStatusCode();
             var body = await ServicesBackend.ReadBodyAsync(response, timeout.Token).ConfigureAwait(false);
             var creative = JsonSerializer.Deserialize<RewardedCreative>(body, Json);

@@ -36,7 +36,7 @@ public sealed class PopupLayout
     public static PopupLayout Create(World world, ArtLibrary art, string name, Vector2 size, int sortingOrder = DefaultSortingOrder, string panelSprite = "panel")
     {
         var ui = new UiBuilder(world, art);
-        var root = ui.Canvas(name, sortingOrder);
+        var root = ui.Canvas(name, sortingOrder, UiBuilder.PopupMinimumScale);
         root.GameObject.AddComponent<CanvasGroup>();
         var panel = (RectTransform)world.CreateObject<RectTransform>("Panel", root).Transform;
         panel.AnchorMin = new Vector2(0.5f, 0.5f);

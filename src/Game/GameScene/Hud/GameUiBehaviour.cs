@@ -82,6 +82,9 @@ public sealed class GameUiBehaviour(
 
     public GameUiModel? Model => _model;
 
+    /// <summary>The HUD's lowest edge in screen pixels from the top of the window (0 before it is laid out); the board fits below it.</summary>
+    public float BottomPixels => GetComponent<HudLayout>() is { } layout ? layout.BottomPixels : 0f;
+
     /// <summary>The number of blinks a second of the blink playing, 0 when none.</summary>
     public int BlinksPerSecond { get; private set; }
 

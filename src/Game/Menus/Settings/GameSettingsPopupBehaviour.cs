@@ -120,21 +120,25 @@ public sealed class GameSettingsPopupBehaviour(
 
     public void SetActiveTab(SettingsTab tab)
     {
-        if (Widgets is not { } w || tab is not (SettingsTab.Menu or SettingsTab.More))
+        if (Widgets is not { } w || !w.Tabs.Any(t => t.Tab == tab))
         {
             return;
         }
 
         _activeTab = tab;
-        var (active, other) = tab == SettingsTab.Menu ? (w.MenuTab, w.MoreTab) : (w.MoreTab, w.MenuTab);
+        foreach (var (_, other) in w.Tabs.Where(t => t.Tab != tab))
+        {
+            other.Button.Transform.SetAsFirstSibling();
+            other.Button.Interactable = true;
+            other.Image.Sprite = InactiveTab ?? other.Image.Sprite;
+            other.Body.SetActive(false);
+        }
+
+        var active = w.Tabs.Single(t => t.Tab == tab).Widgets;
         active.Button.Transform.SetAsLastSibling();
-        other.Button.Transform.SetAsFirstSibling();
         active.Button.Interactable = false;
-        other.Button.Interactable = true;
         active.Image.Sprite = ActiveTab ?? active.Image.Sprite;
-        other.Image.Sprite = InactiveTab ?? other.Image.Sprite;
         active.Body.SetActive(true);
-        other.Body.SetActive(false);
     }
 
     protected override void Awake()
@@ -180,10 +184,11 @@ public sealed class GameSettingsPopupBehaviour(
             signIn.IsOn = false;
         }
 
-        if (keyboard.WasPressed(Key.Tab) && popupKeys.IsInFront(this))
+        if (keyboard.WasPressed(Key.Tab) && popupKeys.IsInFront(this) && Widgets is { } tabs)
         {
-            // Two tabs: forward and back both lead to the other one.
-            OnTab(_activeTab == SettingsTab.Menu ? SettingsTab.More : SettingsTab.Menu);
+            var order = tabs.Tabs.Select(t => t.Tab).ToList();
+            var step = keyboard.IsShiftDown ? order.Count - 1 : 1;
+            OnTab(order[(order.IndexOf(_activeTab) + step) % order.Count]);
         }
     }
 
@@ -193,6 +198,7 @@ public sealed class GameSettingsPopupBehaviour(
         {
             w.MenuTab.Button.OnClick.RemoveAllListeners();
             w.MoreTab.Button.OnClick.RemoveAllListeners();
+            w.DisplayTab.Button.OnClick.RemoveAllListeners();
             foreach (var (button, _) in w.Buttons.Values)
             {
                 button.OnClick.RemoveAllListeners();
@@ -211,6 +217,7 @@ public sealed class GameSettingsPopupBehaviour(
         w.Header.Content = localizationManager.GetText(LocalizationKey.Settings);
         w.MenuTab.Label.Content = MenuText.AfterIcon(w.MenuTab.Label.Content, localizationManager.GetText(LocalizationKey.Menu));
         w.MoreTab.Label.Content = MenuText.AfterIcon(w.MoreTab.Label.Content, localizationManager.GetText(LocalizationKey.More));
+        w.DisplayTab.Label.Content = MenuText.AfterIcon(w.DisplayTab.Label.Content, localizationManager.GetText(LocalizationKey.Display));
         foreach (var (key, label) in w.ToggleLabels)
         {
             label.Content = MenuText.AfterIcon(label.Content, localizationManager.GetText(key));
@@ -248,6 +255,7 @@ public sealed class GameSettingsPopupBehaviour(
 
         w.MenuTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.Menu));
         w.MoreTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.More));
+        w.DisplayTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.Display));
         SetActiveTab(SettingsTab.Menu);
     }
 
@@ -261,7 +269,7 @@ public sealed class GameSettingsPopupBehaviour(
     private void OnTab(SettingsTab tab)
     {
         audioManager.PlayButtonClick();
-        analyticsManager.Menu(tab == SettingsTab.Menu ? "Menu" : "More");
+        analyticsManager.Menu(tab.ToString());
         SetActiveTab(tab);
     }
 

@@ -15,8 +15,13 @@ public sealed record GameSettingsPopupWidgets(
     Text Header,
     SettingsTabWidgets MenuTab,
     SettingsTabWidgets MoreTab,
+    SettingsTabWidgets DisplayTab,
     ToggleBehaviour SoundToggle,
     ToggleBehaviour MusicToggle,
     ToggleBehaviour SignInToggle,
     IReadOnlyDictionary<SettingsButton, (Button Button, Text Label)> Buttons,
-    IReadOnlyDictionary<LocalizationKey, Text> ToggleLabels);
+    IReadOnlyDictionary<LocalizationKey, Text> ToggleLabels)
+{
+    /// <summary>The tabs in the order Tab walks them.</summary>
+    public IReadOnlyList<(SettingsTab Tab, SettingsTabWidgets Widgets)> Tabs => [(SettingsTab.Menu, MenuTab), (SettingsTab.More, MoreTab), (SettingsTab.Display, DisplayTab)];
+}

@@ -103,7 +103,7 @@ public sealed class ProjectContextInstaller
         services.AddSharedInstance(_account.Service);
         AddEngineDefaults(services);
         AddContent(services);
-        services.AddPresentation();
+        services.AddPresentation(sp => sp.GetRequiredService<BoardConfig>().ShadeBlockedTiles);
 
         services.AddLocalization();
         services.AddAudio();

@@ -156,19 +156,28 @@ public enum LocalizationKey
     SignInWindowOpening = 320,
     SignInWindowOpen = 321,
 
+    // The profile popup while the backend deletes the account.
+    DeletingProfile = 330,
+
+    // The settings' Display tab.
+    Display = 350,
+    ShadeBlockedTiles = 351,
+    HighContrastTiles = 352,
+    TextSize = 353,
+
     // What the player is told about their own files: a save that failed and why, a damaged file set aside,
     // and a second copy of the game on the same data folder.
-    StorageSaveFailed = 340,
-    StorageCauseDiskFull = 341,
-    StorageCauseReadOnly = 342,
-    StorageCauseAccessDenied = 343,
-    StorageCauseFolderInTheWay = 344,
-    StorageCauseOther = 345,
-    StorageProfileRestored = 346,
-    StorageProfileDamaged = 347,
-    StorageFileDamaged = 348,
-    StorageFileLeftDamaged = 349,
-    StorageNoticeDismiss = 350,
-    AlreadyRunning = 351,
-    AlreadyRunningClose = 352,
+    StorageSaveFailed = 360,
+    StorageCauseDiskFull = 361,
+    StorageCauseReadOnly = 362,
+    StorageCauseAccessDenied = 363,
+    StorageCauseFolderInTheWay = 364,
+    StorageCauseOther = 365,
+    StorageProfileRestored = 366,
+    StorageProfileDamaged = 367,
+    StorageFileDamaged = 368,
+    StorageFileLeftDamaged = 369,
+    StorageNoticeDismiss = 370,
+    AlreadyRunning = 371,
+    AlreadyRunningClose = 372,
 }

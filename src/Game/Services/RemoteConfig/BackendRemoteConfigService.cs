@@ -85,7 +85,7 @@ public sealed class BackendRemoteConfigService : IRemoteConfigService
     {
         var request = new HttpRequestMessage(HttpMethod.Get, _backend.AddressOf(Endpoint + Uri.EscapeDataString(_backend.AppId)));
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        return _backend.Http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellationToken);
+        return _backend.SendAsync(request, cancellationToken);
     }
 
     private static async Task<IReadOnlyDictionary<string, string>> ReadValuesAsync(HttpResponseMessage response, CancellationToken cancellationToken)

@@ -169,7 +169,8 @@ public sealed class AnalyticsMirror : IDisposable
             Content = new StringContent(body, Encoding.UTF8, "application/json"),
         };
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        using var response = await _backend.Http.SendAsync(request, timeout.Token);
+        // Only the status matters: the body is never read.
+        using var response = await _backend.SendAsync(request, timeout.Token);
         if (response.StatusCode == HttpStatusCode.Unauthorized)
             await _installations.GetTokenAsync(forceRefresh: true, timeout.Token);
         if (response.StatusCode != HttpStatusCode.OK)
