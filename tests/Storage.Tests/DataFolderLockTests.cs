@@ -1,3 +1,5 @@
+using Tessarin.Pagodix.Testing;
+
 namespace Tessarin.Pagodix.Storage.Tests;
 
 public sealed class DataFolderLockTests : IDisposable
@@ -51,6 +53,28 @@ public sealed class DataFolderLockTests : IDisposable
         {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(fresh));
         }
+    }
+
+    [ScratchDiskFact]
+    public void A_read_only_folder_is_locked_through_an_existing_lock_file_and_without_one_runs_unlocked()
+    {
+        using var disk = ScratchDisk.Mount();
+        var withFile = Path.Combine(disk.Path, "with");
+        var withoutFile = Path.Combine(disk.Path, "without");
+        DataFolderLock.TryAcquire(withFile)!.Dispose();
+        Directory.CreateDirectory(withoutFile);
+        disk.SetReadOnly(true);
+
+        using (var held = DataFolderLock.TryAcquire(withFile))
+        {
+            Assert.True(held!.IsLocked);
+            Assert.Null(DataFolderLock.TryAcquire(withFile));
+        }
+
+        using var unlocked = DataFolderLock.TryAcquire(withoutFile);
+        Assert.False(unlocked!.IsLocked);
+        Assert.Empty(Directory.GetFileSystemEntries(withoutFile));
+        disk.SetReadOnly(false);
     }
 
     private List<string> Snapshot() =>

@@ -3,10 +3,11 @@ using System.Text.Json;
 namespace Tessarin.Pagodix.Game.Services.Content;
 
 /// <summary>
-/// Checks every file of a content folder before the game uses any: each must be a readable file, not empty,
-/// and whole for its kind (JSON that parses, a PNG image whose parts are all there and intact, a WAV sound
-/// whose parts lie inside the file). The first that fails stops the start with one line naming it, so that
-/// no damaged file is met later, in the middle of a scene. The authors' notes (<c>*.md</c>) are not content.
+/// Checks every file of a content folder before the game uses any: each JSON file, PNG image and WAV sound must
+/// be a readable file, not empty, and whole for its kind (JSON that parses, a PNG whose parts are all there and
+/// intact, a WAV whose parts lie inside the file). The first that fails stops the start with one line naming
+/// it, so that no damaged file is met later, in the middle of a scene. Other files (the authors' notes, a file
+/// an editor left) are not content and are left alone.
 /// </summary>
 public static class ContentFiles
 {
@@ -19,25 +20,20 @@ public static class ContentFiles
     public static IReadOnlyDictionary<string, (int Width, int Height)> Verify(ContentRoot content)
     {
         var images = new Dictionary<string, (int, int)>(StringComparer.Ordinal);
-        var entries = Directory.EnumerateFileSystemEntries(content.Path, "*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0 })
+        var entries = Directory.EnumerateFileSystemEntries(content.Path, "*", new EnumerationOptions { RecurseSubdirectories = true })
             .Order(StringComparer.Ordinal);
         foreach (var path in entries)
         {
             var relative = Path.GetRelativePath(content.Path, path).Replace(Path.DirectorySeparatorChar, '/');
             var kind = Path.GetExtension(path).ToLowerInvariant();
-            if (Directory.Exists(path))
+            if (!FileKinds.Contains(kind))
             {
-                if (FileKinds.Contains(kind))
-                {
-                    throw new ContentFileException(relative, "is a folder, not a file");
-                }
-
                 continue;
             }
 
-            if (kind == ".md")
+            if (Directory.Exists(path))
             {
-                continue;
+                throw new ContentFileException(relative, "is a folder, not a file");
             }
 
             var size = CheckFile(path, relative, kind);
@@ -73,11 +69,8 @@ public static class ContentFiles
                     stream.ReadExactly(bytes);
                     return PngFileCheck.Check(bytes);
 
-                case ".wav":
-                    WavFileCheck.Check(stream);
-                    return null;
-
                 default:
+                    WavFileCheck.Check(stream);
                     return null;
             }
         }
