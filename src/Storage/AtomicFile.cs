@@ -59,7 +59,7 @@ public static class AtomicFile
 
             if (previousGeneration is not null)
             {
-                KeepPrevious(fullPath, Path.GetFullPath(previousGeneration), privacy);
+                TryKeepPrevious(fullPath, Path.GetFullPath(previousGeneration), privacy);
             }
 
             File.Move(temporary, fullPath, overwrite: true);
@@ -224,8 +224,12 @@ public static class AtomicFile
         return owner.All(char.IsAsciiDigit) && counter.All(char.IsAsciiDigit) && int.TryParse(owner, out var id) ? id : null;
     }
 
-    /// <summary>Keeps the current file under <paramref name="previous"/>: a link to it, or a copy where links cannot be made.</summary>
-    private static void KeepPrevious(string fullPath, string previous, FilePrivacy privacy)
+    /// <summary>
+    /// Keeps the current file under <paramref name="previous"/>: a link to it, or a copy where links cannot be made.
+    /// Keeping it is a second line of defence: when it cannot be done (a folder in its place) the new content is
+    /// still written, and the older previous generation stays.
+    /// </summary>
+    private static void TryKeepPrevious(string fullPath, string previous, FilePrivacy privacy)
     {
         if (!File.Exists(fullPath))
         {
@@ -245,10 +249,9 @@ public static class AtomicFile
 
             File.Move(temporary, previous, overwrite: true);
         }
-        catch
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             TryDelete(temporary);
-            throw;
         }
     }
 

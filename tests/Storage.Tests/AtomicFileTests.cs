@@ -75,6 +75,13 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("third", File.ReadAllText(Target));
         Assert.Equal("second", File.ReadAllText(previous));
         Assert.Equal([Target, previous], Directory.GetFiles(Path.GetDirectoryName(Target)!).Order());
+
+        // A previous generation that cannot be kept does not stop the save.
+        File.Delete(previous);
+        Directory.CreateDirectory(previous);
+        AtomicFile.WriteAllBytes(Target, "fourth"u8, previousGeneration: previous);
+        Assert.Equal("fourth", File.ReadAllText(Target));
+        Assert.Equal([Target], Directory.GetFiles(Path.GetDirectoryName(Target)!));
     }
 
     [Fact]

@@ -33,6 +33,9 @@ public sealed partial class AnalyticsManager
     /// <summary>The persistent integer set once the help has been shown.</summary>
     public const string FirstTutorialKey = "first_tutorial";
 
+    /// <summary>The most events kept while the terms wait; beyond it the oldest go (the terms screen makes few).</summary>
+    public const int MaxWaitingForTerms = 500;
+
     private const string UserTypeKeySuffix = "_userType";
 
     private static readonly string[][] TutorialSteps =
@@ -216,6 +219,11 @@ public sealed partial class AnalyticsManager
 
         if (_waitingForTerms is { } waiting)
         {
+            if (waiting.Count == MaxWaitingForTerms)
+            {
+                waiting.RemoveAt(0);
+            }
+
             waiting.Add((eventName, complete, userAcquisition));
             return;
         }
