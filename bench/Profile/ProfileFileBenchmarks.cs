@@ -3,9 +3,9 @@ using System.Numerics;
 using System.Runtime.Serialization.Formatters.Binary;
 using BenchmarkDotNet.Attributes;
 using Tessarin.Pagodix.Common.Profile;
-using Tessarin.Pagodix.Storage;
 using Tessarin.Pagodix.Core.Board.Tiles;
 using Tessarin.Pagodix.ProfileCompat.Tests;
+using Tessarin.Pagodix.Storage;
 using M = Mirror::Tessarin.Pagodix.Common.Profile;
 
 namespace Tessarin.Pagodix.Bench.Profile;
