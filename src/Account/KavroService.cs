@@ -78,7 +78,8 @@ public sealed class KavroService : IDisposable
         _kavroRemoteService.Init(settings);
 
         UserUpdate?.Invoke(IsLoggedIn);
-        RequestUser();
+        if (settings.HasBackend)
+            RequestUser();
     }
 
     /// <summary>The sign-in screen that is open, or null.</summary>

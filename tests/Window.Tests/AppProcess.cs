@@ -11,14 +11,16 @@ public static class AppProcess
     /// <summary>The settings every run starts with: the terms accepted, as a player who has launched the game before.</summary>
     public const string AcceptedTermsSettings = "{\"ConsentAccepted\": 1}";
 
-    public sealed record Result(int ExitCode, string Output, string Error);
+    /// <summary>How a run ended: its exit code, what it wrote to the terminal and to its log file (<c>pagodix.log</c> in its data folder, empty when it wrote none).</summary>
+    public sealed record Result(int ExitCode, string Output, string Error, string Log);
 
     /// <param name="args">The program's arguments.</param>
     /// <param name="display">The display to run on; null for the test display.</param>
     /// <param name="inspectData">Sees the run's data folder (<c>PAGODIX_DATA_DIR</c>) before it is deleted.</param>
-    public static Result Run(IEnumerable<string> args, string? display = null, Action<string>? inspectData = null)
+    /// <param name="environment">More environment variables for the run.</param>
+    public static Result Run(IEnumerable<string> args, string? display = null, Action<string>? inspectData = null, IReadOnlyDictionary<string, string>? environment = null)
     {
-        using var running = Start(args, display);
+        using var running = Start(args, display, environment: environment);
         var result = running.WaitForExit();
         inspectData?.Invoke(running.Data);
         return result;
@@ -28,7 +30,8 @@ public static class AppProcess
     /// <param name="args">The program's arguments.</param>
     /// <param name="display">The display to run on; null for the test display.</param>
     /// <param name="acceptTerms">Whether the data folder starts with the terms accepted, as a returning player's.</param>
-    public static Running Start(IEnumerable<string> args, string? display = null, bool acceptTerms = true)
+    /// <param name="environment">More environment variables for the run.</param>
+    public static Running Start(IEnumerable<string> args, string? display = null, bool acceptTerms = true, IReadOnlyDictionary<string, string>? environment = null)
     {
         var list = args.ToList();
         var start = new ProcessStartInfo("dotnet")
@@ -54,7 +57,12 @@ public static class AppProcess
             File.WriteAllText(settings, AcceptedTermsSettings);
         // The account client keeps its key file in the user's config folder: a test run keeps it in its own.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(data, "config");
-        return new Running(start, list, data);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
+        return new Running(start, list, data, dataDir);
     }
 
     /// <summary>A started app: its output so far, its end.</summary>
@@ -64,11 +72,13 @@ public static class AppProcess
         private readonly StringBuilder _output = new();
         private readonly StringBuilder _error = new();
         private readonly IReadOnlyList<string> _args;
+        private readonly string _log;
 
-        internal Running(ProcessStartInfo start, IReadOnlyList<string> args, string data)
+        internal Running(ProcessStartInfo start, IReadOnlyList<string> args, string data, string dataDir)
         {
             _args = args;
             Data = data;
+            _log = Path.Combine(dataDir, "pagodix.log");
             _process = Process.Start(start)!;
             _process.OutputDataReceived += (_, e) => Append(_output, e.Data);
             _process.ErrorDataReceived += (_, e) => Append(_error, e.Data);
@@ -91,7 +101,7 @@ public static class AppProcess
             }
 
             _process.WaitForExit();
-            return new Result(_process.ExitCode, Text(_output), Text(_error));
+            return new Result(_process.ExitCode, Text(_output), Text(_error), File.Exists(_log) ? File.ReadAllText(_log) : "");
         }
 
         public void Dispose()

@@ -40,7 +40,7 @@ public sealed class GalleryWindowTests : IDisposable
         var result = AppProcess.Run(["--gallery", "--size", "1280x720", "--frames", "60", "--click", "5:923,605", "--screenshot", shot]);
 
         Assert.True(result.ExitCode == 0, result.Error);
-        Assert.Contains("Popup opened", result.Output);
+        Assert.Contains("Popup opened", result.Log);
         var screen = Screen.Load(shot);
         Assert.InRange(screen.Count(420, 300, 440, 60, Ivory), 440 * 60 * 2 / 3, 440 * 60);   // the popup's panel
         Assert.InRange(screen.Count(60, 560, 300, 80, Ivory), 0, 300 * 80 / 20);            // the board under the dimmer
@@ -71,7 +71,7 @@ public sealed class GalleryWindowTests : IDisposable
         { ["--bench-frames", "lots"], "--bench-frames" },
         { ["--screenshot"], "--screenshot" },
         { ["--click", "5:1"], "--click" },
-        { ["--fullscreen"], "unknown option '--fullscreen'" },
+        { ["--fast"], "Unrecognized command or argument '--fast'" },
         { ["--key", "5:Nope"], "--key needs FRAME:KEY" },
         { ["--key", "Escape"], "--key needs FRAME:KEY" },
         { ["--dump-ui"], "--dump-ui needs a file path" },
@@ -86,8 +86,9 @@ public sealed class GalleryWindowTests : IDisposable
         var result = AppProcess.Run(args, display: "");
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains(named, result.Error);
-        Assert.Contains("usage: pagodix", result.Error);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.StartsWith("pagodix: " + named, line, StringComparison.Ordinal);
+        Assert.EndsWith("see 'pagodix --help'", line, StringComparison.Ordinal);
     }
 
     [LinuxFact]

@@ -24,7 +24,7 @@ public sealed class GameWindowTests : IDisposable
         var result = AppProcess.Run(["--puzzle", "Turtle", "--seed", "3", "--autoplay", "5", "--frames", "420", "--data-dir", data, "--size", "1280x720", "--dump-ui", dump, "--screenshot", shot]);
 
         Assert.True(result.ExitCode == 0, result.Error);
-        Assert.Contains("Autoplay made 5 matches", result.Output);
+        Assert.Contains("Autoplay made 5 matches", result.Log);
         using (var ui = JsonDocument.Parse(File.ReadAllText(dump)))
         {
             Assert.Equal("GameScene", ui.RootElement.GetProperty("sceneName").GetString());
@@ -48,6 +48,35 @@ public sealed class GameWindowTests : IDisposable
         Assert.InRange(screen.Count(360, 140, 560, 520, Ivory), 560 * 520 / 5, 560 * 520);
         Assert.InRange(screen.Count(270, 16, 740, 56, Plate), 740 * 56 / 3, 740 * 56);
         Assert.True(screen.DistinctColours(360, 140, 560, 520) > 60, "the faces should be drawn in many colours");
+    }
+
+    [WindowTheory]
+    [InlineData("pointer")]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    public void Five_matches_by_pointer_keys_or_pad_leave_134_tiles_and_five_matches_saved(string input)
+    {
+        var data = Path.Combine(_folder, "data-" + input);
+        var dump = Path.Combine(_folder, $"ui-{input}.json");
+
+        var result = AppProcess.Run(["--puzzle", "Turtle", "--seed", "7", "--autoplay", "5", "--input", input, "--frames", "900", "--data-dir", data, "--dump-ui", dump]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("Autoplay made 5 matches", result.Log);
+        if (input != "pointer")
+        {
+            Assert.Matches("Autoplay made 5 matches \\([1-9][0-9]* steps of the focus\\)", result.Log);
+        }
+
+        using (var ui = JsonDocument.Parse(File.ReadAllText(dump)))
+        {
+            var texts = ui.RootElement.GetProperty("texts").EnumerateArray()
+                .ToDictionary(t => t.GetProperty("path").GetString()!, t => t.GetProperty("text").GetString());
+            Assert.Equal("134", texts["Game UI/Counters/Tiles Left/Value"]);
+        }
+
+        var record = ReadProfile(data).GetPuzzleData("Turtle").PuzzleInProgressData!;
+        Assert.Equal(5, record.MatchedTilesHistory!.Count);
     }
 
     [WindowFact]

@@ -27,7 +27,7 @@ public sealed class SecondCopyWindowTests : IDisposable
 
         var firstResult = first.WaitForExit();
         Assert.True(firstResult.ExitCode == 0, firstResult.Error);
-        Assert.Contains("Autoplay made", firstResult.Output, StringComparison.Ordinal);
+        Assert.Contains("Autoplay made", firstResult.Log, StringComparison.Ordinal);
         var statistics = ReadProfile().GetPuzzleData("Turtle");
         Assert.Equal(1, statistics.PuzzleStatisticsData!.TimesPlayed);
         Assert.True(statistics.PuzzleInProgressData!.Finished, "the first copy's game is recorded as finished");

@@ -69,11 +69,15 @@ public sealed class KavroRemoteService : IDisposable
 
     internal bool TokenIsRefreshing => _tokenIsRefreshing;
 
-    /// <summary>Takes the settings and starts the reachability loop; later calls only replace the settings.</summary>
+    /// <summary>
+    /// Takes the settings and starts the reachability loop; later calls only replace the settings. Settings
+    /// that name no backend start no loop: there is nothing to reach, and the network counts as unavailable.
+    /// </summary>
     public void Init(KavroSettings settings)
     {
         _kavroSettings = settings;
-        _reachabilityLoop ??= RunReachabilityLoop(_stopping.Token);
+        if (settings.HasBackend)
+            _reachabilityLoop ??= RunReachabilityLoop(_stopping.Token);
     }
 
     /// <summary>Takes the settings without starting the reachability loop, for a component that only sends requests.</summary>

@@ -50,6 +50,39 @@ public sealed class KeyValueSettings : IKeyValueSettings
 
     public string FilePath => _path;
 
+    /// <summary>
+    /// The values of a settings file as they stand, in memory and never written: for a look at the file before
+    /// the run's own settings are made. A file that cannot be read gives none and stays where it is (the run's
+    /// own settings set it aside and tell the player).
+    /// </summary>
+    public static MemoryKeyValueSettings Peek(string path)
+    {
+        var settings = new MemoryKeyValueSettings();
+        try
+        {
+            if (File.Exists(path))
+            {
+                foreach (var (key, value) in ReadValues(path))
+                {
+                    if (value is int number)
+                    {
+                        settings.SetInt(key, number);
+                    }
+                    else if (value is string text)
+                    {
+                        settings.SetString(key, text);
+                    }
+                }
+            }
+        }
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        {
+            settings.DeleteAll();
+        }
+
+        return settings;
+    }
+
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
 
@@ -131,21 +164,15 @@ public sealed class KeyValueSettings : IKeyValueSettings
 
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject
-                ?? throw new JsonException("The settings file does not hold a JSON object.");
-            foreach (var (key, node) in root)
+            foreach (var (key, value) in ReadValues(_path))
             {
-                if (node is JsonValue value && value.TryGetValue<int>(out var number))
+                if (value is null)
                 {
-                    _values[key] = number;
-                }
-                else if (node is JsonValue text && text.TryGetValue<string>(out var s))
-                {
-                    _values[key] = s;
+                    _logger.LogWarning("Setting {Key} in {Path} is neither an integer nor a string and is ignored", key, _path);
                 }
                 else
                 {
-                    _logger.LogWarning("Setting {Key} in {Path} is neither an integer nor a string and is ignored", key, _path);
+                    _values[key] = value;
                 }
             }
         }
@@ -155,6 +182,19 @@ public sealed class KeyValueSettings : IKeyValueSettings
             SetAside(exception.Message, exception);
         }
     }
+
+    /// <summary>Each key of the file with its integer or string value, or null for a value of another kind.</summary>
+    private static List<(string Key, object? Value)> ReadValues(string path)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+            ?? throw new JsonException("The settings file does not hold a JSON object.");
+        return [.. root.Select(pair => (pair.Key, ValueOf(pair.Value)))];
+    }
+
+    private static object? ValueOf(JsonNode? node) =>
+        node is JsonValue value && value.TryGetValue<int>(out var number) ? number
+        : node is JsonValue text && text.TryGetValue<string>(out var s) ? s
+        : null;
 
     /// <summary>Keeps the unreadable file (or folder) under a rescue name of its own, so the next save can write the file and nothing is lost.</summary>
     private void SetAside(string reason, Exception? exception)

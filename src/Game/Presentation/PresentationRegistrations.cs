@@ -4,11 +4,12 @@ using Tessarin.Pagodix.Engine.DependencyInjection;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.UI;
+using Tessarin.Pagodix.Game.Presentation.Avatar;
 using Tessarin.Pagodix.Game.Services.Content;
 
 namespace Tessarin.Pagodix.Game.Presentation;
 
-/// <summary>The shared art and sound catalogues every room draws and plays from, and the player's display choices.</summary>
+/// <summary>The shared art and sound catalogues every room draws and plays from, the player's display choices and the avatar's shared pictures.</summary>
 public static class PresentationRegistrations
 {
     /// <param name="services">The program's registrations.</param>
@@ -21,6 +22,8 @@ public static class PresentationRegistrations
             eager: true);
         services.TryAddSingleton(sp => new ArtLibrary(sp.GetRequiredService<ContentRoot>(), sp.GetRequiredService<ITextureSource>()));
         services.TryAddSingleton<AudioLibrary>();
+        services.AddShared<AvatarSlots>();
+        services.AddShared<AvatarDownloads>();
         return services;
     }
 }

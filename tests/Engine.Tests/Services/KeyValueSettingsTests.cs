@@ -133,4 +133,24 @@ public sealed class KeyValueSettingsTests : IDisposable
         Assert.Equal(7, settings.GetInt("count"));
         Assert.Equal("x", settings.GetString("text"));
     }
+
+    [Fact]
+    public void A_peek_reads_the_values_and_leaves_a_damaged_file_or_a_folder_where_it_is_for_the_settings_to_tell()
+    {
+        File.WriteAllText(SettingsPath, """{ "count": 7, "text": "x", "ratio": 0.5 }""");
+        var peeked = KeyValueSettings.Peek(SettingsPath);
+        Assert.Equal((7, "x", false), (peeked.GetInt("count"), peeked.GetString("text"), peeked.HasKey("ratio")));
+
+        File.WriteAllText(SettingsPath, "{ damaged");
+        Assert.False(KeyValueSettings.Peek(SettingsPath).HasKey("count"));
+        Assert.Equal("{ damaged", File.ReadAllText(SettingsPath));
+        File.Delete(SettingsPath);
+        Directory.CreateDirectory(SettingsPath);
+        Assert.False(KeyValueSettings.Peek(SettingsPath).HasKey("count"));
+        Assert.Equal([SettingsPath], _folder.GetFileSystemInfos().Select(f => f.FullName));
+
+        var problems = new StorageProblemLog();
+        _ = new KeyValueSettings(SettingsPath, problems: problems);
+        Assert.Equal(SettingsPath + ".unreadable", Assert.Single(problems.All).KeptAs);
+    }
 }

@@ -2,17 +2,15 @@ using Microsoft.Extensions.Time.Testing;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.AccountScreens.SignIn;
+using Tessarin.Pagodix.Game.Presentation.Avatar;
 using Tessarin.Pagodix.Game.Tests.Menus;
-using Tessarin.Pagodix.Game.Tests.Support;
 using static Tessarin.Pagodix.Game.Services.Analytics.AnalyticsManager;
 
 namespace Tessarin.Pagodix.Game.Tests.AccountScreens;
 
 /// <summary>The account menus on the main menu against the local backend: sign-in, sign-out, deletion, the avatar.</summary>
-[Collection(ProcessSwitches.Name)]
 public sealed class AccountMenusTests
 {
     [Fact]

@@ -44,7 +44,7 @@ internal sealed class AccountScreensRoot : IDisposable
         Settings = SettingsFor(_server.BaseAddress);
         var backend = handler ?? new SocketsHttpHandler { AllowAutoRedirect = false };
         Root = GameRoot.Create(
-            options: new Game.Services.Composition.StartOptions { DataDirectory = DataDirectory },
+            options: new Game.Composition.StartOptions { DataDirectory = DataDirectory },
             configure: services =>
             {
                 services.AddSingleton<Game.Services.Analytics.IDiagnosticsTracker>(Analytics).AddSingleton(Analytics);
@@ -53,7 +53,7 @@ internal sealed class AccountScreensRoot : IDisposable
             accountMenus: true,
             backend: backend,
             adjustAccount: platform => platform with { PageWindows = windows ?? Windows, Time = accountTime ?? platform.Time });
-        Root.Host.Scenes.LoadScene((int)Game.Services.Composition.SceneId.IntroScene);
+        Root.Host.Scenes.LoadScene((int)Game.Presentation.SceneId.IntroScene);
         WaitFor(() => Account.NetworkAvailable, "the backend answers the first health check");
         Root.Settle();
     }

@@ -12,6 +12,7 @@ using Tessarin.Pagodix.Engine.Raylib;
 using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.GameScene.Alerts;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.GameScene.Hud;
@@ -19,7 +20,6 @@ using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Tests.Menus;
 using Tessarin.Pagodix.Game.Tests.Support;
 using Tessarin.Pagodix.Testing;
@@ -34,7 +34,6 @@ namespace Tessarin.Pagodix.Game.Tests.Presentation;
 /// below 14 pixels. All of it at every text size, on the usual window, the smallest the game allows and a tall
 /// one. Laid out with DejaVu Sans's own metrics, the font the game draws with on Linux.
 /// </summary>
-[Collection(ProcessSwitches.Name)]
 public sealed class LabelFitTests
 {
     private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";

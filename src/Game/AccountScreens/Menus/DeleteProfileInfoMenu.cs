@@ -1,7 +1,6 @@
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Services.Localization;
 
@@ -18,16 +17,11 @@ public sealed class DeleteProfileInfoMenu(
     AudioManager audioManager,
     LocalizationManager localizationManager,
     KavroService kavro,
-    AccountMenuLinks links) : ProfilePopupBase(tweens, audioManager, localizationManager)
+    AccountMenuLinks links) : SignedInProfilePopupBase(tweens, audioManager, localizationManager, kavro, links)
 {
-    /// <summary>The player's avatar: its colour, picture and frame, the pictures shared with the main menu's.</summary>
-    public KavroUserAvatar? Avatar { get; set; }
-
     public Button? DeleteButton { get; set; }
 
     public Button? BackButton { get; set; }
-
-    public Text? UserName { get; set; }
 
     public Text? Description { get; set; }
 
@@ -47,7 +41,7 @@ public sealed class DeleteProfileInfoMenu(
         IsDeleting = true;
         SetButtons(false);
         ShowProgress();
-        kavro.DeleteUser(Answered);
+        Kavro.DeleteUser(Answered);
     }
 
     public void BackButtonClick()
@@ -55,7 +49,7 @@ public sealed class DeleteProfileInfoMenu(
         if (IsDeleting)
             return;
         MoveX(true);
-        links.LogoutInfoMenu.SlideIn(OverlayAction);
+        Links.LogoutInfoMenu.SlideIn(OverlayAction);
     }
 
     protected override void Cancel() => BackButtonClick();
@@ -66,7 +60,6 @@ public sealed class DeleteProfileInfoMenu(
         SetTexts();
         if (IsDeleting)
             ShowProgress();
-        ProfileName.ShowName(UserName, kavro.User?.name);
         SetButtons(!IsDeleting);
         Wire(DeleteButton, DeleteButtonClick);
         Wire(BackButton, BackButtonClick);
@@ -80,11 +73,11 @@ public sealed class DeleteProfileInfoMenu(
         MoveX(true);
         if (deleted)
         {
-            links.DeletedProfileInfo.SlideIn(OverlayAction);
+            Links.DeletedProfileInfo.SlideIn(OverlayAction);
             return;
         }
         EndFlow();
-        links.NoInternetConnectionPopup.ShowPopup(null, false);
+        Links.NoInternetConnectionPopup.ShowPopup(null, false);
     }
 
     /// <summary>The backend may take a while: the question gives way to a line saying the deletion is under way.</summary>

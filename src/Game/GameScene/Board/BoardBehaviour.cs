@@ -15,9 +15,9 @@ using Tessarin.Pagodix.Game.GameScene.Alerts;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
-using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.Analytics;
 
 namespace Tessarin.Pagodix.Game.GameScene.Board;
@@ -35,7 +35,7 @@ public sealed class BoardBehaviour(
     AnalyticsManager analyticsManager,
     IProfileManager profileManager,
     GameUiBehaviour gameUiBehaviour,
-    GameSettingsPopupBehaviour gameSettings,
+    IGameSettingsScreen gameSettings,
     ITimeAlertPopup timeAlertPopupBehaviour,
     BoardConfig settings,
     DisplaySettings display,
@@ -204,6 +204,25 @@ public sealed class BoardBehaviour(
         CheckForGameEnd();
     }
 
+    /// <summary>Raised with the first tile of the pair a hint shows.</summary>
+    public event Action<TileBehaviour>? HintShown;
+
+    /// <summary>Takes the selection off every selected tile; false when none was selected.</summary>
+    public bool DeselectAll()
+    {
+        var any = false;
+        foreach (var tile in _model?.TileModels ?? [])
+        {
+            if (tile.IsSelected)
+            {
+                tile.IsSelected = false;
+                any = true;
+            }
+        }
+
+        return any;
+    }
+
     /// <summary>Blinks the first open pair, unless it is still blinking.</summary>
     public void OnHintButtonClicked()
     {
@@ -222,6 +241,10 @@ public sealed class BoardBehaviour(
         analyticsManager.HintUsed();
         first.IsHintActivated = true;
         second.IsHintActivated = true;
+        if (_tileBehaviours.Find(view => view.Model == first) is { } shown)
+        {
+            HintShown?.Invoke(shown);
+        }
     }
 
     public void OnSomePopupOpened() => Model.GamePaused = true;

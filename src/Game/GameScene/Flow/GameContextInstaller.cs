@@ -31,8 +31,22 @@ public sealed class GameContextInstaller(ArtLibrary art, HudTemplate hudTemplate
         var hud = (GameUiBehaviour)services.GetService(typeof(GameUiBehaviour))!;
         hud.WorldToScreen = point => Camera.FindMain(world)?.WorldToScreenPoint(point) ?? default;
         hud.GameObject.AddComponent<GameKeys>();
+        BuildBoardFocus(world);
         world.CreateObject("Autoplay").AddComponent<AutoplayBehaviour>();
         BuildCheats(world);
+    }
+
+    /// <summary>The board's keyboard focus and its frame, drawn over the tiles (the matched pairs among them).</summary>
+    private static void BuildBoardFocus(World world)
+    {
+        var focus = world.CreateObject("Board Focus").AddComponent<BoardFocus>();
+        world.SceneServices!.Add(focus);
+        focus.GameObject.AddComponent<TileFocusFrame>(f =>
+        {
+            f.Focus = focus;
+            f.SortingLayerName = SortingLayers.Match;
+            f.SortingOrder = 30;
+        });
     }
 
     /// <summary>The cheat panel's own small canvas, in screen pixels, over everything else.</summary>
@@ -81,22 +95,7 @@ public sealed class GameContextInstaller(ArtLibrary art, HudTemplate hudTemplate
 
     private BoardBehaviour BuildBoard(World world)
     {
-        var particles = world.CreateObject("Match Particles").AddComponent<ParticleEmitter>(e =>
-        {
-            e.Sprite = art.Get("particle");
-            e.SortingLayerName = SortingLayers.Match;
-            e.SortingOrder = 10;
-            e.Settings = new ParticleBurstSettings
-            {
-                Count = 28,
-                MinSpeed = 1.5f,
-                MaxSpeed = 4f,
-                StartSize = 0.35f,
-                EndSize = 0.05f,
-                StartColor = new Color(1f, 0.9f, 0.55f),
-                EndColor = new Color(1f, 0.45f, 0.3f, 0f),
-            };
-        });
+        var particles = MatchBurst.Create(world, art, "Match Particles", sortingOrder: 10);
         return world.CreateObject("Board").AddComponent<BoardBehaviour>(b => b.TileMatchParticles = particles);
     }
 

@@ -9,9 +9,8 @@ using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
-using Tessarin.Pagodix.Game.Menus.Help;
-using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 
@@ -27,8 +26,9 @@ public sealed class GameUiBehaviour(
     LocalizationManager localizationManager,
     AudioManager audioManager,
     IGameEndFlow gameEnd,
-    GameSettingsPopupBehaviour gameSettingsPopup,
-    HelpPopupBehaviour helpPopup,
+    IGameSettingsScreen gameSettingsPopup,
+    IHelpScreen helpPopup,
+    HelpAtGameStart helpAtGameStart,
     GameServicesManager gameServices,
     TweenManager tweens) : Behaviour
 {
@@ -107,22 +107,16 @@ public sealed class GameUiBehaviour(
     /// </summary>
     public void AddHelpPopupClosedCallback(Action callback, Action closedCallback)
     {
-        if (profileManager.Profile.ShowHelpAtGameStart && !GameUiModel.HelpWasShownAtGameStart)
+        if (profileManager.Profile.ShowHelpAtGameStart && !helpAtGameStart.WasShown)
         {
-            GameUiModel.HelpWasShownAtGameStart = true;
+            helpAtGameStart.WasShown = true;
             ShowOverlay(true);
-            helpPopup.OpenPopup();
-            helpPopup.MoveX(false);
-            helpPopup.SetWhereOpenedFrom(false);
-            // Once: the way back belongs to this game; the settings give the help their own when they open it.
-            helpPopup.SetPopupClosedCallback(
-                () =>
-                {
-                    ShowOverlay(false);
-                    callback();
-                    closedCallback();
-                },
-                closeCallbackOnce: true);
+            helpPopup.ShowAtGameStart(() =>
+            {
+                ShowOverlay(false);
+                callback();
+                closedCallback();
+            });
             return;
         }
 
@@ -198,10 +192,7 @@ public sealed class GameUiBehaviour(
         _gameSettingsOpenedCallback?.Invoke();
         ShowOverlay(true);
         Time.TimeScale = 1f;
-        // The counts go first: the popup offers a restart only while the game they describe is in progress.
-        gameSettingsPopup.SetAnalyticInfo(_puzzleName, _totalTilesCount, _matchedTilesCount);
-        gameSettingsPopup.AddGameSettingsClosedCallback(() => _gameSettingsClosedCallback?.Invoke(), ShowOverlay);
-        gameSettingsPopup.MoveX(false);
+        gameSettingsPopup.OpenInGame(_puzzleName, _totalTilesCount, _matchedTilesCount, () => _gameSettingsClosedCallback?.Invoke(), ShowOverlay);
     }
 
     public void DisplayScore(int score)

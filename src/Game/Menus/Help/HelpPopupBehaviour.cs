@@ -2,9 +2,11 @@ using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Core.Board.Model;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Presentation.Widgets;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
@@ -13,8 +15,8 @@ namespace Tessarin.Pagodix.Game.Menus.Help;
 
 /// <summary>
 /// How to play: two tabs of pages, turned by the arrow buttons, by the left and right arrow keys, or by a
-/// swipe of more than 100 pixels (to the left for the next page); Tab or Shift+Tab goes to the other tab
-/// as its button does. The keys count only while the help is the popup in front. Every showing starts on the first page of
+/// swipe of more than 100 pixels (to the left for the next page), unless the keyboard's focus is in the row
+/// of tabs, where the arrows move it. The keys count only while the help is the popup in front. Every showing starts on the first page of
 /// the first tab; the switch decides whether the help opens when a game starts.
 /// </summary>
 public sealed class HelpPopupBehaviour(
@@ -24,7 +26,7 @@ public sealed class HelpPopupBehaviour(
     IProfileManager profileManager,
     AnalyticsManager analyticsManager,
     KeyboardInput keyboard,
-    PopupKeys popupKeys) : PopupBehaviourBase(tweens), IBeginDragHandler, IDragHandler, IEndDragHandler, IEscapeClosable
+    PopupKeys popupKeys) : PopupBehaviourBase(tweens), IBeginDragHandler, IDragHandler, IEndDragHandler, IEscapeClosable, IHelpScreen
 {
     /// <summary>How far, in screen pixels, a swipe must go before it turns a page.</summary>
     public const float SwipeThreshold = 100f;
@@ -46,6 +48,17 @@ public sealed class HelpPopupBehaviour(
 
     /// <summary>True when opened from the settings, false when a game opened it at its start.</summary>
     public void SetWhereOpenedFrom(bool fromGameSettings) => _fromGameSettings = fromGameSettings;
+
+    public GameObject? ShownBackButton => IsShown && !MoveSequence.IsPlaying ? Widgets?.BackButton.GameObject : null;
+
+    public void ShowAtGameStart(Action onClosed)
+    {
+        OpenPopup();
+        MoveX(false);
+        SetWhereOpenedFrom(false);
+        // Once: the way back belongs to this game; the settings give the help their own when they open it.
+        SetPopupClosedCallback(onClosed, closeCallbackOnce: true);
+    }
 
     /// <summary>Escape leaves the popup as its continue button does.</summary>
     public void CloseByEscape() => OnBack();
@@ -124,23 +137,13 @@ public sealed class HelpPopupBehaviour(
             return;
         }
 
-        var tab = keyboard.WasPressed(Key.Tab);
         var step = keyboard.WasPressed(Key.Right) ? 1 : keyboard.WasPressed(Key.Left) ? -1 : 0;
-        if ((!tab && step == 0) || !popupKeys.IsInFront(this))
+        if (step == 0 || !popupKeys.IsInFront(this))
         {
             return;
         }
 
-        if (tab)
-        {
-            // Two tabs: forward and back both lead to the other one.
-            var other = _model.ActiveTabIndex == 0 ? HowToPlayTab.Scoring : HowToPlayTab.HowToPlay;
-            Click(() => _model.SetActiveTab(other));
-        }
-        else
-        {
-            Click(step > 0 ? _model.GoToNextPage : _model.GoToPrevPage);
-        }
+        Click(step > 0 ? _model.GoToNextPage : _model.GoToPrevPage);
     }
 
     protected override void OnDestroy()

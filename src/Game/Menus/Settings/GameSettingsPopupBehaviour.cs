@@ -2,24 +2,25 @@ using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Engine.Graphics;
-using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.Scenes;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.Tweens;
-using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.Menus.GameServices;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Menus.Statistics;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Presentation.Widgets;
 using Tessarin.Pagodix.Game.Services.Analytics;
-using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Console;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
+using Tessarin.Pagodix.Game.Services.Switches;
 
 namespace Tessarin.Pagodix.Game.Menus.Settings;
 
@@ -27,15 +28,16 @@ namespace Tessarin.Pagodix.Game.Menus.Settings;
 /// The settings popup, opened from the main menu and from a game: sound, music and the game services'
 /// sign-in, the help, statistics and credits (each of which brings this popup back when it closes), the
 /// support page, and in a game the way back to the menu and a restart after a yes. Created at start-up,
-/// which is why it reports the start of the application. Tab or Shift+Tab, while the popup is in front,
-/// goes to the other tab as its button does.
+/// which is why it reports the start of the application. The keyboard reaches every control through the
+/// engine's focus (Tab, the arrows along the row of tabs, Enter).
 /// </summary>
 public sealed class GameSettingsPopupBehaviour(
     TweenManager tweens,
-    GameManager gameManager,
+    IGameFlow gameManager,
     AudioManager audioManager,
     IProfileManager profileManager,
     GameServicesManager gameServicesManager,
+    GameServicesScreens gameServicesScreens,
     AnalyticsManager analyticsManager,
     LocalizationManager localizationManager,
     RemoteConfigManager remoteConfigManager,
@@ -46,9 +48,10 @@ public sealed class GameSettingsPopupBehaviour(
     SceneManager sceneManager,
     IUrlOpener urlOpener,
     LogConsoleBehaviour debugLogger,
-    KeyboardInput keyboard,
-    PopupKeys popupKeys,
-    ILogger<GameSettingsPopupBehaviour> logger) : PopupBehaviourBase(tweens), IEscapeClosable
+    GameSettings switches,
+    CheatsManager cheats,
+    IWindowMode windowMode,
+    ILogger<GameSettingsPopupBehaviour> logger) : PopupBehaviourBase(tweens), IEscapeClosable, IGameSettingsScreen
 {
     /// <summary>Changes of the sound switch, in one showing, that open the cheat panel.</summary>
     public const int CheatClicks = 10;
@@ -110,6 +113,17 @@ public sealed class GameSettingsPopupBehaviour(
         _matchedTilesCount = matchedTilesCount;
     }
 
+    /// <summary>
+    /// Slides in over a game: the counts go first, since the popup offers a restart only while the game they
+    /// describe is in progress.
+    /// </summary>
+    public void OpenInGame(string puzzleName, int totalTilesCount, int matchedTilesCount, Action onContinue, Action<bool> overlayAction)
+    {
+        SetAnalyticInfo(puzzleName, totalTilesCount, matchedTilesCount);
+        AddGameSettingsClosedCallback(onContinue, overlayAction);
+        MoveX(false);
+    }
+
     /// <summary>Whether a restart was asked for and not yet taken up; asking clears it.</summary>
     public bool ShouldRestart()
     {
@@ -144,7 +158,7 @@ public sealed class GameSettingsPopupBehaviour(
     protected override void Awake()
     {
         base.Awake();
-        debugLogger.ApplySwitch(GameSettings.IsGameConsoleEnabled);
+        debugLogger.ApplySwitch(switches.IsGameConsoleEnabled);
         if (Widgets is { } w)
         {
             SetTexts(w);
@@ -183,13 +197,6 @@ public sealed class GameSettingsPopupBehaviour(
         {
             signIn.IsOn = false;
         }
-
-        if (keyboard.WasPressed(Key.Tab) && popupKeys.IsInFront(this) && Widgets is { } tabs)
-        {
-            var order = tabs.Tabs.Select(t => t.Tab).ToList();
-            var step = keyboard.IsShiftDown ? order.Count - 1 : 1;
-            OnTab(order[(order.IndexOf(_activeTab) + step) % order.Count]);
-        }
     }
 
     protected override void OnDestroy()
@@ -207,6 +214,11 @@ public sealed class GameSettingsPopupBehaviour(
             w.SoundToggle.ValueChanged -= OnSoundChanged;
             w.MusicToggle.ValueChanged -= OnMusicChanged;
             w.SignInToggle.ValueChanged -= OnSignInChanged;
+            if (w.FullscreenToggle is { } fullscreen)
+            {
+                fullscreen.ValueChanged -= OnFullscreenSwitched;
+                windowMode.FullscreenChanged -= ShowFullscreen;
+            }
         }
 
         base.OnDestroy();
@@ -240,8 +252,8 @@ public sealed class GameSettingsPopupBehaviour(
         On(w, SettingsButton.Statistics, OnStatistics);
         On(w, SettingsButton.Support, OnSupport);
         On(w, SettingsButton.Credits, OnCredits);
-        On(w, SettingsButton.Achievements, () => OnGameServices(gameServicesManager.ShowAchievements, "Achievements"));
-        On(w, SettingsButton.Leaderboards, () => OnGameServices(gameServicesManager.ShowLeaderboards, "Leaderboard"));
+        On(w, SettingsButton.Achievements, () => OnGameServices(gameServicesScreens.ShowAchievements, "Achievements"));
+        On(w, SettingsButton.Leaderboards, () => OnGameServices(gameServicesScreens.ShowLeaderboards, "Leaderboard"));
         On(w, SettingsButton.Continue, OnContinue);
 
         w.SoundToggle.IsEnabled = true;
@@ -252,11 +264,35 @@ public sealed class GameSettingsPopupBehaviour(
         w.MusicToggle.ValueChanged += OnMusicChanged;
         w.SignInToggle.IsOn = gameServicesManager.IsAuthenticated;
         w.SignInToggle.ValueChanged += OnSignInChanged;
+        if (w.FullscreenToggle is { } fullscreen)
+        {
+            fullscreen.IsOn = windowMode.IsFullscreen;
+            fullscreen.ValueChanged += OnFullscreenSwitched;
+            windowMode.FullscreenChanged += ShowFullscreen;
+        }
 
         w.MenuTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.Menu));
         w.MoreTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.More));
         w.DisplayTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.Display));
         SetActiveTab(SettingsTab.Menu);
+    }
+
+    private void OnFullscreenSwitched()
+    {
+        if (Widgets?.FullscreenToggle is { } fullscreen && fullscreen.IsOn != windowMode.IsFullscreen)
+        {
+            audioManager.PlayButtonClick();
+            windowMode.SetFullscreen(fullscreen.IsOn);
+        }
+    }
+
+    // F11 or Alt+Enter while the popup is open: the switch shows the window as it is.
+    private void ShowFullscreen(bool fullscreen)
+    {
+        if (Widgets?.FullscreenToggle is { } toggle && toggle.IsOn != fullscreen)
+        {
+            toggle.IsOn = fullscreen;
+        }
     }
 
     private void On(GameSettingsPopupWidgets w, SettingsButton button, Action action) =>
@@ -275,10 +311,10 @@ public sealed class GameSettingsPopupBehaviour(
 
     private void OnSoundChanged()
     {
-        if (CheatsManager.Enabled && ++_soundClickCount >= CheatClicks)
+        if (cheats.Enabled && ++_soundClickCount >= CheatClicks)
         {
             _soundClickCount = 0;
-            CheatsManager.OpenCheatPanel();
+            cheats.OpenCheatPanel();
         }
 
         var isOn = Widgets!.SoundToggle.IsOn;
@@ -292,7 +328,7 @@ public sealed class GameSettingsPopupBehaviour(
         if (++_musicClickCount >= CheatClicks)
         {
             _musicClickCount = 0;
-            if (GameSettings.IsABTestModeEnabled)
+            if (switches.IsABTestModeEnabled)
             {
                 remoteConfigManager.ForceRefreshToken();
             }

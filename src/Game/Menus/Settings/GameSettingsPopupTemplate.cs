@@ -4,6 +4,7 @@ using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Presentation.Widgets;
+using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 
 namespace Tessarin.Pagodix.Game.Menus.Settings;
@@ -11,7 +12,7 @@ namespace Tessarin.Pagodix.Game.Menus.Settings;
 /// <summary>
 /// The settings popup: the Menu tab (sound, music, how to play, statistics, restart, main menu), the More
 /// tab (game services sign-in, achievements, leaderboards, support, credits, the terms of use and the privacy
-/// policy), the Display tab (shaded blocked tiles, high-contrast tiles, text size), and Continue below them.
+/// policy), the Display tab (shaded blocked tiles, high-contrast tiles, text size, fullscreen), and Continue below them.
 /// </summary>
 /// <remarks>
 /// The restart, main-menu and statistics buttons come in one group: a desktop build has one platform
@@ -37,6 +38,7 @@ public sealed class GameSettingsPopupTemplate(ArtLibrary art) : IObjectTemplate
         var canvas = ui.Canvas(Name, SortingOrder, parent);
         var (popup, panel, header) = ui.PopupFrame("Settings", canvas, new Vector2(720f, 600f));
         var tabs = ui.Place("Tabs", panel, new Vector2(60f, 56f), new Vector2(620f, 52f));
+        tabs.GameObject.AddComponent<FocusGroup>();
         var menuBody = ui.Place("Menu Body", panel, new Vector2(40f, 116f), new Vector2(640f, 380f));
         var moreBody = ui.Place("More Body", panel, new Vector2(40f, 116f), new Vector2(640f, 380f));
         var displayBody = ui.Place("Display Body", panel, new Vector2(40f, 116f), new Vector2(640f, 380f));
@@ -49,6 +51,7 @@ public sealed class GameSettingsPopupTemplate(ArtLibrary art) : IObjectTemplate
         var sound = ToggleRow(ui, menuBody, "Sound", 0f, "icon_sound", labels, LocalizationKey.Sound);
         var music = ToggleRow(ui, menuBody, "Music", 70f, "icon_music", labels, LocalizationKey.Music);
         var signIn = ToggleRow(ui, moreBody, "Sign In", 0f, "icon_sign_in", labels, LocalizationKey.SignIn);
+        var fullscreen = ToggleRow(ui, displayBody, "Fullscreen", 210f, "icon_fullscreen", labels, LocalizationKey.Fullscreen);
 
         var buttons = new Dictionary<SettingsButton, (Button, Engine.UI.Text)>
         {
@@ -74,7 +77,7 @@ public sealed class GameSettingsPopupTemplate(ArtLibrary art) : IObjectTemplate
             t.PrivacyPolicyText = privacyLabel;
         });
 
-        var widgets = new GameSettingsPopupWidgets(header, menuTab, moreTab, displayTab, sound, music, signIn, buttons, labels);
+        var widgets = new GameSettingsPopupWidgets(header, menuTab, moreTab, displayTab, sound, music, signIn, buttons, labels) { FullscreenToggle = fullscreen };
         popup.GameObject.AddComponent<GameSettingsPopupBehaviour>(p =>
         {
             p.Widgets = widgets;

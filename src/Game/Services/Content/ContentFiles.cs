@@ -6,8 +6,8 @@ namespace Tessarin.Pagodix.Game.Services.Content;
 /// Checks every file of a content folder before the game uses any: each JSON file, PNG image and WAV sound must
 /// be a readable file, not empty, and whole for its kind (JSON that parses, a PNG whose parts are all there and
 /// intact, a WAV whose parts lie inside the file). The first that fails stops the start with one line naming
-/// it, so that no damaged file is met later, in the middle of a scene. Other files (the authors' notes, a file
-/// an editor left) are not content and are left alone.
+/// it, so that no damaged file is met later, in the middle of a scene. Other files (the authors' notes, the
+/// packages' icons, a file an editor left) are not the game's to read and are left alone.
 /// </summary>
 public static class ContentFiles
 {

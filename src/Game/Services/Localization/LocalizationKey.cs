@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Game;
+namespace Tessarin.Pagodix.Game.Services.Localization;
 
 /// <summary>
 /// The key of every text the player reads. The values are what the text tables store; do not
@@ -158,6 +158,9 @@ public enum LocalizationKey
 
     // The profile popup while the backend deletes the account.
     DeletingProfile = 330,
+
+    // The window.
+    Fullscreen = 340,
 
     // The settings' Display tab.
     Display = 350,

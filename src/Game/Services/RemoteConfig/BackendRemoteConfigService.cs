@@ -51,6 +51,8 @@ public sealed class BackendRemoteConfigService : IRemoteConfigService
 
     public async Task<bool> FetchAndActivateAsync()
     {
+        if (!_backend.IsConfigured)
+            return false; // no backend: the stored and built-in values serve
         var now = _time.GetUtcNow();
         if (Active.FetchedAt is { } fetchedAt && now - fetchedAt < _settings.MinimumFetchInterval && now >= fetchedAt)
             return false;

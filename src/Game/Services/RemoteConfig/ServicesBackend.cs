@@ -21,7 +21,7 @@ public sealed class ServicesBackend : IDisposable
     {
         // Answers are read through KavroAnswerReader with a limit per caller; this refuses any that is buffered whole past the largest.
         Http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = KavroAnswerReader.LargestLimit };
-        BaseAddress = Uri.TryCreate(settings.UserServiceURL, UriKind.Absolute, out var address) ? address : null;
+        BaseAddress = settings.HasBackend ? new Uri(settings.UserServiceURL) : null;
         AppId = application.Identifier;
         RequestTimeout = settings.RequestTimeout;
     }
@@ -29,8 +29,14 @@ public sealed class ServicesBackend : IDisposable
     /// <summary>The client of these requests; send through <see cref="SendAsync"/>, which leaves the body to a bounded reader.</summary>
     public HttpClient Http { get; }
 
-    /// <summary>Null when the settings name no usable address; every request then fails at once.</summary>
+    /// <summary>Null when the settings name no backend (a release built without one); every request then fails at once.</summary>
     public Uri? BaseAddress { get; }
+
+    /// <summary>
+    /// Whether there is a backend to ask. Without one the game plays offline-complete: the services keep their
+    /// stored or built-in values and send nothing, and the house video is the one the game draws itself.
+    /// </summary>
+    public bool IsConfigured => BaseAddress is not null;
 
     public string AppId { get; }
 

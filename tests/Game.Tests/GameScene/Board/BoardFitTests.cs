@@ -9,7 +9,6 @@ namespace Tessarin.Pagodix.Game.Tests.GameScene.Board;
 /// Every puzzle, on a wide, a large, a tall and the smallest window, is drawn as large as the window below the
 /// HUD allows: its tiles reach at least 90 % of the free width or height, and stay inside it.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class BoardFitTests
 {
     private const float Share = 0.9f;

@@ -5,7 +5,6 @@ using Tessarin.Pagodix.Game.Presentation;
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Hud;
 
 /// <summary>The HUD keeps one row where the window has room, moves the counters below the buttons where it has not, and lets the hint button grow with its label.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class HudLayoutTests
 {
     [Theory]

@@ -1,15 +1,15 @@
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.RateMe;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.RateMe;
 
 /// <summary>The review dialog's keys, in a game, where the dialog shows after "play again".</summary>
-[Collection(ProcessSwitches.Name)]
 public sealed class StoreReviewDialogTests
 {
     [Theory]
@@ -89,7 +89,9 @@ public sealed class StoreReviewDialogTests
 
         Assert.Equal(2, dialog.Stars);
         Assert.Equal((0, 0), (help.Model!.ActiveTabIndex, help.Model.ActivePageIndex));
+        Assert.Same(dialog.GetComponent<FocusScope>(), root.Host.Get<FocusNavigator>().Scope);
 
+        root.TabTo(dialog.SendButton!);
         root.PressAndSettle(Key.Enter);
         root.PressAndSettle(Key.Right);
 

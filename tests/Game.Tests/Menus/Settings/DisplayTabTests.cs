@@ -12,7 +12,6 @@ namespace Tessarin.Pagodix.Game.Tests.Menus.Settings;
 /// The settings' Display tab in a game: each choice shows on the board and in the texts at once, is written to
 /// the data folder's settings, and is there again at the next start.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class DisplayTabTests
 {
     [Fact]

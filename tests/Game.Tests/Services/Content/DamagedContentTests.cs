@@ -1,4 +1,4 @@
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
 using Tessarin.Pagodix.Game.Tests.Support;
 
@@ -24,14 +24,17 @@ public sealed class DamagedContentTests : IClassFixture<DamagedContentTests.Shar
         Garbage,
     }
 
-    /// <summary>Every content file (the authors' notes aside) with every damage.</summary>
+    /// <summary>
+    /// Every content file with every damage; the authors' notes and the packages' icons (the Windows .ico and the
+    /// macOS .icns, which the release tool packs and the game never reads) aside.
+    /// </summary>
     public static TheoryData<string, Damage> Cases()
     {
         var cases = new TheoryData<string, Damage>();
         var root = GameRoot.Content.Path;
         foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
-            if (Path.GetExtension(file) == ".md")
+            if (Path.GetExtension(file) is ".md" or ".ico" or ".icns")
             {
                 continue;
             }

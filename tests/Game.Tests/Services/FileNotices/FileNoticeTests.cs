@@ -1,7 +1,7 @@
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.Text;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.FileNotices;
 using Tessarin.Pagodix.Game.Services.GameServices;

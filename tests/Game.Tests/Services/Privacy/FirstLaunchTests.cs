@@ -1,7 +1,8 @@
 using System.Net;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.GameScene.Ads;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.Analytics;
-using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Tests.Support;
 

@@ -1,7 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Engine.Services;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Tests.Support;
 using Tessarin.Pagodix.Storage;
 

@@ -66,9 +66,11 @@ public sealed class AnalyticsMirror : IDisposable
 
     private int InFlight { get; set; }
 
-    /// <summary>Queues a copy of an event in the event file's form; never waits. Any thread.</summary>
+    /// <summary>Queues a copy of an event in the event file's form; never waits. Any thread. Without a backend nothing is mirrored.</summary>
     public void Enqueue(string eventName, IReadOnlyList<KeyValuePair<string, string>> properties)
     {
+        if (!_backend.IsConfigured)
+            return;
         var json = Serialize(_time.GetUtcNow(), eventName, properties);
         lock (_lock)
         {
