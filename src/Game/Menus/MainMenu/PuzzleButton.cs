@@ -16,6 +16,9 @@ namespace Tessarin.Pagodix.Game.Menus.MainMenu;
 /// </summary>
 public sealed class PuzzleButton(IProfileManager profileManager, LocalizationManager localization, ArtLibrary art, ILogger<PuzzleButton> logger) : Behaviour
 {
+    /// <summary>How far, in card units, a label that shrank to fit may still run past its place: the fitting's rounding.</summary>
+    private const float OverflowTolerance = 0.5f;
+
     private Image? _lowerButtonImage;
     private Text? _lowerButtonText;
     private PuzzleConfig? _puzzleConfig;
@@ -117,10 +120,15 @@ public sealed class PuzzleButton(IProfileManager profileManager, LocalizationMan
             return;
         }
 
-        button.SizeDelta = button.SizeDelta with { X = _lowerButtonWidth };
-        var overflow = _lowerButtonText.Layout.ContentBounds.Width - _lowerButtonText.RectTransform.Size.X;
-        var width = Math.Clamp(_lowerButtonWidth + overflow, _lowerButtonWidth, card.Size.X - 2f * PuzzleButtonTemplate.Inset);
+        var width = _lowerButtonWidth;
         button.SizeDelta = button.SizeDelta with { X = width };
+        var overflow = _lowerButtonText.Layout.ContentBounds.Width - _lowerButtonText.RectTransform.Size.X;
+        if (overflow > OverflowTolerance)
+        {
+            width = MathF.Min(width + overflow, card.Size.X - 2f * PuzzleButtonTemplate.Inset);
+            button.SizeDelta = button.SizeDelta with { X = width };
+        }
+
         button.AnchoredPosition = button.AnchoredPosition with { X = (card.Size.X - width) / 2f };
     }
 
