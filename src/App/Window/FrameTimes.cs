@@ -61,6 +61,7 @@ public sealed class FrameTimes
             output.WriteLine(string.Create(inv, $"frame {phase} frames: {frames.Count}"));
             output.WriteLine(string.Create(inv, $"frame {phase} median ms: {Percentile(frames, 0.5):F3}"));
             output.WriteLine(string.Create(inv, $"frame {phase} p99 ms: {Percentile(frames, 0.99):F3}"));
+            output.WriteLine(string.Create(inv, $"frame {phase} max ms: {frames.Max():F3}"));
         }
 
         output.WriteLine(string.Create(inv, $"engine median ms: {Percentile(_engineMs, 0.5):F3}"));

@@ -23,6 +23,8 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
     private TimeSpan _lastRendererTime;
     private int _lastDraws;
     private BoardBehaviour? _board;
+    private int _savesSeen;
+    private int _tilesSeen;
 
     public FramePhase Phase => FramePhase.EndOfFrame;
 
@@ -93,7 +95,8 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
     }
 
     // The game scene's frames fall in parts: the start-of-game help (the deal-in waits for it), the tiles flying
-    // in, then play (the demo player's matches).
+    // in, then play (the demo player's matches); the frames of play that made a match, and those that handed a save
+    // to the file writer (most of them make a match too), apart.
     private string? GamePhase()
     {
         if (options.Start.Puzzle is null)
@@ -102,9 +105,15 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
         }
 
         _board ??= world.FindComponents<BoardBehaviour>().FirstOrDefault();
+        var saved = _board is not null && _board.Saver.SavesWritten != _savesSeen;
+        var matched = _board is { IsDealt: true } && _board.TileBehaviours.Count != _tilesSeen;
+        _savesSeen = _board?.Saver.SavesWritten ?? 0;
+        _tilesSeen = _board?.TileBehaviours.Count ?? 0;
         return _board switch
         {
             null => null,
+            { IsDealt: true } when saved => "play-save",
+            { IsDealt: true } when matched => "play-match",
             { IsDealt: true } => "play",
             { IsPaused: true } => "start-help",
             _ => "deal-in",
