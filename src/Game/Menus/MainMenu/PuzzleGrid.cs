@@ -14,6 +14,7 @@ public sealed class PuzzleGrid(TextScaling? textScaling = null) : Behaviour
     private Vector2 _fittedArea;
     private int _fittedCount = -1;
     private float _fittedCanvasScale;
+    private Canvas? _canvas;
 
     /// <summary>The object whose children are the buttons; it carries the grid layout.</summary>
     public RectTransform? Container { get; set; }
@@ -80,7 +81,7 @@ public sealed class PuzzleGrid(TextScaling? textScaling = null) : Behaviour
         }
     }
 
-    private float CanvasScale() => GetComponentInParent<Canvas>(includeInactive: true)?.ScaleFactor ?? 1f;
+    private float CanvasScale() => (_canvas ??= GetComponentInParent<Canvas>(includeInactive: true))?.ScaleFactor ?? 1f;
 
     private static int ActiveChildren(RectTransform container)
     {
