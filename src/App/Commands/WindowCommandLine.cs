@@ -14,7 +14,9 @@ public static class WindowCommandLine
           --size WxH         window size in pixels (default 1280x720)
           --frames N         quit after N frames
           --screenshot PATH  save the last frame as a PNG
-          --bench-frames N   move every board tile for N frames, print frame and CPU times, quit
+          --bench-frames N   print frame and CPU times and quit: N frames of the gallery's moving board, or
+                             with --puzzle the deal-in and N frames of play (fewer when the game ends first)
+          --bench-start      quit at the first frame that drew the board (for timing the start)
           --click FRAME:X,Y  click the left button at window pixel X,Y on frame FRAME (repeatable)
           --key FRAME:KEY    press KEY (Escape, Enter, Space, A, Digit1, F1, ...) on frame FRAME (repeatable)
           --dump-ui PATH     at exit, write the active scene, the open popups and every visible text with its rectangle as JSON
@@ -47,6 +49,7 @@ public static class WindowCommandLine
                 "--size" => ParseSize(Value(), ref error) is { } size ? options with { Width = size.Width, Height = size.Height } : options,
                 "--frames" => options with { Frames = ParseCount(flag, Value(), ref error) },
                 "--bench-frames" => options with { BenchFrames = ParseCount(flag, Value(), ref error) },
+                "--bench-start" => options with { BenchStart = true },
                 "--screenshot" => Value() is { Length: > 0 } path ? options with { ScreenshotPath = path } : Fail(options, "--screenshot needs a file path", ref error),
                 "--click" => ParseClick(Value(), ref error) is { } click ? Add(options, clicks, click) : options,
                 "--key" => ParseKey(Value(), ref error) is { } key ? Add(options, keys, key) : options,

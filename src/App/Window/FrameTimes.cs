@@ -15,6 +15,9 @@ public sealed class FrameTimes
 
     public int Count => _frameMs.Count;
 
+    /// <summary>Frames measured under <paramref name="phase"/>.</summary>
+    public int CountOf(string phase) => _framesByPhase.TryGetValue(phase, out var frames) ? frames.Count : 0;
+
     public void Add(TimeSpan frame, TimeSpan engine, TimeSpan engineCpu = default, int draws = 0, string? phase = null, TimeSpan renderer = default)
     {
         _rendererMs.Add(renderer.TotalMilliseconds);

@@ -10,12 +10,18 @@ namespace Tessarin.Pagodix.App.Window;
 
 /// <summary>
 /// The end of every frame of a scripted run: counts frames, measures them in a benchmark, saves the last
-/// one as a screenshot and closes the window when the run is over.
+/// one as a screenshot and closes the window when the run is over. A benchmark of the game scene files each
+/// frame under the game's state (the start-of-game help, the deal-in, play) and ends once it has measured
+/// the frames of play asked for, or when the game ends, before the end screen; a start measure
+/// (<c>--bench-start</c>) ends at the first frame that drew the board.
 /// </summary>
 public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend, IRenderer renderer, World world) : IFrameSystem
 {
     /// <summary>Frames not measured while caches fill and the JIT settles.</summary>
     public const int WarmUpFrames = 30;
+
+    /// <summary>A game benchmark gives up when play has not ended after this many frames beyond twenty per frame of play asked for.</summary>
+    public const int SpareFrames = 36_000;
 
     private readonly Stopwatch _clock = new();
     private TimeSpan _lastFrameEnd;
@@ -23,6 +29,7 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
     private TimeSpan _lastRendererTime;
     private int _lastDraws;
     private BoardBehaviour? _board;
+    private bool _finished;
 
     public FramePhase Phase => FramePhase.EndOfFrame;
 
@@ -32,11 +39,19 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
 
     public TimeSpan ProcessCpu { get; private set; }
 
+    /// <summary>Why a benchmark of the game scene ended, once it has.</summary>
+    public string? EndReason { get; private set; }
+
     /// <summary>Why the screenshot could not be saved, if it could not.</summary>
     public string? ScreenshotFailure { get; private set; }
 
-    /// <summary>The frame after which the run ends; null to run until the window closes.</summary>
-    public int? LastFrame => options.BenchFrames is { } bench ? bench + WarmUpFrames : options.Frames;
+    /// <summary>Whether the run ends by itself; false runs until the window closes.</summary>
+    public bool EndsByItself => options.Frames is not null || options.BenchFrames is not null || options.BenchStart;
+
+    /// <summary>Whether the run ended as its script said, not by the window closing first.</summary>
+    public bool Finished => _finished;
+
+    private bool BenchesGame => options.BenchFrames is not null && options.Start.Puzzle is not null;
 
     public void RunFrame()
     {
@@ -46,7 +61,7 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
             Measure();
         }
 
-        if (FramesRun == LastFrame)
+        if (!_finished && IsLastFrame())
         {
             Finish();
         }
@@ -70,20 +85,53 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
         }
     }
 
+    private bool IsLastFrame()
+    {
+        if (options.BenchStart && Board() is { TileBehaviours.Count: > 0 })
+        {
+            // The board's tiles were made in this frame's update or before, so this frame drew them.
+            return true;
+        }
+
+        if (BenchesGame)
+        {
+            return EndReason is not null;
+        }
+
+        var last = options.BenchFrames is { } bench ? bench + WarmUpFrames : options.Frames;
+        return FramesRun == last;
+    }
+
     private void Measure()
     {
         var rendererTime = (renderer as TimedRenderer)?.TakeElapsed() ?? TimeSpan.Zero;
         var draws = (renderer as TimedRenderer)?.TakeDraws() ?? 0;
+        var phase = GamePhase();
         if (FramesRun == WarmUpFrames)
         {
             _clock.Start();
             _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         }
-        else if (FramesRun > WarmUpFrames)
+        else if (FramesRun > WarmUpFrames && EndReason is null)
         {
-            // The engine time is the previous frame's, from its start to its hand-over to the driver, less
-            // the time spent inside raylib's drawing calls; this frame has not ended yet.
-            Times.Add(_clock.Elapsed - _lastFrameEnd, backend.LastEngineTime - _lastRendererTime, backend.LastEngineCpu, _lastDraws, GamePhase(), _lastRendererTime);
+            if (phase == "end")
+            {
+                EndReason = "the game ended";
+            }
+            else
+            {
+                // The engine time is the previous frame's, from its start to its hand-over to the driver, less
+                // the time spent inside raylib's drawing calls; this frame has not ended yet.
+                Times.Add(_clock.Elapsed - _lastFrameEnd, backend.LastEngineTime - _lastRendererTime, backend.LastEngineCpu, _lastDraws, phase, _lastRendererTime);
+                if (BenchesGame && Times.CountOf("play") >= options.BenchFrames)
+                {
+                    EndReason = "the frames of play were measured";
+                }
+                else if (BenchesGame && FramesRun >= (options.BenchFrames * 20) + SpareFrames)
+                {
+                    EndReason = $"gave up: {Times.CountOf("play")} frames of play after {FramesRun} frames in all";
+                }
+            }
         }
 
         _lastRendererTime = rendererTime;
@@ -92,8 +140,8 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
         _lastFrameEnd = _clock.Elapsed;
     }
 
-    // The game scene's frames fall in parts: the start-of-game help (the deal-in waits for it), the tiles flying
-    // in, then play (the demo player's matches).
+    // The game scene's frames fall in parts by the board's state: the start-of-game help (the deal-in waits for
+    // it), the tiles flying in, play (the demo player's matches), and the end, which is not measured.
     private string? GamePhase()
     {
         if (options.Start.Puzzle is null)
@@ -101,18 +149,21 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
             return null;
         }
 
-        _board ??= world.FindComponents<BoardBehaviour>().FirstOrDefault();
-        return _board switch
+        return Board() switch
         {
-            null => null,
+            null => "start",
+            { IsDealt: true, Model.GameOver: true } => "end",
             { IsDealt: true } => "play",
             { IsPaused: true } => "start-help",
             _ => "deal-in",
         };
     }
 
+    private BoardBehaviour? Board() => _board ??= world.FindComponents<BoardBehaviour>().FirstOrDefault();
+
     private void Finish()
     {
+        _finished = true;
         if (options.BenchFrames is not null)
         {
             ProcessCpu = Process.GetCurrentProcess().TotalProcessorTime - _cpuAtStart;

@@ -36,7 +36,7 @@ public static class WindowRun
         }
 
         var installer = new ProjectContextInstaller(options.Start, content);
-        var scripted = options.Frames is not null || options.BenchFrames is not null || options.Clicks.Count > 0 || options.Keys.Count > 0;
+        var scripted = options.Frames is not null || options.BenchFrames is not null || options.BenchStart || options.Clicks.Count > 0 || options.Keys.Count > 0;
         using var window = RaylibWindow.Open(new RaylibWindowOptions
         {
             Width = options.Width,
@@ -125,7 +125,7 @@ public static class WindowRun
         host.Run();
 
         var run = host.Services.GetRequiredService<ScriptedRun>();
-        if (run.LastFrame is null || run.FramesRun < run.LastFrame)
+        if (!run.Finished)
         {
             run.SaveScreenshot();
         }
@@ -133,6 +133,19 @@ public static class WindowRun
         if (options.BenchFrames is not null)
         {
             run.Times.Print(output, run.ProcessCpu);
+            if (run.EndReason is { } reason)
+            {
+                output.WriteLine($"ended: {reason}");
+            }
+        }
+
+        if (options.BenchFrames is not null || options.BenchStart)
+        {
+            output.WriteLine($"frames run: {run.FramesRun}");
+            if (PeakMemory.Megabytes() is { } peak)
+            {
+                output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"peak memory MB: {peak:F1}"));
+            }
         }
 
         var failure = run.ScreenshotFailure ?? DumpUi(host, options.DumpUiPath);
