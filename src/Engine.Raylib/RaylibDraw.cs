@@ -51,6 +51,42 @@ internal static class RaylibDraw
         }
     }
 
+    /// <summary>The screen rectangle the glyphs cover as <see cref="Glyphs"/> draws them: each glyph's cell in its atlas, padding included.</summary>
+    public static unsafe Rect GlyphBounds(IFont font, float size, ReadOnlySpan<GlyphPlacement> glyphs)
+    {
+        Font atlas;
+        float drawSize;
+        switch (font)
+        {
+            case RaylibFont trueType:
+                drawSize = trueType.RaylibSize(size);
+                atlas = trueType.AtlasFor(drawSize);
+                break;
+            case RaylibDefaultFont pixelFont:
+                drawSize = size;
+                atlas = pixelFont.Font;
+                break;
+            default:
+                throw new ArgumentException($"The font {font.Name} was not made by the raylib backend.", nameof(font));
+        }
+
+        var scale = drawSize / atlas.BaseSize;
+        var padding = atlas.GlyphPadding * scale;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var glyph in glyphs)
+        {
+            var index = RL.GetGlyphIndex(atlas, glyph.Codepoint);
+            var info = atlas.Glyphs[index];
+            var cell = atlas.Recs[index];
+            var topLeft = Snap(glyph.Position) + (new Vector2(info.OffsetX, info.OffsetY) * scale) - new Vector2(padding);
+            min = Vector2.Min(min, topLeft);
+            max = Vector2.Max(max, topLeft + (new Vector2(cell.Width, cell.Height) * scale) + new Vector2(2f * padding));
+        }
+
+        return glyphs.IsEmpty ? default : Rect.FromMinMax(min, max);
+    }
+
     public static void Clip(Rect screenRect)
     {
         RL.EndScissorMode();

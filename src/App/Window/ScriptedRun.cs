@@ -15,7 +15,7 @@ namespace Tessarin.Pagodix.App.Window;
 /// the frames of play asked for, or when the game ends, before the end screen; a start measure
 /// (<c>--bench-start</c>) ends at the first frame that drew the board.
 /// </summary>
-public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend, IRenderer renderer, World world) : IFrameSystem
+public sealed class ScriptedRun(WindowOptions options, RaylibWindow window, RaylibHostBackend backend, IRenderer renderer, World world) : IFrameSystem
 {
     /// <summary>Frames not measured while caches fill and the JIT settles.</summary>
     public const int WarmUpFrames = 30;
@@ -77,6 +77,8 @@ public sealed class ScriptedRun(WindowOptions options, RaylibHostBackend backend
 
         try
         {
+            // The frame's drawing calls are kept until the frame ends: draw them now, so that the picture is this frame's.
+            window.Canvas.Present();
             RaylibWindow.SaveScreenshot(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

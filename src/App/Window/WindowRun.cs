@@ -51,6 +51,7 @@ public static class WindowRun
             MinHeight = ShowsGallery(options) ? 360 : 540,
         });
         var backend = new RaylibHostBackend(window) { ThreadCpuClock = options.BenchFrames is null ? null : ThreadCpuClock.ForThisSystem };
+        backend.RedrawsOnlyChanges = Environment.GetEnvironmentVariable("TMP_FULL") is null;
         GameHost host;
         try
         {
@@ -137,6 +138,12 @@ public static class WindowRun
             {
                 output.WriteLine($"ended: {reason}");
             }
+        }
+
+        if (options.BenchFrames is not null)
+        {
+            var canvas = host.Services.GetRequiredService<RaylibWindow>().Canvas;
+            output.WriteLine($"frames drawn in part: {canvas.PartialFrames} of {canvas.FramesPresented}, straight to the screen: {canvas.StraightFrames}");
         }
 
         if (options.BenchFrames is not null || options.BenchStart)

@@ -33,6 +33,9 @@ public sealed class GameHost : IDisposable
         Scenes = provider.GetRequiredService<SceneManager>();
         Context = provider.GetRequiredService<MainThreadSynchronizationContext>();
         Loop = provider.GetRequiredService<FrameLoop>();
+
+        // A continuation from another thread (an HTTP answer) must not wait for the next input to run.
+        Context.WorkPosted += Backend.Wake;
     }
 
     public IServiceProvider Services => _provider;
@@ -108,6 +111,7 @@ public sealed class GameHost : IDisposable
         }
 
         _disposed = true;
+        Context.WorkPosted -= Backend.Wake;
         using (Context.Install())
         {
             foreach (var root in World.RootObjects.ToList())

@@ -35,6 +35,9 @@ public sealed class SceneManager : IFrameSystem
 
     public FramePhase Phase => FramePhase.Destroy;
 
+    /// <summary>A load requested after this frame's destroy phase waits for the next frame, which must come at once.</summary>
+    public bool IsAnimating => IsLoading;
+
     /// <summary>Raised after a scene was built, with its number.</summary>
     public event Action<int>? SceneLoaded;
 
