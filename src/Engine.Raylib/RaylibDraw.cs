@@ -32,7 +32,7 @@ internal static class RaylibDraw
         {
             case RaylibFont trueType:
                 var raylibSize = trueType.RaylibSize(size);
-                var atlas = trueType.AtlasFor(raylibSize);
+                var atlas = trueType.AtlasFor(raylibSize, glyphs);
                 foreach (var glyph in glyphs)
                 {
                     RL.DrawTextCodepoint(atlas, glyph.Codepoint, Snap(glyph.Position), raylibSize, tint);
@@ -51,16 +51,21 @@ internal static class RaylibDraw
         }
     }
 
-    /// <summary>The screen rectangle the glyphs cover as <see cref="Glyphs"/> draws them: each glyph's cell in its atlas, padding included.</summary>
-    public static unsafe Rect GlyphBounds(IFont font, float size, ReadOnlySpan<GlyphPlacement> glyphs)
+    /// <summary>
+    /// The screen rectangle the glyphs cover as <see cref="Glyphs"/> draws them (each glyph's cell in its atlas, padding
+    /// included), and which atlas they are drawn from (<paramref name="atlasVersion"/>: an atlas made again samples
+    /// its glyphs from other places, which may round differently).
+    /// </summary>
+    public static unsafe Rect GlyphBounds(IFont font, float size, ReadOnlySpan<GlyphPlacement> glyphs, out int atlasVersion)
     {
+        atlasVersion = 0;
         Font atlas;
         float drawSize;
         switch (font)
         {
             case RaylibFont trueType:
                 drawSize = trueType.RaylibSize(size);
-                atlas = trueType.AtlasFor(drawSize);
+                atlas = trueType.AtlasFor(drawSize, glyphs, out atlasVersion);
                 break;
             case RaylibDefaultFont pixelFont:
                 drawSize = size;

@@ -108,13 +108,15 @@ public sealed class RaylibFrameCanvas : IDisposable
 
         var start = _glyphs.Count;
         _glyphs.AddRange(glyphs);
-        var hash = 0;
+        var bounds = RaylibDraw.GlyphBounds(font, size, glyphs, out var atlasVersion);
+        var hash = atlasVersion;
         foreach (var glyph in glyphs)
         {
             hash = HashCode.Combine(hash, glyph.Codepoint, glyph.Position);
         }
 
-        return Record(Command.Of(Kind.Glyphs, font, default, default, color, size, start, glyphs.Length, Clipped(RaylibDraw.GlyphBounds(font, size, glyphs)), _clip, hash));
+        // Glyphs drawn from an atlas made again (for new glyphs) count as changed: their texels lie elsewhere now.
+        return Record(Command.Of(Kind.Glyphs, font, default, default, color, size, start, glyphs.Length, Clipped(bounds), _clip, hash, atlasVersion));
     }
 
     /// <summary>A clip rectangle for the calls that follow, or the end of clipping when null.</summary>
@@ -294,11 +296,11 @@ public sealed class RaylibFrameCanvas : IDisposable
     }
 
     /// <summary>One drawing call as recorded: what it draws, with the clip it was drawn under, the screen rectangle it can touch and a hash of it all.</summary>
-    private readonly record struct Command(Kind Kind, object? Resource, Rect Source, Quad Quad, Graphics.Color Color, float Size, int GlyphStart, int GlyphCount, Rect Bounds, Rect? Clip, int Hash)
+    private readonly record struct Command(Kind Kind, object? Resource, Rect Source, Quad Quad, Graphics.Color Color, float Size, int GlyphStart, int GlyphCount, Rect Bounds, Rect? Clip, int AtlasVersion, int Hash)
     {
-        /// <summary>The call with its hash, of everything but where its glyphs are kept (<paramref name="glyphsHash"/> covers them).</summary>
-        public static Command Of(Kind kind, object? resource, Rect source, in Quad quad, Graphics.Color color, float size, int glyphStart, int glyphCount, Rect bounds, Rect? clip, int glyphsHash) =>
-            new(kind, resource, source, quad, color, size, glyphStart, glyphCount, bounds, clip,
+        /// <summary>The call with its hash, of everything but where its glyphs are kept (<paramref name="glyphsHash"/> covers them and their atlas).</summary>
+        public static Command Of(Kind kind, object? resource, Rect source, in Quad quad, Graphics.Color color, float size, int glyphStart, int glyphCount, Rect bounds, Rect? clip, int glyphsHash, int atlasVersion = 0) =>
+            new(kind, resource, source, quad, color, size, glyphStart, glyphCount, bounds, clip, atlasVersion,
                 HashCode.Combine(kind, resource is null ? 0 : RuntimeHelpers.GetHashCode(resource), quad, color, source, size, clip, glyphsHash));
     }
 
@@ -313,7 +315,8 @@ public sealed class RaylibFrameCanvas : IDisposable
             ref readonly var a = ref CollectionsMarshal.AsSpan(before)[i];
             ref readonly var b = ref CollectionsMarshal.AsSpan(after)[j];
             if (a.Hash != b.Hash || a.Kind != b.Kind || !ReferenceEquals(a.Resource, b.Resource) || a.Quad != b.Quad || a.Color != b.Color
-                || a.Source != b.Source || a.Size != b.Size || a.GlyphCount != b.GlyphCount || a.Clip != b.Clip || a.Bounds != b.Bounds)
+                || a.Source != b.Source || a.Size != b.Size || a.GlyphCount != b.GlyphCount || a.Clip != b.Clip || a.Bounds != b.Bounds
+                || a.AtlasVersion != b.AtlasVersion)
             {
                 return false;
             }
