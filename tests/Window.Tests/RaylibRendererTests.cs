@@ -195,6 +195,20 @@ public sealed class RaylibRendererTests : IDisposable
     }
 
     [WindowFact]
+    public void A_texture_never_drawn_smaller_than_its_size_is_kept_without_the_smaller_copies_others_get()
+    {
+        var png = Path.Combine(AppContext.BaseDirectory, "assets", "art", "backgrounds", "background_game.png");
+        WindowThread.Run(_ =>
+        {
+            using var background = RaylibTexture.FromPng(png, drawnSmaller: false);
+            using var tile = RaylibTexture.FromPng(png);
+
+            Assert.Equal(1, background.Texture.Mipmaps);
+            Assert.True(tile.Texture.Mipmaps > 5, $"{tile.Texture.Mipmaps} levels for a 960-texel texture");
+        });
+    }
+
+    [WindowFact]
     public void Work_posted_to_the_game_thread_from_another_thread_ends_an_idle_wait()
     {
         WindowThread.Run(window =>
