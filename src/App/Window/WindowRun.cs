@@ -55,7 +55,7 @@ public static class WindowRun
         GameHost host;
         try
         {
-            host = GameHost.Create(backend, services => Register(services, options, installer, window, backend), installer.HostOptions(new GameHostOptions { LogToConsole = true }));
+            host = GameHost.Create(backend, services => Register(services, options, installer, window, backend), installer.HostOptions(new GameHostOptions { LogToConsole = true, CollectGarbageAfterSceneLoad = true }));
         }
         catch (Exception e) when (StartupFailure.Describe(e) is { } message)
         {
@@ -149,10 +149,13 @@ public static class WindowRun
         if (options.BenchFrames is not null || options.BenchStart)
         {
             output.WriteLine($"frames run: {run.FramesRun}");
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
             if (PeakMemory.Megabytes() is { } peak)
             {
-                output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"peak memory MB: {peak:F1}"));
+                output.WriteLine(string.Create(inv, $"peak memory MB: {peak:F1}"));
             }
+
+            output.WriteLine(string.Create(inv, $"managed memory MB: {GC.GetTotalMemory(false) / 1048576.0:F1} in use, {GC.GetTotalAllocatedBytes() / 1048576.0:F1} allocated since the start, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
         }
 
         var failure = run.ScreenshotFailure ?? DumpUi(host, options.DumpUiPath);

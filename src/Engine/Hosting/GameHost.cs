@@ -151,7 +151,10 @@ public sealed class GameHost : IDisposable
         services.AddSingleton<Time>();
         services.AddSingleton<World>();
         services.AddSingleton(sp => sp.GetRequiredService<World>().Coroutines);
-        services.AddSingleton<SceneManager>();
+        services.AddSingleton(sp => new SceneManager(sp.GetRequiredService<World>(), sp.GetServices<ISceneBuilder>(), sp.GetService<ILogger<SceneManager>>())
+        {
+            CollectsAfterLoad = options.CollectGarbageAfterSceneLoad,
+        });
         services.AddSingleton<FrameLoop>();
 
         // Built-in frame systems; within a phase, these run before the game's own.
