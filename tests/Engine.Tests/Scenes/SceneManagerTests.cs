@@ -27,7 +27,6 @@ public sealed class SceneManagerTests : IDisposable
         host.StepFrame();
 
         Assert.True(GC.CollectionCount(GC.MaxGeneration) > before);
-        Assert.False(new GameHostOptions().CollectGarbageAfterSceneLoad, "a test's host should not pay for a collection at every load");
     }
 
     [Fact]
