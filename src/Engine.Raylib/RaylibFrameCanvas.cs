@@ -51,6 +51,9 @@ public sealed class RaylibFrameCanvas : IDisposable
 
     public long PartialFrames { get; private set; }
 
+    /// <summary>The shares of the screen that the frames drawn in part drew, added up (divided by <see cref="PartialFrames"/>, the mean share).</summary>
+    public double PartialShares { get; private set; }
+
     /// <summary>Frames drawn straight to the screen because most of it changed.</summary>
     public long StraightFrames { get; private set; }
 
@@ -154,6 +157,7 @@ public sealed class RaylibFrameCanvas : IDisposable
         {
             DrawIntoPicture(_damage.Rectangles);
             PartialFrames++;
+            PartialShares += share;
             LastRedrawn = _damage.Bounds;
             LastRedrawnShare = share;
         }

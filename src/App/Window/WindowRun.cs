@@ -143,7 +143,7 @@ public static class WindowRun
         if (options.BenchFrames is not null)
         {
             var canvas = host.Services.GetRequiredService<RaylibWindow>().Canvas;
-            output.WriteLine($"frames drawn in part: {canvas.PartialFrames} of {canvas.FramesPresented}, straight to the screen: {canvas.StraightFrames}");
+            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frames drawn in part: {canvas.PartialFrames} of {canvas.FramesPresented} (each {canvas.PartialShares / Math.Max(1, canvas.PartialFrames):P0} of the screen on average), straight to the screen: {canvas.StraightFrames}"));
         }
 
         if (options.BenchFrames is not null || options.BenchStart)
