@@ -3,7 +3,8 @@ using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Engine.Raylib;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Composition;
+using Tessarin.Pagodix.Game.Presentation;
 
 namespace Tessarin.Pagodix.Bench.Window;
 

@@ -78,7 +78,8 @@ public sealed class KavroService : IDisposable
         _kavroRemoteService.Init(settings);
 
         UserUpdate?.Invoke(IsLoggedIn);
-        RequestUser();
+        if (settings.HasBackend)
+            RequestUser();
     }
 
     /// <summary>The sign-in screen that is open, or null.</summary>
@@ -143,9 +144,11 @@ public sealed class KavroService : IDisposable
     }
 
     /// <summary>
-    /// Asks the backend to delete the account and waits for its answer. Only when the backend says the account
-    /// is gone is the player signed out here; otherwise the player stays signed in. <paramref name="answered"/>
-    /// gets true for a deleted account and false when the deletion did not reach the backend.
+    /// Asks the backend to delete the account and waits for its answer, however late (up to
+    /// <see cref="KavroRemoteService.DeletionTimeout"/>); when none comes, asks the backend whether the account is
+    /// still there before concluding anything. Only when the backend says the account is gone is the player
+    /// signed out here; otherwise the player stays signed in. <paramref name="answered"/> gets true for a
+    /// deleted account and false for one the backend kept or could not be asked about.
     /// </summary>
     public void DeleteUser(Action<bool>? answered = null) => _deletion = DeleteAndSignOut(answered);
 
@@ -157,10 +160,22 @@ public sealed class KavroService : IDisposable
         // The deletion ends every session of the account; a sign-out sent beside it could revoke the token the
         // deletion still needs to refresh.
         var token = _kavroUserDataService?.Token;
-        var deleted = token is null || await RemoteService.DeleteUser(token);
+        var deleted = token is null || await DeletedOnBackend(token);
         if (deleted && ReferenceEquals(token, _kavroUserDataService?.Token))
             SignOutHere();
         answered?.Invoke(deleted);
+    }
+
+    private async Task<bool> DeletedOnBackend(KavroToken token)
+    {
+        var outcome = await RemoteService.DeleteUser(token);
+        if (outcome == KavroDeletion.Unanswered)
+        {
+            // The deletion may have happened with its answer lost: the backend is asked before anything is said.
+            _logger.LogInformation("The deletion was not answered; the backend is asked whether the account is still there");
+            outcome = await RemoteService.FindAccount(token);
+        }
+        return outcome == KavroDeletion.Deleted;
     }
 
     /// <summary>The sign-out request in flight, for callers that want to know when it has been answered.</summary>

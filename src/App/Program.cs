@@ -1,5 +1,5 @@
 using Tessarin.Pagodix.App.Commands;
+using Tessarin.Pagodix.App.Platform;
 
-return WindowCommand.Handles(args)
-    ? WindowCommand.Run(args, Console.Out, Console.Error)
-    : CommandDispatcher.CreateDefault().Run(args, Console.Out, Console.Error);
+WindowsConsole.Connect(args);
+return PagodixCommandLine.Run(args, Console.Out, Console.Error);

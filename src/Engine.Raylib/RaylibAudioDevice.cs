@@ -41,7 +41,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return new RaylibAudioDevice(loggers.CreateLogger<RaylibAudioDevice>());
         }
 
-        loggers.CreateLogger<RaylibAudioDevice>().LogWarning("No sound device was found; the game plays without sound.");
+        // A machine without sound is no fault of the game's: the log file notes it, the terminal stays quiet.
+        loggers.CreateLogger<RaylibAudioDevice>().LogInformation("No sound device was found; the game plays without sound.");
         return new SilentAudioDevice();
     }
 

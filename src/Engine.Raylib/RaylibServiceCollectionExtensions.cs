@@ -5,6 +5,7 @@ using Tessarin.Pagodix.Engine.Audio;
 using Tessarin.Pagodix.Engine.DependencyInjection;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.Text;
 
 namespace Tessarin.Pagodix.Engine.Raylib;
@@ -20,6 +21,7 @@ public static class RaylibServiceCollectionExtensions
     public static IServiceCollection AddRaylibBackend(this IServiceCollection services, RaylibWindow window)
     {
         services.AddSingleton(window);
+        services.Replace(ServiceDescriptor.Singleton<IWindowMode>(window));
         services.Replace(ServiceDescriptor.Singleton<IRenderer, RaylibRenderer>());
         services.Replace(ServiceDescriptor.Singleton<ITextureSource, RaylibTextureSource>());
         services.TryAddSingleton<SystemFontLocator>();
@@ -30,6 +32,7 @@ public static class RaylibServiceCollectionExtensions
         services.AddFrameSystem<RaylibPointerSystem>();
         services.TryAddSingleton<KeyboardInput>();
         services.AddFrameSystem<RaylibKeyboardSystem>();
+        services.AddFrameSystem<RaylibWindowKeys>();
         return services;
     }
 }

@@ -8,14 +8,25 @@ public sealed record RaylibWindowOptions
 
     public string Title { get; init; } = "Pagodix";
 
+    /// <summary>The size of the drawing area in logical pixels: the window has this size times the monitor's content scale.</summary>
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
 
-    /// <summary>The window cannot be made smaller than this.</summary>
+    /// <summary>The window cannot be made smaller than this, in logical pixels.</summary>
     public int MinWidth { get; init; } = 640;
 
     public int MinHeight { get; init; } = 360;
+
+    /// <summary>Where the window's top-left corner goes, in screen pixels; null lets the system place it. A place on no monitor is left to the system too.</summary>
+    public (int X, int Y)? Position { get; init; }
+
+    public bool Maximized { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>PNG files of the window's icon, one per size; the system picks the one that fits.</summary>
+    public IReadOnlyList<string> IconFiles { get; init; } = [];
 
     /// <summary>Frames per second while anything moves; 0 draws as fast as the machine can (for measuring).</summary>
     public int TargetFps { get; init; } = 60;

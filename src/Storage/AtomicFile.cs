@@ -120,6 +120,31 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Opens a log of lines that the caller keeps open and appends to for a while, such as the program's
+    /// own log: created with its folder when missing, a line torn by a crash dropped, positioned at the
+    /// end. Others may read it meanwhile. Lines are not flushed to the disk one by one: a log that is
+    /// written many times a second would wait on the disk; the caller flushes to the system.
+    /// </summary>
+    /// <exception cref="IOException">The log cannot be opened for writing.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
+    public static FileStream OpenForAppending(string path, FilePrivacy privacy = FilePrivacy.Default)
+    {
+        var fullPath = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+        var stream = Open(fullPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, privacy, FileShare.Read | FileShare.Delete);
+        try
+        {
+            DropTornLine(stream);
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>Cuts the file back to the end of its last whole line and leaves the stream there.</summary>
     internal static void DropTornLine(FileStream stream)
     {
@@ -150,9 +175,9 @@ public static class AtomicFile
         stream.Position = end;
     }
 
-    private static FileStream Open(string path, FileMode mode, FileAccess access, FilePrivacy privacy)
+    private static FileStream Open(string path, FileMode mode, FileAccess access, FilePrivacy privacy, FileShare share = FileShare.None)
     {
-        var options = new FileStreamOptions { Mode = mode, Access = access, Share = FileShare.None };
+        var options = new FileStreamOptions { Mode = mode, Access = access, Share = share };
         if (privacy == FilePrivacy.OwnerOnly && !OperatingSystem.IsWindows())
         {
             options.UnixCreateMode = OwnerReadWrite;

@@ -38,8 +38,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("mei@localhost", GoodPassword, "e-mail")]
     public void Create_account_refuses_short_passwords_and_what_is_not_an_address(string email, string password, string blamed)
     {
-        var (exitCode, errors, _) = DevServerProcess.Run(_folder, null,
-            "create-account", "--email", email, "--password", password, "--db", Path.Combine(_folder, "a.db"));
+        var (exitCode, errors, _) = DevServerProcess.Run(_folder, PasswordInEnvironment(password),
+            "create-account", "--email", email, "--db", Path.Combine(_folder, "a.db"));
 
         Assert.NotEqual(0, exitCode);
         Assert.Contains(blamed, Assert.Single(errors), StringComparison.Ordinal);
@@ -50,8 +50,8 @@ public sealed class CommandLineTests : IDisposable
     {
         var database = Path.Combine(_folder, "new folder", "a.db");
 
-        var (exitCode, errors, _) = DevServerProcess.Run(_folder, null,
-            "create-account", "--email", "mei@pagodix.test", "--password", GoodPassword, "--db", database);
+        var (exitCode, errors, _) = DevServerProcess.Run(_folder, PasswordInEnvironment(GoodPassword),
+            "create-account", "--email", "mei@pagodix.test", "--db", database);
 
         Assert.True(exitCode == 0, string.Join(" | ", errors));
         if (!OperatingSystem.IsWindows())
@@ -59,6 +59,40 @@ public sealed class CommandLineTests : IDisposable
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(database));
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(database)!));
         }
+    }
+
+    [Theory]
+    [InlineData("a line of its own\n", "a line of its own")]
+    [InlineData("no line end at all", "no line end at all")]
+    [InlineData("windows line end\r\nand more", "windows line end")]
+    public void Create_account_reads_the_first_line_of_the_standard_input_with_password_stdin(string input, string password)
+    {
+        var database = Path.Combine(_folder, "a.db");
+
+        // The environment's password is the fallback; the standard input, when asked for, wins over it.
+        var (exitCode, errors, _) = DevServerProcess.RunWithInput(_folder, PasswordInEnvironment(GoodPassword), input,
+            "create-account", "--email", "mei@pagodix.test", "--password-stdin", "--db", database);
+
+        Assert.True(exitCode == 0, string.Join(" | ", errors));
+        Assert.Equal((true, false), (PasswordMatches(database, "mei@pagodix.test", password), PasswordMatches(database, "mei@pagodix.test", GoodPassword)));
+    }
+
+    [Theory]
+    [InlineData("--password " + GoodPassword, "process list")]
+    [InlineData("--password-stdin", "no password")]
+    [InlineData("--password-stdin " + GoodPassword, "takes no value")]
+    [InlineData("", "PAGODIX_DEVSERVER_PASSWORD")]
+    public void Create_account_refuses_a_password_on_the_command_line_or_none_at_all_with_one_line(string arguments, string blamed)
+    {
+        var database = Path.Combine(_folder, "a.db");
+        var passwordArguments = arguments.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
+
+        var (exitCode, errors, _) = DevServerProcess.RunWithInput(_folder, null, "",
+            ["create-account", "--email", "mei@pagodix.test", .. passwordArguments, "--db", database]);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains(blamed, Assert.Single(errors), StringComparison.Ordinal);
+        Assert.False(File.Exists(database), "a refused command made the database");
     }
 
     [Fact]
@@ -82,6 +116,14 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("http://127.0.0.1:", listening, StringComparison.Ordinal);
         using var probe = new TcpListener(IPAddress.Any, open);
         probe.Start();
+    }
+
+    private static Dictionary<string, string> PasswordInEnvironment(string password) => new() { ["PAGODIX_DEVSERVER_PASSWORD"] = password };
+
+    private bool PasswordMatches(string database, string email, string password)
+    {
+        var options = new Hosting.DevServerOptions { DatabasePath = database };
+        return new Accounts.AccountStore(new Hosting.SqliteDatabase(database), options).VerifyPassword(email, password) is not null;
     }
 
     private static string[] Split(string arguments) => arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -55,6 +55,39 @@ public sealed class SignInLimitTests
         Assert.True(waits[^1] > TimeSpan.FromMinutes(50), $"the hourly maximum lets the next attempt through after {waits[^1]}");
     }
 
+    [Theory]
+    [InlineData("the free attempts and the first wait", 10, 100, 10)]
+    [InlineData("the hourly maximum", 1_000, 20, 20)]
+    public async Task A_burst_of_wrong_passwords_reaches_the_password_check_no_more_often_than_the_limit_allows(
+        string limit, int free, int hourly, int allowed)
+    {
+        // Slow checks, two at a time: the burst has fully arrived long before the first answers are known.
+        await using var backend = await TestBackend.StartAsync(options => options with
+        {
+            FreeSignInFailures = free,
+            MaxSignInFailuresPerHour = hourly,
+            PasswordIterations = 200_000,
+            PasswordCheckConcurrency = 2,
+        });
+        var email = backend.NewAccount();
+        using var crowd = backend.NewClient();
+        var start = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var burst = Enumerable.Range(0, 150)
+            .Select(_ => Task.Run(async () =>
+            {
+                await start.Task;
+                return (await backend.PostSignIn(email, "wrong password", crowd)).StatusCode;
+            }))
+            .ToList();
+        start.SetResult();
+        var answers = await Task.WhenAll(burst).WaitAsync(TimeSpan.FromSeconds(120));
+
+        // A wrong password that was checked is answered 401; one stopped by the limiter 429, before any check.
+        var counts = answers.GroupBy(status => status).ToDictionary(group => group.Key, group => group.Count());
+        Assert.True(counts.GetValueOrDefault(HttpStatusCode.Unauthorized) == allowed && counts.GetValueOrDefault(HttpStatusCode.TooManyRequests) == 150 - allowed,
+            $"{limit}: {string.Join(", ", counts.Select(pair => $"{(int)pair.Key} x{pair.Value}"))}");
+    }
+
     [Fact]
     public async Task Failures_from_one_address_are_limited_across_accounts_known_or_not()
     {
@@ -101,7 +134,14 @@ public sealed class SignInLimitTests
     [Fact]
     public async Task Two_hundred_simultaneous_sign_ins_leave_health_answering_promptly()
     {
-        await using var backend = await TestBackend.StartAsync(options => options with { PasswordIterations = 100_000, PasswordCheckConcurrency = 4 });
+        // Every sign-in counts against the limit while it is checked: the limit is not what this measures.
+        await using var backend = await TestBackend.StartAsync(options => options with
+        {
+            PasswordIterations = 100_000,
+            PasswordCheckConcurrency = 4,
+            FreeSignInFailures = 1_000,
+            MaxSignInFailuresPerHour = 1_000,
+        });
         var email = backend.NewAccount();
         using var crowd = backend.NewClient();
         using var probe = backend.NewClient();

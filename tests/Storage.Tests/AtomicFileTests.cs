@@ -75,6 +75,27 @@ public sealed class AtomicFileTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_log_opened_for_appending_drops_a_torn_line_goes_on_at_its_end_and_may_be_read_meanwhile()
+    {
+        var log = Path.Combine(_directory, "logs", "run.log");
+        Directory.CreateDirectory(Path.GetDirectoryName(log)!);
+        File.WriteAllText(log, "whole\ntorn by a cra");
+
+        using (var stream = AtomicFile.OpenForAppending(log, FilePrivacy.OwnerOnly))
+        {
+            stream.Write("next\n"u8);
+            stream.Flush();
+            using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            Assert.Equal("whole\nnext\n", reader.ReadToEnd());
+        }
+
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(log));
+        }
+    }
+
     [Theory]
     [InlineData(0, 10)]
     [InlineData(2, 10)]

@@ -11,12 +11,14 @@ public static class AppProcess
     /// <summary>The settings every run starts with: the terms accepted, as a player who has launched the game before.</summary>
     public const string AcceptedTermsSettings = "{\"ConsentAccepted\": 1}";
 
-    public sealed record Result(int ExitCode, string Output, string Error);
+    /// <summary>How a run ended: its exit code, what it wrote to the terminal and to its log file (<c>pagodix.log</c> in its data folder, empty when it wrote none).</summary>
+    public sealed record Result(int ExitCode, string Output, string Error, string Log);
 
     /// <param name="args">The program's arguments.</param>
     /// <param name="display">The display to run on; null for the test display.</param>
     /// <param name="inspectData">Sees the run's data folder (<c>PAGODIX_DATA_DIR</c>) before it is deleted.</param>
-    public static Result Run(IEnumerable<string> args, string? display = null, Action<string>? inspectData = null)
+    /// <param name="environment">More environment variables for the run.</param>
+    public static Result Run(IEnumerable<string> args, string? display = null, Action<string>? inspectData = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -41,11 +43,17 @@ public static class AppProcess
             File.WriteAllText(settings, AcceptedTermsSettings);
         // The account client keeps its key file in the user's config folder: a test run keeps it in its own.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(data, "config");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
         try
         {
             var result = RunToEnd(start, args);
+            var log = Path.Combine(dataDir, "pagodix.log");
             inspectData?.Invoke(data);
-            return result;
+            return result with { Log = File.Exists(log) ? File.ReadAllText(log) : "" };
         }
         finally
         {
@@ -76,7 +84,7 @@ public static class AppProcess
         }
 
         process.WaitForExit();
-        return new Result(process.ExitCode, output.ToString(), error.ToString());
+        return new Result(process.ExitCode, output.ToString(), error.ToString(), "");
     }
 
     /// <summary>pagodix.dll of the same configuration as these tests, found from the repository root.</summary>

@@ -63,7 +63,7 @@ public sealed class AppWindowTests : IDisposable
         var result = AppProcess.Run(["--gallery", "--frames", "30", "--key", "5:Enter"]);
 
         Assert.True(result.ExitCode == 0, result.Error);
-        Assert.Contains("Popup opened", result.Output, StringComparison.Ordinal);
+        Assert.Contains("Popup opened", result.Log, StringComparison.Ordinal);
     }
 
     [WindowFact]
@@ -107,7 +107,7 @@ public sealed class AppWindowTests : IDisposable
         var result = AppProcess.Run(["play", "--seed", "abc"], display: "");
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("play: --seed needs a whole number, not \"abc\".", result.Error, StringComparison.Ordinal);
+        Assert.Equal("play: --seed needs a whole number, not 'abc'; see 'pagodix play --help'", result.Error.Trim());
     }
 
     private string CopyContent()

@@ -26,7 +26,8 @@ public sealed class GalleryWindowTests : IDisposable
         Assert.InRange(screen.Count(565, 20, 225, 45, Ivory), 225 * 45 / 4, 225 * 45);
         Assert.InRange(screen.Count(565, 220, 225, 40, Ivory), 225 * 40 / 4, 225 * 40);
         Assert.True(screen.DistinctColours(565, 20, 225, 250) > 40, "the faces should be drawn in many colours");
-        Assert.InRange(screen.Count(520, 362, 110, 26, ButtonRed), 110 * 26 / 3, 110 * 26);
+        // Red around its white label, which is drawn at 14 pixels at least.
+        Assert.InRange(screen.Count(520, 362, 110, 26, ButtonRed), 110 * 26 / 4, 110 * 26);
         Assert.Equal(0, screen.Count(458, 20, 90, 100, Ivory));
     }
 
@@ -39,7 +40,7 @@ public sealed class GalleryWindowTests : IDisposable
         var result = AppProcess.Run(["--gallery", "--size", "1280x720", "--frames", "60", "--click", "5:923,605", "--screenshot", shot]);
 
         Assert.True(result.ExitCode == 0, result.Error);
-        Assert.Contains("Popup opened", result.Output);
+        Assert.Contains("Popup opened", result.Log);
         var screen = Screen.Load(shot);
         Assert.InRange(screen.Count(420, 300, 440, 60, Ivory), 440 * 60 * 2 / 3, 440 * 60);   // the popup's panel
         Assert.InRange(screen.Count(60, 560, 300, 80, Ivory), 0, 300 * 80 / 20);            // the board under the dimmer
@@ -67,7 +68,7 @@ public sealed class GalleryWindowTests : IDisposable
         { ["--bench-frames", "lots"], "--bench-frames" },
         { ["--screenshot"], "--screenshot" },
         { ["--click", "5:1"], "--click" },
-        { ["--fullscreen"], "unknown option '--fullscreen'" },
+        { ["--fast"], "Unrecognized command or argument '--fast'" },
         { ["--key", "5:Nope"], "--key needs FRAME:KEY" },
         { ["--key", "Escape"], "--key needs FRAME:KEY" },
         { ["--dump-ui"], "--dump-ui needs a file path" },
@@ -82,8 +83,9 @@ public sealed class GalleryWindowTests : IDisposable
         var result = AppProcess.Run(args, display: "");
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains(named, result.Error);
-        Assert.Contains("usage: pagodix", result.Error);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.StartsWith("pagodix: " + named, line, StringComparison.Ordinal);
+        Assert.EndsWith("see 'pagodix --help'", line, StringComparison.Ordinal);
     }
 
     [LinuxFact]

@@ -24,7 +24,7 @@ public sealed class GameWindowTests : IDisposable
         var result = AppProcess.Run(["--puzzle", "Turtle", "--seed", "3", "--autoplay", "5", "--frames", "420", "--data-dir", data, "--size", "1280x720", "--dump-ui", dump, "--screenshot", shot]);
 
         Assert.True(result.ExitCode == 0, result.Error);
-        Assert.Contains("Autoplay made 5 matches", result.Output);
+        Assert.Contains("Autoplay made 5 matches", result.Log);
         using (var ui = JsonDocument.Parse(File.ReadAllText(dump)))
         {
             Assert.Equal("GameScene", ui.RootElement.GetProperty("sceneName").GetString());
@@ -43,8 +43,9 @@ public sealed class GameWindowTests : IDisposable
 
         var screen = Screen.Load(shot);
         Assert.Equal((1280, 720), (screen.Width, screen.Height));
-        // The board fills the middle below the HUD; the HUD's dark plates run across the top.
-        Assert.InRange(screen.Count(360, 140, 560, 520, Ivory), 560 * 520 / 4, 560 * 520);
+        // The board fills the middle below the HUD (the tiles' lit tops, a fifth at least: their deep sides and
+        // shadows take the rest); the HUD's dark plates run across the top.
+        Assert.InRange(screen.Count(360, 140, 560, 520, Ivory), 560 * 520 / 5, 560 * 520);
         Assert.InRange(screen.Count(270, 16, 740, 56, Plate), 740 * 56 / 3, 740 * 56);
         Assert.True(screen.DistinctColours(360, 140, 560, 520) > 60, "the faces should be drawn in many colours");
     }

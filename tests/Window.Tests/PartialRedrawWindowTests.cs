@@ -1,5 +1,5 @@
 using Tessarin.Pagodix.Engine.Raylib;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Composition;
 
 namespace Tessarin.Pagodix.Window.Tests;
 

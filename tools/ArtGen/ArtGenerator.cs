@@ -1,3 +1,4 @@
+using Tessarin.Pagodix.Tools.ArtGen.AppIcon;
 using Tessarin.Pagodix.Tools.ArtGen.Drawing;
 using Tessarin.Pagodix.Tools.ArtGen.Effects;
 using Tessarin.Pagodix.Tools.ArtGen.Faces;
@@ -11,7 +12,7 @@ namespace Tessarin.Pagodix.Tools.ArtGen;
 /// <summary>
 /// Paints every sprite of the game into <c>assets/art</c>, writes <c>assets/art/manifest.json</c> and
 /// a contact sheet of the whole set; the puzzles' layout icons are drawn from <c>assets/puzzles</c>.
-/// Usage: <c>pagodix-artgen [--out DIR] [--sheet PNG] [--puzzles DIR]</c>.
+/// The program's icon goes to <c>assets/icon</c>. Usage: <c>pagodix-artgen [--out DIR] [--sheet PNG] [--puzzles DIR] [--icons DIR]</c>.
 /// </summary>
 public static class ArtGenerator
 {
@@ -44,8 +45,10 @@ public static class ArtGenerator
         LayoutIconPainter.PaintAll(writer, Option(args, "--puzzles") ?? Path.Combine(root, "assets", "puzzles"));
         writer.WriteManifest();
         ContactSheet.Write(writer, fonts, sheet);
+        var icons = Option(args, "--icons") ?? Path.Combine(root, "assets", "icon");
+        AppIconPainter.PaintAll(icons, fonts);
 
-        Console.WriteLine($"{writer.Entries.Count} sprites written to {output}; contact sheet {sheet}");
+        Console.WriteLine($"{writer.Entries.Count} sprites written to {output}; contact sheet {sheet}; the program's icon in {icons}");
         return 0;
     }
 

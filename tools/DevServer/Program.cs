@@ -8,7 +8,9 @@ using Tessarin.Pagodix.DevServer.Hosting;
 //                  [--avatar FILE] [--avatar-background "RGBA(r, g, b, a)"] [--frame FILE] [--db PATH]
 //   An account made without --avatar, --avatar-background or --frame gets a picture, a colour and a frame of the
 //   pictures served under /cdn/.
-//   The password comes from --password or, to keep it out of the process list, PAGODIX_DEVSERVER_PASSWORD.
+//                  [--password-stdin]
+//   The password comes from PAGODIX_DEVSERVER_PASSWORD or, with --password-stdin, from the first line of the standard
+//   input (asked for without echo on a terminal). --password is refused: every local user can read a command line.
 // Every failure the user can mend (a bad argument, an unusable database, a port in use) ends the run with one
 // line on the error output and a non-zero exit code.
 try
@@ -33,7 +35,7 @@ static async Task<int> Run(string[] args)
     var command = named ? args[0] : "serve";
     var arguments = CommandLine.Parse(args.Skip(named ? 1 : 0));
     string[] known = command == "create-account"
-        ? ["email", "password", "name", "first-name", "last-name", "birthday", "avatar", "avatar-background", "frame", "db"]
+        ? ["email", "password", "password-stdin", "name", "first-name", "last-name", "birthday", "avatar", "avatar-background", "frame", "db"]
         : ["port", "db"];
     if (arguments.Keys.FirstOrDefault(name => !known.Contains(name)) is { } unknown)
         throw new CommandLineException($"{command} has no option --{unknown}");
@@ -64,9 +66,9 @@ static async Task<int> Run(string[] args)
 
 static int CreateAccount(Dictionary<string, string> arguments, DevServerOptions options)
 {
-    var password = arguments.GetValueOrDefault("password") ?? Environment.GetEnvironmentVariable("PAGODIX_DEVSERVER_PASSWORD");
-    if (!arguments.TryGetValue("email", out var email) || string.IsNullOrEmpty(password))
-        throw new CommandLineException("create-account needs --email and a password (--password or PAGODIX_DEVSERVER_PASSWORD)");
+    if (!arguments.TryGetValue("email", out var email) || email.Length == 0)
+        throw new CommandLineException("create-account needs --email");
+    var password = NewPassword.Read(arguments, Environment.GetEnvironmentVariable(NewPassword.Variable));
     var avatar = arguments.GetValueOrDefault("avatar") ?? CdnCatalog.Avatars[0];
     var account = new NewAccount(email, password)
     {

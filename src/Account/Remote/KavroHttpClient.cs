@@ -8,8 +8,13 @@ namespace Tessarin.Kavro;
 public static class KavroHttpClient
 {
     /// <param name="handler">A handler of the platform or of a test; null uses the standard one, without redirects.</param>
-    public static HttpClient Create(HttpMessageHandler? handler = null) =>
-        handler is null
+    public static HttpClient Create(HttpMessageHandler? handler = null)
+    {
+        var http = handler is null
             ? new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false })
             : new HttpClient(handler, disposeHandler: false);
+        // Answers are read through KavroAnswerReader with a limit per request; this refuses any that is buffered whole past the largest.
+        http.MaxResponseContentBufferSize = KavroAnswerReader.LargestLimit;
+        return http;
+    }
 }

@@ -23,6 +23,12 @@ public sealed class KavroRemoteService : IDisposable
 
     public static readonly TimeSpan NetworkCheckInterval = TimeSpan.FromSeconds(60);
 
+    /// <summary>
+    /// How long a deletion waits for its answer: it removes everything of the account, and a loaded backend
+    /// took 40 s to answer one. (Longer when the settings' request time-out is longer.)
+    /// </summary>
+    public static readonly TimeSpan DeletionTimeout = TimeSpan.FromMinutes(2);
+
     private readonly HttpClient _http;
     private readonly string _applicationId;
     private readonly IReachability _reachability;
@@ -32,6 +38,7 @@ public sealed class KavroRemoteService : IDisposable
 
     private KavroSettings _kavroSettings = new();
     private bool _tokenIsRefreshing;
+    private KavroToken? _tokenInDoubt;
     private Task _refresh = Task.CompletedTask;
     private Task? _reachabilityLoop;
 
@@ -51,8 +58,9 @@ public sealed class KavroRemoteService : IDisposable
     public event Action<KavroToken>? RefreshTokenComplete;
 
     /// <summary>
-    /// The user request was answered: the user, or null when the server refused the credentials (400, 401, 403).
-    /// A request that failed for any other reason raises nothing.
+    /// The user request was answered: the user, or null when the server refused the credentials (400, 401, 403)
+    /// of a token that is not in doubt (<see cref="IsInDoubt"/>). A request that failed for any other reason
+    /// raises nothing.
     /// </summary>
     public event Action<KavroUser?>? GetUserCompete;
 
@@ -61,11 +69,15 @@ public sealed class KavroRemoteService : IDisposable
 
     internal bool TokenIsRefreshing => _tokenIsRefreshing;
 
-    /// <summary>Takes the settings and starts the reachability loop; later calls only replace the settings.</summary>
+    /// <summary>
+    /// Takes the settings and starts the reachability loop; later calls only replace the settings. Settings
+    /// that name no backend start no loop: there is nothing to reach, and the network counts as unavailable.
+    /// </summary>
     public void Init(KavroSettings settings)
     {
         _kavroSettings = settings;
-        _reachabilityLoop ??= RunReachabilityLoop(_stopping.Token);
+        if (settings.HasBackend)
+            _reachabilityLoop ??= RunReachabilityLoop(_stopping.Token);
     }
 
     /// <summary>Takes the settings without starting the reachability loop, for a component that only sends requests.</summary>
@@ -80,22 +92,31 @@ public sealed class KavroRemoteService : IDisposable
         _refresh = RefreshToken(token);
     }
 
-    /// <summary>Refreshes the token in place; started by <see cref="CheckToken"/> only.</summary>
+    /// <summary>
+    /// Refreshes the token in place; started by <see cref="CheckToken"/> only. A refresh without a usable answer
+    /// (none in time, a broken connection, a server error) is asked once more at once with the same refresh
+    /// token before anything else: the server may have rotated the pair and lost the answer on the way, and it
+    /// answers a repeat within its grace window with the same successor. When neither is answered, the token
+    /// is in doubt (see <see cref="IsInDoubt"/>) until a refresh is answered either way.
+    /// </summary>
     internal async Task RefreshToken(KavroToken token)
     {
         try
         {
             _logger.LogInformation("RefreshToken");
-            var body = new KavroRefreshTokenRequest { refreshToken = token.kavroRefreshToken };
-            var response = await SendAsync(HttpMethod.Post, _kavroSettings.UserServiceURL + RefreshTokenEndpoint, token.kavroAccessToken, body);
-            if (response.Error.Length > 0)
-                _logger.LogInformation("{Error}", response.Error);
-            if (!response.Succeeded || !KavroJson.TryDeserialize<KavroRefreshTokenResponse>(response.Body, out var answer) || !answer.IsComplete)
+            var (outcome, answer) = await RequestRefreshAsync(token);
+            if (outcome == KavroRefreshOutcome.Unanswered)
             {
-                _logger.LogWarning("Refresh Token Error (status {Status}); token {Fingerprint} kept", response.Status, token.Fingerprint);
+                _logger.LogInformation("The refresh was not answered; it is asked once more with the same refresh token");
+                (outcome, answer) = await RequestRefreshAsync(token);
+            }
+            _tokenInDoubt = outcome == KavroRefreshOutcome.Unanswered ? token : null;
+            if (outcome != KavroRefreshOutcome.Refreshed)
+            {
+                _logger.LogWarning("Refresh Token Error ({Outcome}); token {Fingerprint} kept", outcome == KavroRefreshOutcome.Refused ? "refused" : "no answer", token.Fingerprint);
                 return;
             }
-            token.kavroExpires_in = answer.expires_in;
+            token.kavroExpires_in = answer!.expires_in;
             token.kavroAccessToken = answer.access_token;
             token.kavroRefreshToken = answer.refresh_token;
             _logger.LogInformation("Token refreshed to {Fingerprint}", token.Fingerprint);
@@ -111,10 +132,36 @@ public sealed class KavroRemoteService : IDisposable
         }
     }
 
+    /// <summary>
+    /// True while the last refresh of <paramref name="token"/> went unanswered: the server may have retired its
+    /// access token already, so a refusal of that token says nothing about the session, and nobody is signed out
+    /// for it. The next request refreshes again.
+    /// </summary>
+    internal bool IsInDoubt(KavroToken token) => ReferenceEquals(token, _tokenInDoubt);
+
+    private async Task<(KavroRefreshOutcome Outcome, KavroRefreshTokenResponse? Answer)> RequestRefreshAsync(KavroToken token)
+    {
+        var body = new KavroRefreshTokenRequest { refreshToken = token.kavroRefreshToken };
+        var response = await SendAsync(HttpMethod.Post, _kavroSettings.UserServiceURL + RefreshTokenEndpoint, token.kavroAccessToken, body);
+        if (response.Error.Length > 0)
+            _logger.LogInformation("{Error}", response.Error);
+        if (response.Rejected)
+            return (KavroRefreshOutcome.Refused, null);
+        if (response.Succeeded && KavroJson.TryDeserialize<KavroRefreshTokenResponse>(response.Body, out var answer) && answer.IsComplete)
+            return (KavroRefreshOutcome.Refreshed, answer);
+        _logger.LogInformation("The refresh got no usable answer (status {Status})", response.Status);
+        return (KavroRefreshOutcome.Unanswered, null);
+    }
+
     /// <summary>Asks for the signed-in user; the answer comes through <see cref="GetUserCompete"/>.</summary>
     public async Task GetUser(KavroToken token)
     {
         var response = await SendAuthorizedAsync(HttpMethod.Get, _kavroSettings.UserServiceURL + UserEndpoint, token, null);
+        if (response.Rejected && IsInDoubt(token))
+        {
+            _logger.LogWarning("The user request was refused with status {Status} after a refresh that went unanswered; asked again later", response.Status);
+            return;
+        }
         if (response.Rejected)
         {
             _logger.LogWarning("The user request was refused with status {Status}", response.Status);
@@ -132,22 +179,46 @@ public sealed class KavroRemoteService : IDisposable
             _logger.LogWarning("The user answer is not a user record; the stored user is kept");
             return;
         }
-        _logger.LogInformation("<color=blue>User response from Kavro: </color>{0}", text);
+        // The record names the player (uid, name, birthday): for debugging only.
+        _logger.LogDebug("User response from Kavro: {User}", text);
         RaiseUser(user);
     }
 
     /// <summary>
-    /// Asks the backend to delete the account. True when it answered that the account is gone: deleted now
-    /// (2xx), or no longer known to it (401); false when no answer came or it refused otherwise.
+    /// Asks the backend to delete the account, waiting up to <see cref="DeletionTimeout"/> for its answer.
+    /// Deleted: it answered 2xx, or that the account is no longer known (401 or 404 to a token not in doubt).
+    /// Kept: it refused (400, 403). Unanswered: no answer, or one that says nothing either way (a server
+    /// error): the deletion may have happened, and <see cref="FindAccount"/> tells.
     /// </summary>
-    public async Task<bool> DeleteUser(KavroToken token)
+    public async Task<KavroDeletion> DeleteUser(KavroToken token)
     {
-        var response = await SendAuthorizedAsync(HttpMethod.Delete, _kavroSettings.UserServiceURL + UserEndpoint, token, null);
-        if (response.Succeeded || (response.Completed && response.Status == 401))
-            return true;
-        _logger.LogWarning("The deletion was not confirmed (status {Status}) {Error}", response.Status, response.Error);
-        return false;
+        var response = await SendAuthorizedAsync(HttpMethod.Delete, _kavroSettings.UserServiceURL + UserEndpoint, token, null,
+            DeletionTimeout > _kavroSettings.RequestTimeout ? DeletionTimeout : _kavroSettings.RequestTimeout);
+        var outcome = AccountState(response, token);
+        if (outcome != KavroDeletion.Deleted)
+            _logger.LogWarning("The deletion was not confirmed (status {Status}) {Error}", response.Status, response.Error);
+        return outcome;
     }
+
+    /// <summary>
+    /// Asks the backend whether the account of <paramref name="token"/> is still there, without telling anyone:
+    /// Deleted when it no longer knows it (401 or 404 to a token not in doubt), Kept when it answers with the user.
+    /// </summary>
+    public async Task<KavroDeletion> FindAccount(KavroToken token)
+    {
+        var response = await SendAuthorizedAsync(HttpMethod.Get, _kavroSettings.UserServiceURL + UserEndpoint, token, null);
+        if (response.Succeeded)
+            return KavroJson.TryDeserialize<KavroUser>(response.Body, out var user) && user.IsComplete ? KavroDeletion.Kept : KavroDeletion.Unanswered;
+        return AccountState(response, token);
+    }
+
+    private KavroDeletion AccountState(KavroResponse response, KavroToken token) => response switch
+    {
+        { Succeeded: true } => KavroDeletion.Deleted,
+        { Completed: true, Status: 401 or 404 } when !IsInDoubt(token) => KavroDeletion.Deleted,
+        { Completed: true, Status: 400 or 403 } => KavroDeletion.Kept,
+        _ => KavroDeletion.Unanswered,
+    };
 
     /// <summary>
     /// Asks the backend to revoke the session of the token. It carries the refresh token as well, so that it
@@ -195,18 +266,19 @@ public sealed class KavroRemoteService : IDisposable
 
     private string UserDataUrl(string key) => _kavroSettings.UserDataServiceURL + Uri.EscapeDataString(_applicationId) + "/" + Uri.EscapeDataString(key);
 
-    private async Task<KavroResponse> SendAuthorizedAsync(HttpMethod method, string url, KavroToken token, object? body)
+    private async Task<KavroResponse> SendAuthorizedAsync(HttpMethod method, string url, KavroToken token, object? body, TimeSpan? timeout = null)
     {
         CheckToken(token);
         // A failed refresh lets the request go out with the old token.
         while (_tokenIsRefreshing)
             await _refresh;
-        return await SendAsync(method, url, token.kavroAccessToken, body);
+        return await SendAsync(method, url, token.kavroAccessToken, body, timeout);
     }
 
-    private async Task<KavroResponse> SendAsync(HttpMethod method, string url, string? accessToken, object? body)
+    private async Task<KavroResponse> SendAsync(HttpMethod method, string url, string? accessToken, object? body, TimeSpan? wait = null)
     {
-        using var deadline = new CancellationTokenSource(_kavroSettings.RequestTimeout, _time);
+        var limit = wait ?? _kavroSettings.RequestTimeout;
+        using var deadline = new CancellationTokenSource(limit, _time);
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token, _stopping.Token);
         try
         {
@@ -221,19 +293,19 @@ public sealed class KavroRemoteService : IDisposable
                 request.Content = new ByteArrayContent(KavroJson.SerializeToUtf8(body));
                 request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
             }
-            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+            using var response = await KavroAnswerReader.SendAsync(_http, request, timeout.Token);
             if (RefusedOrigin(request, response) is { } refusal)
                 return KavroResponse.Failed(refusal);
-            var content = await ReadLimitedAsync(response.Content, timeout.Token);
-            return content is null
-                ? KavroResponse.Failed($"the answer is larger than {ResponseBodyLimit} bytes")
-                : new KavroResponse(true, (int)response.StatusCode, content, "");
+            var content = await KavroAnswerReader.ReadBodyAsync(response, ResponseBodyLimit, timeout.Token);
+            return new KavroResponse(true, (int)response.StatusCode, content, "");
         }
         catch (OperationCanceledException) when (!_stopping.IsCancellationRequested)
         {
-            return KavroResponse.Failed($"no answer within {_kavroSettings.RequestTimeout.TotalSeconds} s");
+            return KavroResponse.Failed($"no answer within {limit.TotalSeconds} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or OperationCanceledException)
+        // InvalidDataException: the answer is larger than the limit.
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidDataException or InvalidOperationException or UriFormatException
+                                      or OperationCanceledException)
         {
             return KavroResponse.Failed(e.Message);
         }
@@ -253,23 +325,6 @@ public sealed class KavroRemoteService : IDisposable
         if (asked is not null && answered is not null && Uri.Compare(asked, answered, UriComponents.SchemeAndServer, UriFormat.Unescaped, StringComparison.OrdinalIgnoreCase) != 0)
             return "the answer came from another server than the one asked";
         return null;
-    }
-
-    private static async Task<byte[]?> ReadLimitedAsync(HttpContent content, CancellationToken cancellationToken)
-    {
-        if (content.Headers.ContentLength > ResponseBodyLimit)
-            return null;
-        await using var stream = await content.ReadAsStreamAsync(cancellationToken);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await stream.ReadAsync(chunk, cancellationToken)) > 0)
-        {
-            if (buffer.Length + read > ResponseBodyLimit)
-                return null;
-            buffer.Write(chunk, 0, read);
-        }
-        return buffer.ToArray();
     }
 
     private async Task RunReachabilityLoop(CancellationToken stopping)
@@ -296,11 +351,12 @@ public sealed class KavroRemoteService : IDisposable
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token, _stopping.Token);
         try
         {
-            using var response = await _http.GetAsync(_kavroSettings.UserServiceURL + UserServiceHealthEndpoint,
-                HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+            // The body is never read: any answer at all means the backend can be reached.
+            using var request = new HttpRequestMessage(HttpMethod.Get, _kavroSettings.UserServiceURL + UserServiceHealthEndpoint);
+            using var response = await KavroAnswerReader.SendAsync(_http, request, timeout.Token);
             return true;
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or OperationCanceledException)
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or OperationCanceledException)
         {
             return false;
         }

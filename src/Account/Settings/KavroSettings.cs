@@ -53,6 +53,14 @@ public sealed class KavroSettings
 
     public TimeSpan RequestTimeout => TimeSpan.FromSeconds(RequestTimeoutSeconds > 0 ? RequestTimeoutSeconds : 30);
 
+    /// <summary>
+    /// Whether the settings name a backend: <see cref="UserServiceURL"/> is an http or https address. A
+    /// release built without a backend names none; the game then plays offline, offering no account and
+    /// sending no request.
+    /// </summary>
+    public bool HasBackend =>
+        Uri.TryCreate(UserServiceURL, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttps || address.Scheme == Uri.UriSchemeHttp);
+
     private static readonly JsonSerializerOptions FileOptions = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>Reads a settings file; its members are the property names above.</summary>

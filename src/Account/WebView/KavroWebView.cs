@@ -12,6 +12,9 @@ namespace Tessarin.Kavro;
 /// </summary>
 public sealed class KavroWebView : IAsyncDisposable
 {
+    /// <summary>Google's token answer holds an identity token of a few kilobytes; anything larger is refused.</summary>
+    public const int GoogleTokenLimit = 64 * 1024;
+
     private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = null };
     private readonly IKavroPageWindows _windows;
     private readonly IUrlOpener _urlOpener;
@@ -184,8 +187,8 @@ public sealed class KavroWebView : IAsyncDisposable
             request.Headers.Accept.ParseAdd("*/*");
             using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
             timeout.CancelAfter(_kavroSettings.RequestTimeout);
-            using var response = await _http.SendAsync(request, timeout.Token);
-            var body = await response.Content.ReadAsByteArrayAsync(timeout.Token);
+            using var response = await KavroAnswerReader.SendAsync(_http, request, timeout.Token);
+            var body = await KavroAnswerReader.ReadBodyAsync(response, GoogleTokenLimit, timeout.Token);
             if (!response.IsSuccessStatusCode || Read<GoogleToken>(body) is not { id_token.Length: > 0 } answer)
             {
                 _logger.LogWarning("Google Token Error (status {Status})", (int)response.StatusCode);
@@ -198,7 +201,7 @@ public sealed class KavroWebView : IAsyncDisposable
             }
             CallOnWebview(JsonSerializer.Serialize(new UserDataTypeToken { type = "google_login", token = answer.id_token }, Json));
         }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidDataException)
         {
             _logger.LogWarning("Google Token Error: {Error}", e.GetType().Name);
         }

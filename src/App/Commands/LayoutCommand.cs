@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Tessarin.Pagodix.App.Window;
 using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Core.Board.Tools;
@@ -12,25 +13,27 @@ namespace Tessarin.Pagodix.App.Commands;
 /// Opens the layout editor in the window on a puzzle of the content's puzzles (by name), on a puzzle
 /// file, or on a new empty puzzle; the window's flags follow.
 /// </summary>
-public sealed class LayoutCommand : ICommand
+public static class LayoutCommand
 {
     private const string NewPuzzleName = "New Layout";
 
-    public string Verb => "layout";
-
-    public string Usage => "layout [NAME | FILE] [window options]   draw a puzzle's layout: a puzzle by name, a puzzle file, or a new one (saved as FILE, or by its name in the puzzles folder)";
-
-    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <summary>The <c>layout</c> command: the puzzle to draw, then the window's options.</summary>
+    public static Command Create()
     {
-        var target = args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : null;
-        var options = WindowCommandLine.Parse([.. args.Skip(target is null ? 0 : 1)], out var problem);
-        if (options is null)
+        var target = new Argument<string?>("NAME|FILE")
         {
-            error.WriteLine($"layout: {problem}");
-            error.WriteLine($"usage: {Usage}");
-            return 2;
-        }
+            Description = "a puzzle by name, a puzzle file, or a new puzzle (saved as FILE, or by its name in the puzzles folder)",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var window = new WindowFlags();
+        var command = new Command("layout", "draw a puzzle's layout in the layout editor") { target };
+        window.AddTo(command);
+        command.SetAction(result => Run(result.GetValue(target), window.Read(result), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+        return command;
+    }
 
+    private static int Run(string? target, WindowOptions options, TextWriter output, TextWriter error)
+    {
         LayoutEditorOptions editor;
         try
         {
@@ -102,7 +105,7 @@ public sealed class LayoutCommand : ICommand
     {
         foreach (var puzzle in PuzzleLoader.LoadPuzzleConfigsList(puzzlesFolder).PuzzleConfigs)
         {
-            if (SameName(puzzle.PuzzleName, name))
+            if (PuzzleChoice.SameName(puzzle.PuzzleName, name))
             {
                 var file = Directory.EnumerateFiles(puzzlesFolder, "*.json")
                     .FirstOrDefault(f => TryName(f) is { } n && n == puzzle.PuzzleName);
@@ -131,7 +134,4 @@ public sealed class LayoutCommand : ICommand
         var slug = string.Concat(name.Trim().ToLowerInvariant().Select(c => char.IsAsciiLetterOrDigit(c) ? c : '-')).Trim('-');
         return slug.Length == 0 ? throw new ArgumentException($"\"{name}\" gives no file name; use letters or digits.") : slug + ".json";
     }
-
-    private static bool SameName(string puzzleName, string requested) =>
-        string.Equals(puzzleName.Replace(" ", "", StringComparison.Ordinal), requested.Replace(" ", "", StringComparison.Ordinal), StringComparison.OrdinalIgnoreCase);
 }

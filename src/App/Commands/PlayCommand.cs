@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
@@ -17,58 +18,44 @@ namespace Tessarin.Pagodix.App.Commands;
 /// the way the game scene does: a saved game of the puzzle is resumed, a new deal is recorded at
 /// its start, every match goes into the history and the end into the statistics.
 /// </summary>
-public sealed class PlayCommand : ICommand
+public static class PlayCommand
 {
     private const int DefaultSurveyDeals = 100;
     private const int DefaultSurveySeed = 1000;
 
-    public string Verb => "play";
-
-    public string Usage => "play --puzzle NAME [--seed N] [--data-dir DIR] [--content DIR] [--stop-after N]   play a puzzle to its end (or N matches, saved to resume), printing every match\n"
-        + "  play --solve [--puzzle NAME] [--deals N] [--seed S] [--nodes N]   deal a puzzle (every puzzle without --puzzle) N times from seed S on and report the share of deals a solver clears (searching at most N boards a deal)";
-
-    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <summary>The <c>play</c> command with its options.</summary>
+    public static Command Create()
     {
-        string? puzzleName = null;
-        string? dataDirectory = null;
-        string? contentDirectory = null;
-        int? seed = null;
-        int? stopAfter = null;
-        var solve = false;
-        var deals = DefaultSurveyDeals;
-        var limits = SolverLimits.Default;
-        for (var i = 0; i < args.Count; i++)
+        var puzzle = OptionValues.Text("--puzzle", "NAME", "a puzzle name", "the puzzle to play (default Turtle); with --solve, the puzzle to deal (default: every puzzle)");
+        var seed = OptionValues.Number("--seed", "a repeatable deal; with --solve, the first seed (default 1000)");
+        var dataDirectory = OptionValues.Text("--data-dir", "DIR", "a folder", "the profile's folder (default: the player's data folder)");
+        var content = OptionValues.Text("--content", "DIR", "a folder", "read the game's content from DIR instead of the assets beside the program");
+        var stopAfter = OptionValues.CountOrZero("--stop-after", "save the game after N matches; a later play of the puzzle resumes it", "a whole number of matches");
+        var solve = OptionValues.Switch("--solve", "deal the puzzle many times and report the share of deals a solver clears");
+        var deals = OptionValues.Count("--deals", "with --solve, the number of deals (default 100)");
+        var nodes = OptionValues.Count("--nodes", "with --solve, the most boards the solver searches a deal (default 1 000 000, or 5 s)");
+        var command = new Command("play", "play a puzzle to its end without a window, printing every match and recording it in the profile")
         {
-            var flag = args[i];
-            if (flag == "--solve")
-            {
-                solve = true;
-                continue;
-            }
+            puzzle, seed, dataDirectory, content, stopAfter, solve, deals, nodes,
+        };
+        command.SetAction(result => Run(
+            new PlayRequest(
+                result.GetValue(puzzle),
+                result.GetValue(seed),
+                result.GetValue(dataDirectory),
+                result.GetValue(content),
+                result.GetValue(stopAfter),
+                result.GetValue(solve),
+                result.GetValue(deals) ?? DefaultSurveyDeals,
+                result.GetValue(nodes) is { } n ? SolverLimits.ForNodes(n) : SolverLimits.Default),
+            result.InvocationConfiguration.Output,
+            result.InvocationConfiguration.Error));
+        return command;
+    }
 
-            var value = i + 1 < args.Count ? args[i + 1] : null;
-            string? problem = (flag, value) switch
-            {
-                ("--puzzle" or "--data-dir" or "--content" or "--seed" or "--stop-after" or "--deals" or "--nodes", null) => $"{flag} needs a value",
-                ("--puzzle", _) => Take(ref puzzleName, value),
-                ("--data-dir", _) => Take(ref dataDirectory, value),
-                ("--content", _) => Take(ref contentDirectory, value),
-                ("--seed", _) => TryParse(value, out var number) ? Take(ref seed, number) : $"--seed needs a whole number, not \"{value}\"",
-                ("--stop-after", _) => TryParse(value, out var count) && count >= 0 ? Take(ref stopAfter, count) : $"--stop-after needs a whole number of matches, not \"{value}\"",
-                ("--deals", _) => TryParse(value, out var dealCount) && dealCount > 0 ? Take(ref deals, dealCount) : $"--deals needs a positive whole number, not \"{value}\"",
-                ("--nodes", _) => TryParse(value, out var nodes) && nodes > 0 ? Take(ref limits, SolverLimits.ForNodes(nodes)) : $"--nodes needs a positive whole number, not \"{value}\"",
-                _ => $"unexpected argument \"{flag}\"",
-            };
-            if (problem is not null)
-            {
-                error.WriteLine($"play: {problem}.");
-                error.WriteLine($"usage: {Usage}");
-                return 2;
-            }
-
-            i++;
-        }
-
+    private static int Run(PlayRequest request, TextWriter output, TextWriter error)
+    {
+        var (puzzleName, seed, dataDirectory, contentDirectory, stopAfter, solve, deals, limits) = request;
         ContentRoot content;
         PuzzleConfigsList puzzles;
         BoardConfig boardConfig;
@@ -89,11 +76,11 @@ public sealed class PlayCommand : ICommand
             return Survey(puzzles, PuzzleLoader.LoadTilesOffsetConfig(content.Puzzles), puzzleName, seed ?? DefaultSurveySeed, deals, limits, output, error);
         }
 
-        var puzzle = puzzles.PuzzleConfigs.FirstOrDefault(p => SameName(p.PuzzleName, puzzleName ?? "Turtle"));
+        var puzzle = puzzles.PuzzleConfigs.FirstOrDefault(p => PuzzleChoice.SameName(p.PuzzleName, puzzleName ?? "Turtle"));
         if (puzzle is null)
         {
             error.WriteLine($"play: no puzzle \"{puzzleName}\"; the puzzles are {string.Join(", ", puzzles.PuzzleConfigs.Select(p => p.PuzzleName))}.");
-            return 1;
+            return CommandLineExit.UsageError;
         }
 
         string dataPath;
@@ -142,11 +129,11 @@ public sealed class PlayCommand : ICommand
 
     private static int Survey(PuzzleConfigsList puzzles, TilesOffsetConfig offsets, string? puzzleName, int firstSeed, int deals, SolverLimits limits, TextWriter output, TextWriter error)
     {
-        var chosen = puzzles.PuzzleConfigs.Where(p => puzzleName is null || SameName(p.PuzzleName, puzzleName)).ToList();
+        var chosen = puzzles.PuzzleConfigs.Where(p => puzzleName is null || PuzzleChoice.SameName(p.PuzzleName, puzzleName)).ToList();
         if (chosen.Count == 0)
         {
             error.WriteLine($"play: no puzzle \"{puzzleName}\"; the puzzles are {string.Join(", ", puzzles.PuzzleConfigs.Select(p => p.PuzzleName))}.");
-            return 1;
+            return CommandLineExit.UsageError;
         }
 
         var survey = new SolvabilitySurvey(offsets, limits);
@@ -161,17 +148,7 @@ public sealed class PlayCommand : ICommand
         return 0;
     }
 
-    private static string? Take<T>(ref T target, T value)
-    {
-        target = value;
-        return null;
-    }
-
-    private static bool TryParse(string? text, out int value) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
-
-    private static bool SameName(string puzzleName, string requested) =>
-        string.Equals(puzzleName.Replace(" ", "", StringComparison.Ordinal), requested.Replace(" ", "", StringComparison.Ordinal), StringComparison.OrdinalIgnoreCase);
+    private sealed record PlayRequest(string? Puzzle, int? Seed, string? DataDirectory, string? ContentDirectory, int? StopAfter, bool Solve, int Deals, SolverLimits Limits);
 
     /// <summary>Writes warnings and errors as lines of text.</summary>
     private sealed class WriterLogger<T>(TextWriter writer) : ILogger<T>

@@ -1,26 +1,25 @@
+using System.CommandLine;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Engine.Services;
 
 namespace Tessarin.Pagodix.App.Commands;
 
 /// <summary>Prints every value of a profile file, for players and support.</summary>
-public sealed class ProfileCommand : ICommand
+public static class ProfileCommand
 {
-    public string Verb => "profile";
-
-    public string Usage => "profile show [PATH]   print every value of a profile file (the player's own by default)";
-
-    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <summary>The <c>profile</c> command and its one verb, <c>show</c>.</summary>
+    public static Command Create()
     {
-        if (args.Count is 0 or > 2 || args[0] != "show")
-        {
-            error.WriteLine($"usage: {Usage}");
-            return 2;
-        }
+        var file = new Argument<string?>("PATH") { Description = "the profile file (default: the player's own)", Arity = ArgumentArity.ZeroOrOne };
+        var show = new Command("show", "print every value of a profile file") { file };
+        show.SetAction(result => Show(result.GetValue(file), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+        return new Command("profile", "read the player's profile file") { show };
+    }
 
-        var path = args.Count == 2
-            ? args[1]
-            : Path.Combine(PersistentDataDirectory.Resolve(Environment.GetEnvironmentVariable(PersistentDataDirectory.EnvironmentVariable)), DeviceProfileManager.FileName);
+    private static int Show(string? file, TextWriter output, TextWriter error)
+    {
+        var path = file
+            ?? Path.Combine(PersistentDataDirectory.Resolve(Environment.GetEnvironmentVariable(PersistentDataDirectory.EnvironmentVariable)), DeviceProfileManager.FileName);
         try
         {
             using var stream = File.OpenRead(path);

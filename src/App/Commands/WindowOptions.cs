@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Editor;
-using Tessarin.Pagodix.Game.Services.Composition;
 
 namespace Tessarin.Pagodix.App.Commands;
 
@@ -14,9 +14,8 @@ public sealed record WindowOptions
     /// <summary>The build switches and folders of the game.</summary>
     public StartOptions Start { get; init; } = new();
 
-    public int Width { get; init; } = 1280;
-
-    public int Height { get; init; } = 720;
+    /// <summary>The window's size in logical pixels (<c>--size</c>); null for the size of the last run, else 1280 × 720.</summary>
+    public (int Width, int Height)? Size { get; init; }
 
     /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
@@ -42,7 +41,8 @@ public sealed record WindowOptions
     /// <summary>Where to write the screen's texts, scene and popups as JSON at exit, if anywhere.</summary>
     public string? DumpUiPath { get; init; }
 
-    public bool ShowHelp { get; init; }
+    /// <summary>Every log line goes to the terminal, not only warnings and errors (<c>--verbose</c>).</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Open the layout editor on this puzzle instead of the menu; set by the layout command.</summary>
     public LayoutEditorOptions? Layout { get; init; }

@@ -1,14 +1,16 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.App.Commands;
 using Tessarin.Pagodix.Engine.DependencyInjection;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Engine.Raylib;
+using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Editor;
 using Tessarin.Pagodix.Game.Gallery;
 using Tessarin.Pagodix.Game.Presentation;
-using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Content;
 
 namespace Tessarin.Pagodix.App.Window;
@@ -18,12 +20,6 @@ public static class WindowRun
 {
     public static int Run(WindowOptions options, TextWriter output, TextWriter error)
     {
-        if (!RaylibWindow.CanOpen)
-        {
-            error.WriteLine("pagodix: no display to open a window on (DISPLAY is not set); try xvfb-run -a");
-            return 1;
-        }
-
         ContentRoot content;
         try
         {
@@ -35,12 +31,42 @@ public static class WindowRun
             return 1;
         }
 
+        if (options.Start.Puzzle is { } puzzleName)
+        {
+            try
+            {
+                if (PuzzleChoice.Find(content, puzzleName, out var problem) is null)
+                {
+                    error.WriteLine($"pagodix: {problem}");
+                    return CommandLineExit.UsageError;
+                }
+            }
+            catch (Exception e) when (StartupFailure.Describe(e) is { } message)
+            {
+                error.WriteLine($"pagodix: {message}");
+                return 1;
+            }
+        }
+
+        if (!RaylibWindow.CanOpen)
+        {
+            error.WriteLine("pagodix: no display to open a window on (DISPLAY is not set); try xvfb-run -a");
+            return 1;
+        }
+
         var installer = new ProjectContextInstaller(options.Start, content);
         var scripted = options.Frames is not null || options.BenchFrames is not null || options.BenchStart || options.Clicks.Count > 0 || options.Keys.Count > 0;
+        // --size opens the window at that size as it is; otherwise it opens as the last run left it.
+        var last = options.Size is null ? LastPlacement(options) : null;
+        var (width, height) = options.Size ?? (last is null ? (RaylibWindowOptions.DefaultWidth, RaylibWindowOptions.DefaultHeight) : (last.Width, last.Height));
         using var window = RaylibWindow.Open(new RaylibWindowOptions
         {
-            Width = options.Width,
-            Height = options.Height,
+            Width = width,
+            Height = height,
+            Position = last is null ? null : (last.X, last.Y),
+            Maximized = last?.Maximized ?? false,
+            Fullscreen = last?.Fullscreen ?? false,
+            IconFiles = [.. IconSizes.Select(size => content.GetPath($"icon/pagodix-{size}.png"))],
             // A script runs its frames as fast as the machine draws them, each one a fixed step of game time.
             TargetFps = scripted ? 0 : ProjectContextInstaller.TargetFrameRate,
             FixedStep = scripted && options.BenchFrames is null ? 1.0 / ProjectContextInstaller.TargetFrameRate : null,
@@ -55,7 +81,7 @@ public static class WindowRun
         GameHost host;
         try
         {
-            host = GameHost.Create(backend, services => Register(services, options, installer, window, backend), installer.HostOptions(new GameHostOptions { LogToConsole = true, CollectGarbageAfterSceneLoad = true }));
+            host = GameHost.Create(backend, services => Register(services, options, installer, window, backend), installer.HostOptions(LogOptions(options, error) with { CollectGarbageAfterSceneLoad = true }));
         }
         catch (Exception e) when (StartupFailure.Describe(e) is { } message)
         {
@@ -91,6 +117,7 @@ public static class WindowRun
         services.AddSingleton(options);
         services.AddSingleton(backend);
         services.AddFrameSystem<ScriptedRun>();
+        services.AddFrameSystem<WindowPlacementKeeper>();
     }
 
     private static int RunHost(GameHost host, WindowOptions options, TextWriter output, TextWriter error)
@@ -113,10 +140,7 @@ public static class WindowRun
         }
         else if (options.Start.Puzzle is { } puzzle)
         {
-            if (!GameWindowRun.Start(host, puzzle, error))
-            {
-                return 2;
-            }
+            GameWindowRun.Start(host, puzzle);
         }
         else
         {
@@ -124,6 +148,7 @@ public static class WindowRun
         }
 
         host.Run();
+        host.Services.GetRequiredService<WindowPlacementKeeper>().SaveNow();
 
         var run = host.Services.GetRequiredService<ScriptedRun>();
         if (!run.Finished)
@@ -185,6 +210,34 @@ public static class WindowRun
             return $"cannot write the screen's dump to {path}: {e.Message}";
         }
     }
+
+    /// <summary>The window icon's sizes that ArtGen paints and the system picks from.</summary>
+    private static readonly int[] IconSizes = [16, 24, 32, 48, 64, 128, 256];
+
+    private static RaylibWindowPlacement? LastPlacement(WindowOptions options)
+    {
+        try
+        {
+            return WindowPlacementStore.Read(new KeyValueSettings(new PersistentDataDirectory(options.Start.DataDirectory)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null; // the host says what is wrong with the data folder
+        }
+    }
+
+    /// <summary>
+    /// The terminal shows warnings and errors only, as plain text: every line with <c>--verbose</c>, and the
+    /// layout editor's own lines (saved, tile count, solvability) in the editor, a developer's tool. The log
+    /// file in the data folder gets every line.
+    /// </summary>
+    private static GameHostOptions LogOptions(WindowOptions options, TextWriter error) => new()
+    {
+        MinimumLogLevel = options.Verbose ? LogLevel.Debug : LogLevel.Information,
+        TerminalLogLevel = options.Verbose ? LogLevel.Debug : options.Layout is not null ? LogLevel.Information : LogLevel.Warning,
+        Terminal = error,
+        LogFileName = LogFile.DefaultName,
+    };
 
     /// <summary>The gallery is asked for, or a frame benchmark without a puzzle (which measures the gallery's moving board).</summary>
     private static bool ShowsGallery(WindowOptions options) =>

@@ -13,7 +13,7 @@ public static class DrawingServiceCollectionExtensions
 {
     /// <summary>
     /// Adds the draw pass (<see cref="DrawSystem"/>, Draw phase), pointer routing (<see cref="PointerRouter"/>,
-    /// Input phase, fed from <see cref="PointerInput"/>), the <see cref="KeyboardInput"/> the backend fills, the sorting layers <c>Default</c> and <c>Match</c>,
+    /// Input phase, fed from <see cref="PointerInput"/>), the <see cref="KeyboardInput"/> the backend fills, the sorting layers <c>Default</c> and <c>Match</c>, the program-wide <see cref="TextScaling"/>,
     /// and a scripted <see cref="PointerDriver"/>. Renderer, textures and fonts default to the headless ones
     /// (a renderer the size of the backend's screen); a window backend replaces them.
     /// </summary>
@@ -29,6 +29,7 @@ public static class DrawingServiceCollectionExtensions
         });
         services.TryAddSingleton<ITextureSource, HeadlessTextureSource>();
         services.TryAddSingleton<IFontProvider, FixedFontProvider>();
+        services.TryAddSingleton<TextScaling>();
         services.TryAddSingleton<PointerInput>();
         services.TryAddSingleton<KeyboardInput>();
         services.TryAddSingleton<PointerRaycaster>();

@@ -22,11 +22,13 @@ public sealed class GameHost : IDisposable
 {
     private readonly ServiceProvider _provider;
     private readonly ILogger _logger;
+    private readonly LogFile? _logFile;
     private bool _disposed;
 
-    private GameHost(ServiceProvider provider)
+    private GameHost(ServiceProvider provider, LogFile? logFile)
     {
         _provider = provider;
+        _logFile = logFile;
         _logger = provider.GetRequiredService<ILogger<GameHost>>();
         Backend = provider.GetRequiredService<IHostBackend>();
         World = provider.GetRequiredService<World>();
@@ -61,25 +63,33 @@ public sealed class GameHost : IDisposable
         options ??= new GameHostOptions();
         var context = new MainThreadSynchronizationContext();
         var services = new ServiceCollection();
-        AddEngineServices(services, backend, context, options);
-        configure?.Invoke(services);
-
-        var provider = services.BuildServiceProvider(new ServiceProviderOptions { ValidateOnBuild = true });
-        context.UseLogger(provider.GetRequiredService<ILogger<MainThreadSynchronizationContext>>());
-        using (context.Install())
+        var logFile = OpenLogFile(options, out var logFileProblem);
+        ServiceProvider? provider = null;
+        try
         {
-            try
+            AddEngineServices(services, backend, context, options, logFile);
+            configure?.Invoke(services);
+
+            provider = services.BuildServiceProvider(new ServiceProviderOptions { ValidateOnBuild = true });
+            context.UseLogger(provider.GetRequiredService<ILogger<MainThreadSynchronizationContext>>());
+            if (logFileProblem is not null)
+            {
+                provider.GetRequiredService<ILogger<GameHost>>().LogWarning("The log file cannot be written: {Problem}", logFileProblem);
+            }
+
+            using (context.Install())
             {
                 // Eager services come first: they check the game's data and start its services before
                 // the frame systems and scene builders are built.
                 provider.CreateEagerServices();
-                return new GameHost(provider);
+                return new GameHost(provider, logFile);
             }
-            catch
-            {
-                provider.Dispose();
-                throw;
-            }
+        }
+        catch
+        {
+            provider?.Dispose();
+            logFile?.Dispose();
+            throw;
         }
     }
 
@@ -130,18 +140,43 @@ public sealed class GameHost : IDisposable
         }
 
         _provider.Dispose();
+        _logFile?.Dispose();
     }
 
-    private static void AddEngineServices(IServiceCollection services, IHostBackend backend, MainThreadSynchronizationContext context, GameHostOptions options)
+    private static LogFile? OpenLogFile(GameHostOptions options, out string? problem)
+    {
+        problem = null;
+        if (options.LogFileName is not { } name)
+        {
+            return null;
+        }
+
+        try
+        {
+            return LogFile.Open(new PersistentDataDirectory(options.DataDirectory).Path, name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    private static void AddEngineServices(IServiceCollection services, IHostBackend backend, MainThreadSynchronizationContext context, GameHostOptions options, LogFile? logFile)
     {
         var logBuffer = new LogBuffer(options.LogBufferCapacity);
         services.AddLogging(logging =>
         {
             logging.SetMinimumLevel(options.MinimumLogLevel);
             logging.AddProvider(new LogBufferLoggerProvider(logBuffer));
-            if (options.LogToConsole)
+            if (options.TerminalLogLevel != LogLevel.None)
             {
-                logging.AddSimpleConsole(console => console.SingleLine = true);
+                logging.AddProvider(PlainTextLoggerProvider.ForTerminal(options.Terminal ?? Console.Error, options.TerminalLogLevel));
+            }
+
+            if (logFile is not null)
+            {
+                logging.AddProvider(PlainTextLoggerProvider.ForFile(logFile, LogLevel.Trace));
             }
         });
         services.AddSingleton(logBuffer);
@@ -177,5 +212,6 @@ public sealed class GameHost : IDisposable
         services.TryAddSingleton<IReachability, NetworkInterfaceReachability>();
         services.TryAddSingleton<ISystemLocale>(new SystemLocale(options.CultureName));
         services.TryAddSingleton<IUrlOpener, SystemUrlOpener>();
+        services.TryAddSingleton<IWindowMode, RememberedWindowMode>();
     }
 }

@@ -17,8 +17,17 @@ public sealed record GameHostOptions
     /// <summary>A culture name ("de-DE") to use instead of the system's.</summary>
     public string? CultureName { get; init; }
 
-    /// <summary>Also write log lines to the console (the in-memory log buffer always gets them).</summary>
-    public bool LogToConsole { get; init; }
+    /// <summary>
+    /// The lowest level written as plain text to <see cref="Terminal"/>; <see cref="LogLevel.None"/> writes
+    /// nothing there. The in-memory log buffer always gets every line.
+    /// </summary>
+    public LogLevel TerminalLogLevel { get; init; } = LogLevel.None;
+
+    /// <summary>Where terminal lines go; null for the standard error stream.</summary>
+    public TextWriter? Terminal { get; init; }
+
+    /// <summary>The log file in the data folder that gets every line (see <see cref="LogFile"/>); null for none.</summary>
+    public string? LogFileName { get; init; }
 
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Information;
 

@@ -29,4 +29,7 @@ public sealed record TextLayoutSettings(IFont Font, float Size, float Width, flo
     public float LineSpacing { get; init; } = 1f;
 
     public IReadOnlyList<Sprite> Sprites { get; init; } = [];
+
+    /// <summary>No run is laid out smaller than this, whatever its <c>&lt;size&gt;</c> tag says.</summary>
+    public float MinimumSize { get; init; }
 }

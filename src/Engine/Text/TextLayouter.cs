@@ -76,7 +76,7 @@ public static class TextLayouter
         var items = new List<Item>();
         foreach (var element in text.Elements)
         {
-            var size = element.Style.Size.Resolve(settings.Size);
+            var size = MathF.Max(element.Style.Size.Resolve(settings.Size), settings.MinimumSize);
             var font = element.Style.Bold && settings.BoldFont is not null ? settings.BoldFont : settings.Font;
             var fauxBold = element.Style.Bold && settings.BoldFont is null;
             switch (element.Kind)

@@ -15,13 +15,20 @@ public sealed class CanvasScaler : Behaviour
     /// <summary>0 fits the reference width, 1 the reference height; values between blend the two.</summary>
     public float MatchWidthOrHeight { get; set; }
 
+    /// <summary>
+    /// The smallest scale <see cref="CanvasScaleMode.ScaleWithScreenSize"/> gives, for a canvas whose layout keeps
+    /// readable on a window smaller than its reference (its rectangle then has fewer units than the reference);
+    /// 0 for none.
+    /// </summary>
+    public float MinimumScale { get; set; }
+
     /// <summary>The scale in <see cref="CanvasScaleMode.ConstantPixelSize"/> mode.</summary>
     public float ScaleFactor { get; set; } = 1f;
 
     /// <summary>The scale for a screen of this size.</summary>
     public float ComputeScale(Vector2 screenSize) => ScaleMode == CanvasScaleMode.ConstantPixelSize
         ? ScaleFactor
-        : ComputeScale(screenSize, ReferenceResolution, ScreenMatchMode, MatchWidthOrHeight);
+        : MathF.Max(MinimumScale, ComputeScale(screenSize, ReferenceResolution, ScreenMatchMode, MatchWidthOrHeight));
 
     public static float ComputeScale(Vector2 screen, Vector2 reference, ScreenMatchMode mode, float match)
     {

@@ -7,11 +7,13 @@ namespace Tessarin.Pagodix.Engine.UI;
 /// <summary>
 /// Rich text in its rectangle (see <see cref="RichTextParser"/> for the tags). The layout is kept until the
 /// content, a setting or the rectangle's size changes. Links can be found under a screen point and the lines
-/// read back in screen space.
+/// read back in screen space. The program's <see cref="TextScaling"/> scales every size and keeps the drawn
+/// size at or above its floor.
 /// </summary>
-public sealed class Text(IFontProvider? fonts = null) : Graphic
+public sealed class Text(IFontProvider? fonts = null, TextScaling? scaling = null) : Graphic
 {
     private readonly IFontProvider _fonts = fonts ?? new FixedFontProvider();
+    private readonly TextScaling? _scaling = scaling;
     private readonly List<GlyphPlacement> _run = [];
     private string _content = string.Empty;
     private RichText _parsed = RichText.Empty;
@@ -27,6 +29,10 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
     private bool _wrap = true;
     private float _lineSpacing = 1f;
     private IReadOnlyList<Sprite> _sprites = [];
+    private Sizes _laidOutSizes;
+    private Sizes _preferredSizes;
+    private Canvas? _canvas;
+    private long _canvasHierarchyVersion = -1;
 
     /// <summary>The markup shown.</summary>
     public string Content
@@ -54,7 +60,10 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
     /// </summary>
     public float MinFontSize { get => _minFontSize; set => Invalidate(ref _minFontSize, value); }
 
-    /// <summary>The size the last layout used: <see cref="FontSize"/>, or less when shrunk to fit.</summary>
+    /// <summary>
+    /// The size the last layout used, in canvas units: <see cref="FontSize"/> times the text size factor, or
+    /// less when shrunk to fit, and never below the floor.
+    /// </summary>
     public float AppliedFontSize { get; private set; }
 
     /// <summary>The font; null for the provider's regular font.</summary>
@@ -89,9 +98,11 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
         get
         {
             var size = RectTransform.Size;
-            if (_layout is null || _layoutSettings is null || _layoutSettings.Width != size.X || _layoutSettings.Height != size.Y)
+            var sizes = EffectiveSizes();
+            if (_layout is null || _layoutSettings is null || _layoutSettings.Width != size.X || _layoutSettings.Height != size.Y || sizes != _laidOutSizes)
             {
-                _layoutSettings = new TextLayoutSettings(_font ?? _fonts.Regular, _fontSize, size.X, size.Y)
+                _laidOutSizes = sizes;
+                _layoutSettings = new TextLayoutSettings(_font ?? _fonts.Regular, sizes.Size, size.X, size.Y)
                 {
                     BoldFont = _boldFont ?? _fonts.Bold,
                     Wrap = _wrap,
@@ -99,16 +110,19 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
                     VerticalAlignment = _verticalAlignment,
                     LineSpacing = _lineSpacing,
                     Sprites = _sprites,
+                    MinimumSize = sizes.Floor,
+                    // A text the floor made larger than its layout was drawn for keeps its words whole.
+                    BreakWords = sizes.Floor <= _fontSize,
                 };
-                if (_minFontSize >= 0f)
+                if (sizes.Min >= 0f)
                 {
-                    _layout = TextLayouter.LayoutToFit(_parsed, _layoutSettings, _minFontSize, out var applied);
+                    _layout = TextLayouter.LayoutToFit(_parsed, _layoutSettings, sizes.Min, out var applied);
                     AppliedFontSize = applied;
                 }
                 else
                 {
                     _layout = TextLayouter.Layout(_parsed, _layoutSettings);
-                    AppliedFontSize = _fontSize;
+                    AppliedFontSize = sizes.Size;
                 }
             }
 
@@ -116,21 +130,28 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
         }
     }
 
-    /// <summary>The size the text takes on one line per forced break, without wrapping.</summary>
+    /// <summary>The size the text takes on one line per forced break, without wrapping, at its full (scaled) size.</summary>
     public Vector2 PreferredSize
     {
         get
         {
-            _preferredSize ??= TextLayouter.Layout(
-                    _parsed,
-                    new TextLayoutSettings(_font ?? _fonts.Regular, _fontSize, 0f, 0f)
-                    {
-                        Wrap = false,
-                        BoldFont = _boldFont ?? _fonts.Bold,
-                        LineSpacing = _lineSpacing,
-                        Sprites = _sprites,
-                    })
-                .ContentBounds.Size;
+            var sizes = EffectiveSizes();
+            if (_preferredSize is null || sizes != _preferredSizes)
+            {
+                _preferredSizes = sizes;
+                _preferredSize = TextLayouter.Layout(
+                        _parsed,
+                        new TextLayoutSettings(_font ?? _fonts.Regular, sizes.Size, 0f, 0f)
+                        {
+                            Wrap = false,
+                            BoldFont = _boldFont ?? _fonts.Bold,
+                            LineSpacing = _lineSpacing,
+                            Sprites = _sprites,
+                            MinimumSize = sizes.Floor,
+                        })
+                    .ContentBounds.Size;
+            }
+
             return _preferredSize.Value;
         }
     }
@@ -242,6 +263,8 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
         }
     }
 
+    private readonly record struct Sizes(float Size, float Min, float Floor);
+
     private static bool SameRun(LaidOutGlyph a, LaidOutGlyph b) =>
         a.Font == b.Font && a.Size == b.Size && a.Color == b.Color && a.HasTagColor == b.HasTagColor && a.FauxBold == b.FauxBold;
 
@@ -280,6 +303,38 @@ public sealed class Text(IFontProvider? fonts = null) : Graphic
         Vector2.Transform(new Vector2(rect.XMax, rect.Y), toScreen),
         Vector2.Transform(new Vector2(rect.XMax, rect.YMax), toScreen),
         Vector2.Transform(new Vector2(rect.X, rect.YMax), toScreen));
+
+    /// <summary>
+    /// The sizes to lay out at: the own size times the text size factor; the smallest size when shrinking to fit
+    /// (the own smallest, or with a factor above 1 the own size, so a larger text only grows where it has room);
+    /// and the floor in canvas units, from the smallest pixel size and the canvas's scale.
+    /// </summary>
+    private Sizes EffectiveSizes()
+    {
+        var factor = _scaling?.Factor ?? 1f;
+        var floorPixels = _scaling?.MinimumPixels ?? 0f;
+        var floor = 0f;
+        if (floorPixels > 0f && CachedCanvas() is { ScaleFactor: > 0f } canvas)
+        {
+            floor = floorPixels / canvas.ScaleFactor;
+        }
+
+        var size = MathF.Max(_fontSize * factor, floor);
+        var min = _minFontSize >= 0f ? _minFontSize : factor > 1f ? _fontSize : -1f;
+        return new Sizes(size, min >= 0f ? MathF.Min(size, MathF.Max(min, floor)) : -1f, floor);
+    }
+
+    private Canvas? CachedCanvas()
+    {
+        var version = World.HierarchyVersion;
+        if (version != _canvasHierarchyVersion)
+        {
+            _canvasHierarchyVersion = version;
+            _canvas = Canvas;
+        }
+
+        return _canvas;
+    }
 
     private void Invalidate<T>(ref T field, T value)
     {

@@ -1,40 +1,23 @@
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Engine.DependencyInjection;
-using Tessarin.Pagodix.Engine.Graphics;
-using Tessarin.Pagodix.Engine.Objects;
-using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.AccountScreens.SignIn;
-using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 
 namespace Tessarin.Pagodix.Game.AccountScreens;
 
-/// <summary>The account menus, the sign-in screen and the avatar's shared pictures.</summary>
+/// <summary>The account menus and the sign-in screen.</summary>
 public static class AccountScreensRegistrations
 {
     public static IServiceCollection AddAccountScreens(this IServiceCollection services)
     {
-        services.AddShared<AvatarSlots>();
-        services.AddShared<AvatarDownloads>();
         services.AddShared<AccountMenuLinks>();
         services.AddShared<AccountMenus>();
-        services.AddAccountPopup<LoginInfoMenu>((art, textures, sp) => new LoginInfoMenuTemplate(art, textures, sp.GetRequiredService<KavroSettings>().SignInURL));
-        services.AddAccountPopup<LogoutInfoMenu>((art, textures, _) => new LogoutInfoMenuTemplate(art, textures));
-        services.AddAccountPopup<DeleteProfileInfoMenu>((art, textures, _) => new DeleteProfileInfoMenuTemplate(art, textures));
-        services.AddAccountPopup<DeletedProfileInfo>((art, textures, _) => new DeletedProfileInfoTemplate(art, textures));
-        return services.AddAccountPopup<SignInScreen>((art, textures, _) => new SignInScreenTemplate(art, textures));
+        services.AddPopup(p => p.FromTemplate<LoginInfoMenu>(new LoginInfoMenuTemplate(p.Art, p.Textures, p.Services.GetRequiredService<KavroSettings>().SignInURL)));
+        services.AddPopup(p => p.FromTemplate<LogoutInfoMenu>(new LogoutInfoMenuTemplate(p.Art, p.Textures)));
+        services.AddPopup(p => p.FromTemplate<DeleteProfileInfoMenu>(new DeleteProfileInfoMenuTemplate(p.Art, p.Textures)));
+        services.AddPopup(p => p.FromTemplate<DeletedProfileInfo>(new DeletedProfileInfoTemplate(p.Art, p.Textures)));
+        return services.AddPopup(p => p.FromTemplate<SignInScreen>(new SignInScreenTemplate(p.Art, p.Textures)));
     }
-
-    /// <summary>One shared copy of a screen's template, drawn with the game's art and kept across scene loads.</summary>
-    private static IServiceCollection AddAccountPopup<T>(this IServiceCollection services, Func<ArtLibrary, ITextureSource, IServiceProvider, IObjectTemplate> template)
-        where T : class =>
-        services.AddShared(sp =>
-        {
-            var made = template(sp.GetRequiredService<ArtLibrary>(), sp.GetRequiredService<ITextureSource>(), sp);
-            var copy = made.Instantiate(sp.GetRequiredService<World>());
-            copy.SurvivesSceneLoads = true;
-            return copy.GetComponentInChildren<T>(includeInactive: true)
-                ?? throw new InvalidOperationException($"Template '{made.Name}' has no {typeof(T).Name}.");
-        });
 }

@@ -206,7 +206,7 @@ public sealed class LayoutEditorBehaviour(LayoutEditorSession session, KeyboardI
         columns = Math.Max(Math.Max(columns, 24), cells.Count == 0 ? 0 : cells.Max(c => c.Column) + 2);
         rows = Math.Max(Math.Max(rows, 16), cells.Count == 0 ? 0 : cells.Max(c => c.Row) + 2);
         var bounds = new Rect(-cell.X, -rows * cell.Y, (columns + 1) * cell.X, (rows + 1) * cell.Y);
-        var fit = GameScene.Board.BoardFit.For(bounds, Camera.OrthographicSize, Camera.Aspect, 0.92f, 0.92f, 0.24f);
+        var fit = BoardFit.For(bounds, Camera.OrthographicSize, Camera.Aspect, 0.92f, 0.92f, 0.24f);
         Transform.LocalScale = new Vector3(fit.Scale, fit.Scale, 1f);
         Transform.LocalPosition = new Vector3(fit.Offset, 0f);
     }

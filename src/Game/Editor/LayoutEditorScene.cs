@@ -4,8 +4,8 @@ using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Scenes;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 
 namespace Tessarin.Pagodix.Game.Editor;
 
@@ -15,7 +15,7 @@ namespace Tessarin.Pagodix.Game.Editor;
 /// </summary>
 public sealed class LayoutEditorScene(ArtLibrary art, LayoutEditorSession session, IServiceProvider services) : ISceneBuilder
 {
-    public int SceneId => (int)Services.Composition.SceneId.IntroScene;
+    public int SceneId => (int)Presentation.SceneId.IntroScene;
 
     public void Build(World world)
     {
@@ -43,7 +43,7 @@ public sealed class LayoutEditorScene(ArtLibrary art, LayoutEditorSession sessio
     /// <summary>Selects the drawn puzzle and opens the game scene on it; null when this run has no game scene.</summary>
     private Action? PlayTest()
     {
-        if (services.GetService<GameManager>() is not { } games || services.GetService<PuzzleConfigsList>() is not { } puzzles)
+        if (services.GetService<IGameFlow>() is not { } games || services.GetService<PuzzleConfigsList>() is not { } puzzles)
         {
             return null;
         }

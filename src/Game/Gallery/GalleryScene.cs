@@ -4,7 +4,6 @@ using Tessarin.Pagodix.Core.Board;
 using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Core.Board.Tiles;
 using Tessarin.Pagodix.Engine.Audio;
-using Tessarin.Pagodix.Engine.Effects;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Scenes;
@@ -71,21 +70,7 @@ public sealed class GalleryScene(ArtLibrary art, AudioLibrary clips, ContentRoot
     /// <summary>The burst where the felt is clicked, with the collide sound.</summary>
     private void BuildBurst(World world, Camera camera, GalleryAudio audio)
     {
-        var burst = world.CreateObject("Burst").AddComponent<ParticleEmitter>(e =>
-        {
-            e.Sprite = art.Get("particle");
-            e.SortingLayerName = SortingLayers.Match;
-            e.Settings = new ParticleBurstSettings
-            {
-                Count = 28,
-                MinSpeed = 1.5f,
-                MaxSpeed = 4f,
-                StartSize = 0.35f,
-                EndSize = 0.05f,
-                StartColor = new Color(1f, 0.9f, 0.55f),
-                EndColor = new Color(1f, 0.45f, 0.3f, 0f),
-            };
-        });
+        var burst = MatchBurst.Create(world, art, "Burst");
         var felt = world.CreateObject("Felt");
         felt.AddComponent<HitArea2D>();
         felt.AddComponent<BurstOnClick>(b =>

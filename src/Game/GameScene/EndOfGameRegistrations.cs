@@ -4,13 +4,12 @@ using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.GameScene.Alerts;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
-using Tessarin.Pagodix.Game.Menus.SmallPopups;
-using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Services.Configuration;
 
 namespace Tessarin.Pagodix.Game.GameScene;
 
-/// <summary>The end of a game: ads and consent, the end-of-game popups, the alerts and the compliment, and the small popups.</summary>
+/// <summary>The end of a game: ads and consent, the end-of-game popups, the alerts and the compliment.</summary>
 public static class EndOfGameRegistrations
 {
     /// <param name="services">The program's registrations; the ad settings record is the composition root's.</param>
@@ -23,26 +22,19 @@ public static class EndOfGameRegistrations
         services.AddShared<HouseRewardedVideoProvider>();
         services.AddSharedComponent<AdsManager>(eager: true);
 
-        AddPopup(services, GameEndFlow);
-        AddPopup(services, WinPopupTemplate.Create);
-        AddPopup(services, LosePopupTemplate.Create);
-        AddPopup(services, AlertTemplates.CreateTimeAlert);
-        AddPopup(services, AlertTemplates.CreateNoMovesAlert);
-        AddPopup(services, AlertTemplates.CreateCompliment);
+        services.AddShared(sp => GameEndFlow(sp.GetRequiredService<World>()));
+        services.AddPopup(p => WinPopupTemplate.Create(p.World, p.Art));
+        services.AddPopup(p => LosePopupTemplate.Create(p.World, p.Art));
+        services.AddPopup(p => AlertTemplates.CreateTimeAlert(p.World, p.Art));
+        services.AddPopup(p => AlertTemplates.CreateNoMovesAlert(p.World, p.Art));
+        services.AddPopup(p => AlertTemplates.CreateCompliment(p.World, p.Art));
 
-        services.AddShared<TermsConsent>();
-        AddPopup(services, ConsentTemplates.CreateTerms, showTermsAtStart);
-        AddPopup(services, ConsentTemplates.CreatePanel);
-        AddPopup(services, SmallPopupTemplates.CreateConfirmation);
-        AddPopup(services, SmallPopupTemplates.CreateCredits);
-        AddPopup(services, SmallPopupTemplates.CreateNoInternet);
+        services.AddPopup(p => ConsentTemplates.CreateTerms(p.World, p.Art), showTermsAtStart);
+        services.AddPopup(p => ConsentTemplates.CreatePanel(p.World, p.Art));
         return services;
     }
 
-    private static void AddPopup<T>(IServiceCollection services, Func<World, ArtLibrary, T> create, bool eager = false) where T : class =>
-        services.AddShared(sp => create(sp.GetRequiredService<World>(), sp.GetRequiredService<ArtLibrary>()), eager);
-
-    private static GameEndBehaviour GameEndFlow(World world, ArtLibrary art)
+    private static GameEndBehaviour GameEndFlow(World world)
     {
         var holder = world.CreateObject(nameof(GameEndBehaviour));
         holder.SurvivesSceneLoads = true;

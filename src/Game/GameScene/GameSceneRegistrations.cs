@@ -6,7 +6,6 @@ using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Petals;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
-using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Services.Configuration;
 
 namespace Tessarin.Pagodix.Game.GameScene;
@@ -31,10 +30,10 @@ public static class GameSceneRegistrations
         services.AddShared<TileBehaviour.Factory>();
         services.AddSharedComponent<GameSessionManager>(eager: true);
         services.AddShared<HudTemplate>();
+        services.AddShared<HelpAtGameStart>();
         services.AddShared<GameContextInstaller>();
         services.AddScene<GameSceneBuilder>();
         services.TryAddSingleton(TimeProvider.System);
-        services.TryAddSingleton<RateMeEligibility>();
         services.TryAddSingleton<KeyboardInput>();
         return services;
     }

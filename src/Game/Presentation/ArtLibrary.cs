@@ -47,7 +47,7 @@ public sealed class ArtLibrary : IDisposable
     public float TilePixelsPerUnit { get; }
 
     /// <summary>The kinds of sprite packed into the shared atlas.</summary>
-    public static bool IsAtlasKind(string kind) => kind is "tiles" or "faces" or "effects";
+    public static bool IsAtlasKind(string kind) => kind is "tiles" or "faces" or "faces-contrast" or "effects";
 
     public bool Contains(string name) => _entries.ContainsKey(name);
 

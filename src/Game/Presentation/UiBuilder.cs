@@ -20,11 +20,21 @@ public sealed class UiBuilder(World world, ArtLibrary art)
     /// <summary>How far a one-line label may shrink, as a share of its font size, before it runs past its rectangle.</summary>
     public const float MinFontScale = 0.6f;
 
+    /// <summary>
+    /// The smallest scale of a popup's canvas: every popup panel (at most 900 by 640 units) still fits the
+    /// smallest window the game allows (800×600) and a tall one 720 wide, and its 18-unit texts stay above the
+    /// 14-pixel floor without growing past their places.
+    /// </summary>
+    public const float PopupMinimumScale = 0.78f;
+
     /// <summary>The size every screen of the game is laid out for; the canvas scales it to the window.</summary>
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
 
-    /// <summary>A screen-space canvas laid out for <see cref="ReferenceResolution"/>, drawn above canvases of lower <paramref name="sortingOrder"/>.</summary>
-    public RectTransform Canvas(string name, int sortingOrder = 0)
+    /// <summary>
+    /// A screen-space canvas laid out for <see cref="ReferenceResolution"/>, drawn above canvases of lower
+    /// <paramref name="sortingOrder"/>, never scaled below <paramref name="minimumScale"/>.
+    /// </summary>
+    public RectTransform Canvas(string name, int sortingOrder = 0, float minimumScale = 0f)
     {
         var canvas = world.CreateObject<RectTransform>(name);
         canvas.AddComponent<Canvas>(c =>
@@ -36,6 +46,7 @@ public sealed class UiBuilder(World world, ArtLibrary art)
         {
             s.ReferenceResolution = ReferenceResolution;
             s.ScreenMatchMode = ScreenMatchMode.Expand;
+            s.MinimumScale = minimumScale;
         });
         return (RectTransform)canvas.Transform;
     }

@@ -6,7 +6,6 @@ using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Scenes;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation.Popups;
-using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Storage;
 
 namespace Tessarin.Pagodix.Game.Presentation;

@@ -1,15 +1,19 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tessarin.Pagodix.Engine.DependencyInjection;
 using Tessarin.Pagodix.Game.Services.Analytics.Mirror;
+using Tessarin.Pagodix.Game.Services.Consent;
 using Tessarin.Pagodix.Game.Services.Console;
 using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
+using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
+using Tessarin.Pagodix.Game.Services.Switches;
 
 namespace Tessarin.Pagodix.Game.Services;
 
-/// <summary>Remote configuration, game services, notifications, the crash log and the log console.</summary>
+/// <summary>Remote configuration, game services, notifications, the terms' consent, the crash log and the log console.</summary>
 public static class ApplicationServicesRegistrations
 {
     /// <summary>
@@ -20,6 +24,9 @@ public static class ApplicationServicesRegistrations
     public static IServiceCollection AddApplicationServices(this IServiceCollection services)
     {
         services.TryAddSingleton(TimeProvider.System);
+        services.TryAddSingleton(new GameSettings());
+        services.AddShared<TermsConsent>();
+        services.AddShared<SignInLinkClicks>();
         return services
             .AddCrashReporting()
             .AddNotifications()

@@ -1,5 +1,6 @@
 using System.Text;
 using Tessarin.Kavro.Tests.Support;
+using Tessarin.Pagodix.Testing;
 
 namespace Tessarin.Kavro.Tests.Remote;
 
@@ -37,7 +38,32 @@ public sealed class BadAnswerTests : IDisposable
         Assert.Equal(("refresh-1", "access-1", 1000L), (token.kavroRefreshToken, token.kavroAccessToken, token.kavroExpires_in));
         Assert.Equal(0, users);
         Assert.False(remote.TokenIsRefreshing);
-        Assert.Equal(["/auth/refresh-token", "/user"], server.Paths);
+        // An unusable refresh answer is asked once more, in case the real one was lost; then the request goes out.
+        Assert.Equal(["/auth/refresh-token", "/auth/refresh-token", "/user"], server.Paths);
+    }
+
+    [Fact]
+    public void A_2_GB_answer_to_every_request_is_dropped_at_the_limit_and_changes_nothing()
+    {
+        using var server = new EndlessAnswerServer();
+        var remote = _device.NewRemote(Backend.SettingsFor(server.BaseAddress));
+        var token = ExpiredToken();
+        var users = 0;
+        remote.GetUserCompete += _ => users++;
+        remote.RefreshTokenComplete += _ => Assert.Fail("a 2 GB refresh answer was taken");
+        KavroRemoteEtagValue? read = new();
+        var written = false;
+
+        _device.Loop.Await(remote.GetUser(token), "the refresh and the user request have been handled");
+        _device.Loop.Await(remote.GetUserData(token, "KavroGameData", value => read = value), "the read has been handled");
+        _device.Loop.Await(remote.SetUserData(token, "KavroGameData", new KavroRemoteEtagValue { value = "{}", etag = "" }, _ => written = true),
+            "the write has been handled");
+
+        Assert.Equal(("refresh-1", "access-1", 0, (KavroRemoteEtagValue?)null, false),
+            (token.kavroRefreshToken, token.kavroAccessToken, users, read, written));
+        // Each request stops one byte past its limit; the rest of what went out sits in the sockets' buffers.
+        Assert.True(server.Requests >= 3 && server.Sent < server.Requests * (KavroRemoteService.ResponseBodyLimit + 16L * 1024 * 1024),
+            $"the client took {server.Sent / (1024 * 1024)} MB of {server.Requests} answers of 2 GB off the wire");
     }
 
     [Fact]
@@ -53,10 +79,13 @@ public sealed class BadAnswerTests : IDisposable
         _device.Loop.Frame();
         Assert.True(remote.TokenIsRefreshing);
         _device.Time.Advance(TimeSpan.FromSeconds(1));
-        _device.Loop.RunUntil(() => server.Paths.Count == 2, "the user request went out after the refresh timed out");
+        _device.Loop.RunUntil(() => server.Paths.Count == 2, "the unanswered refresh was asked once more");
+        _device.Time.Advance(TimeSpan.FromSeconds(30));
+        _device.Loop.RunUntil(() => server.Paths.Count == 3, "the user request went out after the second refresh timed out");
         _device.Time.Advance(TimeSpan.FromSeconds(30));
         _device.Loop.Await(request, "the user request has timed out");
 
+        Assert.Equal(["/auth/refresh-token", "/auth/refresh-token", "/user"], server.Paths);
         Assert.False(remote.TokenIsRefreshing);
         Assert.Equal("access-1", token.kavroAccessToken);
     }

@@ -20,17 +20,33 @@ public sealed class KavroSettingsTests
         Assert.Equal(OperatingSystem.IsIOS(), settings.UseAppleLogin);
     }
 
-    [Theory]
-    [InlineData("kavro.development.json")]
-    [InlineData("kavro.production.json")]
-    public void The_settings_files_give_base_urls_ending_in_a_slash(string file)
+    [Fact]
+    public void The_development_settings_give_base_urls_ending_in_a_slash()
     {
-        var settings = KavroSettings.Load(AssetPath(file));
+        var settings = KavroSettings.Load(AssetPath("kavro.development.json"));
 
         Assert.All(new[] { settings.UserServiceURL, settings.UserDataServiceURL, settings.SignUpURL, settings.AvatarURL, settings.AvatarFrameURL },
             url => Assert.EndsWith("/", url, StringComparison.Ordinal));
         Assert.Equal(TimeSpan.FromSeconds(30), settings.RequestTimeout);
     }
+
+    [Fact]
+    public void The_committed_production_settings_name_no_backend_until_a_release_names_one()
+    {
+        var settings = KavroSettings.Load(AssetPath("kavro.production.json"));
+
+        Assert.False(settings.HasBackend);
+        Assert.Equal(TimeSpan.FromSeconds(30), settings.RequestTimeout);
+    }
+
+    [Theory]
+    [InlineData("https://api.pagodix.example/", true)]
+    [InlineData("http://127.0.0.1:5080/", true)]
+    [InlineData("", false)]
+    [InlineData("api.pagodix.example/", false)]
+    [InlineData("ftp://api.pagodix.example/", false)]
+    public void Only_an_http_or_https_user_service_address_names_a_backend(string address, bool named) =>
+        Assert.Equal(named, new KavroSettings { UserServiceURL = address }.HasBackend);
 
     [Fact]
     public void The_development_settings_find_the_local_backend_at_its_default_address() =>

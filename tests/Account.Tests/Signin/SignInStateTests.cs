@@ -44,6 +44,10 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
         Assert.Equal("Mei Lin", restarted.User?.name);
         Assert.Contains("\"name\":\"Mei Lin\"", File.ReadAllText(_device.FileOf<KavroUserLocal>()));
         Assert.Contains("\"avatarBackground\":\"RGBA(12, 200, 255, 1)\"", File.ReadAllText(_device.FileOf<KavroUserLocal>()));
+        // The user record names the player: it reaches the log at debug level only.
+        var naming = _device.Logs.Lines.Where(line => line.Contains(uid, StringComparison.Ordinal) || line.Contains("Mei Lin", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(naming);
+        Assert.All(naming, line => Assert.StartsWith("Debug ", line, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -96,6 +100,53 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
         Assert.Equal([true, true], updates);
         Assert.NotEqual(uid, account.Uid);
         Assert.NotNull(token);
+    }
+
+    [Fact]
+    public void One_lost_refresh_answer_keeps_the_player_signed_in_with_the_successor_the_backend_gave()
+    {
+        var (uid, token) = _backend.NewSignedInAccount("Mei Lin");
+        token.kavroExpires_in = 1000;
+        var network = LostAnswers.OfRefreshes(1);
+        var updates = new List<bool>();
+        var service = RestartSignedIn(uid, token, network, updates);
+
+        _device.Loop.Await(service.UserRequest, "the user request after the lost refresh answer has been handled");
+
+        Assert.Equal(2, network.Answered);
+        Assert.True(service.IsLoggedIn);
+        Assert.Equal("Mei Lin", service.User?.name);
+        Assert.DoesNotContain(false, updates);
+        // The repeat got the successor of the lost answer, and the session it belongs to lives on.
+        var stored = service.KavroUserDataService.Token!;
+        Assert.True(stored.kavroExpires_in > _device.Time.GetUtcNow().ToUnixTimeSeconds());
+        var remote = _device.NewRemote(_backend.Settings());
+        KavroUser? user = null;
+        remote.GetUserCompete += answered => user = answered;
+        _device.Loop.Await(remote.GetUser(stored), "a request with the stored token has been answered");
+        Assert.Equal(uid, user?.uid);
+    }
+
+    [Fact]
+    public void Refresh_answers_lost_twice_sign_nobody_out_and_the_next_try_takes_the_successor()
+    {
+        var (uid, token) = _backend.NewSignedInAccount("Mei Lin");
+        token.kavroExpires_in = 1000;
+        var network = LostAnswers.OfRefreshes(2);
+        var updates = new List<bool>();
+        var service = RestartSignedIn(uid, token, network, updates);
+
+        // The request goes out with the access token the lost refresh retired, and is refused: no sign-out for that.
+        _device.Loop.Await(service.UserRequest, "the user request after two lost refresh answers has been handled");
+        Assert.True(network.Answered >= 2, $"{network.Answered} refreshes");
+        Assert.True(service.IsLoggedIn);
+        Assert.True(File.Exists(_device.FileOf<KavroTokenLocal>()));
+        Assert.DoesNotContain(false, updates);
+
+        _device.Time.Advance(KavroRemoteService.NetworkCheckInterval);
+        _device.Loop.RunUntil(() => service.User?.name == "Mei Lin", "the user has been asked for again with a new refresh");
+        Assert.True(network.Answered >= 3, $"{network.Answered} refreshes");
+        Assert.DoesNotContain(false, updates);
     }
 
     [Fact]
@@ -190,6 +241,54 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
     }
 
     [Fact]
+    public void A_deletion_answered_late_is_waited_for_past_the_request_time_out()
+    {
+        var network = new HeldAnswers(HttpMethod.Delete, "/user");
+        _device.HttpHandler = network;
+        var service = _device.StartService(_backend.Settings());
+        var (uid, _) = StoreSignIn(service);
+        bool? answer = null;
+
+        service.DeleteUser(deleted => answer = deleted);
+        _device.Loop.RunUntil(() => network.Held == 1, "the backend has deleted the account and its answer is on its way");
+        _device.Time.Advance(service.KavroSettings.RequestTimeout + TimeSpan.FromSeconds(10));
+        _device.Loop.Frame();
+        Assert.Null(answer);
+        Assert.True(service.IsLoggedIn);
+        network.Release();
+        _device.Loop.Await(service.Deletion, "the late answer has been handled");
+
+        Assert.True(answer);
+        Assert.False(service.IsLoggedIn);
+        Assert.Null(_backend.Accounts.Find(uid));
+    }
+
+    [Theory]
+    [InlineData("lost on the way")]
+    [InlineData("never coming")]
+    public void A_deletion_whose_answer_does_not_come_asks_the_backend_and_signs_out_the_account_it_deleted(string answerIs)
+    {
+        var held = new HeldAnswers(HttpMethod.Delete, "/user");
+        _device.HttpHandler = answerIs == "never coming" ? held : new LostAnswers(HttpMethod.Delete, "/user", 1);
+        var service = _device.StartService(_backend.Settings());
+        var (uid, _) = StoreSignIn(service);
+        bool? answer = null;
+
+        service.DeleteUser(deleted => answer = deleted);
+        if (answerIs == "never coming")
+        {
+            _device.Loop.RunUntil(() => held.Held == 1, "the backend has deleted the account");
+            _device.Time.Advance(KavroRemoteService.DeletionTimeout);
+        }
+        _device.Loop.Await(service.Deletion, "the deletion has been settled with the backend");
+
+        Assert.True(answer);
+        Assert.False(service.IsLoggedIn);
+        Assert.False(File.Exists(_device.FileOf<KavroTokenLocal>()));
+        Assert.Null(_backend.Accounts.Find(uid));
+    }
+
+    [Fact]
     public void DeleteUser_of_an_account_already_gone_signs_out()
     {
         var service = _device.StartService(_backend.Settings());
@@ -212,6 +311,17 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
         service.KavroUserDataService.UpdateToken(token);
         service.KavroUserDataService.UpdateUser(new KavroUser { uid = uid, name = "stored" });
         return (uid, token);
+    }
+
+    /// <summary>A device that stored this sign-in in an earlier run, started again on <paramref name="network"/>.</summary>
+    private KavroService RestartSignedIn(string uid, KavroToken token, HttpMessageHandler network, List<bool> updates)
+    {
+        var first = _device.StartService(_backend.Settings());
+        first.KavroUserDataService.UpdateToken(token);
+        first.KavroUserDataService.UpdateUser(new KavroUser { uid = uid, name = "stored" });
+        first.Dispose();
+        _device.HttpHandler = network;
+        return _device.StartService(_backend.Settings(), s => s.UserUpdate += updates.Add);
     }
 
     private static Task StartUserRequest(KavroService service) => service.RemoteService.GetUser(service.KavroUserDataService.Token!);

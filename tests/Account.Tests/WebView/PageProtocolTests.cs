@@ -1,5 +1,6 @@
 using Tessarin.Kavro.Tests.Support;
 using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Testing;
 
 namespace Tessarin.Kavro.Tests.WebView;
 
@@ -175,6 +176,25 @@ public sealed class PageProtocolTests : IDisposable
         Assert.DoesNotContain(_device.Logs.Lines, line => line.Contains("Google Token Error", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_Google_token_answer_of_2_GB_is_dropped_at_its_limit_and_nothing_reaches_the_page()
+    {
+        var body = new HugeAnswerStream(HugeAnswerStream.TwoGigabytes);
+        using var http = KavroHttpClient.Create(new AnsweringWith(body));
+        var view = new KavroWebView(_page, _opener, http, ClientHarness.ApplicationId, _device.Logs);
+        view.Init(new KavroSettings { SignInURL = Origin + "/connect/sign-in/", UseGoogleLogin = true, GoogleClientID = "client", GoogleTokenURL = Origin + "/token" }, signIn: true);
+        _device.Loop.Frame();
+        _page.Say("""{"type":"open_google"}""");
+        var state = KavroReturnLink.Value(_opener.Opened.Single(), "state")!;
+        var scripts = _page.Scripts.Count;
+
+        view.OnGoogleDeepLinkActivated("http://127.0.0.1/oauth2redirect?code=c-1&state=" + Uri.EscapeDataString(state));
+        _device.Loop.RunUntil(() => _device.Logs.Lines.Any(line => line.Contains("Google Token Error", StringComparison.Ordinal)), "the exchange has failed");
+
+        Assert.True(body.Taken <= KavroWebView.GoogleTokenLimit + 1, $"{body.Taken} bytes of the answer were read");
+        Assert.Equal(scripts, _page.Scripts.Count);
+    }
+
     public void Dispose()
     {
         _http.Dispose();
@@ -211,6 +231,13 @@ public sealed class PageProtocolTests : IDisposable
                 RequestMessage = request,
                 Content = new StringContent(request.RequestUri!.AbsolutePath == "/user" ? user : "ok"),
             });
+    }
+
+    /// <summary>A backend that answers every request with the given body.</summary>
+    private sealed class AnsweringWith(Stream body) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { RequestMessage = request, Content = new StreamContent(body) });
     }
 
     private sealed class Opener : IUrlOpener

@@ -71,7 +71,7 @@ public class OrderedDealTests
 
         var board = new BoardModel(PuzzleOf(false, [["1.1.1.1."]], Suit(SuitType.Wan, 4, "wan_1")), Offsets, 0, 600, new Random(seed), logger);
 
-        Assert.Contains((LogLevel.Warning, "Random with some rules"), logger.Entries);
+        Assert.Contains((LogLevel.Debug, "Random with some rules"), logger.Entries);
         Assert.Equal(4, board.TileModels.Count);
     }
 
@@ -82,7 +82,7 @@ public class OrderedDealTests
 
         var board = new BoardModel(PuzzleOf(false, [["....", "...."], ["1.1.", "...."]], Suit(SuitType.Wan, 2, "wan_1")), Offsets, 0, 600, new Random(1), logger);
 
-        Assert.Equal([(LogLevel.Warning, "Random"), (LogLevel.Warning, "Random")], logger.Entries);
+        Assert.Equal([(LogLevel.Debug, "Random"), (LogLevel.Debug, "Random")], logger.Entries);
         Assert.Equal(2, board.TileModels.Count);
     }
 

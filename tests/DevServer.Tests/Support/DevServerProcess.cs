@@ -22,27 +22,44 @@ public sealed class DevServerProcess : IDisposable
 
     public IReadOnlyList<string> Output => Snapshot(_output);
 
-    public static DevServerProcess Start(string workingDirectory, IReadOnlyDictionary<string, string>? environment, params string[] arguments)
+    public static DevServerProcess Start(string workingDirectory, IReadOnlyDictionary<string, string>? environment, params string[] arguments) =>
+        Start(workingDirectory, environment, null, arguments);
+
+    /// <summary>Starts the backend; <paramref name="input"/>, when given, is its whole standard input.</summary>
+    public static DevServerProcess Start(string workingDirectory, IReadOnlyDictionary<string, string>? environment, string? input,
+        params string[] arguments)
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Tessarin.Pagodix.DevServer.exe" : "Tessarin.Pagodix.DevServer"))
         {
             WorkingDirectory = workingDirectory,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            RedirectStandardInput = input is not null,
             UseShellExecute = false,
         };
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
             start.Environment[name] = value;
-        return new DevServerProcess(Process.Start(start) ?? throw new InvalidOperationException("the backend did not start"));
+        var process = new DevServerProcess(Process.Start(start) ?? throw new InvalidOperationException("the backend did not start"));
+        if (input is not null)
+        {
+            process._process.StandardInput.Write(input);
+            process._process.StandardInput.Close();
+        }
+        return process;
     }
 
     /// <summary>Runs the backend to its end and returns its exit code; fails when it does not end in time.</summary>
     public static (int ExitCode, IReadOnlyList<string> Errors, IReadOnlyList<string> Output) Run(string workingDirectory,
-        IReadOnlyDictionary<string, string>? environment, params string[] arguments)
+        IReadOnlyDictionary<string, string>? environment, params string[] arguments) =>
+        RunWithInput(workingDirectory, environment, null, arguments);
+
+    /// <summary>As <see cref="Run"/>, with <paramref name="input"/> as the standard input.</summary>
+    public static (int ExitCode, IReadOnlyList<string> Errors, IReadOnlyList<string> Output) RunWithInput(string workingDirectory,
+        IReadOnlyDictionary<string, string>? environment, string? input, params string[] arguments)
     {
-        using var process = Start(workingDirectory, environment, arguments);
+        using var process = Start(workingDirectory, environment, input, arguments);
         if (!process._process.WaitForExit(TimeSpan.FromSeconds(30)))
             throw new TimeoutException($"the backend did not end: {string.Join(' ', arguments)}");
         process._process.WaitForExit();

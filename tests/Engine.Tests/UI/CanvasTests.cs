@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Engine.UI;
 
 namespace Tessarin.Pagodix.Engine.Tests.UI;
@@ -276,5 +277,79 @@ public class CanvasTests
         Assert.Equal([Color.Black.WithAlpha(0.5f), Color.Red.WithAlpha(0.5f)], runs.Select(r => r.Color));
         Assert.Equal(runs[1].Placements[0].Position + new Vector2(2f, 3f), runs[0].Placements[0].Position);
         Assert.Equal([Color.Black.WithAlpha(0.5f), Color.Red.WithAlpha(0.5f)], lines.Select(l => l.Color));
+    }
+
+    [Fact]
+    public void A_minimum_scale_keeps_a_small_window_from_shrinking_the_canvas_further()
+    {
+        var scene = new UiScene(400, 300);
+        var canvas = scene.Canvas();
+        canvas.GameObject.AddComponent<CanvasScaler>(s =>
+        {
+            s.ReferenceResolution = new Vector2(800f, 480f);
+            s.ScreenMatchMode = ScreenMatchMode.Expand;
+            s.MinimumScale = 0.8f;
+        });
+
+        scene.DrawFrame();
+
+        Assert.Equal(0.8f, canvas.ScaleFactor);
+        Assert.Equal(new Vector2(500f, 375f), canvas.RectTransform.Size);
+    }
+
+    [Theory]
+    [InlineData(1f, 100f, -1f, 10f)]
+    [InlineData(1.5f, 100f, -1f, 15f)]
+    [InlineData(1.5f, 24f, -1f, 12f)]
+    [InlineData(1.5f, 10f, -1f, 10f)]
+    [InlineData(1.5f, 16f, 4f, 8f)]
+    public void The_text_size_factor_grows_a_text_only_as_far_as_its_rectangle_has_room(float factor, float width, float minFontSize, float drawn)
+    {
+        var scene = new UiScene();
+        var scaling = new TextScaling { Factor = factor };
+        var text = scene.Element("label", scene.Canvas().Transform, new Rect(0, 0, width, 40))
+            .AddComponent<Engine.UI.Text>([new FixedFontProvider(), scaling], t =>
+            {
+                t.FontSize = 10f;
+                t.Wrap = false;
+                t.MinFontSize = minFontSize;
+                t.Content = "abcd";
+            });
+
+        var run = scene.DrawFrame().OfType<DrawCommand.Glyphs>().Single();
+
+        Assert.Equal(drawn, run.Size, 1);
+        Assert.Equal(run.Size, text.AppliedFontSize, 3);
+    }
+
+    [Fact]
+    public void No_glyph_is_drawn_below_the_floor_however_small_its_canvas_scale_size_tag_or_room()
+    {
+        var scene = new UiScene(200, 100);
+        var scaling = new TextScaling { MinimumPixels = 14f };
+        var canvas = scene.Canvas();
+        canvas.GameObject.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(400f, 200f));
+        Engine.UI.Text Label(string name, float y, string content, float minFontSize) =>
+            scene.Element(name, canvas.Transform, new Rect(0, y, 20, 10)).AddComponent<Engine.UI.Text>([new FixedFontProvider(), scaling], t =>
+            {
+                t.FontSize = 16f;
+                t.Wrap = false;
+                t.MinFontSize = minFontSize;
+                t.Content = content;
+            });
+        var plain = Label("plain", 0, "ab", -1f);
+        var shrinking = Label("shrinking", 20, "abcdefgh", 0f);
+        var tagged = Label("tagged", 40, "a<size=25%>b</size>", -1f);
+
+        var runs = scene.DrawFrame().OfType<DrawCommand.Glyphs>().ToArray();
+        var applied = new[] { plain.AppliedFontSize, shrinking.AppliedFontSize, tagged.AppliedFontSize };
+        scaling.MinimumPixels = 0f;
+        var unfloored = scene.DrawFrame().OfType<DrawCommand.Glyphs>().ToArray();
+
+        Assert.Equal(0.5f, canvas.ScaleFactor);
+        Assert.Equal(["ab", "abcdefgh", "ab"], runs.Select(r => r.Text));
+        Assert.All(runs, r => Assert.True(r.Size >= 14f - 0.01f, $"\"{r.Text}\" is drawn at {r.Size} px"));
+        Assert.Equal([28f, 28f, 28f], applied);
+        Assert.Equal([8f, 2.5f, 8f, 2f], unfloored.Select(r => MathF.Round(r.Size, 1)));
     }
 }

@@ -1,17 +1,16 @@
+using Microsoft.Extensions.Time.Testing;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
 using Tessarin.Pagodix.Game.AccountScreens.SignIn;
+using Tessarin.Pagodix.Game.Presentation.Avatar;
 using Tessarin.Pagodix.Game.Tests.Menus;
-using Tessarin.Pagodix.Game.Tests.Support;
 using static Tessarin.Pagodix.Game.Services.Analytics.AnalyticsManager;
 
 namespace Tessarin.Pagodix.Game.Tests.AccountScreens;
 
 /// <summary>The account menus on the main menu against the local backend: sign-in, sign-out, deletion, the avatar.</summary>
-[Collection(ProcessSwitches.Name)]
 public sealed class AccountMenusTests
 {
     [Fact]
@@ -199,6 +198,41 @@ public sealed class AccountMenusTests
         Assert.Equal("Welcome, Cy!", LoginText(game).Parsed.PlainText);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Deleting_on_a_slow_backend_shows_the_progress_until_the_backend_has_settled_it_and_ends_as_the_backend_did(bool answerNeverComes)
+    {
+        var time = new FakeTimeProvider(DateTimeOffset.UtcNow);
+        var backend = new HeldDeletionAnswers();
+        using var game = SignedIn("Di", backend, time);
+        OpenDeletion(game);
+        var delete = game.Root.Host.Get<DeleteProfileInfoMenu>();
+        var noInternet = game.Root.Host.Get<Game.Menus.SmallPopups.NoInternetConnectionPopup>();
+
+        game.Click(delete.DeleteButton!);
+        game.WaitFor(() => backend.Held == 1, "the backend has deleted the account and its answer is on its way");
+        time.Advance(game.Settings.RequestTimeout + TimeSpan.FromSeconds(10));
+        game.Root.Settle();
+        Assert.True(delete.IsDeleting, "the deletion gave up at the time-out of an ordinary request");
+        Assert.True(delete.IsShown());
+        Assert.Equal("Deleting your profile…", delete.Description!.Parsed.PlainText);
+        Assert.False(delete.DeleteButton!.Interactable);
+        Assert.False(noInternet.IsShown());
+
+        if (answerNeverComes)
+            time.Advance(KavroRemoteService.DeletionTimeout);
+        else
+            backend.Release();
+        game.WaitFor(() => !delete.IsDeleting, "the deletion has been settled with the backend");
+        game.Root.Settle();
+
+        Assert.True(game.Root.Host.Get<DeletedProfileInfo>().IsShown());
+        Assert.False(noInternet.IsShown());
+        Assert.False(game.Account.IsLoggedIn);
+        Assert.Equal("Sign in<sprite index= 0>", LoginText(game).Content);
+    }
+
     [Fact]
     public void Escape_closes_the_invitation_as_its_close_button_does()
     {
@@ -216,9 +250,9 @@ public sealed class AccountMenusTests
         Assert.Contains(game.Analytics.Events, e => e.Name == "UAF_BackFromSignIn");
     }
 
-    internal static AccountScreensRoot SignedIn(string name, HttpMessageHandler? handler = null)
+    internal static AccountScreensRoot SignedIn(string name, HttpMessageHandler? handler = null, TimeProvider? accountTime = null)
     {
-        var game = new AccountScreensRoot(handler);
+        var game = new AccountScreensRoot(handler, accountTime: accountTime);
         game.ClickAndSettle(game.Root.Host.Get<LoginInfoMenu>().SignIn!);
         game.PageSignsIn(game.NewAccount(name));
         return game;
@@ -259,6 +293,35 @@ public sealed class AccountMenusTests
             if (request.RequestUri!.AbsolutePath == "/user")
                 await _released.Task;
             return await base.SendAsync(request, cancellationToken);
+        }
+    }
+
+    /// <summary>A loaded backend: it deletes the account at once, and its answer is held back until released or given up on.</summary>
+    private sealed class HeldDeletionAnswers() : DelegatingHandler(new SocketsHttpHandler { AllowAutoRedirect = false })
+    {
+        private readonly TaskCompletionSource _released = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int _held;
+
+        public int Held => Volatile.Read(ref _held);
+
+        public void Release() => _released.TrySetResult();
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var response = await base.SendAsync(request, cancellationToken);
+            if (request.Method != HttpMethod.Delete || request.RequestUri!.AbsolutePath != "/user")
+                return response;
+            Interlocked.Increment(ref _held);
+            try
+            {
+                await _released.Task.WaitAsync(cancellationToken);
+            }
+            catch (OperationCanceledException)
+            {
+                response.Dispose();
+                throw;
+            }
+            return response;
         }
     }
 

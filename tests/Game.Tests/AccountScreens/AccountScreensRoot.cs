@@ -20,8 +20,13 @@ internal sealed class AccountScreensRoot : IDisposable
     private readonly DevServerApp _server;
     private readonly bool _keepFolder;
 
+    /// <param name="handler">The way to the backend; null is the network's.</param>
+    /// <param name="unavailableBrowser">Why the sign-in window cannot open, or null when it can.</param>
+    /// <param name="after">A game whose backend and data folder this one starts on: the same player's next start.</param>
+    /// <param name="windows">The sign-in windows; null is <see cref="Windows"/>, played by the test.</param>
+    /// <param name="accountTime">The account client's clock, for a test that moves it past the client's time-outs.</param>
     public AccountScreensRoot(HttpMessageHandler? handler = null, string? unavailableBrowser = null, AccountScreensRoot? after = null,
-        IKavroPageWindows? windows = null)
+        IKavroPageWindows? windows = null, TimeProvider? accountTime = null)
     {
         // A game started "after" another runs on its backend and in its data folder: the same player's next start.
         _folder = after?._folder ?? Directory.CreateTempSubdirectory("pagodix-account-screens-").FullName;
@@ -39,7 +44,7 @@ internal sealed class AccountScreensRoot : IDisposable
         Settings = SettingsFor(_server.BaseAddress);
         var backend = handler ?? new SocketsHttpHandler { AllowAutoRedirect = false };
         Root = GameRoot.Create(
-            options: new Game.Services.Composition.StartOptions { DataDirectory = DataDirectory },
+            options: new Game.Composition.StartOptions { DataDirectory = DataDirectory },
             configure: services =>
             {
                 services.AddSingleton<Game.Services.Analytics.IDiagnosticsTracker>(Analytics).AddSingleton(Analytics);
@@ -47,8 +52,8 @@ internal sealed class AccountScreensRoot : IDisposable
             },
             accountMenus: true,
             backend: backend,
-            adjustAccount: platform => platform with { PageWindows = windows ?? Windows });
-        Root.Host.Scenes.LoadScene((int)Game.Services.Composition.SceneId.IntroScene);
+            adjustAccount: platform => platform with { PageWindows = windows ?? Windows, Time = accountTime ?? platform.Time });
+        Root.Host.Scenes.LoadScene((int)Game.Presentation.SceneId.IntroScene);
         WaitFor(() => Account.NetworkAvailable, "the backend answers the first health check");
         Root.Settle();
     }

@@ -1,15 +1,13 @@
 using System.Text.Json;
 using Microsoft.Extensions.Logging.Abstractions;
 using Tessarin.Kavro;
-using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
-using Tessarin.Pagodix.Game.Tests.Support;
+using Tessarin.Pagodix.Game.Presentation.Avatar;
 using Tessarin.Pagodix.Testing;
 
 namespace Tessarin.Pagodix.Game.Tests.AccountScreens;
 
 /// <summary>The whole way from the main menu's invitation through the backend's own sign-up page in headless Chromium.</summary>
-[Collection(ProcessSwitches.Name)]
 public sealed class SignUpPageTests
 {
     [ChromiumFact]

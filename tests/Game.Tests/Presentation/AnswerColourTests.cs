@@ -1,7 +1,6 @@
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
-using Tessarin.Pagodix.Game.Tests.GameScene;
 using Tessarin.Pagodix.Game.Tests.GameScene.GameEnd;
 
 namespace Tessarin.Pagodix.Game.Tests.Presentation;
@@ -10,7 +9,6 @@ namespace Tessarin.Pagodix.Game.Tests.Presentation;
 /// Two-answer popups colour their answers as the menu colours Play: the answer that goes on is jade, the one that
 /// cancels or quits is lacquer red. Swapped, a player reaching for the green button quits the game.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class AnswerColourTests : IDisposable
 {
     private const string GoOn = "button_secondary";

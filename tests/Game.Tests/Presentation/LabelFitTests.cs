@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
@@ -5,18 +6,20 @@ using Microsoft.Extensions.Logging.Abstractions;
 using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Raylib;
 using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.GameScene.Alerts;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Menus.Statistics;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Tests.Menus;
 using Tessarin.Pagodix.Game.Tests.Support;
 using Tessarin.Pagodix.Testing;
@@ -24,12 +27,13 @@ using Tessarin.Pagodix.Testing;
 namespace Tessarin.Pagodix.Game.Tests.Presentation;
 
 /// <summary>
-/// Every button label of the screens where translations run longest (the sign-in invitation, both tabs of the
-/// settings, the statistics, the help, the HUD, the win popup, the time-up alert and the lose popup) stays on one line, whole words, clear of its button's rounded
-/// ends, in every locale; so do the popups' one-line marks and the invitation's header ribbon. Laid out with
-/// DejaVu Sans's own metrics, the font the game draws with on Linux.
+/// Every button label of the screens where translations run longest (the sign-in invitation over the main
+/// menu, the three tabs of the settings, the statistics, the help, the HUD, the win popup, the time-up alert
+/// and the lose popup) stays on one line, whole words, clear of its button's rounded ends, in every locale;
+/// so do the popups' one-line marks and the invitation's header ribbon. No text of those screens is drawn
+/// below 14 pixels. All of it at every text size, on the usual window, the smallest the game allows and a tall
+/// one. Laid out with DejaVu Sans's own metrics, the font the game draws with on Linux.
 /// </summary>
-[Collection(ProcessSwitches.Name)]
 public sealed class LabelFitTests
 {
     private const string DejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
@@ -37,21 +41,30 @@ public sealed class LabelFitTests
     /// <summary>Room a label must keep from either end of its frame, in screen pixels at 1280×720.</summary>
     private const float EndMargin = 10f;
 
-    public static TheoryData<string> Locales()
+    /// <summary>The windows: the size the screens were drawn for, the smallest the game allows, and a tall one.</summary>
+    private static readonly (int Width, int Height)[] Windows = [(1280, 720), (800, 600), (720, 1280)];
+
+    public static TheoryData<string, int, int, int> Screens()
     {
         using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "localization", "locales.json")));
-        var data = new TheoryData<string>();
+        var data = new TheoryData<string, int, int, int>();
         foreach (var locale in file.RootElement.GetProperty("locales").EnumerateArray())
         {
-            data.Add(locale.GetString()!);
+            foreach (var textSize in DisplaySettings.TextSizes)
+            {
+                foreach (var (width, height) in Windows)
+                {
+                    data.Add(locale.GetString()!, textSize, width, height);
+                }
+            }
         }
 
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(Locales))]
-    public void Labels_fit_their_buttons_and_ribbons_in_every_locale(string locale)
+    [MemberData(nameof(Screens))]
+    public void Labels_fit_their_buttons_and_no_text_is_drawn_below_14_pixels_in_every_locale_and_text_size(string locale, int textSize, int width, int height)
     {
         if (!File.Exists(DejaVu))
         {
@@ -69,6 +82,10 @@ public sealed class LabelFitTests
                 configure: services => services.Replace(ServiceDescriptor.Singleton<IFontProvider>(fonts)),
                 accountMenus: true);
             var host = root.Host;
+            host.Backend.Screen = ScreenMetrics.FullScreen(width, height);
+            var renderer = (RecordingRenderer)host.Get<IRenderer>();
+            (renderer.Width, renderer.Height) = (width, height);
+            host.Get<DisplaySettings>().TextSizePercent = textSize;
             host.Get<Common.Profile.IProfileManager>().Profile.ShowHelpAtGameStart = false;
             host.Scenes.LoadScene((int)SceneId.IntroScene);
             host.StepFrames(2);
@@ -94,6 +111,9 @@ public sealed class LabelFitTests
             settings.SetActiveTab(SettingsTab.More);
             root.Settle();
             Check(root, "settings, More tab", settings.Widgets.Buttons[SettingsButton.Leaderboards].Button, problems);
+            settings.SetActiveTab(SettingsTab.Display);
+            root.Settle();
+            Check(root, "settings, Display tab", settings.GetComponentInChildren<DisplayTabBehaviour>()!.TextSizeButtons[0].Button, problems);
             settings.MoveX(true);
             root.Settle();
 
@@ -120,30 +140,43 @@ public sealed class LabelFitTests
             Directory.Delete(data, recursive: true);
         }
 
-        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+        Assert.True(problems.Count == 0, $"{locale}, {textSize} %, {width}×{height}:{Environment.NewLine}" + string.Join(Environment.NewLine, problems));
     }
 
-    /// <summary>The labels of every button on screen (<paramref name="expectedButton"/> among them), and the one-line marks and ribbons, against their frames.</summary>
+    /// <summary>
+    /// The labels of every button on screen (<paramref name="expectedButton"/> among them), and the one-line marks
+    /// and ribbons, against their frames; every text on screen against the 14-pixel floor.
+    /// </summary>
     private static void Check(GameRoot root, string screen, Button? expectedButton, List<string> problems)
     {
         var world = root.Host.World;
-        var shown = new List<Button>();
-        foreach (var button in world.FindComponents<Button>().Where(b => b.TargetGraphic is not null && Visible(b.GameObject)))
+        var window = new Vector2(root.Host.Backend.Screen.Width, root.Host.Backend.Screen.Height);
+        foreach (var text in world.FindComponents<Text>().Where(t => Shows(t, window)))
         {
-            var frame = button.TargetGraphic!.ScreenRect;
-            foreach (var label in button.GameObject.GetComponentsInChildren<Text>().Where(Shows))
+            var pixels = SmallestDrawnSize(text);
+            if (pixels < DisplaySettings.MinimumTextPixels - 0.05f)
             {
-                shown.Add(button);
-                CheckLabel(label, frame, EndMargin, $"{screen}: button {button.GameObject.Name}", problems);
+                problems.Add($"{screen}: \"{text.Parsed.PlainText}\" ({text.GameObject.Path}) is drawn at {pixels:0.0} px");
             }
         }
 
-        foreach (var label in world.FindComponents<Text>().Where(Shows).Where(IsOneLineMark))
+        var shown = new List<Button>();
+        foreach (var button in world.FindComponents<Button>().Where(b => b.TargetGraphic is not null && Visible(b.GameObject, window)))
+        {
+            var frame = button.TargetGraphic!.ScreenRect;
+            foreach (var label in button.GameObject.GetComponentsInChildren<Text>().Where(t => Shows(t, window)))
+            {
+                shown.Add(button);
+                CheckLabel(label, frame, EndMargin * MathF.Min(1f, ScreenScale(label)), $"{screen}: button {button.GameObject.Name}", problems);
+            }
+        }
+
+        foreach (var label in world.FindComponents<Text>().Where(t => Shows(t, window)).Where(IsOneLineMark))
         {
             // A ribbon has rounded ends like a button; a mark's label starts beside its star and may use all of its rectangle.
             var ribbon = label.Transform.Parent!.GameObject.Name == "Header";
             var frame = ribbon ? label.Transform.Parent.GameObject.GetComponent<Image>()!.ScreenRect : label.ScreenRect;
-            CheckLabel(label, frame, ribbon ? EndMargin : 0f, $"{screen}: {label.Transform.Parent.GameObject.Name}", problems);
+            CheckLabel(label, frame, ribbon ? EndMargin * MathF.Min(1f, ScreenScale(label)) : 0f, $"{screen}: {label.Transform.Parent.GameObject.Name}", problems);
         }
 
         Assert.True(expectedButton is not null && shown.Contains(expectedButton), $"{screen}: {expectedButton?.GameObject.Name} is not on screen, only {string.Join(", ", shown.Select(b => b.GameObject.Name))}");
@@ -175,10 +208,24 @@ public sealed class LabelFitTests
             || (parent.Name == "Header" && parent.GetComponent<Image>() is not null && label.GameObject.Name == "Text"));
     }
 
-    private static bool Shows(Text text) => text.IsActiveAndEnabled && text.Color.A > 0f && text.Parsed.PlainText.Trim().Length > 0 && Visible(text.GameObject);
+    private static bool Shows(Text text, Vector2 window) => text.IsActiveAndEnabled && text.Color.A > 0f && text.Parsed.PlainText.Trim().Length > 0 && Visible(text.GameObject, window);
+
+    /// <summary>Screen pixels per canvas unit where the text is drawn, every scale above it included.</summary>
+    private static float ScreenScale(Text text)
+    {
+        var toScreen = text.LocalToScreen;
+        return new Vector2(toScreen.M21, toScreen.M22).Length();
+    }
+
+    /// <summary>The size of the smallest glyph the text draws, in screen pixels per em.</summary>
+    private static float SmallestDrawnSize(Text text)
+    {
+        var glyphs = text.Layout.Glyphs;
+        return glyphs.Count == 0 ? float.MaxValue : glyphs.Min(g => g.Size) * ScreenScale(text);
+    }
 
     /// <summary>Active, not faded out by a group above it, and not slid off the screen.</summary>
-    private static bool Visible(GameObject node)
+    private static bool Visible(GameObject node, Vector2 window)
     {
         if (!node.ActiveInHierarchy)
         {
@@ -194,6 +241,6 @@ public sealed class LabelFitTests
         }
 
         var rect = node.GetComponent<Graphic>()?.ScreenRect;
-        return rect is not { } r || (r.XMax > 0f && r.X < 1280f && r.YMax > 0f && r.Y < 720f);
+        return rect is not { } r || (r.XMax > 0f && r.X < window.X && r.YMax > 0f && r.Y < window.Y);
     }
 }

@@ -1,4 +1,5 @@
 using Tessarin.Pagodix.Core.Board.Puzzle;
+using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.Tests.Services;
 

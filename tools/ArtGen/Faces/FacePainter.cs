@@ -17,10 +17,17 @@ public sealed class FacePainter(Fonts fonts)
     private readonly HonourFaces _honours = new(fonts);
     private readonly FlowerFaces _flowers = new(fonts);
 
+    /// <summary>Every face, and each again as its high-contrast drawing.</summary>
     public void PaintAll(SpriteWriter writer)
     {
         foreach (var name in FaceCatalog.AllNames())
             writer.Add(name, Kind, TileGeometry.FaceWidth, TileGeometry.FaceHeight, canvas => Paint(canvas, name));
+
+        foreach (var name in FaceCatalog.AllNames())
+        {
+            writer.Add(HighContrastFace.Prefix + name, HighContrastFace.Kind, TileGeometry.FaceWidth, TileGeometry.FaceHeight,
+                canvas => HighContrastFace.Paint(canvas, TileGeometry.FaceWidth, TileGeometry.FaceHeight, face => Paint(face, name)));
+        }
     }
 
     private void Paint(SKCanvas canvas, string name)

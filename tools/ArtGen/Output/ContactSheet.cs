@@ -18,7 +18,7 @@ public static class ContactSheet
     public static void Write(SpriteWriter writer, Fonts fonts, string path)
     {
         var faces = FaceCatalog.AllNames().ToList();
-        var others = writer.Entries.Where(e => e.Kind != "faces").ToList();
+        var others = writer.Entries.Where(e => e.Kind is not ("faces" or HighContrastFace.Kind)).ToList();
 
         const int largeColumns = 10;
         var tileStepX = TileGeometry.BodyWidth + 6;
@@ -31,7 +31,7 @@ public static class ContactSheet
         var smallRows = (faces.Count + smallColumns - 1) / smallColumns;
 
         var otherLayout = LayOut(others, SheetWidth - 2 * Margin);
-        var height = Margin + 30 + largeRows * tileStepY + 40 + smallRows * smallStepY + 40 + otherLayout.Height
+        var height = Margin + 30 + largeRows * tileStepY + 40 + smallRows * smallStepY + 40 + largeRows * tileStepY + 40 + otherLayout.Height
             + 40 + Math.Max(InterfaceMockup.Height, BoardMockup.Height) + Margin;
 
         using var surface = SKSurface.Create(new SKImageInfo(SheetWidth, height));
@@ -52,6 +52,12 @@ public static class ContactSheet
             DrawTile(canvas, writer, faces[i], Margin + (i % smallColumns) * smallStepX, y + (i / smallColumns) * smallStepY, small);
 
         y += smallRows * smallStepY + 10;
+        Caption(canvas, fonts, "The high-contrast faces", Margin, y + 18);
+        y += 30;
+        for (var i = 0; i < faces.Count; i++)
+            DrawTile(canvas, writer, faces[i], Margin + (i % largeColumns) * tileStepX, y + (i / largeColumns) * tileStepY, 1f, HighContrastFace.Prefix);
+
+        y += largeRows * tileStepY + 10;
         Caption(canvas, fonts, "Tiles, overlays, interface and effects", Margin, y + 18);
         y += 30;
         foreach (var (entry, x, top) in otherLayout.Places)
@@ -76,7 +82,7 @@ public static class ContactSheet
         data.SaveTo(stream);
     }
 
-    private static void DrawTile(SKCanvas canvas, SpriteWriter writer, string face, float x, float y, float scale)
+    private static void DrawTile(SKCanvas canvas, SpriteWriter writer, string face, float x, float y, float scale, string facePrefix = "")
     {
         canvas.Save();
         canvas.Translate(x, y);
@@ -89,8 +95,8 @@ public static class ContactSheet
         using (var image = SKImage.FromBitmap(writer.Bitmap(bodyName)))
             canvas.DrawImage(image, 0, 0, options, sampling);
 
-        var faceEntry = writer.Entries.Single(e => e.Name == face);
-        using (var image = SKImage.FromBitmap(writer.Bitmap(face)))
+        var faceEntry = writer.Entries.Single(e => e.Name == facePrefix + face);
+        using (var image = SKImage.FromBitmap(writer.Bitmap(facePrefix + face)))
             canvas.DrawImage(image, pivot.X - faceEntry.PivotX * faceEntry.Width, pivot.Y - faceEntry.PivotY * faceEntry.Height, options, sampling);
         canvas.Restore();
     }

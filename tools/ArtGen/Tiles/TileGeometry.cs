@@ -15,8 +15,9 @@ public static class TileGeometry
     public const int SurfaceWidth = 120;
     public const int SurfaceHeight = 168;
     public const float CornerRadius = 14f;
-    public const int DepthX = 10;
-    public const int DepthY = 12;
+    // Deep enough that each layer of a stack reads at a glance, as far as the board shifts a layer.
+    public const int DepthX = 14;
+    public const int DepthY = 17;
     public const int Padding = 4;
 
     public const int BodyWidth = Padding + SurfaceWidth + DepthX + Padding;

@@ -10,9 +10,9 @@ public static class TilePainter
 {
     private const string Kind = "tiles";
     private const int GlowPadding = 18;
-    private const int ShadowPadding = 16;
-    private const float ShadowShiftX = 7f;
-    private const float ShadowShiftY = 9f;
+    private const int ShadowPadding = 20;
+    private const float ShadowShiftX = 9f;
+    private const float ShadowShiftY = 12f;
 
     public static void PaintAll(SpriteWriter writer)
     {
@@ -41,20 +41,26 @@ public static class TilePainter
     {
         var surface = Surface;
 
-        // The thickness: a coloured backing under a layer of ivory, stacked one pixel at a time.
+        // The thickness: a coloured backing under a layer of ivory, stacked one pixel at a time, darker
+        // towards the table so the side reads as a side against the lit top.
         const int steps = DepthY * 2;
         for (var step = steps; step >= 1; step--)
         {
             var t = step / (float)steps;
             var rect = SurfaceAtDepth(t);
-            using var paint = t > 0.5f
+            using var paint = t > 0.45f
                 ? Ink.Diagonal(rect, back, backDark)
                 : Ink.Diagonal(rect, Palette.IvorySide, Palette.IvorySideDark);
             canvas.DrawRoundRect(rect, CornerRadius, CornerRadius, paint);
         }
 
+        // A dark seam where the ivory meets the backing, and a firm outline around the whole tile.
+        var seam = SurfaceAtDepth(0.45f);
+        using (var seamPaint = Ink.Stroke(backDark.WithAlpha(0xC0), 1.2f))
+            canvas.DrawRoundRect(seam, CornerRadius, CornerRadius, seamPaint);
+
         using (var outline = Silhouette())
-        using (var edge = Ink.Stroke(new SKColor(0x3A, 0x26, 0x14, 0x90), 1.4f))
+        using (var edge = Ink.Stroke(new SKColor(0x2A, 0x1A, 0x0C, 0xC0), 1.6f))
             canvas.DrawPath(outline, edge);
 
         // The top surface, lit from the upper left, with a bevel that catches the light.
@@ -134,7 +140,7 @@ public static class TilePainter
     {
         canvas.Translate(ShadowPadding + ShadowShiftX, ShadowPadding + ShadowShiftY);
         using var outline = Silhouette();
-        using var soft = Ink.Blurred(new SKColor(0x20, 0x10, 0x04, 0x96), 5f);
+        using var soft = Ink.Blurred(new SKColor(0x18, 0x0C, 0x02, 0xB8), 6f);
         canvas.DrawPath(outline, soft);
     }
 }

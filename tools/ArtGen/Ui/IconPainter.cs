@@ -37,6 +37,7 @@ public static class IconPainter
             ("icon_restart", IconShapes.Restart, Palette.Cream),
             ("icon_play", IconShapes.Play, Palette.Cream),
             ("icon_sign_out", IconShapes.SignOut, Palette.Cream),
+            ("icon_fullscreen", IconShapes.Fullscreen, Palette.Cream),
         };
 
         foreach (var (name, shape, fill) in icons)

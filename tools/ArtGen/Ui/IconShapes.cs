@@ -111,6 +111,20 @@ public static class IconShapes
         return Outline(bars, 9);
     }
 
+    /// <summary>Four corners pointing outwards: fill the screen.</summary>
+    public static SKPath Fullscreen()
+    {
+        using var corners = new SKPath();
+        foreach (var (x, y, dx, dy) in new[] { (20f, 20f, 1f, 1f), (76f, 20f, -1f, 1f), (20f, 76f, 1f, -1f), (76f, 76f, -1f, -1f) })
+        {
+            corners.MoveTo(x + dx * 22, y);
+            corners.LineTo(x, y);
+            corners.LineTo(x, y + dy * 22);
+        }
+
+        return Outline(corners, 9);
+    }
+
     public static SKPath Person()
     {
         var path = new SKPath();

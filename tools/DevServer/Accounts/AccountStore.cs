@@ -18,29 +18,31 @@ public sealed class AccountStore(SqliteDatabase database, DevServerOptions optio
         var (hash, salt) = PasswordHasher.Hash(account.Password, options.PasswordIterations);
         var uid = "u-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
 
-        using var connection = database.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = """
-            INSERT INTO accounts (uid, email, password_hash, password_salt, password_iterations, name, first_name,
-                                  last_name, birthday, avatar, avatar_background, subscriber_avatar, subscriber_frame)
-            VALUES ($uid, $email, $hash, $salt, $iterations, $name, $firstName, $lastName, $birthday, $avatar,
-                    $avatarBackground, $subscriberAvatar, $subscriberFrame)
-            ON CONFLICT(email) DO NOTHING;
-            """;
-        command.Parameters.AddWithValue("$uid", uid);
-        command.Parameters.AddWithValue("$email", account.Email.Trim());
-        command.Parameters.AddWithValue("$hash", hash);
-        command.Parameters.AddWithValue("$salt", salt);
-        command.Parameters.AddWithValue("$iterations", options.PasswordIterations);
-        command.Parameters.AddWithValue("$name", account.Name);
-        command.Parameters.AddWithValue("$firstName", account.FirstName);
-        command.Parameters.AddWithValue("$lastName", account.LastName);
-        command.Parameters.AddWithValue("$birthday", account.Birthday);
-        command.Parameters.AddWithValue("$avatar", account.Avatar);
-        command.Parameters.AddWithValue("$avatarBackground", account.AvatarBackground);
-        command.Parameters.AddWithValue("$subscriberAvatar", account.SubscriberAvatar);
-        command.Parameters.AddWithValue("$subscriberFrame", account.SubscriberFrame);
-        return command.ExecuteNonQuery() == 1 ? uid : null;
+        return database.InTransaction(connection =>
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = """
+                INSERT INTO accounts (uid, email, password_hash, password_salt, password_iterations, name, first_name,
+                                      last_name, birthday, avatar, avatar_background, subscriber_avatar, subscriber_frame)
+                VALUES ($uid, $email, $hash, $salt, $iterations, $name, $firstName, $lastName, $birthday, $avatar,
+                        $avatarBackground, $subscriberAvatar, $subscriberFrame)
+                ON CONFLICT(email) DO NOTHING;
+                """;
+            command.Parameters.AddWithValue("$uid", uid);
+            command.Parameters.AddWithValue("$email", account.Email.Trim());
+            command.Parameters.AddWithValue("$hash", hash);
+            command.Parameters.AddWithValue("$salt", salt);
+            command.Parameters.AddWithValue("$iterations", options.PasswordIterations);
+            command.Parameters.AddWithValue("$name", account.Name);
+            command.Parameters.AddWithValue("$firstName", account.FirstName);
+            command.Parameters.AddWithValue("$lastName", account.LastName);
+            command.Parameters.AddWithValue("$birthday", account.Birthday);
+            command.Parameters.AddWithValue("$avatar", account.Avatar);
+            command.Parameters.AddWithValue("$avatarBackground", account.AvatarBackground);
+            command.Parameters.AddWithValue("$subscriberAvatar", account.SubscriberAvatar);
+            command.Parameters.AddWithValue("$subscriberFrame", account.SubscriberFrame);
+            return command.ExecuteNonQuery() == 1 ? uid : null;
+        });
     }
 
     /// <summary>The uid of the account when the password matches, else null.</summary>

@@ -18,20 +18,21 @@ public sealed class AnalyticsStore
     public void Add(string appId, string installationId, IReadOnlyList<string> events)
     {
         var received = _options.Clock.GetUtcNow().ToUnixTimeMilliseconds();
-        using var connection = _database.Open();
-        using var transaction = connection.BeginTransaction();
-        using var command = connection.CreateCommand();
-        command.CommandText = "INSERT INTO analytics_events (app_id, installation_id, received, event) VALUES ($appId, $id, $received, $event);";
-        command.Parameters.AddWithValue("$appId", appId);
-        command.Parameters.AddWithValue("$id", installationId);
-        command.Parameters.AddWithValue("$received", received);
-        var eventParameter = command.Parameters.AddWithValue("$event", "");
-        foreach (var item in events)
+        _database.InTransaction(connection =>
         {
-            eventParameter.Value = item;
-            command.ExecuteNonQuery();
-        }
-        transaction.Commit();
+            using var command = connection.CreateCommand();
+            command.CommandText = "INSERT INTO analytics_events (app_id, installation_id, received, event) VALUES ($appId, $id, $received, $event);";
+            command.Parameters.AddWithValue("$appId", appId);
+            command.Parameters.AddWithValue("$id", installationId);
+            command.Parameters.AddWithValue("$received", received);
+            var eventParameter = command.Parameters.AddWithValue("$event", "");
+            foreach (var item in events)
+            {
+                eventParameter.Value = item;
+                command.ExecuteNonQuery();
+            }
+            return events.Count;
+        });
     }
 
     /// <summary>The stored events of an application, oldest first.</summary>
@@ -48,18 +49,12 @@ public sealed class AnalyticsStore
         return events;
     }
 
-    private void CreateTable()
-    {
-        using var connection = _database.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = """
+    private void CreateTable() => _database.Write("""
             CREATE TABLE IF NOT EXISTS analytics_events (
                 id INTEGER PRIMARY KEY AUTOINCREMENT,
                 app_id TEXT NOT NULL,
                 installation_id TEXT NOT NULL,
                 received INTEGER NOT NULL,
                 event TEXT NOT NULL);
-            """;
-        command.ExecuteNonQuery();
-    }
+            """);
 }

@@ -19,8 +19,11 @@ public sealed record DevServerOptions
     /// <summary>How long a sign-in lasts at most, however often its tokens are refreshed.</summary>
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(90);
 
-    /// <summary>How long a refresh token already used may be used again by the same client, whose answer was lost.</summary>
-    public TimeSpan RefreshGraceWindow { get; init; } = TimeSpan.FromSeconds(30);
+    /// <summary>
+    /// How long a refresh token already used may be used again by the same client, whose answer was lost. The
+    /// game asks again once its request has timed out (30 s), so the window is well beyond that.
+    /// </summary>
+    public TimeSpan RefreshGraceWindow { get; init; } = TimeSpan.FromMinutes(2);
 
     /// <summary>Failed sign-ins per account or per address before each further attempt must wait.</summary>
     public int FreeSignInFailures { get; init; } = 10;

@@ -5,6 +5,9 @@ namespace Tessarin.Pagodix.DevServer.Hosting;
 /// <summary>
 /// Opens connections to the backend's database and creates its tables. The database holds password hashes
 /// and session rows, so its file (and SQLite's side files, which take the file's mode) is the owner's alone.
+/// It runs in WAL mode with one writer: every write goes through <see cref="InTransaction"/>, which lets one
+/// transaction at a time into SQLite, so writers queue on a lock for the few microseconds a commit takes
+/// instead of meeting a locked database and sleeping; reads never wait for writes.
 /// </summary>
 public sealed class SqliteDatabase
 {
@@ -15,6 +18,7 @@ public sealed class SqliteDatabase
     private const int SchemaVersion = 2;
 
     private readonly string _connectionString;
+    private readonly Lock _writer = new();
 
     /// <exception cref="IOException">The file cannot be created or opened as a database; the message names it.</exception>
     public SqliteDatabase(string path)
@@ -35,30 +39,47 @@ public sealed class SqliteDatabase
     {
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
-        Execute(connection, "PRAGMA foreign_keys = ON;");
+        // NORMAL: in WAL mode a commit survives the process being killed, and is written to disk at the next
+        // checkpoint rather than synced on every commit. The busy time-out covers another process writing (the
+        // command line beside a running server), which the writer lock cannot see.
+        Execute(connection, "PRAGMA foreign_keys = ON; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 5000;");
         return connection;
     }
 
     /// <summary>
     /// Runs <paramref name="work"/> in one write transaction taken up front, so that what it looks up cannot
-    /// change before it writes; it is rolled back when <paramref name="work"/> throws.
+    /// change before it writes; it is rolled back when <paramref name="work"/> throws. The one way to write:
+    /// transactions run one at a time.
     /// </summary>
     public T InTransaction<T>(Func<SqliteConnection, T> work)
     {
         using var connection = Open();
-        Execute(connection, "BEGIN IMMEDIATE;");
-        try
+        lock (_writer)
         {
-            var result = work(connection);
-            Execute(connection, "COMMIT;");
-            return result;
-        }
-        catch
-        {
-            Execute(connection, "ROLLBACK;");
-            throw;
+            Execute(connection, "BEGIN IMMEDIATE;");
+            try
+            {
+                var result = work(connection);
+                Execute(connection, "COMMIT;");
+                return result;
+            }
+            catch
+            {
+                Execute(connection, "ROLLBACK;");
+                throw;
+            }
         }
     }
+
+    /// <summary>Runs one statement that writes, as a transaction of its own.</summary>
+    public int Write(string sql, params (string Name, object Value)[] parameters) => InTransaction(connection =>
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters)
+            command.Parameters.AddWithValue(name, value);
+        return command.ExecuteNonQuery();
+    });
 
     private static void Execute(SqliteConnection connection, string sql)
     {

@@ -28,17 +28,10 @@ public sealed class InstallationStore
     {
         var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
         var expires = _options.Clock.GetUtcNow() + TokenLifetime;
-        using var connection = _database.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = """
+        _database.Write("""
             INSERT INTO installations (app_id, installation_id, token_hash, expires) VALUES ($appId, $id, $hash, $expires)
             ON CONFLICT(app_id, installation_id) DO UPDATE SET token_hash = excluded.token_hash, expires = excluded.expires;
-            """;
-        command.Parameters.AddWithValue("$appId", appId);
-        command.Parameters.AddWithValue("$id", installationId);
-        command.Parameters.AddWithValue("$hash", Hash(token));
-        command.Parameters.AddWithValue("$expires", expires.ToUnixTimeSeconds());
-        command.ExecuteNonQuery();
+            """, ("$appId", appId), ("$id", installationId), ("$hash", Hash(token)), ("$expires", expires.ToUnixTimeSeconds()));
         return new IssuedInstallationToken(token, (long)TokenLifetime.TotalSeconds);
     }
 
@@ -56,20 +49,14 @@ public sealed class InstallationStore
 
     private static byte[] Hash(string token) => SHA256.HashData(Encoding.UTF8.GetBytes(token));
 
-    private void CreateTable()
-    {
-        using var connection = _database.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = """
+    private void CreateTable() => _database.Write("""
             CREATE TABLE IF NOT EXISTS installations (
                 app_id TEXT NOT NULL,
                 installation_id TEXT NOT NULL,
                 token_hash BLOB NOT NULL UNIQUE,
                 expires INTEGER NOT NULL,
                 PRIMARY KEY (app_id, installation_id));
-            """;
-        command.ExecuteNonQuery();
-    }
+            """);
 }
 
 /// <summary>A token as handed to the installation, with its lifetime in seconds.</summary>

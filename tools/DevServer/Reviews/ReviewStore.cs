@@ -24,15 +24,12 @@ public sealed class ReviewStore
     {
         _database = database;
         _clock = clock;
-        using var connection = _database.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = """
+        _database.Write("""
             CREATE TABLE IF NOT EXISTS reviews (
                 id INTEGER PRIMARY KEY AUTOINCREMENT,
                 stars INTEGER NOT NULL CHECK (stars BETWEEN 1 AND 5),
                 created INTEGER NOT NULL);
-            """;
-        command.ExecuteNonQuery();
+            """);
     }
 
     public string IssueTicket()
@@ -52,12 +49,8 @@ public sealed class ReviewStore
             return false;
         }
 
-        using var connection = _database.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "INSERT INTO reviews (stars, created) VALUES ($stars, $created);";
-        command.Parameters.AddWithValue("$stars", stars);
-        command.Parameters.AddWithValue("$created", _clock.GetUtcNow().ToUnixTimeSeconds());
-        command.ExecuteNonQuery();
+        _database.Write("INSERT INTO reviews (stars, created) VALUES ($stars, $created);",
+            ("$stars", stars), ("$created", _clock.GetUtcNow().ToUnixTimeSeconds()));
         return true;
     }
 

@@ -211,12 +211,12 @@ internal sealed class OrderedDeal
 
         if (chosen < 0 && firstSupported >= 0)
         {
-            _logger.LogWarning("Random with some rules");
+            _logger.LogDebug("Random with some rules");
             chosen = firstSupported;
         }
         else if (chosen < 0)
         {
-            _logger.LogWarning("Random");
+            _logger.LogDebug("Random");
             chosen = Array.IndexOf(_selected, false);
         }
 

@@ -13,12 +13,6 @@ public sealed class GameUiModel : ModelBase
         Score = 0;
     }
 
-    /// <summary>
-    /// Set when the help popup opened by itself at the start of a game, so that it does so at most
-    /// once per run of the program.
-    /// </summary>
-    public static bool HelpWasShownAtGameStart { get; set; }
-
     public int TimeLeftSeconds { get => GetProperty<int>(); set => SetProperty(value); }
 
     public int Score { get => GetProperty<int>(); set => SetProperty(value); }

@@ -50,7 +50,7 @@ public sealed class SolvabilitySurvey
         return new SolvabilityReport(deals, solvable, unsolvable, undecided, randomFallbacks, ruleFallbacks, new TimeSpan(times.Sum(t => t.Ticks)), median, longest);
     }
 
-    /// <summary>Notes which of the ordered deal's two fallback warnings a deal logged.</summary>
+    /// <summary>Notes which of the ordered deal's two fallbacks a deal logged (at debug level).</summary>
     private sealed class DealWarnings : ILogger
     {
         public bool Random { get; private set; }
@@ -60,11 +60,11 @@ public sealed class SolvabilitySurvey
         public IDisposable? BeginScope<TState>(TState state)
             where TState : notnull => null;
 
-        public bool IsEnabled(LogLevel logLevel) => logLevel == LogLevel.Warning;
+        public bool IsEnabled(LogLevel logLevel) => logLevel == LogLevel.Debug;
 
         public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
         {
-            if (logLevel != LogLevel.Warning)
+            if (logLevel != LogLevel.Debug)
             {
                 return;
             }

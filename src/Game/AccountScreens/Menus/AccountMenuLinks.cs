@@ -1,6 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Game.AccountScreens.SignIn;
-using Tessarin.Pagodix.Game.Menus.SmallPopups;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 
@@ -18,7 +18,7 @@ public sealed class AccountMenuLinks(IServiceProvider services)
 
     public DeletedProfileInfo DeletedProfileInfo => services.GetRequiredService<DeletedProfileInfo>();
 
-    public NoInternetConnectionPopup NoInternetConnectionPopup => services.GetRequiredService<NoInternetConnectionPopup>();
+    public INoConnectionNotice NoInternetConnectionPopup => services.GetRequiredService<INoConnectionNotice>();
 
     public SignInScreen SignInScreen => services.GetRequiredService<SignInScreen>();
 }

@@ -1,11 +1,16 @@
-using Tessarin.Pagodix.Game.Menus.MainMenu;
+using Tessarin.Kavro;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 
-/// <summary>The main menu's login area opens these: the sign-in invitation when signed out, the profile when signed in.</summary>
-public sealed class AccountMenus(AccountMenuLinks links) : IAccountMenus
+/// <summary>
+/// The main menu's login area opens these: the sign-in invitation when signed out, the profile when signed in.
+/// A game without a backend has no account to offer: the menus are not available, and the main menu shows no
+/// login area and no invitation.
+/// </summary>
+public sealed class AccountMenus(AccountMenuLinks links, KavroSettings settings) : IAccountMenus
 {
-    public bool IsAvailable => true;
+    public bool IsAvailable => settings.HasBackend;
 
     public void ShowLoginMenu(Action<bool> overlayAction, bool fade)
     {

@@ -1,31 +1,27 @@
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
 
 /// <summary>
-/// Asks before the profile is deleted, and waits for the backend's answer: only a deletion the backend
-/// confirmed leads to the deleted screen; otherwise the player stays signed in and sees the no-connection popup.
+/// Asks before the profile is deleted, and waits for the backend's answer, however late, saying meanwhile that
+/// the deletion is under way: only a deletion the backend confirmed (or, its answer lost, an account the backend
+/// no longer knows) leads to the deleted screen; otherwise the player stays signed in and sees the
+/// no-connection popup.
 /// </summary>
 public sealed class DeleteProfileInfoMenu(
     TweenManager tweens,
     AudioManager audioManager,
     LocalizationManager localizationManager,
     KavroService kavro,
-    AccountMenuLinks links) : ProfilePopupBase(tweens, audioManager, localizationManager)
+    AccountMenuLinks links) : SignedInProfilePopupBase(tweens, audioManager, localizationManager, kavro, links)
 {
-    /// <summary>The player's avatar: its colour, picture and frame, the pictures shared with the main menu's.</summary>
-    public KavroUserAvatar? Avatar { get; set; }
-
     public Button? DeleteButton { get; set; }
 
     public Button? BackButton { get; set; }
-
-    public Text? UserName { get; set; }
 
     public Text? Description { get; set; }
 
@@ -44,7 +40,8 @@ public sealed class DeleteProfileInfoMenu(
             return;
         IsDeleting = true;
         SetButtons(false);
-        kavro.DeleteUser(Answered);
+        ShowProgress();
+        Kavro.DeleteUser(Answered);
     }
 
     public void BackButtonClick()
@@ -52,7 +49,7 @@ public sealed class DeleteProfileInfoMenu(
         if (IsDeleting)
             return;
         MoveX(true);
-        links.LogoutInfoMenu.SlideIn(OverlayAction);
+        Links.LogoutInfoMenu.SlideIn(OverlayAction);
     }
 
     protected override void Cancel() => BackButtonClick();
@@ -61,7 +58,8 @@ public sealed class DeleteProfileInfoMenu(
     {
         base.OnEnable();
         SetTexts();
-        ProfileName.ShowName(UserName, kavro.User?.name);
+        if (IsDeleting)
+            ShowProgress();
         SetButtons(!IsDeleting);
         Wire(DeleteButton, DeleteButtonClick);
         Wire(BackButton, BackButtonClick);
@@ -71,15 +69,19 @@ public sealed class DeleteProfileInfoMenu(
     {
         IsDeleting = false;
         SetButtons(true);
+        SetTexts();
         MoveX(true);
         if (deleted)
         {
-            links.DeletedProfileInfo.SlideIn(OverlayAction);
+            Links.DeletedProfileInfo.SlideIn(OverlayAction);
             return;
         }
         EndFlow();
-        links.NoInternetConnectionPopup.ShowPopup(null, false);
+        Links.NoInternetConnectionPopup.ShowPopup(null, false);
     }
+
+    /// <summary>The backend may take a while: the question gives way to a line saying the deletion is under way.</summary>
+    private void ShowProgress() => SetText(Description, Localization.GetText(LocalizationKey.DeletingProfile));
 
     private void SetButtons(bool interactable)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Presentation.Avatar;
 using Tessarin.Pagodix.Game.Presentation.Widgets;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
@@ -15,7 +16,7 @@ public sealed class DeleteProfileInfoMenuTemplate(ArtLibrary art, ITextureSource
     {
         var (ui, account, canvas, popup, panel, header) =
             AccountPopupFrame.Create(world, art, textures, Name, parent, "Delete Profile", new Vector2(680f, 560f));
-        var avatar = AccountWidgets.AddAvatar(account.AvatarBlock(panel, new Vector2(40f, 66f), 110f), MenuWidgets.Cream);
+        var avatar = AvatarWidgets.AddAvatar(account.Avatars.AvatarBlock(panel, new Vector2(40f, 66f), 110f), MenuWidgets.Cream);
         var name = ui.Label(ui.Place("User Name", panel, new Vector2(170f, 94f), new Vector2(470f, 56f)), string.Empty, 30f);
         var description = account.Paragraph("Description", panel, new Vector2(40f, 190f), new Vector2(600f, 250f), 20f);
         var (delete, deleteLabel) = ui.Button("Delete", panel, new Vector2(60f, 462f), new Vector2(260f, 64f), "button_secondary", "icon_close");

@@ -20,7 +20,8 @@ public sealed class LoginInfoMenu(
     LocalizationManager localizationManager,
     AnalyticsManager analytics,
     KavroService kavro,
-    AccountMenuLinks links) : AccountPopupBase(tweens, audioManager)
+    AccountMenuLinks links,
+    SignInLinkClicks signInLinks) : AccountPopupBase(tweens, audioManager)
 {
     private bool _initialized;
     private bool _signInStarted;
@@ -85,7 +86,7 @@ public sealed class LoginInfoMenu(
         SignIn?.OnClick.RemoveListener(CreateProfileClicked);
         CloseBtn?.OnClick.RemoveListener(CloseClicked);
         kavro.UserUpdate -= UserUpdated;
-        GetButtonFromRichTextLink.OnLinkClicked -= OpenLogin;
+        signInLinks.OnLinkClicked -= OpenLogin;
         base.OnDestroy();
     }
 
@@ -99,7 +100,7 @@ public sealed class LoginInfoMenu(
         SetText(SignInHint, SignInHintText(localizationManager.GetText(LocalizationKey.LoginSignInHint), SignInPageAddress));
         SignIn?.OnClick.AddListener(CreateProfileClicked);
         CloseBtn?.OnClick.AddListener(CloseClicked);
-        GetButtonFromRichTextLink.OnLinkClicked += OpenLogin;
+        signInLinks.OnLinkClicked += OpenLogin;
         if (SignInHint?.GetComponent<GetButtonFromRichTextLink>() is { } hintLink)
             hintLink.Login = Login;
     }

@@ -1,7 +1,6 @@
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.AccountScreens.Avatar;
 using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Services.Localization;
 
@@ -13,17 +12,12 @@ public sealed class LogoutInfoMenu(
     AudioManager audioManager,
     LocalizationManager localizationManager,
     KavroService kavro,
-    AccountMenuLinks links) : ProfilePopupBase(tweens, audioManager, localizationManager)
+    AccountMenuLinks links) : SignedInProfilePopupBase(tweens, audioManager, localizationManager, kavro, links)
 {
-    /// <summary>The player's avatar: its colour, picture and frame, the pictures shared with the main menu's.</summary>
-    public KavroUserAvatar? Avatar { get; set; }
-
     public Button? SignoutButton { get; set; }
 
     /// <summary>The delete link: shown on every platform, so that a desktop player can delete the account too.</summary>
     public Button? DeleteLink { get; set; }
-
-    public Text? UserName { get; set; }
 
     public Text? DeleteText { get; set; }
 
@@ -39,14 +33,14 @@ public sealed class LogoutInfoMenu(
 
     public void SignOutButtonClick()
     {
-        kavro.Logout();
+        Kavro.Logout();
         EndFlow();
         MoveX(true);
     }
 
     public void DeleteLinkClick()
     {
-        links.DeleteProfileInfoMenu.SlideIn(OverlayAction);
+        Links.DeleteProfileInfoMenu.SlideIn(OverlayAction);
         MoveX(true);
     }
 
@@ -57,7 +51,6 @@ public sealed class LogoutInfoMenu(
         base.OnEnable();
         SetText(DeleteText, "<u>" + Localization.GetText(LocalizationKey.DeleteYourProfile) + "</u>");
         SetLabel(SignoutText, LocalizationKey.SignOut);
-        ProfileName.ShowName(UserName, kavro.User?.name);
         Wire(SignoutButton, SignOutButtonClick);
         Wire(DeleteLink, DeleteLinkClick);
     }

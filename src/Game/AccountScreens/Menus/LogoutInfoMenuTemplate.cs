@@ -3,6 +3,7 @@ using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Presentation.Avatar;
 using Tessarin.Pagodix.Game.Presentation.Widgets;
 
 namespace Tessarin.Pagodix.Game.AccountScreens.Menus;
@@ -16,7 +17,7 @@ public sealed class LogoutInfoMenuTemplate(ArtLibrary art, ITextureSource textur
     {
         var (ui, account, canvas, popup, panel, header) =
             AccountPopupFrame.Create(world, art, textures, Name, parent, "Logout Info", new Vector2(560f, 470f));
-        var avatar = AccountWidgets.AddAvatar(account.AvatarBlock(panel, new Vector2(210f, 66f), 140f), MenuWidgets.Cream);
+        var avatar = AvatarWidgets.AddAvatar(account.Avatars.AvatarBlock(panel, new Vector2(210f, 66f), 140f), MenuWidgets.Cream);
         var name = account.Paragraph("User Name", panel, new Vector2(40f, 214f), new Vector2(480f, 50f), 30f);
         var (signOut, signOutLabel) = ui.Button("Sign Out", panel, new Vector2(150f, 284f), new Vector2(260f, 64f), "button_secondary", "icon_sign_out");
         var delete = account.Paragraph("Delete Profile", panel, new Vector2(130f, 378f), new Vector2(300f, 40f), 21f);

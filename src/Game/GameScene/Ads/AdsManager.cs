@@ -3,8 +3,8 @@ using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Services;
-using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.Analytics;
 
 namespace Tessarin.Pagodix.Game.GameScene.Ads;
@@ -15,7 +15,7 @@ namespace Tessarin.Pagodix.Game.GameScene.Ads;
 /// </summary>
 public sealed class AdsManager(
     IRewardedVideoProvider provider,
-    NoInternetConnectionPopup noInternetConnectionPopup,
+    INoConnectionNotice noInternetConnectionPopup,
     AudioManager audioManager,
     AnalyticsManager analyticsManager,
     IProfileManager profileManager,

@@ -1,6 +1,7 @@
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.UI;
+using Tessarin.Pagodix.Game.Services.Consent;
 using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.GameScene.Ads;

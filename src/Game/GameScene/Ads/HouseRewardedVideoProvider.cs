@@ -8,8 +8,9 @@ namespace Tessarin.Pagodix.Game.GameScene.Ads;
 
 /// <summary>
 /// The game's own rewarded video: a showcase drawn by the engine, described by the account backend. A
-/// video is loaded once the backend has answered <c>GET /ads/rewarded</c>; it is shown full-window and
-/// grants its reward only when played to its end.
+/// video is loaded once the backend has answered <c>GET /ads/rewarded</c>; without a backend (a release
+/// built without one) the built-in showcase is always ready. It is shown full-window and grants its reward
+/// only when played to its end.
 /// </summary>
 public sealed class HouseRewardedVideoProvider(
     ServicesBackend backend,
@@ -40,6 +41,12 @@ public sealed class HouseRewardedVideoProvider(
 
     public void Load()
     {
+        if (!backend.IsConfigured)
+        {
+            _loaded = RewardedCreative.BuiltIn;
+            return;
+        }
+
         if (_loaded is not null || Interlocked.Exchange(ref _loading, 1) == 1)
         {
             return;
@@ -65,7 +72,8 @@ public sealed class HouseRewardedVideoProvider(
         {
             using var timeout = new CancellationTokenSource(backend.RequestTimeout);
             var address = backend.AddressOf($"{Path}?unit={Uri.EscapeDataString(settings.RewardedAdUnitId)}");
-            using var response = await backend.Http.GetAsync(address, timeout.Token).ConfigureAwait(false);
+            using var request = new HttpRequestMessage(HttpMethod.Get, address);
+            using var response = await backend.SendAsync(request, timeout.Token).ConfigureAwait(false);
             response.EnsureSuccessStatusCode();
             var body = await ServicesBackend.ReadBodyAsync(response, timeout.Token).ConfigureAwait(false);
             var creative = JsonSerializer.Deserialize<RewardedCreative>(body, Json);

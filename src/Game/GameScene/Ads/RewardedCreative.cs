@@ -8,5 +8,8 @@ public sealed record RewardedCreative(string Id, int Seconds, string Title)
 
     public const int MaxSeconds = 30;
 
+    /// <summary>The showcase a game without a backend plays.</summary>
+    public static readonly RewardedCreative BuiltIn = new("house-showcase-1", 15, "Pagodix: match them all");
+
     public int ClampedSeconds => Math.Clamp(Seconds, MinSeconds, MaxSeconds);
 }

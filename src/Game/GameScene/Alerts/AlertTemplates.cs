@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Text;
-using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Presentation.Popups;
 
 namespace Tessarin.Pagodix.Game.GameScene.Alerts;
 

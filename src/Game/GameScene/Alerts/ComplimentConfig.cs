@@ -1,4 +1,5 @@
 using Tessarin.Pagodix.Game.Services.Configuration;
+using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.GameScene.Alerts;
 

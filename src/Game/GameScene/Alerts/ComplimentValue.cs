@@ -1,3 +1,5 @@
+using Tessarin.Pagodix.Game.Services.Localization;
+
 
 namespace Tessarin.Pagodix.Game.GameScene.Alerts;
 

@@ -15,8 +15,9 @@ using Tessarin.Pagodix.Game.GameScene.Alerts;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
-using Tessarin.Pagodix.Game.Menus.Settings;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.Analytics;
 
 namespace Tessarin.Pagodix.Game.GameScene.Board;
@@ -34,9 +35,10 @@ public sealed class BoardBehaviour(
     AnalyticsManager analyticsManager,
     IProfileManager profileManager,
     GameUiBehaviour gameUiBehaviour,
-    GameSettingsPopupBehaviour gameSettings,
+    IGameSettingsScreen gameSettings,
     ITimeAlertPopup timeAlertPopupBehaviour,
     BoardConfig settings,
+    DisplaySettings display,
     AssemblyAnimationConfig assemblyAnimationConfig,
     TilesOffsetConfig tilesOffsetConfig,
     GameSceneOptions options,
@@ -46,7 +48,7 @@ public sealed class BoardBehaviour(
     /// <summary>The drawing layer of a matched pair, above every board tile.</summary>
     public const string MatchLayer = SortingLayers.Match;
 
-    /// <summary>The share of the view's height kept free at the top for the HUD.</summary>
+    /// <summary>The share of the view's height kept free at the top for the HUD before it has been laid out.</summary>
     public const float HudBandShare = 0.13f;
 
     private readonly ILogger _logger = loggers.CreateLogger<BoardBehaviour>();
@@ -60,6 +62,7 @@ public sealed class BoardBehaviour(
     private Coroutine? _timer;
     private GameEndData? _timeUpResult;
     private Vector2 _fittedPixelSize;
+    private float _fittedHudBottom;
     private bool _focusLost;
 
     /// <summary>The burst where a matched pair collides; set by the scene.</summary>
@@ -304,7 +307,7 @@ public sealed class BoardBehaviour(
     /// <summary>Debug: the next end-of-game test finds no open match.</summary>
     public void ForceLoseNoMoves() => Model.GameUiModel.OpenMatches = 0;
 
-    /// <summary>Scales the board as large as the view allows below the HUD, and centres it there.</summary>
+    /// <summary>Scales the board as large as the window allows below the HUD, and centres it there.</summary>
     public void ResizeBoard()
     {
         if (_model is null)
@@ -315,7 +318,9 @@ public sealed class BoardBehaviour(
         var h = _mainCamera?.OrthographicSize ?? 5f;
         var a = _mainCamera?.Aspect ?? 16f / 9f;
         _fittedPixelSize = _mainCamera?.PixelSize ?? Vector2.Zero;
-        var fit = BoardFit.For(LayoutBounds(), h, a, settings.MaxHorizontalBoardSize, settings.MaxVerticalBoardSize, HudBandShare);
+        _fittedHudBottom = gameUiBehaviour.BottomPixels;
+        var band = _fittedHudBottom > 0f && _fittedPixelSize.Y > 0f ? Math.Clamp(_fittedHudBottom / _fittedPixelSize.Y, 0f, 0.5f) : HudBandShare;
+        var fit = BoardFit.For(LayoutBounds(), h, a, settings.MaxHorizontalBoardSize, settings.MaxVerticalBoardSize, band);
         Transform.LocalScale = new Vector3(fit.Scale, fit.Scale, 1f);
         Transform.LocalPosition = new Vector3(fit.Offset, 0f);
     }
@@ -351,6 +356,7 @@ public sealed class BoardBehaviour(
 
         _model.GameUiModel.WatchProperties((nameof(GameUiModel.TimeLeftSeconds), CheckForGameEnd));
         InstantiateTiles();
+        display.Changed += OnDisplayChanged;
         ResizeBoard();
         audioManager.MuteMusic(!profileManager.Profile.MusicOn);
         audioManager.MuteSound(!profileManager.Profile.SoundOn);
@@ -369,7 +375,7 @@ public sealed class BoardBehaviour(
     protected override void Update()
     {
         _saver.Tick(Now);
-        if (_mainCamera is not null && _mainCamera.PixelSize != _fittedPixelSize)
+        if (_mainCamera is not null && (_mainCamera.PixelSize != _fittedPixelSize || gameUiBehaviour.BottomPixels != _fittedHudBottom))
         {
             ResizeBoard();
         }
@@ -387,6 +393,7 @@ public sealed class BoardBehaviour(
 
     protected override void OnDestroy()
     {
+        display.Changed -= OnDisplayChanged;
         if (_model is not null)
         {
             _model.MatchMade -= OnBoardMatchMade;
@@ -497,7 +504,17 @@ public sealed class BoardBehaviour(
     {
         foreach (var view in _tileBehaviours)
         {
-            view.UpdateBlockedShade(settings.ShadeBlockedTiles);
+            view.UpdateBlockedShade(display.ShadeBlockedTiles);
+        }
+    }
+
+    /// <summary>The player switched the shading or the high-contrast faces: every tile shows it at once.</summary>
+    private void OnDisplayChanged()
+    {
+        RefreshBlockedShades();
+        foreach (var view in _tileBehaviours)
+        {
+            view.RefreshFace();
         }
     }
 
@@ -553,7 +570,7 @@ public sealed class BoardBehaviour(
             return new Rect(-0.5f, -0.7f, 1f, 1.4f);
         }
 
-        var half = TileTemplate.SurfaceSize / 2f + new Vector2(0.1f, 0.12f);
+        var half = TileTemplate.SurfaceSize / 2f + new Vector2(0.13f, 0.16f);
         return new Rect(min.X - half.X, min.Y - half.Y, max.X - min.X + 2f * half.X, max.Y - min.Y + 2f * half.Y);
     }
 }

@@ -22,7 +22,10 @@ public sealed class BoardConfig : IConfigRecord
     /// <summary>Debug switch: any two selected tiles match.</summary>
     public bool GodModeEnabled { get; init; }
 
-    /// <summary>Blocked tiles are drawn a shade darker, so that the free ones stand out at a glance.</summary>
+    /// <summary>
+    /// Blocked tiles are drawn a shade darker, so that the free ones stand out at a glance: the default until the
+    /// player chooses in the settings' Display tab (<c>Presentation.DisplaySettings</c>).
+    /// </summary>
     public bool ShadeBlockedTiles { get; init; } = true;
 
     public IEnumerable<string> Validate() => ConfigRules.Problems(

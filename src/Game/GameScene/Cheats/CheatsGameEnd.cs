@@ -4,7 +4,7 @@ using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.GameScene.Board;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Services.Switches;
 
 namespace Tessarin.Pagodix.Game.GameScene.Cheats;
 
@@ -13,7 +13,7 @@ namespace Tessarin.Pagodix.Game.GameScene.Cheats;
 /// screen, from the bottom up, on a small canvas of its own, shown only while cheats are enabled and
 /// open. F9 opens it when cheats are enabled.
 /// </summary>
-public sealed class CheatsGameEnd(BoardBehaviour boardBehaviour, KeyboardInput keyboard) : Behaviour
+public sealed class CheatsGameEnd(BoardBehaviour boardBehaviour, KeyboardInput keyboard, CheatsManager cheats) : Behaviour
 {
     private readonly List<Rect> _rects = [];
     private readonly List<string> _texts = [];
@@ -55,24 +55,24 @@ public sealed class CheatsGameEnd(BoardBehaviour boardBehaviour, KeyboardInput k
     protected override void Start()
     {
         _texts.AddRange(["Close cheats", "Win", "Time is up", "- 1 min", "No moves"]);
-        _actions.AddRange([CheatsManager.CloseCheatPanel, boardBehaviour.ForceWin, boardBehaviour.ForceLoseTimeLeft, boardBehaviour.ForceDecreaseTime, boardBehaviour.ForceLoseNoMoves]);
+        _actions.AddRange([cheats.CloseCheatPanel, boardBehaviour.ForceWin, boardBehaviour.ForceLoseTimeLeft, boardBehaviour.ForceDecreaseTime, boardBehaviour.ForceLoseNoMoves]);
     }
 
     protected override void Update()
     {
-        if (CheatsManager.Enabled && keyboard.WasPressed(Key.F9))
+        if (cheats.Enabled && keyboard.WasPressed(Key.F9))
         {
-            if (CheatsManager.Opened)
+            if (cheats.Opened)
             {
-                CheatsManager.CloseCheatPanel();
+                cheats.CloseCheatPanel();
             }
             else
             {
-                CheatsManager.OpenCheatPanel();
+                cheats.OpenCheatPanel();
             }
         }
 
-        var show = CheatsManager.Enabled && CheatsManager.Opened;
+        var show = cheats.Enabled && cheats.Opened;
         if (show && _panel is null && BuildPanel is not null)
         {
             var canvas = GetComponentInParent<Canvas>(includeInactive: true);

@@ -4,7 +4,7 @@ using Tessarin.Pagodix.Engine.Coroutines;
 using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.GameScene.Board;
-using Tessarin.Pagodix.Game.Menus.Help;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 
 namespace Tessarin.Pagodix.Game.GameScene.Flow;
 
@@ -16,7 +16,7 @@ namespace Tessarin.Pagodix.Game.GameScene.Flow;
 /// </summary>
 public sealed class AutoplayBehaviour(
     BoardBehaviour board,
-    HelpPopupBehaviour help,
+    IHelpScreen help,
     PointerDriver pointer,
     GameSceneOptions options,
     ILogger<AutoplayBehaviour> logger) : Behaviour
@@ -37,10 +37,10 @@ public sealed class AutoplayBehaviour(
 
     private IEnumerator Play(int matches)
     {
-        yield return new WaitUntil(() => board.IsDealt || HelpIsWaiting());
-        if (HelpIsWaiting())
+        yield return new WaitUntil(() => board.IsDealt || help.ShownBackButton is not null);
+        if (help.ShownBackButton is { } back)
         {
-            pointer.Click(help.Widgets!.BackButton.GameObject);
+            pointer.Click(back);
             yield return new WaitUntil(() => board.IsDealt);
         }
 
@@ -64,6 +64,4 @@ public sealed class AutoplayBehaviour(
 
         logger.LogInformation("Autoplay made {Matches} matches.", MatchesMade);
     }
-
-    private bool HelpIsWaiting() => help.IsShown && !help.MoveSequence.IsPlaying && help.Widgets is not null;
 }

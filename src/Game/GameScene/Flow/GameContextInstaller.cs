@@ -81,22 +81,7 @@ public sealed class GameContextInstaller(ArtLibrary art, HudTemplate hudTemplate
 
     private BoardBehaviour BuildBoard(World world)
     {
-        var particles = world.CreateObject("Match Particles").AddComponent<ParticleEmitter>(e =>
-        {
-            e.Sprite = art.Get("particle");
-            e.SortingLayerName = SortingLayers.Match;
-            e.SortingOrder = 10;
-            e.Settings = new ParticleBurstSettings
-            {
-                Count = 28,
-                MinSpeed = 1.5f,
-                MaxSpeed = 4f,
-                StartSize = 0.35f,
-                EndSize = 0.05f,
-                StartColor = new Color(1f, 0.9f, 0.55f),
-                EndColor = new Color(1f, 0.45f, 0.3f, 0f),
-            };
-        });
+        var particles = MatchBurst.Create(world, art, "Match Particles", sortingOrder: 10);
         return world.CreateObject("Board").AddComponent<BoardBehaviour>(b => b.TileMatchParticles = particles);
     }
 

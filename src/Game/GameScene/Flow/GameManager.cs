@@ -1,10 +1,8 @@
-using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Engine.Scenes;
 using Tessarin.Pagodix.Engine.Services;
-using Tessarin.Pagodix.Game.Menus.RateMe;
+using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.Analytics;
-using Tessarin.Pagodix.Game.Services.Composition;
-using Tessarin.Pagodix.Game.Services.RemoteConfig;
 
 namespace Tessarin.Pagodix.Game.GameScene.Flow;
 
@@ -14,15 +12,10 @@ namespace Tessarin.Pagodix.Game.GameScene.Flow;
 /// already on its way (a double click) starts it once.
 /// </summary>
 public sealed class GameManager(
-    RateMePopupBehaviour rateMePopup,
-    GoogleReviewManager reviewManager,
-    IProfileManager profileManager,
-    RemoteConfigManager remoteConfigManager,
+    IRateMeFlow rateMe,
     AnalyticsManager analyticsManager,
-    RateMeEligibility eligibility,
     IKeyValueSettings keyValueSettings,
-    SceneManager sceneManager,
-    TimeProvider clock)
+    SceneManager sceneManager) : IGameFlow
 {
     /// <summary>The stored count of game starts.</summary>
     public const string GamesPlayedKey = "games_played";
@@ -53,12 +46,8 @@ public sealed class GameManager(
         {
             LoadNewGame();
         }
-        else if (remoteConfigManager.RateMeFlow == RateMeEligibility.StoreReviewFlow && reviewManager.IsReviewApiAvailable)
+        else if (rateMe.TryStoreReview())
         {
-            var profile = profileManager.Profile;
-            profile.NumberOfRateMePopupWasShown++;
-            profile.RateMeOpenedLastTimeDate = clock.GetUtcNow().UtcDateTime;
-            reviewManager.RequestReviewPanel();
             LoadNewGame();
         }
         else
@@ -77,22 +66,8 @@ public sealed class GameManager(
     public void ExitGame() => sceneManager.LoadScene(SceneId.IntroScene);
 
     /// <summary>Whether a rating may be asked for now, by the flow's rules.</summary>
-    public bool CheckIfEligibleForRateMePopup() => eligibility.IsEligible(profileManager.Profile, remoteConfigManager.RateMeFlow);
+    public bool CheckIfEligibleForRateMePopup() => rateMe.IsEligible();
 
     /// <summary>Opens the rate-me popup, then runs <paramref name="onClosedCallback"/>; any answer but "maybe later" stops the asking.</summary>
-    public void ShowRateMePopupAndThen(Action onClosedCallback)
-    {
-        var profile = profileManager.Profile;
-        profile.NumberOfRateMePopupWasShown++;
-        profile.RateMeOpenedLastTimeDate = clock.GetUtcNow().UtcDateTime;
-        rateMePopup.OpenPopup(result =>
-        {
-            if (result != RateMeResult.MaybeLaterClicked)
-            {
-                profile.RateMePopupEnabled = false;
-            }
-
-            onClosedCallback();
-        });
-    }
+    public void ShowRateMePopupAndThen(Action onClosedCallback) => rateMe.ShowPopupAndThen(onClosedCallback);
 }

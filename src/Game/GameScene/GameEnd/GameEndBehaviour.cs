@@ -3,10 +3,9 @@ using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Game.GameScene.Alerts;
-using Tessarin.Pagodix.Game.Menus.RateMe;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.GameServices;
-using Tessarin.Pagodix.Game.Services.RemoteConfig;
 
 namespace Tessarin.Pagodix.Game.GameScene.GameEnd;
 
@@ -18,8 +17,7 @@ public sealed class GameEndBehaviour(
     GameServicesManager gameServicesManager,
     AnalyticsManager analyticsManager,
     IProfileManager profileManager,
-    GoogleReviewManager googleReviewManager,
-    RemoteConfigManager remoteConfigManager,
+    IRateMeFlow rateMe,
     NoMovesAlertPopupBehaviour noMovesAlertPopup,
     TimeAlertPopupBehaviour timeAlertPopupBehaviour,
     WinPopupBehaviour winPopup) : Behaviour, IGameEndFlow
@@ -32,11 +30,7 @@ public sealed class GameEndBehaviour(
         GameObject.SetActive(true);
         analyticsManager.GameEnd(puzzleName, totalTilesCount, matchedTilesCount, gameEndData.Reason, gameEndData.Score.ToString(CultureInfo.InvariantCulture));
         gameServicesManager.SubmitScore(gameEndData.FinalScore);
-        if (remoteConfigManager.RateMeFlow == RateMeEligibility.StoreReviewFlow)
-        {
-            // The store's review is prepared now, so that play again can ask for it at once.
-            googleReviewManager.CheckReviewApiAvailable();
-        }
+        rateMe.PrepareStoreReview();
 
         var profile = profileManager.Profile;
         profile.WonLastGame = gameEndData.Reason == GameEndReason.Win;

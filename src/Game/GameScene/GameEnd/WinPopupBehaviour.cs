@@ -6,8 +6,8 @@ using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.GameScene.Flow;
-using Tessarin.Pagodix.Game.Menus.Statistics;
 using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
@@ -27,7 +27,7 @@ public sealed class WinPopupBehaviour(
     LocalizationManager localizationManager,
     GameServicesManager gameServicesManager,
     AnalyticsManager analyticsManager,
-    StatisticsPopupBehaviour statisticsPopup) : GameEndPopupBase(tweens, gameManager, puzzleConfigsList, profileManager, localizationManager, analyticsManager)
+    IStatisticsScreen statisticsPopup) : GameEndPopupBase(tweens, gameManager, puzzleConfigsList, profileManager, localizationManager, analyticsManager)
 {
     /// <summary>A solve under this many minutes earns the sprint achievement.</summary>
     public const double SprinterMinutes = 7.0;
@@ -113,8 +113,7 @@ public sealed class WinPopupBehaviour(
         HideAnimations();
         audioManager.PlayButtonClick();
         MoveX(true);
-        statisticsPopup.OpenPopup();
-        statisticsPopup.SetPopupClosedCallback(ComeBackFromStatistics, closeCallbackOnce: false);
+        statisticsPopup.Open(ComeBackFromStatistics);
     }
 
     public void HideAnimations()

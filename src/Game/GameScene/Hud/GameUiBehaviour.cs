@@ -9,9 +9,8 @@ using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
-using Tessarin.Pagodix.Game.Menus.Help;
-using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Presentation.Audio;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 
@@ -27,8 +26,9 @@ public sealed class GameUiBehaviour(
     LocalizationManager localizationManager,
     AudioManager audioManager,
     IGameEndFlow gameEnd,
-    GameSettingsPopupBehaviour gameSettingsPopup,
-    HelpPopupBehaviour helpPopup,
+    IGameSettingsScreen gameSettingsPopup,
+    IHelpScreen helpPopup,
+    HelpAtGameStart helpAtGameStart,
     GameServicesManager gameServices,
     TweenManager tweens) : Behaviour
 {
@@ -82,6 +82,9 @@ public sealed class GameUiBehaviour(
 
     public GameUiModel? Model => _model;
 
+    /// <summary>The HUD's lowest edge in screen pixels from the top of the window (0 before it is laid out); the board fits below it.</summary>
+    public float BottomPixels => GetComponent<HudLayout>() is { } layout ? layout.BottomPixels : 0f;
+
     /// <summary>The number of blinks a second of the blink playing, 0 when none.</summary>
     public int BlinksPerSecond { get; private set; }
 
@@ -104,22 +107,16 @@ public sealed class GameUiBehaviour(
     /// </summary>
     public void AddHelpPopupClosedCallback(Action callback, Action closedCallback)
     {
-        if (profileManager.Profile.ShowHelpAtGameStart && !GameUiModel.HelpWasShownAtGameStart)
+        if (profileManager.Profile.ShowHelpAtGameStart && !helpAtGameStart.WasShown)
         {
-            GameUiModel.HelpWasShownAtGameStart = true;
+            helpAtGameStart.WasShown = true;
             ShowOverlay(true);
-            helpPopup.OpenPopup();
-            helpPopup.MoveX(false);
-            helpPopup.SetWhereOpenedFrom(false);
-            // Once: the way back belongs to this game; the settings give the help their own when they open it.
-            helpPopup.SetPopupClosedCallback(
-                () =>
-                {
-                    ShowOverlay(false);
-                    callback();
-                    closedCallback();
-                },
-                closeCallbackOnce: true);
+            helpPopup.ShowAtGameStart(() =>
+            {
+                ShowOverlay(false);
+                callback();
+                closedCallback();
+            });
             return;
         }
 
@@ -195,10 +192,7 @@ public sealed class GameUiBehaviour(
         _gameSettingsOpenedCallback?.Invoke();
         ShowOverlay(true);
         Time.TimeScale = 1f;
-        // The counts go first: the popup offers a restart only while the game they describe is in progress.
-        gameSettingsPopup.SetAnalyticInfo(_puzzleName, _totalTilesCount, _matchedTilesCount);
-        gameSettingsPopup.AddGameSettingsClosedCallback(() => _gameSettingsClosedCallback?.Invoke(), ShowOverlay);
-        gameSettingsPopup.MoveX(false);
+        gameSettingsPopup.OpenInGame(_puzzleName, _totalTilesCount, _matchedTilesCount, () => _gameSettingsClosedCallback?.Invoke(), ShowOverlay);
     }
 
     public void DisplayScore(int score)

@@ -8,9 +8,10 @@ using Tessarin.Pagodix.Game.Presentation;
 namespace Tessarin.Pagodix.Game.GameScene.Hud;
 
 /// <summary>
-/// The HUD template: a screen canvas laid out for 1280×720 and scaled to the window, with the menu
-/// button at the top left, the four counters on plates across the top, the hint button at the top
-/// right, the floating chain text and the dimming overlay over everything.
+/// The HUD template: a screen canvas laid out for 1280×720 and scaled to the window (never below
+/// <see cref="HudLayout.MinimumScale"/>), with the menu button at the top left, the four counters on plates
+/// across the top, the hint button at the top right, the floating chain text and the dimming overlay over
+/// everything. <see cref="HudLayout"/> places the buttons and plates for the window.
 /// </summary>
 public sealed class HudTemplate(ArtLibrary art) : IObjectTemplate
 {
@@ -34,6 +35,7 @@ public sealed class HudTemplate(ArtLibrary art) : IObjectTemplate
         {
             s.ReferenceResolution = new Vector2(1280f, 720f);
             s.ScreenMatchMode = ScreenMatchMode.Expand;
+            s.MinimumScale = HudLayout.MinimumScale;
         });
         var canvas = (RectTransform)canvasObject.Transform;
         var ui = new UiBuilder(world, art);
@@ -44,6 +46,13 @@ public sealed class HudTemplate(ArtLibrary art) : IObjectTemplate
         var tiles = Plate(ui, bar, "Tiles Left", 262f, 140f);
         var open = Plate(ui, bar, "Open Matches", 414f, 180f);
         var time = Plate(ui, bar, "Time Left", 606f, 174f);
+        HudPlate[] plates =
+        [
+            new(score.Plate, score.Label, 250f, 190f),
+            new(tiles.Plate, null, 140f, 128f),
+            new(open.Plate, open.Label, 180f, 140f),
+            new(time.Plate, null, 174f, 156f),
+        ];
         Icon(ui, tiles.Plate, "tile_regular", new Vector2(20f, 12f), new Vector2(34f, 46f));
         Icon(ui, time.Plate, "icon_clock", new Vector2(14f, 15f), new Vector2(40f, 40f));
         tiles.Value.HorizontalAlignment = HorizontalTextAlignment.Right;
@@ -53,7 +62,9 @@ public sealed class HudTemplate(ArtLibrary art) : IObjectTemplate
         var hintImage = ui.Image(hint, "button_secondary", sliced: true);
         var hintButton = hint.GameObject.AddComponent<Button>(b => b.TargetGraphic = hintImage);
         Icon(ui, hint, "icon_hint", new Vector2(14f, 10f), new Vector2(44f, 44f));
-        var hintLabel = UiBuilder.OneLine(ui.Label(ui.Place("Label", hint, new Vector2(60f, 0f), new Vector2(168f - 60f - UiBuilder.PillLabelInset, 64f)), "", 24f, HorizontalTextAlignment.Center, Color.White));
+        var hintLabelRect = ui.Place("Label", hint, Vector2.Zero, Vector2.Zero);
+        hintLabelRect.Stretch(left: HudLayout.HintIconRoom, right: UiBuilder.PillLabelInset);
+        var hintLabel = UiBuilder.OneLine(ui.Label(hintLabelRect, "", 24f, HorizontalTextAlignment.Center, Color.White));
         hintLabel.ShadowColor = Shadow;
 
         var chain = (RectTransform)world.CreateObject<RectTransform>("Chain Multiplier", canvas).Transform;
@@ -70,6 +81,14 @@ public sealed class HudTemplate(ArtLibrary art) : IObjectTemplate
         overlayRect.Stretch();
         var overlay = overlayRect.GameObject.AddComponent<Image>(i => i.Color = new Color(0.02f, 0.04f, 0.03f, 0.55f));
 
+        canvasObject.AddComponent<HudLayout>(layout =>
+        {
+            layout.Menu = (RectTransform)menu.Transform;
+            layout.Hint = hint;
+            layout.HintLabel = hintLabel;
+            layout.Counters = bar;
+            layout.Plates = plates;
+        });
         canvasObject.AddComponent<GameUiBehaviour>(hud =>
         {
             hud.MenuButton = menu;
@@ -124,15 +143,19 @@ public sealed class HudTemplate(ArtLibrary art) : IObjectTemplate
         Text? label = null;
         if (withLabel)
         {
-            label = ui.Label(ui.Place("Label", plate, new Vector2(12f, 5f), new Vector2(width - 24f, 22f)), "", 18f, HorizontalTextAlignment.Center, Cream);
+            var labelRect = ui.Place("Label", plate, Vector2.Zero, Vector2.Zero);
+            labelRect.Stretch(left: HudPlate.LabelInset, right: HudPlate.LabelInset, top: 5f, bottom: PlateHeight - 27f);
+            label = ui.Label(labelRect, "", 18f, HorizontalTextAlignment.Center, Cream);
             label.Wrap = false;
         }
 
+        // The values stretch with their plate and shrink a little rather than run over its edge.
         var valueTop = withLabel ? 26f : 8f;
         var valueLeft = withLabel ? 12f : 58f;
-        var value = ui.Label(ui.Place("Value", plate, new Vector2(valueLeft, valueTop), new Vector2(width - valueLeft - 14f, PlateHeight - valueTop - 8f)), "", withLabel ? 30f : 34f, HorizontalTextAlignment.Center, Color.White);
+        var valueRect = ui.Place("Value", plate, Vector2.Zero, Vector2.Zero);
+        valueRect.Stretch(left: valueLeft, right: 14f, top: valueTop, bottom: 8f);
+        var value = UiBuilder.OneLine(ui.Label(valueRect, "", withLabel ? 30f : 34f, HorizontalTextAlignment.Center, Color.White));
         value.ShadowColor = Shadow;
-        value.Wrap = false;
         return (plate, label, value);
     }
 }

@@ -77,6 +77,9 @@ public sealed class TileBehaviour(AudioManager audioManager, TweenManager tweens
     }
 
     /// <summary>Shows the blocked shade when the model is blocked and shading is on.</summary>
+    /// <summary>Looks the face up again, after the choice between the plain and the high-contrast faces changed.</summary>
+    public void RefreshFace() => UpdateIcon();
+
     public void UpdateBlockedShade(bool shadeBlocked)
     {
         BlockedShade?.GameObject.SetActive(shadeBlocked && Model.IsBlocked && !Model.IsMatched);

@@ -10,10 +10,13 @@ namespace Tessarin.Pagodix.Game.GameScene.Tiles;
 /// shade, the highlight, the hint glow and the flash, drawn in that order, and a hit area the size of
 /// the tile's top surface.
 /// </summary>
-public sealed class TileTemplate(ArtLibrary art, MatchAnimationConfig matchConfig, ShakeAnimationConfig shakeConfig) : IObjectTemplate
+public sealed class TileTemplate(ArtLibrary art, DisplaySettings display, MatchAnimationConfig matchConfig, ShakeAnimationConfig shakeConfig) : IObjectTemplate
 {
     /// <summary>The top surface of a tile in world units (the body image adds its sides and depth).</summary>
     public static readonly Vector2 SurfaceSize = new(1f, 1.4f);
+
+    /// <summary>The art's name of a face's high-contrast drawing is the face's name after this.</summary>
+    public const string HighContrastPrefix = "contrast_";
 
     private static readonly Color ShadeColor = new(0.1f, 0.07f, 0.04f, 0.28f);
 
@@ -49,9 +52,16 @@ public sealed class TileTemplate(ArtLibrary art, MatchAnimationConfig matchConfi
             view.Overlay = overlay;
             view.MatchAnimationConfig = matchConfig;
             view.ShakeAnimationConfig = shakeConfig;
-            view.FaceLookup = name => art.Contains(name) ? art.Get(name) : null;
+            view.FaceLookup = name => FaceSprite(name);
         });
         return tile;
+    }
+
+    /// <summary>The face by its name, or its high-contrast drawing while the player has chosen those.</summary>
+    private Sprite? FaceSprite(string name)
+    {
+        var shown = display.HighContrastTiles ? HighContrastPrefix + name : name;
+        return art.Contains(shown) ? art.Get(shown) : art.Contains(name) ? art.Get(name) : null;
     }
 
     private SpriteRenderer Part(World world, GameObject tile, string name, string? sprite, int order) =>

@@ -1,4 +1,5 @@
 using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.Menus.Help;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Engine.UI;
-
 using Tessarin.Pagodix.Game.Presentation.Widgets;
+using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.Menus.Help;
 

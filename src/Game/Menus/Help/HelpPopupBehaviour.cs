@@ -2,9 +2,11 @@ using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Core.Board.Model;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Presentation.Widgets;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
@@ -24,7 +26,7 @@ public sealed class HelpPopupBehaviour(
     IProfileManager profileManager,
     AnalyticsManager analyticsManager,
     KeyboardInput keyboard,
-    PopupKeys popupKeys) : PopupBehaviourBase(tweens), IBeginDragHandler, IDragHandler, IEndDragHandler, IEscapeClosable
+    PopupKeys popupKeys) : PopupBehaviourBase(tweens), IBeginDragHandler, IDragHandler, IEndDragHandler, IEscapeClosable, IHelpScreen
 {
     /// <summary>How far, in screen pixels, a swipe must go before it turns a page.</summary>
     public const float SwipeThreshold = 100f;
@@ -46,6 +48,17 @@ public sealed class HelpPopupBehaviour(
 
     /// <summary>True when opened from the settings, false when a game opened it at its start.</summary>
     public void SetWhereOpenedFrom(bool fromGameSettings) => _fromGameSettings = fromGameSettings;
+
+    public GameObject? ShownBackButton => IsShown && !MoveSequence.IsPlaying ? Widgets?.BackButton.GameObject : null;
+
+    public void ShowAtGameStart(Action onClosed)
+    {
+        OpenPopup();
+        MoveX(false);
+        SetWhereOpenedFrom(false);
+        // Once: the way back belongs to this game; the settings give the help their own when they open it.
+        SetPopupClosedCallback(onClosed, closeCallbackOnce: true);
+    }
 
     /// <summary>Escape leaves the popup as its continue button does.</summary>
     public void CloseByEscape() => OnBack();

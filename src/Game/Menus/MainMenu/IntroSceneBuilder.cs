@@ -4,21 +4,21 @@ using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Scenes;
 using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.AccountScreens;
 using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Presentation.Avatar;
 using Tessarin.Pagodix.Game.Presentation.Widgets;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 
 namespace Tessarin.Pagodix.Game.Menus.MainMenu;
 
 /// <summary>
-/// Builds the main menu's scene (<see cref="Services.Composition.SceneId.IntroScene"/>): the sunset behind
+/// Builds the main menu's scene (<see cref="Presentation.SceneId.IntroScene"/>): the sunset behind
 /// everything, the login area and the settings button in the top corners, the logo, the heading, the grid
 /// of puzzle buttons in the rest of the window, and the overlay that dims the menu behind popups.
 /// </summary>
 public sealed class IntroSceneBuilder(ArtLibrary art, ITextureSource textures) : ISceneBuilder
 {
-    public int SceneId => (int)Services.Composition.SceneId.IntroScene;
+    public int SceneId => (int)Presentation.SceneId.IntroScene;
 
     public void Build(World world)
     {
@@ -29,7 +29,7 @@ public sealed class IntroSceneBuilder(ArtLibrary art, ITextureSource textures) :
         ui.Image(background, "background_menu");
         background.GameObject.AddComponent<BackgroundCover>();
 
-        var login = LoginArea(ui, new AccountWidgets(ui, textures), canvas);
+        var login = LoginArea(ui, new AvatarWidgets(ui, textures), canvas);
         var settings = ui.RoundButton(ui.Anchor("Settings Button", canvas, Vector2.One, new Vector2(80f, 83f), new Vector2(-24f, -20f)), "icon_settings");
 
         var logo = ui.Anchor("Logo", canvas, new Vector2(0.5f, 1f), new Vector2(420f, 135f), new Vector2(0f, -14f));
@@ -59,7 +59,7 @@ public sealed class IntroSceneBuilder(ArtLibrary art, ITextureSource textures) :
     }
 
     /// <summary>The login area: a card with the player's avatar and its text; both are its buttons.</summary>
-    private static RectTransform LoginArea(MenuWidgets ui, AccountWidgets account, RectTransform canvas)
+    private static RectTransform LoginArea(MenuWidgets ui, AvatarWidgets avatars, RectTransform canvas)
     {
         var area = ui.Anchor("Player Login", canvas, new Vector2(0f, 1f), new Vector2(380f, 84f), new Vector2(24f, -20f));
         var card = ui.Stretch("Card", area);
@@ -67,10 +67,10 @@ public sealed class IntroSceneBuilder(ArtLibrary art, ITextureSource textures) :
         card.GameObject.AddComponent<Button>(b => b.TargetGraphic = cardImage);
         var text = ui.Label(ui.Place("Text", card, new Vector2(92f, 8f), new Vector2(276f, 68f)), string.Empty, 22f);
         text.Sprites = [ui.Art.Get("icon_sign_in")];
-        var avatar = account.AvatarBlock(area, new Vector2(10f, 8f), 68f);
+        var avatar = avatars.AvatarBlock(area, new Vector2(10f, 8f), 68f);
         avatar.Background.RaycastTarget = true;
         avatar.Background.GameObject.AddComponent<Button>(b => b.TargetGraphic = avatar.Background);
-        AccountWidgets.AddAvatar(avatar, MenuWidgets.Cream);
+        AvatarWidgets.AddAvatar(avatar, MenuWidgets.Cream);
         return area;
     }
 }

@@ -7,11 +7,11 @@ using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.GameScene.Ads;
-using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.Analytics;
+using Tessarin.Pagodix.Game.Services.Consent;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 
@@ -23,7 +23,7 @@ namespace Tessarin.Pagodix.Game.Menus.MainMenu;
 /// Each visit counts as one launch of the app.
 /// </summary>
 public sealed class MainMenu(
-    GameManager gameManager,
+    IGameFlow gameManager,
     PuzzleConfigsList puzzleConfigsList,
     AnalyticsManager analyticsManager,
     GameServicesManager gameServicesManager,
@@ -263,6 +263,13 @@ public sealed class MainMenu(
     private void ShowLoginArea(MainMenuWidgets w)
     {
         var rect = w.PlayerLogin;
+        if (!accountMenus.IsAvailable)
+        {
+            // No account to sign in to (a release without a backend): no entry point to one either.
+            rect.GameObject.SetActive(false);
+            return;
+        }
+
         var home = rect.AnchoredPosition.Y;
         rect.AnchoredPosition = rect.AnchoredPosition with { Y = 0f };
         tweens.To(() => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y }, home, LoginDropSeconds)

@@ -1,3 +1,4 @@
+using Tessarin.Pagodix.Game.Presentation.Screens;
 namespace Tessarin.Pagodix.Game.Menus.MainMenu;
 
 /// <summary>The account menus while the account screens are missing: nothing opens.</summary>

@@ -13,6 +13,8 @@ public sealed class PuzzleButtonTemplate(ArtLibrary art) : IObjectTemplate
 {
     public static readonly Vector2 CardSize = new(260f, 300f);
 
+    public const float PlayFontSize = 27f;
+
     public string Name => "Puzzle Button";
 
     public GameObject Instantiate(World world, Transform? parent = null)
@@ -27,7 +29,10 @@ public sealed class PuzzleButtonTemplate(ArtLibrary art) : IObjectTemplate
         var icon = ui.Anchor("Layout Icon", frame, new Vector2(0.5f, 0.5f), new Vector2(240f, 160f));
         var layoutImage = ui.Image(icon, "layout_turtle");
         layoutImage.PreserveAspect = true;
-        var (lower, _) = ui.Button("Play Button", card, new Vector2(40f, 228f), new Vector2(180f, 58f), "button_secondary");
+        var (lower, play) = ui.Button("Play Button", card, new Vector2(40f, 228f), new Vector2(180f, 58f), "button_secondary");
+        // The grid draws the cards smaller on a small window: the label is large enough to stay above 14 pixels there.
+        play.FontSize = PlayFontSize;
+        play.MinFontSize = PlayFontSize * 0.6f;
         card.GameObject.AddComponent<PuzzleButton>(p =>
         {
             p.Button = button;

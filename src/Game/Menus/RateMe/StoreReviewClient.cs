@@ -2,6 +2,7 @@ using System.Net.Http.Json;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Microsoft.Extensions.Logging;
+using Tessarin.Kavro;
 
 namespace Tessarin.Pagodix.Game.Menus.RateMe;
 
@@ -16,6 +17,9 @@ public sealed class StoreReviewClient(HttpClient http, Uri? baseAddress, TimeSpa
 
     public const int MaxStars = 5;
 
+    /// <summary>A ticket answer is a few dozen bytes; anything larger than this is refused.</summary>
+    public const int AnswerLimit = 16 * 1024;
+
     public async Task<string?> RequestReviewFlowAsync(CancellationToken cancellationToken)
     {
         if (baseAddress is null)
@@ -26,17 +30,18 @@ public sealed class StoreReviewClient(HttpClient http, Uri? baseAddress, TimeSpa
         try
         {
             using var timeout = Timeout(cancellationToken);
-            using var response = await http.PostAsync(new Uri(baseAddress, "review/flows"), content: null, timeout.Token);
+            using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(baseAddress, "review/flows"));
+            using var response = await KavroAnswerReader.SendAsync(http, request, timeout.Token);
             if (!response.IsSuccessStatusCode)
             {
                 logger.LogWarning("The review service offers no review flow ({Status}).", (int)response.StatusCode);
                 return null;
             }
 
-            var answer = await response.Content.ReadFromJsonAsync<TicketAnswer>(timeout.Token);
+            var answer = await KavroAnswerReader.ReadJsonAsync<TicketAnswer>(response, AnswerLimit, null, timeout.Token);
             return string.IsNullOrWhiteSpace(answer?.Ticket) ? null : answer.Ticket;
         }
-        catch (Exception error) when (error is HttpRequestException or TaskCanceledException or JsonException or NotSupportedException)
+        catch (Exception error) when (error is HttpRequestException or TaskCanceledException or JsonException or InvalidDataException or IOException)
         {
             logger.LogWarning("The review service could not be reached: {Error}", error.Message);
             return null;
@@ -54,7 +59,9 @@ public sealed class StoreReviewClient(HttpClient http, Uri? baseAddress, TimeSpa
         {
             using var timeout = Timeout(cancellationToken);
             var address = new Uri(baseAddress, $"review/flows/{Uri.EscapeDataString(ticket)}/launch");
-            using var response = await http.PostAsJsonAsync(address, new LaunchRequest(stars), timeout.Token);
+            using var request = new HttpRequestMessage(HttpMethod.Post, address) { Content = JsonContent.Create(new LaunchRequest(stars)) };
+            // Only the status matters: the body is never read.
+            using var response = await KavroAnswerReader.SendAsync(http, request, timeout.Token);
             if (!response.IsSuccessStatusCode)
             {
                 logger.LogWarning("The review service refused the review ({Status}).", (int)response.StatusCode);

@@ -6,20 +6,22 @@ using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.Scenes;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.Tweens;
-using Tessarin.Pagodix.Game.GameScene.Flow;
+using Tessarin.Pagodix.Game.Menus.GameServices;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Menus.Statistics;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Presentation.Widgets;
 using Tessarin.Pagodix.Game.Services.Analytics;
-using Tessarin.Pagodix.Game.Services.Composition;
 using Tessarin.Pagodix.Game.Services.Console;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
+using Tessarin.Pagodix.Game.Services.Switches;
 
 namespace Tessarin.Pagodix.Game.Menus.Settings;
 
@@ -32,10 +34,11 @@ namespace Tessarin.Pagodix.Game.Menus.Settings;
 /// </summary>
 public sealed class GameSettingsPopupBehaviour(
     TweenManager tweens,
-    GameManager gameManager,
+    IGameFlow gameManager,
     AudioManager audioManager,
     IProfileManager profileManager,
     GameServicesManager gameServicesManager,
+    GameServicesScreens gameServicesScreens,
     AnalyticsManager analyticsManager,
     LocalizationManager localizationManager,
     RemoteConfigManager remoteConfigManager,
@@ -46,9 +49,12 @@ public sealed class GameSettingsPopupBehaviour(
     SceneManager sceneManager,
     IUrlOpener urlOpener,
     LogConsoleBehaviour debugLogger,
+    GameSettings switches,
+    CheatsManager cheats,
     KeyboardInput keyboard,
     PopupKeys popupKeys,
-    ILogger<GameSettingsPopupBehaviour> logger) : PopupBehaviourBase(tweens), IEscapeClosable
+    IWindowMode windowMode,
+    ILogger<GameSettingsPopupBehaviour> logger) : PopupBehaviourBase(tweens), IEscapeClosable, IGameSettingsScreen
 {
     /// <summary>Changes of the sound switch, in one showing, that open the cheat panel.</summary>
     public const int CheatClicks = 10;
@@ -110,6 +116,17 @@ public sealed class GameSettingsPopupBehaviour(
         _matchedTilesCount = matchedTilesCount;
     }
 
+    /// <summary>
+    /// Slides in over a game: the counts go first, since the popup offers a restart only while the game they
+    /// describe is in progress.
+    /// </summary>
+    public void OpenInGame(string puzzleName, int totalTilesCount, int matchedTilesCount, Action onContinue, Action<bool> overlayAction)
+    {
+        SetAnalyticInfo(puzzleName, totalTilesCount, matchedTilesCount);
+        AddGameSettingsClosedCallback(onContinue, overlayAction);
+        MoveX(false);
+    }
+
     /// <summary>Whether a restart was asked for and not yet taken up; asking clears it.</summary>
     public bool ShouldRestart()
     {
@@ -120,27 +137,31 @@ public sealed class GameSettingsPopupBehaviour(
 
     public void SetActiveTab(SettingsTab tab)
     {
-        if (Widgets is not { } w || tab is not (SettingsTab.Menu or SettingsTab.More))
+        if (Widgets is not { } w || !w.Tabs.Any(t => t.Tab == tab))
         {
             return;
         }
 
         _activeTab = tab;
-        var (active, other) = tab == SettingsTab.Menu ? (w.MenuTab, w.MoreTab) : (w.MoreTab, w.MenuTab);
+        foreach (var (_, other) in w.Tabs.Where(t => t.Tab != tab))
+        {
+            other.Button.Transform.SetAsFirstSibling();
+            other.Button.Interactable = true;
+            other.Image.Sprite = InactiveTab ?? other.Image.Sprite;
+            other.Body.SetActive(false);
+        }
+
+        var active = w.Tabs.Single(t => t.Tab == tab).Widgets;
         active.Button.Transform.SetAsLastSibling();
-        other.Button.Transform.SetAsFirstSibling();
         active.Button.Interactable = false;
-        other.Button.Interactable = true;
         active.Image.Sprite = ActiveTab ?? active.Image.Sprite;
-        other.Image.Sprite = InactiveTab ?? other.Image.Sprite;
         active.Body.SetActive(true);
-        other.Body.SetActive(false);
     }
 
     protected override void Awake()
     {
         base.Awake();
-        debugLogger.ApplySwitch(GameSettings.IsGameConsoleEnabled);
+        debugLogger.ApplySwitch(switches.IsGameConsoleEnabled);
         if (Widgets is { } w)
         {
             SetTexts(w);
@@ -180,10 +201,11 @@ public sealed class GameSettingsPopupBehaviour(
             signIn.IsOn = false;
         }
 
-        if (keyboard.WasPressed(Key.Tab) && popupKeys.IsInFront(this))
+        if (keyboard.WasPressed(Key.Tab) && popupKeys.IsInFront(this) && Widgets is { } tabs)
         {
-            // Two tabs: forward and back both lead to the other one.
-            OnTab(_activeTab == SettingsTab.Menu ? SettingsTab.More : SettingsTab.Menu);
+            var order = tabs.Tabs.Select(t => t.Tab).ToList();
+            var step = keyboard.IsShiftDown ? order.Count - 1 : 1;
+            OnTab(order[(order.IndexOf(_activeTab) + step) % order.Count]);
         }
     }
 
@@ -193,6 +215,7 @@ public sealed class GameSettingsPopupBehaviour(
         {
             w.MenuTab.Button.OnClick.RemoveAllListeners();
             w.MoreTab.Button.OnClick.RemoveAllListeners();
+            w.DisplayTab.Button.OnClick.RemoveAllListeners();
             foreach (var (button, _) in w.Buttons.Values)
             {
                 button.OnClick.RemoveAllListeners();
@@ -201,6 +224,11 @@ public sealed class GameSettingsPopupBehaviour(
             w.SoundToggle.ValueChanged -= OnSoundChanged;
             w.MusicToggle.ValueChanged -= OnMusicChanged;
             w.SignInToggle.ValueChanged -= OnSignInChanged;
+            if (w.FullscreenToggle is { } fullscreen)
+            {
+                fullscreen.ValueChanged -= OnFullscreenSwitched;
+                windowMode.FullscreenChanged -= ShowFullscreen;
+            }
         }
 
         base.OnDestroy();
@@ -211,6 +239,7 @@ public sealed class GameSettingsPopupBehaviour(
         w.Header.Content = localizationManager.GetText(LocalizationKey.Settings);
         w.MenuTab.Label.Content = MenuText.AfterIcon(w.MenuTab.Label.Content, localizationManager.GetText(LocalizationKey.Menu));
         w.MoreTab.Label.Content = MenuText.AfterIcon(w.MoreTab.Label.Content, localizationManager.GetText(LocalizationKey.More));
+        w.DisplayTab.Label.Content = MenuText.AfterIcon(w.DisplayTab.Label.Content, localizationManager.GetText(LocalizationKey.Display));
         foreach (var (key, label) in w.ToggleLabels)
         {
             label.Content = MenuText.AfterIcon(label.Content, localizationManager.GetText(key));
@@ -233,8 +262,8 @@ public sealed class GameSettingsPopupBehaviour(
         On(w, SettingsButton.Statistics, OnStatistics);
         On(w, SettingsButton.Support, OnSupport);
         On(w, SettingsButton.Credits, OnCredits);
-        On(w, SettingsButton.Achievements, () => OnGameServices(gameServicesManager.ShowAchievements, "Achievements"));
-        On(w, SettingsButton.Leaderboards, () => OnGameServices(gameServicesManager.ShowLeaderboards, "Leaderboard"));
+        On(w, SettingsButton.Achievements, () => OnGameServices(gameServicesScreens.ShowAchievements, "Achievements"));
+        On(w, SettingsButton.Leaderboards, () => OnGameServices(gameServicesScreens.ShowLeaderboards, "Leaderboard"));
         On(w, SettingsButton.Continue, OnContinue);
 
         w.SoundToggle.IsEnabled = true;
@@ -245,10 +274,35 @@ public sealed class GameSettingsPopupBehaviour(
         w.MusicToggle.ValueChanged += OnMusicChanged;
         w.SignInToggle.IsOn = gameServicesManager.IsAuthenticated;
         w.SignInToggle.ValueChanged += OnSignInChanged;
+        if (w.FullscreenToggle is { } fullscreen)
+        {
+            fullscreen.IsOn = windowMode.IsFullscreen;
+            fullscreen.ValueChanged += OnFullscreenSwitched;
+            windowMode.FullscreenChanged += ShowFullscreen;
+        }
 
         w.MenuTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.Menu));
         w.MoreTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.More));
+        w.DisplayTab.Button.OnClick.AddListener(() => OnTab(SettingsTab.Display));
         SetActiveTab(SettingsTab.Menu);
+    }
+
+    private void OnFullscreenSwitched()
+    {
+        if (Widgets?.FullscreenToggle is { } fullscreen && fullscreen.IsOn != windowMode.IsFullscreen)
+        {
+            audioManager.PlayButtonClick();
+            windowMode.SetFullscreen(fullscreen.IsOn);
+        }
+    }
+
+    // F11 or Alt+Enter while the popup is open: the switch shows the window as it is.
+    private void ShowFullscreen(bool fullscreen)
+    {
+        if (Widgets?.FullscreenToggle is { } toggle && toggle.IsOn != fullscreen)
+        {
+            toggle.IsOn = fullscreen;
+        }
     }
 
     private void On(GameSettingsPopupWidgets w, SettingsButton button, Action action) =>
@@ -261,16 +315,16 @@ public sealed class GameSettingsPopupBehaviour(
     private void OnTab(SettingsTab tab)
     {
         audioManager.PlayButtonClick();
-        analyticsManager.Menu(tab == SettingsTab.Menu ? "Menu" : "More");
+        analyticsManager.Menu(tab.ToString());
         SetActiveTab(tab);
     }
 
     private void OnSoundChanged()
     {
-        if (CheatsManager.Enabled && ++_soundClickCount >= CheatClicks)
+        if (cheats.Enabled && ++_soundClickCount >= CheatClicks)
         {
             _soundClickCount = 0;
-            CheatsManager.OpenCheatPanel();
+            cheats.OpenCheatPanel();
         }
 
         var isOn = Widgets!.SoundToggle.IsOn;
@@ -284,7 +338,7 @@ public sealed class GameSettingsPopupBehaviour(
         if (++_musicClickCount >= CheatClicks)
         {
             _musicClickCount = 0;
-            if (GameSettings.IsABTestModeEnabled)
+            if (switches.IsABTestModeEnabled)
             {
                 remoteConfigManager.ForceRefreshToken();
             }

@@ -5,4 +5,7 @@ public enum SettingsTab
 {
     Menu = 0,
     More = 1,
+
+    /// <summary>How the board and the texts are drawn: the shading of blocked tiles, high-contrast tiles, the text size.</summary>
+    Display = 2,
 }

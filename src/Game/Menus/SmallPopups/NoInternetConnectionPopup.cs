@@ -1,6 +1,7 @@
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.Analytics;
 using Tessarin.Pagodix.Game.Services.Localization;
 
@@ -13,7 +14,7 @@ namespace Tessarin.Pagodix.Game.Menus.SmallPopups;
 public sealed class NoInternetConnectionPopup(
     TweenManager tweens,
     AnalyticsManager analytics,
-    LocalizationManager localization) : PopupBehaviourBase(tweens), IEscapeClosable
+    LocalizationManager localization) : PopupBehaviourBase(tweens), IEscapeClosable, INoConnectionNotice
 {
     private Action<bool>? _onClosedCallback;
     private bool _valueCallback;

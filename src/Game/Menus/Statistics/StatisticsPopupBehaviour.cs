@@ -3,6 +3,7 @@ using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Engine.Tweens;
 using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Presentation.Popups;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.Menus.Statistics;
@@ -16,7 +17,7 @@ public sealed class StatisticsPopupBehaviour(
     AudioManager audioManager,
     IProfileManager profileManager,
     PuzzleConfigsList puzzleConfigsList,
-    LocalizationManager localizationManager) : PopupBehaviourBase(tweens), IEscapeClosable
+    LocalizationManager localizationManager) : PopupBehaviourBase(tweens), IEscapeClosable, IStatisticsScreen
 {
     private bool _subscribed;
 
@@ -31,6 +32,12 @@ public sealed class StatisticsPopupBehaviour(
     {
         MoveX(false);
         FillValues();
+    }
+
+    public void Open(Action onEachClose)
+    {
+        OpenPopup();
+        SetPopupClosedCallback(onEachClose, closeCallbackOnce: false);
     }
 
     /// <summary>Escape leaves the popup as its back button does.</summary>

@@ -1,4 +1,5 @@
 using Tessarin.Pagodix.Engine.UI;
+using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.Menus.Statistics;
 

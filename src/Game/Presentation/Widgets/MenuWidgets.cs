@@ -141,10 +141,16 @@ public sealed class MenuWidgets(World world, ArtLibrary art)
     /// <summary>
     /// A popup's frame: the popup (full screen, with its opacity group) and its first child, the panel with a
     /// header plate. Returns the popup, the panel and the header's text. The panel sits a little below the
-    /// centre, so that a tall popup's header ribbon clears the game's counters and the menu's login card.
+    /// centre, so that a tall popup's header ribbon clears the game's counters and the menu's login card. Its
+    /// canvas keeps at least <see cref="UiBuilder.PopupMinimumScale"/>.
     /// </summary>
     public (RectTransform Popup, RectTransform Panel, Engine.UI.Text Header) PopupFrame(string name, Transform canvas, Vector2 panelSize)
     {
+        if (canvas.GameObject.GetComponent<CanvasScaler>() is { } scaler)
+        {
+            scaler.MinimumScale = MathF.Max(scaler.MinimumScale, UiBuilder.PopupMinimumScale);
+        }
+
         var popup = Stretch(name, canvas);
         popup.GameObject.AddComponent<CanvasGroup>();
         var panel = Anchor("Panel", popup, new Vector2(0.5f, 0.5f), panelSize, new Vector2(0f, -PopupDrop));
@@ -163,7 +169,8 @@ public sealed class MenuWidgets(World world, ArtLibrary art)
         var rect = Place(name, parent, topLeft, size);
         var image = Image(rect, "tab_inactive", sliced: true, raycast: true);
         var button = rect.GameObject.AddComponent<Button>(b => b.TargetGraphic = image);
-        var label = Label(Stretch("Label", rect, 6f), string.Empty, 22f, HorizontalTextAlignment.Center);
+        // Clear of the tab's rounded corners, as a button's label is of its ends.
+        var label = Label(Stretch("Label", rect, 6f, 14f), string.Empty, 22f, HorizontalTextAlignment.Center);
         return (button, image, label);
     }
 

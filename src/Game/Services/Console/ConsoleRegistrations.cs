@@ -1,5 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Engine.Objects;
+using Tessarin.Pagodix.Game.Services.Switches;
 
 namespace Tessarin.Pagodix.Game.Services.Console;
 
@@ -10,5 +12,10 @@ namespace Tessarin.Pagodix.Game.Services.Console;
 internal static class ConsoleRegistrations
 {
     public static IServiceCollection AddLogConsole(this IServiceCollection services) =>
-        services.AddSharedFromTemplate<LogConsoleBehaviour>(LogConsoleTemplate.Template, eager: true);
+        services.AddShared(sp =>
+        {
+            var copy = LogConsoleTemplate.For(sp.GetRequiredService<GameSettings>()).Instantiate(sp.GetRequiredService<World>());
+            copy.SurvivesSceneLoads = true;
+            return copy.GetComponent<LogConsoleBehaviour>()!;
+        }, eager: true);
 }

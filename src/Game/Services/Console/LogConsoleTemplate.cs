@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Objects;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Services.Switches;
 
 namespace Tessarin.Pagodix.Game.Services.Console;
 
@@ -12,12 +12,13 @@ public static class LogConsoleTemplate
 
     private static readonly Color ButtonColor = new(0.2f, 0.16f, 0.13f, 0.85f);
 
-    public static readonly IObjectTemplate Template = new ObjectTemplate("LogConsole", Build);
+    /// <summary>The console's template: its object is active when <paramref name="switches"/> turn the console on.</summary>
+    public static IObjectTemplate For(GameSettings switches) => new ObjectTemplate("LogConsole", (world, parent) => Build(world, parent, switches.IsGameConsoleEnabled));
 
-    private static GameObject Build(World world, Transform? parent)
+    private static GameObject Build(World world, Transform? parent, bool consoleEnabled)
     {
         var root = OverlayBuilder.Canvas(world, "LogConsole", SortingOrder);
-        root.SetActive(GameSettings.IsGameConsoleEnabled);
+        root.SetActive(consoleEnabled);
         var console = root.AddComponent<LogConsoleBehaviour>();
 
         var panel = OverlayBuilder.Stretch(world, "Panel", root.Transform, Vector2.Zero, new Vector2(1f, 0.55f), new Vector4(8f, 8f, 8f, 0f));

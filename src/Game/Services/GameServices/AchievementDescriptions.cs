@@ -1,3 +1,5 @@
+using Tessarin.Pagodix.Game.Services.Localization;
+
 namespace Tessarin.Pagodix.Game.Services.GameServices;
 
 /// <summary>The texts that name and explain each achievement on the achievements popup, in the order it lists them.</summary>

@@ -8,7 +8,7 @@ namespace Tessarin.Pagodix.Game.Services.GameServices;
 /// the player's switch in the settings; unlocks and scores are kept either way.
 /// </summary>
 public sealed class GameServicesManager(
-    GameServicesStore store, GameServicesScreens screens, TimeProvider time, ILogger<GameServicesManager> logger,
+    GameServicesStore store, TimeProvider time, ILogger<GameServicesManager> logger,
     PuzzleConfigsList? puzzles = null)
 {
     public bool IsAuthenticated => store.Record.SignedIn;
@@ -53,10 +53,6 @@ public sealed class GameServicesManager(
         if (store.AddScore(new LeaderboardEntry(score, time.GetUtcNow(), puzzleName)))
             logger.LogInformation("Score {Score} on {Puzzle} is among the best", score, puzzleName);
     }
-
-    public void ShowAchievements() => screens.ShowAchievements();
-
-    public void ShowLeaderboards() => screens.ShowLeaderboards();
 
     private string SelectedPuzzleName()
     {

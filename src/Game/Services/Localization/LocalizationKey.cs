@@ -1,4 +1,4 @@
-namespace Tessarin.Pagodix.Game;
+namespace Tessarin.Pagodix.Game.Services.Localization;
 
 /// <summary>
 /// The key of every text the player reads. The values are what the text tables store; do not
@@ -155,4 +155,16 @@ public enum LocalizationKey
     // The sign-in screen while the backend's page is in a window of its own.
     SignInWindowOpening = 320,
     SignInWindowOpen = 321,
+
+    // The profile popup while the backend deletes the account.
+    DeletingProfile = 330,
+
+    // The settings' Display tab.
+    Display = 350,
+    ShadeBlockedTiles = 351,
+    HighContrastTiles = 352,
+    TextSize = 353,
+
+    // The window.
+    Fullscreen = 340,
 }

@@ -51,6 +51,8 @@ public sealed class BackendRemoteConfigService : IRemoteConfigService
 
     public async Task<bool> FetchAndActivateAsync()
     {
+        if (!_backend.IsConfigured)
+            return false; // no backend: the stored and built-in values serve
         var now = _time.GetUtcNow();
         if (Active.FetchedAt is { } fetchedAt && now - fetchedAt < _settings.MinimumFetchInterval && now >= fetchedAt)
             return false;
@@ -85,7 +87,7 @@ public sealed class BackendRemoteConfigService : IRemoteConfigService
     {
         var request = new HttpRequestMessage(HttpMethod.Get, _backend.AddressOf(Endpoint + Uri.EscapeDataString(_backend.AppId)));
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        return _backend.Http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellationToken);
+        return _backend.SendAsync(request, cancellationToken);
     }
 
     private static async Task<IReadOnlyDictionary<string, string>> ReadValuesAsync(HttpResponseMessage response, CancellationToken cancellationToken)

@@ -59,7 +59,8 @@ public sealed class InstallationsClient(ServicesBackend backend, IKeyValueSettin
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
         timeout.CancelAfter(backend.RequestTimeout);
         var request = new InstallationRequest(backend.AppId, InstallationId);
-        using var response = await backend.Http.PostAsJsonAsync(backend.AddressOf(Endpoint), request, timeout.Token);
+        using var message = new HttpRequestMessage(HttpMethod.Post, backend.AddressOf(Endpoint)) { Content = JsonContent.Create(request) };
+        using var response = await backend.SendAsync(message, timeout.Token);
         if (response.StatusCode != HttpStatusCode.OK)
             throw new HttpRequestException($"The installation was refused ({(int)response.StatusCode})", null, response.StatusCode);
         var answer = JsonSerializer.Deserialize<InstallationAnswer>(await ServicesBackend.ReadBodyAsync(response, timeout.Token));

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Engine.Threading;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Services.Switches;
 
 namespace Tessarin.Pagodix.Game.Services.RemoteConfig;
 
@@ -11,7 +11,7 @@ namespace Tessarin.Pagodix.Game.Services.RemoteConfig;
 /// </summary>
 public sealed class RemoteConfigManager(
     IRemoteConfigService service, MainThreadSynchronizationContext mainThread, ILogger<RemoteConfigManager> logger,
-    WebAddressSettings? webAddresses = null)
+    GameSettings switches, WebAddressSettings? webAddresses = null)
 {
     /// <summary>The key names; each constant's name is its value.</summary>
     public static class ConfigKeys
@@ -76,7 +76,7 @@ public sealed class RemoteConfigManager(
     /// Starts the configuration: in A/B test mode first lets every fetch reach the server, then registers the
     /// defaults, then fetches and activates. The chain runs on the game thread from the next frame on.
     /// </summary>
-    public void Init() => Init(GameSettings.IsABTestModeEnabled);
+    public void Init() => Init(switches.IsABTestModeEnabled);
 
     internal void Init(bool abTestMode)
     {
@@ -127,8 +127,12 @@ public sealed class RemoteConfigManager(
             var fetched = await service.FetchAndActivateAsync();
             logger.LogInformation(fetched ? "Remote configuration fetched and activated" : "Remote configuration is recent; kept the stored values");
         }
-        catch (Exception exception) when (exception is HttpRequestException or OperationCanceledException or InvalidDataException or IOException
-                                              or System.Text.Json.JsonException or InvalidOperationException)
+        catch (Exception exception) when (exception is HttpRequestException or OperationCanceledException or IOException)
+        {
+            // Offline play is ordinary: the stored or built-in values serve.
+            logger.LogInformation("Remote configuration was not fetched: {Reason}", exception.Message);
+        }
+        catch (Exception exception) when (exception is InvalidDataException or System.Text.Json.JsonException or InvalidOperationException)
         {
             logger.LogWarning("Remote configuration was not fetched: {Reason}", exception.Message);
         }
@@ -139,7 +143,7 @@ public sealed class RemoteConfigManager(
         try
         {
             var token = await service.GetInstallationTokenAsync(forceRefresh: true);
-            logger.LogInformation("<color=blue>Installations token</color> {Fingerprint}", InstallationsClient.Fingerprint(token));
+            logger.LogInformation("Installations token {Fingerprint}", InstallationsClient.Fingerprint(token));
         }
         catch (Exception exception) when (exception is HttpRequestException or OperationCanceledException or InvalidDataException
                                               or System.Text.Json.JsonException or InvalidOperationException)
@@ -151,7 +155,7 @@ public sealed class RemoteConfigManager(
     private string GetStringValue(string key)
     {
         var value = Read(key) ?? (string)Defaults[key];
-        logger.LogInformation("<color=yellow>Key: {Key} Value: {Value} </color>", key, value);
+        logger.LogInformation("Key: {Key} Value: {Value}", key, value);
         return value;
     }
 

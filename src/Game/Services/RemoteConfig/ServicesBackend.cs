@@ -19,16 +19,24 @@ public sealed class ServicesBackend : IDisposable
 
     internal ServicesBackend(KavroSettings settings, IApplication application, HttpMessageHandler handler)
     {
-        Http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
-        BaseAddress = Uri.TryCreate(settings.UserServiceURL, UriKind.Absolute, out var address) ? address : null;
+        // Answers are read through KavroAnswerReader with a limit per caller; this refuses any that is buffered whole past the largest.
+        Http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = KavroAnswerReader.LargestLimit };
+        BaseAddress = settings.HasBackend ? new Uri(settings.UserServiceURL) : null;
         AppId = application.Identifier;
         RequestTimeout = settings.RequestTimeout;
     }
 
+    /// <summary>The client of these requests; send through <see cref="SendAsync"/>, which leaves the body to a bounded reader.</summary>
     public HttpClient Http { get; }
 
-    /// <summary>Null when the settings name no usable address; every request then fails at once.</summary>
+    /// <summary>Null when the settings name no backend (a release built without one); every request then fails at once.</summary>
     public Uri? BaseAddress { get; }
+
+    /// <summary>
+    /// Whether there is a backend to ask. Without one the game plays offline-complete: the services keep their
+    /// stored or built-in values and send nothing, and the house video is the one the game draws itself.
+    /// </summary>
+    public bool IsConfigured => BaseAddress is not null;
 
     public string AppId { get; }
 
@@ -39,23 +47,14 @@ public sealed class ServicesBackend : IDisposable
     public Uri AddressOf(string relativePath) =>
         new(BaseAddress ?? throw new InvalidOperationException("No backend address is configured"), relativePath);
 
+    /// <summary>Sends a request; the answer's body is left unread, for <see cref="ReadBodyAsync"/> or a reader with a limit of its own.</summary>
+    public Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+        KavroAnswerReader.SendAsync(Http, request, cancellationToken);
+
     /// <summary>The answer's body as text, refused above <see cref="ResponseBodyLimit"/>.</summary>
-    public static async Task<string> ReadBodyAsync(HttpResponseMessage response, CancellationToken cancellationToken)
-    {
-        if (response.Content.Headers.ContentLength > ResponseBodyLimit)
-            throw new InvalidDataException("The answer is too large");
-        await using var stream = await response.Content.ReadAsStreamAsync(cancellationToken);
-        var buffer = new byte[ResponseBodyLimit + 1];
-        var length = 0;
-        int read;
-        while ((read = await stream.ReadAsync(buffer.AsMemory(length), cancellationToken)) > 0)
-        {
-            length += read;
-            if (length > ResponseBodyLimit)
-                throw new InvalidDataException("The answer is too large");
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer, 0, length);
-    }
+    /// <exception cref="InvalidDataException">The answer is larger.</exception>
+    public static Task<string> ReadBodyAsync(HttpResponseMessage response, CancellationToken cancellationToken) =>
+        KavroAnswerReader.ReadTextAsync(response, ResponseBodyLimit, cancellationToken);
 
     public void Dispose() => Http.Dispose();
 }

@@ -4,15 +4,12 @@ using Tessarin.Pagodix.Engine.Objects;
 namespace Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 
 /// <summary>
-/// Turns a click on any link of its rich text into a sign-in request: it raises <see cref="OnLinkClicked"/>
+/// Turns a click on any link of its rich text into a sign-in request: it raises <see cref="SignInLinkClicks.OnLinkClicked"/>
 /// with the sign-in operation and true (the sign-in page). The link's id itself is never opened.
 /// </summary>
-public sealed class GetButtonFromRichTextLink : Behaviour, IPointerClickHandler
+public sealed class GetButtonFromRichTextLink(SignInLinkClicks clicks) : Behaviour, IPointerClickHandler
 {
     private Engine.UI.Text? _text;
-
-    /// <summary>Raised with the sign-in operation (taking "sign in" rather than "create an account") and true.</summary>
-    public static event Action<Action<bool>, bool>? OnLinkClicked;
 
     /// <summary>The operation that opens the sign-in screen, set by the template.</summary>
     public Action<bool>? Login { get; set; }
@@ -27,6 +24,6 @@ public sealed class GetButtonFromRichTextLink : Behaviour, IPointerClickHandler
             return;
         }
 
-        OnLinkClicked?.Invoke(Login, true);
+        clicks.Raise(Login, true);
     }
 }

@@ -5,7 +5,6 @@ using Tessarin.Pagodix.Game.Tests.GameScene.GameEnd;
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Ads;
 
 /// <summary>The terms screen of the first launch and the ad-provider consent panel, with their stored keys.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class ConsentTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pagodix-consent-").FullName;

@@ -15,7 +15,6 @@ namespace Tessarin.Pagodix.Game.Tests.GameScene.Ads;
 /// The whole time-up offer on a real board with the house video: the creative asked of the backend, the
 /// showcase played to its end for 30 more seconds, closed early for the lose path, or missing offline.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class HouseVideoTests
 {
     private static (GameSceneHost Game, CreativeBackend Backend) TimeUp(bool online = true)

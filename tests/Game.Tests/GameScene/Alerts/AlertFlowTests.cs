@@ -4,7 +4,6 @@ using Tessarin.Pagodix.Game.Tests.GameScene.GameEnd;
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Alerts;
 
 /// <summary>The alerts between a lost game and the lose popup, with a scripted video provider.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class AlertFlowTests
 {
     private static readonly GameEndData TimeUp = new(GameEndReason.TimeIsUp, 900, 600, 0, 60, 20, 12_900);

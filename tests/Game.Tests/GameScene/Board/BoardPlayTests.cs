@@ -6,7 +6,6 @@ using Tessarin.Pagodix.Game.GameScene.Board;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Board;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class BoardPlayTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Tessarin.Pagodix.Game.Menus.Settings;
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Board;
 
 /// <summary>What reaches the profile: saved games, their restore, and one record per game.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class BoardRecordTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pagodix-game-").FullName;
@@ -197,7 +196,7 @@ public sealed class BoardRecordTests : IDisposable
 
     private static void ReloadScene(GameSceneHost game)
     {
-        game.Host.Scenes.LoadScene((int)Game.Services.Composition.SceneId.GameScene);
+        game.Host.Scenes.LoadScene((int)Game.Presentation.SceneId.GameScene);
         game.Host.StepFrame();
         game.Host.StepFrame();
     }

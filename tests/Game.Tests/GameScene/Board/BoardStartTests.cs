@@ -1,10 +1,8 @@
-using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Board;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class BoardStartTests
 {
     [Fact]
@@ -58,7 +56,6 @@ public sealed class BoardStartTests
     [Fact]
     public void The_deal_in_waits_for_the_start_of_game_help_and_the_game_stays_paused_until_it_closes()
     {
-        GameUiModel.HelpWasShownAtGameStart = false;
         using var game = GameSceneHost.Start(profile: p => p.ShowHelpAtGameStart = true);
         var help = game.Host.Get<Game.Menus.Help.HelpPopupBehaviour>();
 
@@ -73,7 +70,7 @@ public sealed class BoardStartTests
         Assert.False(help.GameObject.ActiveSelf);
         Assert.False(game.Hud.Overlay.GameObject.ActiveSelf);
         Assert.False(game.Model.GamePaused);
-        Assert.True(GameUiModel.HelpWasShownAtGameStart);
+        Assert.True(game.Host.Get<Game.GameScene.Hud.HelpAtGameStart>().WasShown);
     }
 
     [Fact]

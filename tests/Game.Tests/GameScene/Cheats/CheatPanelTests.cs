@@ -3,11 +3,10 @@ using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.GameScene.Cheats;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Services.Switches;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Cheats;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class CheatPanelTests
 {
     [Theory]
@@ -15,16 +14,16 @@ public sealed class CheatPanelTests
     [InlineData(true)]
     public void The_panel_is_there_only_while_cheats_are_enabled_and_open(bool cheats)
     {
-        CheatsManager.CloseCheatPanel();
         using var game = GameSceneHost.Start(cheats: cheats);
+        var cheatsManager = game.Host.Get<CheatsManager>();
         game.Host.StepFrame();
         Assert.Null(Panel(game));
 
-        CheatsManager.OpenCheatPanel();
+        cheatsManager.OpenCheatPanel();
         game.Host.StepFrame();
         Assert.Equal(cheats, Panel(game) is not null);
 
-        CheatsManager.CloseCheatPanel();
+        cheatsManager.CloseCheatPanel();
         game.Host.StepFrame();
         Assert.Null(Panel(game));
     }
@@ -35,33 +34,27 @@ public sealed class CheatPanelTests
         using var game = GameSceneHost.Start(cheats: true);
         game.RunUntilDealt();
         game.MatchFirstOpenPair();
-        CheatsManager.OpenCheatPanel();
-        try
-        {
-            game.Host.StepFrame();
-            var cheats = game.Host.Find("Cheats").GetComponent<CheatsGameEnd>()!;
+        var cheatsManager = game.Host.Get<CheatsManager>();
+        cheatsManager.OpenCheatPanel();
+        game.Host.StepFrame();
+        var cheats = game.Host.Find("Cheats").GetComponent<CheatsGameEnd>()!;
 
-            Assert.Equal(["Close cheats", "Win", "Time is up", "- 1 min", "No moves"], cheats.Texts);
-            Assert.Equal(new Rect(1080, 670, 200, 50), cheats.Rects[0]);
-            Assert.Equal(new Rect(1080, 390, 200, 50), cheats.Rects[4]);
-            var buttons = Panel(game)!.GetComponentsInChildren<Button>();
-            Assert.Equal(cheats.Texts.Select(t => $"<b>{t}</b>"), buttons.Select(b => b.GetComponentInChildren<Text>()!.Content));
+        Assert.Equal(["Close cheats", "Win", "Time is up", "- 1 min", "No moves"], cheats.Texts);
+        Assert.Equal(new Rect(1080, 670, 200, 50), cheats.Rects[0]);
+        Assert.Equal(new Rect(1080, 390, 200, 50), cheats.Rects[4]);
+        var buttons = Panel(game)!.GetComponentsInChildren<Button>();
+        Assert.Equal(cheats.Texts.Select(t => $"<b>{t}</b>"), buttons.Select(b => b.GetComponentInChildren<Text>()!.Content));
 
-            game.Pointer.Click(buttons[1].GameObject);
-            Assert.Equal(0, game.Ui.TilesLeft);
-            game.RunUntilSettled();
-            game.Host.StepSeconds(2.5);
-            Assert.Equal(GameEndReason.Win, Assert.Single(game.Host.Get<RecordingGameEndFlow>().Shown).Reason);
+        game.Pointer.Click(buttons[1].GameObject);
+        Assert.Equal(0, game.Ui.TilesLeft);
+        game.RunUntilSettled();
+        game.Host.StepSeconds(2.5);
+        Assert.Equal(GameEndReason.Win, Assert.Single(game.Host.Get<RecordingGameEndFlow>().Shown).Reason);
 
-            game.Pointer.Click(buttons[0].GameObject);
-            game.Host.StepFrame();
-            Assert.False(CheatsManager.Opened);
-            Assert.Null(Panel(game));
-        }
-        finally
-        {
-            CheatsManager.CloseCheatPanel();
-        }
+        game.Pointer.Click(buttons[0].GameObject);
+        game.Host.StepFrame();
+        Assert.False(cheatsManager.Opened);
+        Assert.Null(Panel(game));
     }
 
     private static GameObject? Panel(GameSceneHost game) =>

@@ -3,11 +3,10 @@ using Microsoft.Extensions.Time.Testing;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.Menus.RateMe;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Presentation;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Flow;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class GameFlowTests
 {
     [Fact]

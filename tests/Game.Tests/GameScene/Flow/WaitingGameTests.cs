@@ -3,7 +3,6 @@ using Tessarin.Pagodix.Engine.Hosting;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Flow;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class WaitingGameTests
 {
     [Fact]

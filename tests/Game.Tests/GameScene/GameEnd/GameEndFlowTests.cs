@@ -1,12 +1,11 @@
 using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Game.Menus.Statistics;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Services.GameServices;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.GameEnd;
 
 /// <summary>The end of a game: routing, the win and lose popups' texts and marks, the achievements and the ways on.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class GameEndFlowTests
 {
     private static GameEndData WinData(int finalScore = 20_000, int secondsSpent = 300, int score = 12_345) =>

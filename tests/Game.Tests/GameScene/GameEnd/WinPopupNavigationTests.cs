@@ -1,13 +1,11 @@
 using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.Menus.Statistics;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Tests.Menus;
-using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.GameEnd;
 
-[Collection(ProcessSwitches.Name)]
 public sealed class WinPopupNavigationTests
 {
     [Fact]

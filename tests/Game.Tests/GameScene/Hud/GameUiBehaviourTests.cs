@@ -6,10 +6,10 @@ using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Services.GameServices;
+using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Hud;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class GameUiBehaviourTests
 {
     [Theory]

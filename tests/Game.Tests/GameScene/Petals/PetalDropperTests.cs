@@ -3,7 +3,6 @@ using Tessarin.Pagodix.Game.GameScene.Petals;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Petals;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class PetalDropperTests
 {
     [Fact]

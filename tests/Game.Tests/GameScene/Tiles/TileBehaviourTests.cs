@@ -3,7 +3,6 @@ using Tessarin.Pagodix.Game.GameScene.Tiles;
 
 namespace Tessarin.Pagodix.Game.Tests.GameScene.Tiles;
 
-[Collection(GameSceneCollection.Name)]
 public sealed class TileBehaviourTests
 {
     [Fact]

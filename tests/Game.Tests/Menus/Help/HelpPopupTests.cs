@@ -7,7 +7,6 @@ using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.Help;
 
-[Collection(ProcessSwitches.Name)]
 public sealed class HelpPopupTests
 {
     [Fact]

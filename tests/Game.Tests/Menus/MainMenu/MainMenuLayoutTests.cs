@@ -5,7 +5,6 @@ using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.MainMenu;
 
-[Collection(ProcessSwitches.Name)]
 public sealed class MainMenuLayoutTests
 {
     [Theory]

@@ -4,15 +4,16 @@ using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.Text;
 using Tessarin.Pagodix.Game.AccountScreens.Menus;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.Menus.MainMenu;
 using Tessarin.Pagodix.Game.Menus.Settings;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.MainMenu;
 
-[Collection(ProcessSwitches.Name)]
 public sealed class MainMenuTests
 {
     [Fact]
@@ -97,7 +98,7 @@ public sealed class MainMenuTests
     public void The_login_text_shows_both_states_and_an_escaped_name_and_follows_every_change()
     {
         var account = new FakeAccount();
-        using var root = MenuRoot.Create(configure: services => services.AddSingleton<IPlayerAccount>(account));
+        using var root = MenuRoot.Create(configure: services => services.AddSingleton<IPlayerAccount>(account).AddSingleton<IAccountMenus>(new FakeAccountMenus()));
         var text = Menu(root).Widgets!.PlayerLogin.GameObject.GetComponentInChildren<Engine.UI.Text>()!;
         Assert.Equal("Sign in<sprite index= 0>", text.Content);
         Assert.Equal(Engine.Text.RichTextElementKind.Sprite, text.Parsed.Elements[^1].Kind);
@@ -199,6 +200,19 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void Without_an_account_to_offer_the_menu_shows_no_login_area_and_no_invitation()
+    {
+        var menus = new FakeAccountMenus { IsAvailable = false };
+        using var root = MenuRoot.Create(configure: services => services.AddSingleton<IPlayerAccount>(new FakeAccount()).AddSingleton<IAccountMenus>(menus));
+        root.Settle();
+
+        Assert.False(Menu(root).Widgets!.PlayerLogin.GameObject.ActiveInHierarchy);
+        Assert.Empty(menus.Opened);
+        Assert.False(Menu(root).Widgets!.Overlay.GameObject.ActiveSelf);
+        Assert.DoesNotContain(root.AnalyticsSent(), e => e.Name == "UAF_RandomSignIn");
+    }
+
+    [Fact]
     public void Every_login_button_follows_the_account_to_the_login_or_the_logout_menu()
     {
         var account = new FakeAccount();
@@ -224,7 +238,7 @@ public sealed class MainMenuTests
     {
         public List<string> Opened { get; } = [];
 
-        public bool IsAvailable => true;
+        public bool IsAvailable { get; init; } = true;
 
         public void ShowLoginMenu(Action<bool> overlayAction, bool fade) => Opened.Add(fade ? "login (slide and fade)" : "login (slide)");
 

@@ -3,11 +3,9 @@ using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
-using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.RateMe;
 
-[Collection(ProcessSwitches.Name)]
 public sealed class GoogleReviewManagerTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.RateMe;
 
-[Collection(ProcessSwitches.Name)]
 public sealed class RateMePopupTests
 {
     [Theory]

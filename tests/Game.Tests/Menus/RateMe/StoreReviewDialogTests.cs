@@ -3,13 +3,12 @@ using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.RateMe;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.RateMe;
 
 /// <summary>The review dialog's keys, in a game, where the dialog shows after "play again".</summary>
-[Collection(ProcessSwitches.Name)]
 public sealed class StoreReviewDialogTests
 {
     [Theory]

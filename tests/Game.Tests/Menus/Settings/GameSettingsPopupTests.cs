@@ -1,16 +1,19 @@
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Menus.Settings;
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
 using Tessarin.Pagodix.Game.Menus.Statistics;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Presentation;
+using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Game.Services.Switches;
 using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.Settings;
 
-[Collection(ProcessSwitches.Name)]
 public sealed class GameSettingsPopupTests
 {
     [Theory]
@@ -20,20 +23,17 @@ public sealed class GameSettingsPopupTests
     public void Ten_sound_changes_in_one_showing_open_the_cheats_only_with_cheats_on(bool cheats, int changes, bool opened)
     {
         using var root = MenuRoot.Create(new StartOptions { Cheats = cheats });
-        CheatsManager.CloseCheatPanel();
         var settings = Open(root);
 
         Flip(settings.Widgets!.SoundToggle, changes);
 
-        Assert.Equal(opened, CheatsManager.Opened);
-        CheatsManager.CloseCheatPanel();
+        Assert.Equal(opened, root.Host.Get<CheatsManager>().Opened);
     }
 
     [Fact]
     public void The_sound_counter_starts_again_at_every_showing()
     {
         using var root = MenuRoot.Create(new StartOptions { Cheats = true });
-        CheatsManager.CloseCheatPanel();
         var settings = Open(root);
         Flip(settings.Widgets!.SoundToggle, 9);
         root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Continue].Button);
@@ -41,7 +41,7 @@ public sealed class GameSettingsPopupTests
         Open(root);
         Flip(settings.Widgets.SoundToggle, 1);
 
-        Assert.False(CheatsManager.Opened);
+        Assert.False(root.Host.Get<CheatsManager>().Opened);
         Assert.Equal(settings.Widgets.SoundToggle.IsOn, root.Host.Get<Common.Profile.IProfileManager>().Profile.SoundOn);
     }
 
@@ -140,17 +140,10 @@ public sealed class GameSettingsPopupTests
     [InlineData(false)]
     public void The_log_console_is_there_from_the_start_exactly_when_the_console_switch_is_on(bool console)
     {
-        try
-        {
-            using var root = MenuRoot.Create(new StartOptions { GameConsole = console });
+        using var root = MenuRoot.Create(new StartOptions { GameConsole = console });
 
-            var present = root.Host.World.FindComponents<Game.Services.Console.LogConsoleBehaviour>();
-            Assert.Equal(console ? 1 : 0, present.Count);
-        }
-        finally
-        {
-            GameSettings.IsGameConsoleEnabled = false;
-        }
+        var present = root.Host.World.FindComponents<Game.Services.Console.LogConsoleBehaviour>();
+        Assert.Equal(console ? 1 : 0, present.Count);
     }
 
     [Fact]
@@ -158,7 +151,7 @@ public sealed class GameSettingsPopupTests
     {
         using var root = MenuRoot.Create();
         var settings = Open(root);
-        var achievements = root.Host.Get<Game.Services.GameServices.AchievementsPopupBehaviour>();
+        var achievements = root.Host.Get<Game.Menus.GameServices.AchievementsPopupBehaviour>();
         root.ClickAndSettle(settings.Widgets!.MoreTab.Button);
         root.ClickAndSettle(settings.Widgets.Buttons[SettingsButton.Achievements].Button);
         Assert.True(achievements.IsShown && settings.IsShown);
@@ -234,6 +227,24 @@ public sealed class GameSettingsPopupTests
 
         Assert.Equal(SettingsTab.Menu, settings.ActiveTabShown);
         Assert.DoesNotContain(("menu", "More"), root.AnalyticsSent());
+    }
+
+    [Fact]
+    public void The_fullscreen_switch_sets_the_window_mode_and_follows_it_when_a_key_changes_it()
+    {
+        using var root = MenuRoot.Create();
+        var window = root.Host.Get<IWindowMode>();
+        var settings = Open(root);
+        root.ClickAndSettle(settings.Widgets!.DisplayTab.Button);
+        var fullscreen = settings.Widgets.FullscreenToggle!;
+        Assert.False(fullscreen.IsOn);
+
+        root.ClickAndSettle(fullscreen.ToggleOff!);
+        Assert.True(window.IsFullscreen);
+
+        window.SetFullscreen(false); // F11 while the popup is open
+        Assert.False(fullscreen.IsOn);
+        Assert.Equal("Fullscreen", root.Host.Get<Game.Services.Localization.LocalizationManager>().GetText(LocalizationKey.Fullscreen));
     }
 
     private static GameSettingsPopupBehaviour Open(GameRoot root)

@@ -1,11 +1,9 @@
 using Tessarin.Pagodix.Game.Menus.SmallPopups;
-using Tessarin.Pagodix.Game.Tests.GameScene;
 using Tessarin.Pagodix.Game.Tests.GameScene.GameEnd;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.SmallPopups;
 
 /// <summary>The confirmation, credits and no-connection popups on their own.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class SmallPopupTests
 {
     [Fact]

@@ -1,13 +1,12 @@
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Core.Board.Scoring;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Menus.Statistics;
-using Tessarin.Pagodix.Game.Services.Composition;
-using Tessarin.Pagodix.Game.Tests.Support;
+using Tessarin.Pagodix.Game.Services.Localization;
 
 namespace Tessarin.Pagodix.Game.Tests.Menus.Statistics;
 
-[Collection(ProcessSwitches.Name)]
 public sealed class StatisticsPopupTests
 {
     [Fact]

@@ -1,22 +1,17 @@
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Engine.Services;
-using Tessarin.Pagodix.Game.Services.Composition;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Services.Console;
 using Tessarin.Pagodix.Game.Tests.Services.Support;
 using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.Console;
 
-[Collection(ProcessSwitches.Name)]
 public sealed class LogConsoleTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("pagodix-console-").FullName;
 
-    public void Dispose()
-    {
-        GameSettings.IsGameConsoleEnabled = false;
-        Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Theory]
     [InlineData(false)]
@@ -37,7 +32,6 @@ public sealed class LogConsoleTests : IDisposable
     [Fact]
     public void The_console_is_present_only_while_switched_on_and_shows_lines_logged_on_any_thread()
     {
-        GameSettings.IsGameConsoleEnabled = false;
         using var host = ServicesHost.Create(LocalBackend.Down(), _data);
         var console = host.Get<LogConsoleBehaviour>();
         Assert.False(console.GameObject.ActiveInHierarchy);

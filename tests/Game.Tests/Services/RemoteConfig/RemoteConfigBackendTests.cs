@@ -90,7 +90,7 @@ public sealed class RemoteConfigBackendTests : IAsyncLifetime
         var token = installations.CurrentToken!;
         Assert.NotEqual(tokenBefore, token);
         var lines = host.Log.Snapshot().Select(line => line.ToString()).ToList();
-        Assert.Contains(lines, line => line.EndsWith("</color> " + InstallationsClient.Fingerprint(token), StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.EndsWith(": Installations token " + InstallationsClient.Fingerprint(token), StringComparison.Ordinal));
         Assert.DoesNotContain(lines, line => line.Contains(token, StringComparison.Ordinal) || line.Contains(tokenBefore!, StringComparison.Ordinal));
         Assert.Matches("^[0-9a-f]{8}$", InstallationsClient.Fingerprint(token));
     }

@@ -100,7 +100,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     }
 
     [Fact]
-    public void Every_string_read_logs_one_line_with_its_key_and_value()
+    public void Every_string_read_logs_one_plain_line_with_its_key_and_value()
     {
         _service.Values[RemoteConfigManager.ConfigKeys.RateMeFlow] = "B";
 
@@ -112,9 +112,9 @@ public sealed class RemoteConfigManagerTests : IDisposable
         var lines = _host.Log.Snapshot().Select(line => line.Message).Where(m => m.Contains("Key: ", StringComparison.Ordinal)).ToList();
         Assert.Equal(
         [
-            "<color=yellow>Key: RateMeFlow Value: B </color>",
-            "<color=yellow>Key: SupportUrl Value: https://support.pagodix.example/ </color>",
-            "<color=yellow>Key: SupportUrl Value: https://support.pagodix.example/ </color>",
+            "Key: RateMeFlow Value: B",
+            "Key: SupportUrl Value: https://support.pagodix.example/",
+            "Key: SupportUrl Value: https://support.pagodix.example/",
         ], lines);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Hosting;
@@ -46,22 +47,15 @@ public class LinkClickTests
     [Fact]
     public void A_link_of_the_sign_in_hint_asks_for_the_sign_in_page_and_opens_nothing()
     {
-        using var host = HeadlessHost.Create(services => services.AddDrawingAndPointer());
+        using var host = HeadlessHost.Create(services => services.AddDrawingAndPointer().AddSingleton<SignInLinkClicks>());
         var requests = new List<bool>();
         var text = LinkText<GetButtonFromRichTextLink>(host, "https://login.example.com/signin");
         text.GetComponent<GetButtonFromRichTextLink>()!.Login = requests.Add;
-        void Handler(Action<bool> login, bool signIn) => login(signIn);
-        GetButtonFromRichTextLink.OnLinkClicked += Handler;
-        try
-        {
-            host.StepFrame();
-            host.Get<PointerDriver>().ClickAt(PointOnLink(text) + new Vector2(380f, 0f));
-            host.Get<PointerDriver>().ClickAt(PointOnLink(text));
-        }
-        finally
-        {
-            GetButtonFromRichTextLink.OnLinkClicked -= Handler;
-        }
+        host.Get<SignInLinkClicks>().OnLinkClicked += (login, signIn) => login(signIn);
+
+        host.StepFrame();
+        host.Get<PointerDriver>().ClickAt(PointOnLink(text) + new Vector2(380f, 0f));
+        host.Get<PointerDriver>().ClickAt(PointOnLink(text));
 
         Assert.Equal([true], requests);
         Assert.Empty(host.Urls.Opened);

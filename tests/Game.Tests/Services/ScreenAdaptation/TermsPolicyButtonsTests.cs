@@ -6,7 +6,6 @@ using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.ScreenAdaptation;
 
-[Collection(ProcessSwitches.Name)]
 public sealed class TermsPolicyButtonsTests
 {
     [Fact]

@@ -66,9 +66,11 @@ public sealed class AnalyticsMirror : IDisposable
 
     private int InFlight { get; set; }
 
-    /// <summary>Queues a copy of an event in the event file's form; never waits. Any thread.</summary>
+    /// <summary>Queues a copy of an event in the event file's form; never waits. Any thread. Without a backend nothing is mirrored.</summary>
     public void Enqueue(string eventName, IReadOnlyList<KeyValuePair<string, string>> properties)
     {
+        if (!_backend.IsConfigured)
+            return;
         var json = Serialize(_time.GetUtcNow(), eventName, properties);
         lock (_lock)
         {
@@ -169,7 +171,8 @@ public sealed class AnalyticsMirror : IDisposable
             Content = new StringContent(body, Encoding.UTF8, "application/json"),
         };
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        using var response = await _backend.Http.SendAsync(request, timeout.Token);
+        // Only the status matters: the body is never read.
+        using var response = await _backend.SendAsync(request, timeout.Token);
         if (response.StatusCode == HttpStatusCode.Unauthorized)
             await _installations.GetTokenAsync(forceRefresh: true, timeout.Token);
         if (response.StatusCode != HttpStatusCode.OK)

@@ -6,7 +6,6 @@ using Tessarin.Pagodix.Game.Tests.Support;
 namespace Tessarin.Pagodix.Game.Tests.Services.Analytics.Mirror;
 
 /// <summary>The mirror fed by the game's own analytics, on the composition root.</summary>
-[Collection(ProcessSwitches.Name)]
 public sealed class AnalyticsMirrorFeedTests
 {
     [Fact]
