@@ -5,9 +5,9 @@ using Tessarin.Pagodix.Engine.Audio;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.GameScene.Petals;
-using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Presentation;
 
 namespace Tessarin.Pagodix.Bench.Window;

@@ -2,10 +2,10 @@ using System.Net;
 using System.Text;
 using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Pagodix.Engine.Graphics;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.GameScene.Ads;
 using Tessarin.Pagodix.Game.GameScene.Alerts;
 using Tessarin.Pagodix.Game.Menus.MainMenu;
-using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Presentation;
 
 namespace Tessarin.Pagodix.Window.Tests;
