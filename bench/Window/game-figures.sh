@@ -64,8 +64,18 @@ echo "(targets: play median <= 0.5; play p99 <= 0.6 at 1280x720 and 1920x1080, <
 echo "== engine time per frame (ms, the frame thread from the frame's start to the hand-over to the driver, less raylib's calls), 1280x720"
 for round in 1 2 3; do
   g="$work/game-$round-1280x720.txt"
-  echo "round $round: median $(fig "engine median ms" "$g"), p99 $(fig "engine p99 ms" "$g"), thread cpu median $(fig "engine thread cpu median ms" "$g") (target: median <= 0.5)"
+  echo "144 tiles, round $round: median $(fig "engine median ms" "$g"), p99 $(fig "engine p99 ms" "$g"), thread cpu median $(fig "engine thread cpu median ms" "$g") (target: median <= 0.5)"
 done
+# The Turtle tiled two by two, from the rules benchmarks' content tool, where the repository has it.
+if dotnet run -c Release --project bench -- tiled-content "$work/turtle-576" >/dev/null 2>&1; then
+  for round in 1 2 3; do
+    "$app" --content "$work/turtle-576" --puzzle Turtle --autoplay all --seed 1 --bench-frames "$frames" --size 1280x720 --data-dir "$(data "data-576-$round")" 2>/dev/null >"$work/game-576-$round.txt"
+    g="$work/game-576-$round.txt"
+    echo "576 tiles, round $round: median $(fig "engine median ms" "$g"), p99 $(fig "engine p99 ms" "$g"), play frame median $(fig "frame play median ms" "$g") (target: median <= 0.5)"
+  done
+else
+  echo "576 tiles: no content tool (dotnet run --project bench -- tiled-content DIR) in this repository"
+fi
 
 echo "== a match on the frame thread, with the game's listeners (BenchmarkDotNet, headless)"
 ( cd bench/Window && dotnet bin/Release/net10.0/Window.dll --filter '*GameMatch*' --artifacts "$work/bdn" >/dev/null 2>&1 ) || true

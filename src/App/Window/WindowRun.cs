@@ -180,7 +180,7 @@ public static class WindowRun
                 output.WriteLine(string.Create(inv, $"peak memory MB: {peak:F1}"));
             }
 
-            output.WriteLine(string.Create(inv, $"managed memory MB: {GC.GetTotalMemory(false) / 1048576.0:F1} in use, {GC.GetTotalAllocatedBytes() / 1048576.0:F1} allocated since the start, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
+            output.WriteLine(string.Create(inv, $"managed memory MB: {GC.GetTotalMemory(false) / 1048576.0:F1} in use, {GC.GetTotalAllocatedBytes() / 1048576.0:F1} allocated since the start, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} pausing {GC.GetTotalPauseDuration().TotalMilliseconds:F1} ms"));
         }
 
         var failure = run.ScreenshotFailure ?? DumpUi(host, options.DumpUiPath);
