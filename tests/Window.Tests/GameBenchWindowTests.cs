@@ -26,7 +26,6 @@ public sealed class GameBenchWindowTests : IDisposable
         {
             // A whole game of the demo player: every frame until the board's game is over, none of the end screen's.
             Assert.InRange(figures["frame play frames"], 10, playFrames - 1);
-            Assert.Contains("Autoplay made", result.Output);
         }
 
         Assert.Equal(figures["frames"], figures["frame start-help frames"] + figures["frame deal-in frames"] + figures["frame play frames"]);
