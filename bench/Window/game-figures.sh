@@ -67,9 +67,10 @@ for round in 1 2 3; do
   echo "144 tiles, round $round: median $(fig "engine median ms" "$g"), p99 $(fig "engine p99 ms" "$g"), thread cpu median $(fig "engine thread cpu median ms" "$g") (target: median <= 0.5)"
 done
 # The Turtle tiled two by two, from the rules benchmarks' content tool, where the repository has it.
-if dotnet run -c Release --project bench -- tiled-content "$work/turtle-576" >/dev/null 2>&1; then
+dotnet run -c Release --project bench -- tiled-content "$work/turtle-576" </dev/null >/dev/null 2>&1 || true
+if [ -f "$work/turtle-576/puzzles/puzzles.json" ]; then
   for round in 1 2 3; do
-    "$app" --content "$work/turtle-576" --puzzle Turtle --autoplay all --seed 1 --bench-frames "$frames" --size 1280x720 --data-dir "$(data "data-576-$round")" 2>/dev/null >"$work/game-576-$round.txt"
+    "$app" --content "$work/turtle-576" --puzzle Turtle --autoplay all --seed 1 --bench-frames "$frames" --size 1280x720 --data-dir "$(data "data-576-$round")" 2>/dev/null >"$work/game-576-$round.txt" || true
     g="$work/game-576-$round.txt"
     echo "576 tiles, round $round: median $(fig "engine median ms" "$g"), p99 $(fig "engine p99 ms" "$g"), play frame median $(fig "frame play median ms" "$g") (target: median <= 0.5)"
   done
