@@ -77,7 +77,6 @@ public static class WindowRun
             MinHeight = ShowsGallery(options) ? 360 : 540,
         });
         var backend = new RaylibHostBackend(window) { ThreadCpuClock = options.BenchFrames is null ? null : ThreadCpuClock.ForThisSystem };
-        backend.RedrawsOnlyChanges = Environment.GetEnvironmentVariable("TMP_FULL") is null;
         GameHost host;
         try
         {
