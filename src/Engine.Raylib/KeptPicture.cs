@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -62,8 +63,15 @@ internal sealed class KeptPicture : IDisposable
         return true;
     }
 
-    /// <summary>Directs drawing into the picture, with the screen's projection.</summary>
-    public void BeginDrawing() => RL.BeginTextureMode(_target);
+    /// <summary>Directs drawing into the picture, with the screen's projection scaled by <paramref name="scale"/> (the framebuffer's pixels per screen pixel).</summary>
+    public void BeginDrawing(Vector2 scale)
+    {
+        RL.BeginTextureMode(_target);
+        if (scale != Vector2.One)
+        {
+            Rlgl.Scalef(scale.X, scale.Y, 1f);
+        }
+    }
 
     public void EndDrawing() => RL.EndTextureMode();
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Tessarin.Pagodix.Engine.Graphics;
@@ -32,6 +33,8 @@ public sealed class RaylibFrameCanvas : IDisposable
     private bool[] _keptBefore = [];
     private bool[] _keptAfter = [];
     private Rect _screen;
+    private int _pixelWidth;
+    private int _pixelHeight;
     private Rect? _clip;
     private bool _pictureCurrent;
 
@@ -69,11 +72,17 @@ public sealed class RaylibFrameCanvas : IDisposable
     /// <summary>The share of the screen the last presented frame drew, from 0 to 1.</summary>
     public float LastRedrawnShare { get; private set; }
 
-    /// <summary>Starts keeping the frame's drawing calls, for a screen of the given size.</summary>
-    public void BeginRecording(int width, int height)
+    /// <summary>
+    /// Starts keeping the frame's drawing calls, for a screen of the given size in the renderer's pixels, whose
+    /// framebuffer has <paramref name="pixelWidth"/> × <paramref name="pixelHeight"/> pixels (more than the screen's
+    /// on a high-density display that raylib scales for; the same size elsewhere).
+    /// </summary>
+    public void BeginRecording(int width, int height, int pixelWidth, int pixelHeight)
     {
         IsRecording = true;
         _screen = new Rect(0f, 0f, width, height);
+        _pixelWidth = Math.Max(pixelWidth, 1);
+        _pixelHeight = Math.Max(pixelHeight, 1);
         _clip = null;
         (_previous, _commands) = (_commands, _previous);
         (_previousGlyphs, _glyphs) = (_glyphs, _previousGlyphs);
@@ -145,7 +154,7 @@ public sealed class RaylibFrameCanvas : IDisposable
         IsRecording = false;
         FramesPresented++;
         var share = FindDamage();
-        if (share >= StraightShare || !_picture.Fit((int)_screen.Width, (int)_screen.Height, out var kept))
+        if (share >= StraightShare || !_picture.Fit(_pixelWidth, _pixelHeight, out var kept))
         {
             // Most of the screen changed: drawing it whole where it is shown costs less than drawing it and copying it.
             DrawStraight();
@@ -177,7 +186,7 @@ public sealed class RaylibFrameCanvas : IDisposable
         {
             DrawStraight();
         }
-        else if (_picture.Fit((int)_screen.Width, (int)_screen.Height, out _))
+        else if (_picture.Fit(_pixelWidth, _pixelHeight, out _))
         {
             DrawIntoPicture([_screen]);
         }
@@ -234,7 +243,7 @@ public sealed class RaylibFrameCanvas : IDisposable
 
     private void DrawStraight()
     {
-        Replay(_screen);
+        Replay(_screen, Vector2.One);
         RaylibDraw.NoClip();
         _pictureCurrent = false;
         LastWasStraight = true;
@@ -244,11 +253,14 @@ public sealed class RaylibFrameCanvas : IDisposable
 
     private void DrawIntoPicture(IReadOnlyList<Rect> areas)
     {
-        _picture.BeginDrawing();
+        // The picture has the framebuffer's pixels; the calls are in the screen's, which raylib scales for the
+        // screen itself but not for a picture of its own.
+        var scale = new Vector2(_pixelWidth / _screen.Width, _pixelHeight / _screen.Height);
+        _picture.BeginDrawing(scale);
         RaylibRenderer.PrepareFrame();
         foreach (var area in areas)
         {
-            Replay(area);
+            Replay(area, scale);
         }
 
         RaylibDraw.NoClip();
@@ -261,8 +273,8 @@ public sealed class RaylibFrameCanvas : IDisposable
         LastRedrawnShare = 1f;
     }
 
-    /// <summary>Draws every call that reaches into <paramref name="area"/>, in order, clipped to it.</summary>
-    private void Replay(Rect area)
+    /// <summary>Draws every call that reaches into <paramref name="area"/>, in order, clipped to it; <paramref name="clipScale"/> turns the screen's clip rectangles into the target's pixels.</summary>
+    private void Replay(Rect area, Vector2 clipScale)
     {
         Rect? scissor = null;
         var glyphs = CollectionsMarshal.AsSpan(_glyphs);
@@ -277,7 +289,7 @@ public sealed class RaylibFrameCanvas : IDisposable
             if (scissor != wanted)
             {
                 scissor = wanted;
-                RaylibDraw.Clip(wanted);
+                RaylibDraw.Clip(clipScale == Vector2.One ? wanted : new Rect(wanted.X * clipScale.X, wanted.Y * clipScale.Y, wanted.Width * clipScale.X, wanted.Height * clipScale.Y));
             }
 
             switch (command.Kind)

@@ -86,7 +86,7 @@ public sealed class RaylibHostBackend : IHostBackend
         // Most frames change little (tiles in flight, the HUD's figures, a clock's digits): they redraw only that.
         if (RedrawsOnlyChanges)
         {
-            _window.Canvas.BeginRecording(RL.GetScreenWidth(), RL.GetScreenHeight());
+            _window.Canvas.BeginRecording(RL.GetScreenWidth(), RL.GetScreenHeight(), RL.GetRenderWidth(), RL.GetRenderHeight());
         }
         else
         {
