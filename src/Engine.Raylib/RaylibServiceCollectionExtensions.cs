@@ -14,7 +14,7 @@ namespace Tessarin.Pagodix.Engine.Raylib;
 public static class RaylibServiceCollectionExtensions
 {
     /// <summary>
-    /// Registers the renderer, textures, fonts, the mouse, the keyboard and the audio device of an open window. The audio
+    /// Registers the renderer, textures, fonts, the mouse, the keyboard, the pads and the audio device of an open window. The audio
     /// device opens when first asked for and falls back to silence when the machine has none. Call it before
     /// the pointer router is added, so that the mouse is read before it is routed.
     /// </summary>
@@ -33,6 +33,8 @@ public static class RaylibServiceCollectionExtensions
         services.TryAddSingleton<KeyboardInput>();
         services.AddFrameSystem<RaylibKeyboardSystem>();
         services.AddFrameSystem<RaylibWindowKeys>();
+        services.TryAddSingleton<RaylibGamepad>();
+        services.AddSingleton<IGamepadDevice>(sp => sp.GetRequiredService<RaylibGamepad>());
         return services;
     }
 }

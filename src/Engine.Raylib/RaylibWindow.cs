@@ -13,6 +13,8 @@ namespace Tessarin.Pagodix.Engine.Raylib;
 /// sized for the monitor's content scale (a 1280 × 720 window is 2560 × 1440 pixels at 200 %, and the
 /// scene scales with it), where it was last time if that place is still on a monitor, and goes
 /// fullscreen (borderless, over the whole monitor) and back.
+/// After every poll, at a frame's end and in the idle wait, <see cref="Input"/> gathers the events the poll
+/// brought, so none is lost between two frames; events waiting end the wait at once.
 /// </summary>
 public sealed class RaylibWindow : IDisposable, IWindowMode
 {
@@ -54,6 +56,9 @@ public sealed class RaylibWindow : IDisposable, IWindowMode
     public bool IsFocused => RL.IsWindowFocused();
 
     public RaylibWindowOptions Options => _options;
+
+    /// <summary>Key presses, button events and pad presses gathered after every poll, for the input systems to take.</summary>
+    public RaylibInputEvents Input { get; } = new();
 
     /// <summary>The off-screen picture that frames woken from idle redraw in part.</summary>
     public RaylibFrameCanvas Canvas { get; } = new();
@@ -99,6 +104,7 @@ public sealed class RaylibWindow : IDisposable, IWindowMode
         SetIcon(options.IconFiles);
         RL.SetTargetFPS(options.TargetFps);
         RL.SetExitKey(KeyboardKey.Null);
+        window.Input.Listen();
         return window;
     }
 
@@ -133,6 +139,7 @@ public sealed class RaylibWindow : IDisposable, IWindowMode
     {
         RememberNormalPlacement();
         RL.EndDrawing();
+        Input.Collect();
     }
 
     /// <summary>
@@ -146,13 +153,19 @@ public sealed class RaylibWindow : IDisposable, IWindowMode
         var interval = 1.0 / Math.Max(_options.TargetFps, whileWaiting is null ? 30 : 60);
         var focused = IsFocused;
         var clock = Stopwatch.StartNew();
+        if (Input.HasPending)
+        {
+            return true;
+        }
+
         while (clock.Elapsed < limit && stop?.Invoke() != true)
         {
             // A plain sleep: raylib's WaitTime spins for the last part of every wait, which an idle window cannot afford.
             Thread.Sleep(TimeSpan.FromSeconds(Math.Clamp((limit - clock.Elapsed).TotalSeconds, 0, interval)));
             whileWaiting?.Invoke();
             RL.PollInputEvents();
-            if (InputArrived(focused))
+            Input.Collect();
+            if (Input.HasPending || InputArrived(focused))
             {
                 return true;
             }

@@ -50,6 +50,35 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(screen.DistinctColours(360, 140, 560, 520) > 60, "the faces should be drawn in many colours");
     }
 
+    [WindowTheory]
+    [InlineData("pointer")]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    public void Five_matches_by_pointer_keys_or_pad_leave_134_tiles_and_five_matches_saved(string input)
+    {
+        var data = Path.Combine(_folder, "data-" + input);
+        var dump = Path.Combine(_folder, $"ui-{input}.json");
+
+        var result = AppProcess.Run(["--puzzle", "Turtle", "--seed", "7", "--autoplay", "5", "--input", input, "--frames", "900", "--data-dir", data, "--dump-ui", dump]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("Autoplay made 5 matches", result.Log);
+        if (input != "pointer")
+        {
+            Assert.Matches("Autoplay made 5 matches \\([1-9][0-9]* steps of the focus\\)", result.Log);
+        }
+
+        using (var ui = JsonDocument.Parse(File.ReadAllText(dump)))
+        {
+            var texts = ui.RootElement.GetProperty("texts").EnumerateArray()
+                .ToDictionary(t => t.GetProperty("path").GetString()!, t => t.GetProperty("text").GetString());
+            Assert.Equal("134", texts["Game UI/Counters/Tiles Left/Value"]);
+        }
+
+        var record = ReadProfile(data).GetPuzzleData("Turtle").PuzzleInProgressData!;
+        Assert.Equal(5, record.MatchedTilesHistory!.Count);
+    }
+
     [WindowFact]
     public void An_unknown_puzzle_is_named_with_the_puzzles_there_are()
     {

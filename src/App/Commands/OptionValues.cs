@@ -40,6 +40,12 @@ public static class OptionValues
     public static Option<int?> Autoplay(string name, string description) =>
         Single<int?>(name, "N|all", description, ParseAutoplay, $"{name} needs a number of matches above 0 or 'all'");
 
+    /// <summary>One of an enumeration's names, in any letter case ("keys" for <c>Keys</c>).</summary>
+    public static Option<T?> Choice<T>(string name, string helpName, string description)
+        where T : struct, Enum =>
+        Single<T?>(name, helpName, description, value => !int.TryParse(value, out _) && Enum.TryParse<T>(value, ignoreCase: true, out var choice) && Enum.IsDefined(choice) ? choice : null,
+            $"{name} needs one of {string.Join(", ", Enum.GetNames<T>().Select(n => n.ToLowerInvariant()))}");
+
     /// <summary>Width and height in pixels, "1280x720".</summary>
     public static Option<(int Width, int Height)?> Size(string name, string description) =>
         Single(name, "WxH", description, ParseSize, $"{name} needs WIDTHxHEIGHT in pixels (1 to {MaxSide})");

@@ -142,7 +142,7 @@ public static class PlayCommand
             var report = survey.Run(puzzle, Enumerable.Range(firstSeed, deals));
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{puzzle.PuzzleName}: {report.Solvable} of {report.Deals} deals solvable ({report.SolvableShare:P1}), {report.Unsolvable} unsolvable, {report.Undecided} undecided; seeds {firstSeed}-{firstSeed + deals - 1}, {(puzzle.ShouldBuildRandom ? "random" : "ordered")} deal, fell back to random placement in {report.RandomFallbacks}, against the row rule in {report.RuleFallbacks}; solver {report.SolveTime.TotalMilliseconds / report.Deals:F2} ms a deal on average, median {report.MedianSolveTime.TotalMilliseconds:F2} ms, longest {report.LongestSolveTime.TotalMilliseconds:F0} ms"));
+                $"{puzzle.PuzzleName}: {report.Solvable} of {report.Deals} deals solvable ({report.SolvableShare:P1}), {report.Unsolvable} unsolvable, {report.Undecided} undecided; seeds {firstSeed}-{firstSeed + deals - 1}, {(puzzle.ShouldBuildRandom ? "random" : "ordered")} deal, fell back to random placement in {report.RandomFallbacks}, against the row rule in {report.RuleFallbacks}; {report.SolveTimesText()}"));
         }
 
         return 0;

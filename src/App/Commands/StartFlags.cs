@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Tessarin.Pagodix.Game.Composition;
+using Tessarin.Pagodix.Game.GameScene.Flow;
 
 namespace Tessarin.Pagodix.App.Commands;
 
@@ -19,11 +20,12 @@ public sealed class StartFlags
     private readonly Option<string?> _puzzle = OptionValues.Text("--puzzle", "NAME", "a puzzle name", "start a game of the puzzle NAME (Turtle, Spider, ...) instead of the menu");
     private readonly Option<int?> _seed = OptionValues.Number("--seed", "make the deal, the deal-in and the autoplay repeatable");
     private readonly Option<int?> _autoplay = OptionValues.Autoplay("--autoplay", "after the deal-in, click N free matching pairs (all: until the game ends)");
+    private readonly Option<AutoplayInput?> _input = OptionValues.Choice<AutoplayInput>("--input", "MODE", "how the demo player plays: pointer (the default), keys (arrows and Enter) or pad");
 
     /// <summary>Adds the options to a command.</summary>
     public void AddTo(Command command)
     {
-        foreach (var option in new Option[] { _dev, _production, _cheats, _abTest, _console, _testProfile, _dataDirectory, _locale, _content, _puzzle, _seed, _autoplay })
+        foreach (var option in new Option[] { _dev, _production, _cheats, _abTest, _console, _testProfile, _dataDirectory, _locale, _content, _puzzle, _seed, _autoplay, _input })
         {
             command.Options.Add(option);
         }
@@ -42,6 +44,7 @@ public sealed class StartFlags
         Puzzle = result.GetValue(_puzzle),
         Seed = result.GetValue(_seed),
         Autoplay = result.GetValue(_autoplay),
+        Input = result.GetValue(_input) ?? AutoplayInput.Pointer,
     };
 
     // --dev and --production undo each other: the last one given holds.

@@ -23,11 +23,12 @@ public sealed class BoardModel : ModelBase
     private const int CompletionPoints = 200;
 
     private readonly FreeTileRule _freeTileRule = new();
-    private readonly List<TileModel> _openTiles = [];
+    private readonly OpenMatches _openMatches = new();
+    private readonly List<TileModel> _freed = [];
     private readonly Random _random = Random.Shared;
     private readonly ILogger _logger = NullLogger.Instance;
     private List<TileModel> _tileModels = [];
-    private List<(TileModel First, TileModel Second)> _availableMatches = [];
+    private bool _rulesFollowTiles;
 
     /// <summary>Deals a new game of the puzzle.</summary>
     /// <param name="puzzleConfig">The puzzle; its deal kind decides between the random and the ordered deal.</param>
@@ -125,9 +126,9 @@ public sealed class BoardModel : ModelBase
 
     /// <summary>
     /// The open matches: every matching pair of free tiles once, ordered by the place of its first
-    /// tile in <see cref="TileModels"/>, then of its second. A new list after each change.
+    /// tile in <see cref="TileModels"/>, then of its second. The list follows the board: a match or a recomputation changes it in place, so read it again after one.
     /// </summary>
-    public IReadOnlyList<(TileModel First, TileModel Second)> AvailableMatches => _availableMatches;
+    public IReadOnlyList<(TileModel First, TileModel Second)> AvailableMatches => _openMatches;
 
     /// <summary>Written by the game scene: the clock starts at the first match.</summary>
     public bool FirstMatchMade { get; set; }
@@ -165,53 +166,43 @@ public sealed class BoardModel : ModelBase
         return null;
     }
 
-    /// <summary>Recomputes every tile's blocked flag, then replaces <see cref="AvailableMatches"/>.</summary>
+    /// <summary>
+    /// Recomputes every tile's blocked flag and replaces <see cref="AvailableMatches"/>, from the
+    /// board as it stands. A match updates both from what it changed, with the same result.
+    /// </summary>
     public void DetermineAvailableMatches()
     {
+        for (var i = 0; i < _tileModels.Count; i++)
+        {
+            _tileModels[i].BoardIndex = i;
+        }
+
         _freeTileRule.DetermineBlockedTiles(_tileModels);
-
-        var open = _openTiles;
-        open.Clear();
-        foreach (var tile in _tileModels)
-        {
-            if (!tile.IsBlocked)
-            {
-                open.Add(tile);
-            }
-        }
-
-        // The matching rule is symmetric, so "each pair once, first tile first" is every i < j.
-        var matches = new List<(TileModel First, TileModel Second)>();
-        for (var i = 0; i < open.Count; i++)
-        {
-            var a = open[i];
-            for (var j = i + 1; j < open.Count; j++)
-            {
-                var b = open[j];
-                if (IsMatch(a.IconSprite, a.SuitType, b.IconSprite, b.SuitType))
-                {
-                    matches.Add((a, b));
-                }
-            }
-        }
-
-        _availableMatches = matches;
+        _openMatches.Rebuild(_tileModels);
+        _rulesFollowTiles = true;
     }
 
     /// <summary>
-    /// Removes a matched pair, recomputes the open matches, scores the match and updates the HUD
-    /// counters; then, when <paramref name="notify"/> is true, raises <see cref="MatchMade"/> and <see cref="OnMatchMade"/>.
+    /// Removes a matched pair, updates the blocked flags and the open matches, scores the match and
+    /// updates the HUD counters; then, when <paramref name="notify"/> is true, raises <see cref="MatchMade"/> and <see cref="OnMatchMade"/>.
     /// A saved game replays its history with notify false.
     /// </summary>
     public void ApplySuccessfulMatch(TileModel firstTile, TileModel secondTile, bool notify)
     {
-        _tileModels.Remove(firstTile);
-        _tileModels.Remove(secondTile);
-        DetermineAvailableMatches();
+        if (!_rulesFollowTiles)
+        {
+            DetermineAvailableMatches();
+        }
+
+        var firstRemoved = RemoveTile(firstTile);
+        var secondRemoved = RemoveTile(secondTile);
+        _freed.Clear();
+        _freeTileRule.Remove(firstTile, secondTile, _freed);
+        _openMatches.Update(firstRemoved ? firstTile : null, secondRemoved ? secondTile : null, _freed);
 
         // The score counts the tiles from before the pair left the board.
         GameUiModel.ApplyScore(firstTile);
-        GameUiModel.OpenMatches = _availableMatches.Count;
+        GameUiModel.OpenMatches = _openMatches.Count;
         GameUiModel.TilesLeft = _tileModels.Count;
 
         if (notify)
@@ -245,7 +236,7 @@ public sealed class BoardModel : ModelBase
     {
         var gameUiModel = new GameUiModel
         {
-            OpenMatches = _availableMatches.Count,
+            OpenMatches = _openMatches.Count,
             TilesLeft = _tileModels.Count,
             TimeLeftSeconds = initialTimeLeft,
         };
@@ -258,6 +249,7 @@ public sealed class BoardModel : ModelBase
     /// </summary>
     internal void InitializeTileModelsFromSave(PuzzleConfig config, IReadOnlyList<TileInfo> tileInfos, int initialNumberOfTiles)
     {
+        _rulesFollowTiles = false;
         _tileModels = new List<TileModel>(tileInfos.Count);
         foreach (var info in tileInfos)
         {
@@ -287,6 +279,7 @@ public sealed class BoardModel : ModelBase
     /// <summary>Replaces the tiles; used by the random deal, which creates them in place.</summary>
     internal void SetTileModels(List<TileModel> tileModels)
     {
+        _rulesFollowTiles = false;
         _tileModels = tileModels;
         InitialNumberOfTiles = tileModels.Count;
     }
@@ -295,6 +288,42 @@ public sealed class BoardModel : ModelBase
         (firstFace is not null && secondFace is not null && (ReferenceEquals(firstFace, secondFace) || firstFace.Name == secondFace.Name))
         || (firstSuit == SuitType.Flower && secondSuit == SuitType.Flower)
         || (firstSuit == SuitType.Season && secondSuit == SuitType.Season);
+
+    /// <summary>
+    /// Takes the tile out of <see cref="TileModels"/>, found by its board place (the list stays in
+    /// that order); false when it is not on the board.
+    /// </summary>
+    private bool RemoveTile(TileModel tile)
+    {
+        var low = 0;
+        var high = _tileModels.Count - 1;
+        while (low <= high)
+        {
+            var middle = low + (high - low) / 2;
+            var index = _tileModels[middle].BoardIndex;
+            if (index == tile.BoardIndex)
+            {
+                if (!ReferenceEquals(_tileModels[middle], tile))
+                {
+                    return false;
+                }
+
+                _tileModels.RemoveAt(middle);
+                return true;
+            }
+
+            if (index < tile.BoardIndex)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle - 1;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>The tile still on the board that a saved match names.</summary>
     private TileModel SavedTile(IReadOnlyList<TileInfo> tileInfos, int index)

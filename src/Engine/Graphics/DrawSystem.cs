@@ -7,9 +7,10 @@ namespace Tessarin.Pagodix.Engine.Graphics;
 
 /// <summary>
 /// The draw phase: clears the screen with the main camera's background, draws the world's drawables back to
-/// front through that camera (camera canvases among them), then the overlay canvases in their order.
+/// front through that camera (camera canvases among them), then the overlay canvases in their order, and last
+/// the keyboard focus's ring.
 /// </summary>
-public sealed class DrawSystem(World world, IRenderer renderer, DrawOrder order, RootCanvases canvases) : IFrameSystem
+public sealed class DrawSystem(World world, IRenderer renderer, DrawOrder order, RootCanvases canvases, FocusNavigator? focus = null) : IFrameSystem
 {
     private readonly DrawContext _context = new(renderer);
 
@@ -46,5 +47,7 @@ public sealed class DrawSystem(World world, IRenderer renderer, DrawOrder order,
         {
             overlays[i].Draw(renderer);
         }
+
+        focus?.DrawRing(renderer);
     }
 }

@@ -23,4 +23,7 @@ public enum Key
     RightControl,
     LeftAlt,
     RightAlt,
+
+    /// <summary>The menu key (the keyboard's context-menu key; a pad's Start stands for it).</summary>
+    Menu,
 }

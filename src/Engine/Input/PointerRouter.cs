@@ -70,6 +70,19 @@ public sealed class PointerRouter(PointerInput input, PointerRaycaster raycaster
         _wasPressed = state.IsPressed;
     }
 
+    /// <summary>
+    /// Clicks <paramref name="target"/> as a press and release of the pointer at <paramref name="screenPoint"/> would
+    /// (down, up, click, to the nearest handlers from the target up), without looking at what lies on top there:
+    /// how the keyboard presses the control that has the focus.
+    /// </summary>
+    public void SendClick(GameObject target, Vector2 screenPoint)
+    {
+        var data = new PointerEventData { Position = screenPoint, PressPosition = screenPoint, PressTarget = target, CurrentTarget = target };
+        var down = Execute<IPointerDownHandler>(target, h => h.OnPointerDown(data));
+        Execute<IPointerUpHandler>(down ?? target, h => h.OnPointerUp(data));
+        Execute<IPointerClickHandler>(target, h => h.OnPointerClick(data));
+    }
+
     /// <summary>Sends exit to the handler the pointer left and enter to the one it came over.</summary>
     private void Hover(Vector2 position)
     {

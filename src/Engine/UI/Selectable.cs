@@ -37,6 +37,18 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>Whether the keyboard's focus stops here (see <see cref="FocusNavigator"/>); off for a widget that only repeats another.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>
+    /// An arrow key pressed while this widget has the focus; true when the widget used it itself (a slider
+    /// moves its value), so that the focus does not move.
+    /// </summary>
+    public virtual bool OnMoveKey(FocusDirection direction) => false;
+
+    /// <summary>Whether Enter or Space presses this widget as a click would; a slider has nothing to press.</summary>
+    public virtual bool IsPressedByKeys => true;
+
     /// <summary>True while the button went down on this widget and has not come up.</summary>
     public bool IsPressed { get; private set; }
 

@@ -61,6 +61,23 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
+    /// <summary>How far one arrow key moves the value: one for whole numbers, else a tenth of the range.</summary>
+    public float KeyStep => WholeNumbers ? 1f : MathF.Abs(_maxValue - _minValue) / 10f;
+
+    public override bool IsPressedByKeys => false;
+
+    /// <summary>Left and right move the value by <see cref="KeyStep"/> while the slider has the focus.</summary>
+    public override bool OnMoveKey(FocusDirection direction)
+    {
+        if (direction is not (FocusDirection.Left or FocusDirection.Right) || !IsInteractable)
+        {
+            return false;
+        }
+
+        Value += direction == FocusDirection.Right ? KeyStep : -KeyStep;
+        return true;
+    }
+
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);

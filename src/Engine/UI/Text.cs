@@ -167,6 +167,18 @@ public sealed class Text(IFontProvider? fonts = null, TextScaling? scaling = nul
         return index < 0 ? null : _parsed.LinkIds[index];
     }
 
+    /// <summary>The screen rectangle (pixels, y down) of the first line of link <paramref name="index"/>, or null when it shows no character.</summary>
+    public Rect? LinkScreenRect(int index)
+    {
+        var links = Layout.Links;
+        if (index < 0 || index >= links.Count || links[index].Rects.Count == 0)
+        {
+            return null;
+        }
+
+        return DrawContext.MapRect(links[index].Rects[0], BoxToScreen).Bounds();
+    }
+
     /// <summary>The laid-out lines with their boxes in screen pixels.</summary>
     public IReadOnlyList<LaidOutLine> GetScreenLines()
     {

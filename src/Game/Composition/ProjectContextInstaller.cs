@@ -89,7 +89,7 @@ public sealed class ProjectContextInstaller
         services.AddAudio();
         services.AddAnalytics();
         services.AddApplicationServices();
-        services.AddGameScene(new GameSceneOptions { Seed = _options.Seed, AutoplayMatches = _options.Autoplay });
+        services.AddGameScene(new GameSceneOptions { Seed = _options.Seed, AutoplayMatches = _options.Autoplay, AutoplayInput = _options.Input });
         services.AddEndOfGame();
         services.AddAccountScreens();
         services.AddMenus();

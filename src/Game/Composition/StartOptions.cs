@@ -1,3 +1,5 @@
+using Tessarin.Pagodix.Game.GameScene.Flow;
+
 namespace Tessarin.Pagodix.Game.Composition;
 
 /// <summary>How the program was started: the build switches and folders from the command line.</summary>
@@ -35,6 +37,9 @@ public sealed record StartOptions
 
     /// <summary>Matches the demo player makes after the deal-in (<c>--autoplay N|all</c>); <see cref="int.MaxValue"/> until the game ends.</summary>
     public int? Autoplay { get; init; }
+
+    /// <summary>How the demo player plays (<c>--input pointer|keys|pad</c>): clicks, the arrows and Enter, or the pad's d-pad and A.</summary>
+    public AutoplayInput Input { get; init; }
 
     /// <summary>Development settings in debug builds, production in release builds.</summary>
     public static bool DefaultDevSettings =>

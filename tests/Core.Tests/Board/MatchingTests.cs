@@ -50,14 +50,17 @@ public class MatchingTests
     }
 
     [Fact]
-    public void Each_recomputation_replaces_the_list_of_open_matches()
+    public void The_list_of_open_matches_follows_the_board_through_a_match_and_a_recomputation()
     {
-        var board = BoardOf(Tile(0, 0, 0), Tile(0, 4, 0));
-        var before = board.AvailableMatches;
+        var board = BoardOf(Tile(0, 0, 0), Tile(0, 4, 0), Tile(0, 8, 0), Tile(0, 12, 0));
+        var open = board.AvailableMatches;
+        var t = board.TileModels;
+        var (third, fourth) = (t[2], t[3]);
 
+        board.ApplySuccessfulMatch(t[0], t[1], notify: false);
+
+        Assert.Equal([(third, fourth)], open);
         board.DetermineAvailableMatches();
-
-        Assert.NotSame(before, board.AvailableMatches);
-        Assert.Single(before);
+        Assert.Equal([(third, fourth)], open);
     }
 }

@@ -67,7 +67,7 @@ public class ReferenceRulesTests
 
     private static bool InRowBand(TileModel a, TileModel b) => a.Layer == b.Layer && Math.Abs(a.Row - b.Row) < 2;
 
-    private static bool IsBlockedByScan(TileModel t, IReadOnlyList<TileModel> tiles)
+    internal static bool IsBlockedByScan(TileModel t, IReadOnlyList<TileModel> tiles)
     {
         var band = tiles.Where(o => InRowBand(o, t)).ToList();
         var left = band.Any(o => o.Col == t.Col - 2);
@@ -76,7 +76,7 @@ public class ReferenceRulesTests
         return covering > 0 || (left && right);
     }
 
-    private static List<(TileModel, TileModel)> OpenMatchesByScan(IReadOnlyList<TileModel> tiles)
+    internal static List<(TileModel, TileModel)> OpenMatchesByScan(IReadOnlyList<TileModel> tiles)
     {
         var open = tiles.Where(t => !IsBlockedByScan(t, tiles)).ToList();
         var pairs = new List<(TileModel, TileModel)>();
@@ -94,7 +94,7 @@ public class ReferenceRulesTests
         return pairs;
     }
 
-    private static bool SupportByScan(TileModel t, TilePosition prev, List<TileModel> placed)
+    internal static bool SupportByScan(TileModel t, TilePosition prev, List<TileModel> placed)
     {
         if (t.IsSelected)
         {
@@ -131,7 +131,7 @@ public class ReferenceRulesTests
         return half.Count == 4;
     }
 
-    private static bool RowGapByScan(TileModel t, TilePosition prev, List<TileModel> placedTiles, IReadOnlyList<TileModel> positions)
+    internal static bool RowGapByScan(TileModel t, TilePosition prev, List<TileModel> placedTiles, IReadOnlyList<TileModel> positions)
     {
         var placed = placedTiles.Where(p => InRowBand(p, t)).ToList();
         if (placed.Count == 0)

@@ -36,4 +36,35 @@ public class KeyboardInputTests
         Assert.True(keyboard.IsShiftDown);
         Assert.False(keyboard.IsControlDown);
     }
+
+    [Fact]
+    public void A_tap_let_go_before_the_frame_counts_a_double_tap_counts_on_two_frames_and_a_used_press_is_gone()
+    {
+        var keyboard = new KeyboardInput();
+        var pressedPerFrame = new List<(bool Escape, bool Tab)>();
+
+        keyboard.BeginFrame();
+        keyboard.Press(Key.Escape);
+        keyboard.Press(Key.Tab);
+        keyboard.Press(Key.Tab);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            if (frame > 0)
+            {
+                keyboard.BeginFrame();
+            }
+
+            pressedPerFrame.Add((keyboard.WasPressed(Key.Escape), keyboard.WasPressed(Key.Tab)));
+            if (frame == 0)
+            {
+                Assert.True(keyboard.HasPressesToCome);
+                keyboard.Use(Key.Escape);
+                Assert.False(keyboard.WasPressed(Key.Escape));
+            }
+        }
+
+        Assert.Equal([(true, true), (false, true), (false, false)], pressedPerFrame);
+        Assert.False(keyboard.HasPressesToCome);
+        Assert.False(keyboard.IsDown(Key.Escape));
+    }
 }

@@ -11,6 +11,7 @@ using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.GameScene.Board;
+using Tessarin.Pagodix.Game.GameScene.Flow;
 using Tessarin.Pagodix.Game.GameScene.Hud;
 using Tessarin.Pagodix.Game.GameScene.Tiles;
 using Tessarin.Pagodix.Game.Presentation;
@@ -55,6 +56,16 @@ internal sealed class GameSceneHost : IDisposable
 
     public PointerDriver Pointer => Host.Get<PointerDriver>();
 
+    /// <summary>The board's keyboard focus.</summary>
+    public BoardFocus Focus => Host.Find("Board Focus").GetComponent<BoardFocus>()!;
+
+    /// <summary>A key pressed in the next frame, then that frame.</summary>
+    public void Press(Key key)
+    {
+        Host.Get<KeyboardInput>().Press(key, framesLater: 1);
+        Host.StepFrame();
+    }
+
     /// <summary>The analytics events sent so far, in order: each name with its own properties' values.</summary>
     public List<(string Name, string Properties)> Analytics => Host.Get<RecordedAnalytics>().Events;
 
@@ -66,12 +77,14 @@ internal sealed class GameSceneHost : IDisposable
         Action<Profile>? profile = null,
         Action<IServiceCollection>? configure = null,
         double step = Step,
-        bool cheats = false)
+        bool cheats = false,
+        int? autoplay = null,
+        AutoplayInput input = AutoplayInput.Pointer)
     {
         var sounds = new RecordingAudioDevice();
         var analytics = new RecordedAnalytics();
         var root = GameRoot.Create(
-            new StartOptions { Seed = seed, DataDirectory = dataDirectory, Cheats = cheats },
+            new StartOptions { Seed = seed, DataDirectory = dataDirectory, Cheats = cheats, Autoplay = autoplay, Input = input },
             configure: services =>
             {
                 services.AddSingleton<IAudioDevice>(sounds);

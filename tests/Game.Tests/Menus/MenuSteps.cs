@@ -26,6 +26,18 @@ internal static class MenuSteps
         root.Host.StepSeconds(1);
     }
 
+    /// <summary>Presses Tab until <paramref name="control"/> has the keyboard's focus; fails when a whole round of the popup never reaches it.</summary>
+    public static void TabTo(this GameRoot root, Selectable control)
+    {
+        var focus = root.Host.Get<FocusNavigator>();
+        for (var presses = 0; presses < 40 && focus.Focused?.Control != control; presses++)
+        {
+            root.PressAndSettle(Key.Tab);
+        }
+
+        Assert.True(focus.Focused?.Control == control, $"Tab never reached {control.GameObject.Path}; the focus is on {focus.Focused}");
+    }
+
     public static bool IsShown(this Component component) => component.GameObject.ActiveInHierarchy;
 
     public static Button ButtonNamed(this Component popup, string name) =>

@@ -37,10 +37,6 @@ internal sealed class CellGrid
         set => _cells[IndexOf(layer, row, column)] = value;
     }
 
-    /// <summary>True when a cell of the given column is marked in one of the rows row − 1 to row + 1.</summary>
-    public bool AnyInRowBand(int layer, int row, int column) =>
-        this[layer, row - 1, column] || this[layer, row, column] || this[layer, row + 1, column];
-
     /// <summary>The number of marked cells whose row and column each differ from the given ones by at most 1.</summary>
     public int CountAround(int layer, int row, int column)
     {

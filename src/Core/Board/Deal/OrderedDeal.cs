@@ -12,11 +12,19 @@ namespace Tessarin.Pagodix.Core.Board.Deal;
 /// seasons) are dealt two at a time as joker pairs.
 /// </summary>
 /// <remarks>
-/// Placed tiles and free positions are kept in cell grids, so each test looks at a few cells
-/// instead of scanning the board; the answers and their order are those of the scans.
+/// Each tile takes the first position in the deal's order that passes both tests, else the first
+/// that passes the support test, else the first free one. Placed tiles and free positions are kept
+/// in cell grids, so each test looks at a few cells. The positions that pass the support test are
+/// kept in a set by their place in the deal's order, updated on each placement for the few positions
+/// above it (the only ones whose support it changes); the row-gap answer of a position is kept until
+/// a placement its walk along the row band can reach changes it. A pick so walks only the
+/// supported positions it must reject instead of every position, and takes the same position as the
+/// scan of all positions in order.
 /// </remarks>
 internal sealed class OrderedDeal
 {
+    private const int BandMargin = 2;
+
     private readonly LayoutGrid _layout;
     private readonly Random _random;
     private readonly ILogger _logger;
@@ -27,7 +35,14 @@ internal sealed class OrderedDeal
     private readonly CellGrid _placedCells = new();
     private readonly CellGrid _freeCells = new();
     private readonly int[] _placedPerRow;
-    private bool[] _selected = [];
+    private int[] _positionAtCell = [];
+    private IndexSet _free = new(0);
+    private IndexSet _supported = new(0);
+    private IndexSet _rowGapCandidates = new(0);
+    private RowGap[] _rowGap = [];
+    private int[] _freeInBand = [];
+    private int[] _placedInBand = [];
+    private int _bandWidth;
     private int _unselectedCount;
     private int _tileSpecIndex;
     private int _jokerSpecIndex;
@@ -145,13 +160,31 @@ internal sealed class OrderedDeal
 
     private void PrepareCells()
     {
-        _selected = new bool[_tilePositions.Count];
-        _unselectedCount = _tilePositions.Count;
+        var count = _tilePositions.Count;
+        _unselectedCount = count;
         _placedCells.Reset(_layout.LayerCount, _layout.NumOfRows, _layout.NumOfColumns);
         _freeCells.Reset(_layout.LayerCount, _layout.NumOfRows, _layout.NumOfColumns);
-        foreach (var position in _tilePositions)
+        _positionAtCell = new int[_layout.LayerCount * _layout.NumOfRows * _layout.NumOfColumns];
+        Array.Fill(_positionAtCell, -1);
+        _free = new IndexSet(count);
+        _supported = new IndexSet(count);
+        _rowGapCandidates = new IndexSet(count);
+        _rowGap = new RowGap[count];
+        _bandWidth = _layout.NumOfColumns + 2 * BandMargin;
+        _freeInBand = new int[_layout.LayerCount * _layout.NumOfRows * _bandWidth];
+        _placedInBand = new int[_freeInBand.Length];
+        for (var i = 0; i < count; i++)
         {
+            var position = _tilePositions[i];
             _freeCells[position.Layer, position.Row, position.Col] = true;
+            _positionAtCell[CellIndex(position.Layer, position.Row, position.Col)] = i;
+            _free.Add(i);
+            CountInBands(_freeInBand, position, 1);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            RefreshSupport(i);
         }
     }
 
@@ -188,39 +221,72 @@ internal sealed class OrderedDeal
 
     private TileModel PickPosition(TileSpec spec, TilePosition prev)
     {
-        var chosen = -1;
-        var firstSupported = -1;
-        for (var i = 0; i < _tilePositions.Count; i++)
+        var chosen = FirstPassingBothTests(prev);
+        if (chosen < 0)
         {
-            if (_selected[i] || !PassesSupportTest(_tilePositions[i], prev))
+            var firstSupported = FirstSupported(prev);
+            if (firstSupported >= 0)
+            {
+                _logger.LogDebug("Random with some rules");
+                chosen = firstSupported;
+            }
+            else
+            {
+                _logger.LogDebug("Random");
+                chosen = _free.NextFrom(0);
+            }
+        }
+
+        return Place(chosen, spec);
+    }
+
+    /// <summary>The first supported position in the deal's order that the partner does not rule out.</summary>
+    private int FirstSupported(TilePosition prev)
+    {
+        for (var i = _supported.NextFrom(0); i >= 0; i = _supported.NextFrom(i + 1))
+        {
+            if (!LiesOnPartner(_tilePositions[i], prev))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>
+    /// The first position in the deal's order that passes the support test and the row-gap test
+    /// with the partner. A position's row-gap answer is kept until a placement its walk reaches;
+    /// one found to fail leaves the candidates until then.
+    /// </summary>
+    private int FirstPassingBothTests(TilePosition prev)
+    {
+        for (var i = _rowGapCandidates.NextFrom(0); i >= 0; i = _rowGapCandidates.NextFrom(i + 1))
+        {
+            var position = _tilePositions[i];
+            if (LiesOnPartner(position, prev))
             {
                 continue;
             }
 
-            if (firstSupported < 0)
+            if (_rowGap[i] == RowGap.Unknown)
             {
-                firstSupported = i;
+                _rowGap[i] = PassesRowGapTest(position, TilePosition.None) ? RowGap.Passes : RowGap.Fails;
             }
 
-            if (PassesRowGapTest(_tilePositions[i], prev))
+            if (_rowGap[i] == RowGap.Fails)
             {
-                chosen = i;
-                break;
+                _rowGapCandidates.Remove(i);
+                continue;
+            }
+
+            if (!BesidePartner(position, prev))
+            {
+                return i;
             }
         }
 
-        if (chosen < 0 && firstSupported >= 0)
-        {
-            _logger.LogDebug("Random with some rules");
-            chosen = firstSupported;
-        }
-        else if (chosen < 0)
-        {
-            _logger.LogDebug("Random");
-            chosen = Array.IndexOf(_selected, false);
-        }
-
-        return Place(chosen, spec);
+        return -1;
     }
 
     private TileModel Place(int index, TileSpec spec)
@@ -230,14 +296,130 @@ internal sealed class OrderedDeal
         tile.Points = spec.Points;
         tile.SuitType = spec.SuitType;
         tile.IsSelected = true;
-        _selected[index] = true;
         _unselectedCount--;
         _freeCells[tile.Layer, tile.Row, tile.Col] = false;
         _placedCells[tile.Layer, tile.Row, tile.Col] = true;
         _placedPerRow[tile.Layer * _layout.NumOfRows + tile.Row]++;
+        CountInBands(_freeInBand, tile, -1);
+        CountInBands(_placedInBand, tile, 1);
         _placed.Add(tile);
+        _free.Remove(index);
+        _supported.Remove(index);
+        _rowGapCandidates.Remove(index);
+
+        // The support test of a position reads the placed cells around it in the layer below.
+        for (var row = tile.Row - 1; row <= tile.Row + 1; row++)
+        {
+            for (var column = tile.Col - 1; column <= tile.Col + 1; column++)
+            {
+                if (_placedCells.Contains(tile.Layer + 1, row, column) && _positionAtCell[CellIndex(tile.Layer + 1, row, column)] is var above and >= 0)
+                {
+                    RefreshSupport(above);
+                }
+            }
+        }
+
+        ForgetRowGapAnswersAround(tile);
         return tile;
     }
+
+    /// <summary>Brings the position's membership of the supported set up to date with the support test.</summary>
+    private void RefreshSupport(int index)
+    {
+        if (PassesSupportTest(_tilePositions[index], TilePosition.None))
+        {
+            if (!_supported.Contains(index))
+            {
+                _supported.Add(index);
+                _rowGapCandidates.Add(index);
+            }
+        }
+        else if (_supported.Contains(index))
+        {
+            _supported.Remove(index);
+            _rowGapCandidates.Remove(index);
+        }
+    }
+
+    /// <summary>
+    /// Forgets the row-gap answers a placement can change, and makes those positions candidates again
+    /// where they are supported. A position's answer reads whether its row band holds a placed tile,
+    /// and its band at its own column ± 2, ± 4 and on, walking while each column has a free position
+    /// and no placed tile: so a placement changes the answers of the positions of its rows whose walk
+    /// reaches its column, those from which the columns of its parity up to it all let the walk on.
+    /// It may change the first check too, but no answer found while a band held no placed tile is
+    /// kept: such a position passes both tests (no partner lies in an empty band) and is taken at once.
+    /// </summary>
+    private void ForgetRowGapAnswersAround(TileModel tile)
+    {
+        for (var row = Math.Max(tile.Row - 1, 0); row <= Math.Min(tile.Row + 1, _layout.NumOfRows - 1); row++)
+        {
+            var placedColumn = BandIndex(tile.Layer, row, tile.Col);
+            var from = placedColumn;
+            while (LetsTheWalkOn(from - 2))
+            {
+                from -= 2;
+            }
+
+            var to = placedColumn;
+            while (LetsTheWalkOn(to + 2))
+            {
+                to += 2;
+            }
+
+            // From one column beyond each end of the run (a position there walks into it), in the placed column's parity.
+            var rowStart = BandIndex(tile.Layer, row, 0);
+            var first = from - 2 - rowStart;
+            while (first < 0)
+            {
+                first += 2;
+            }
+
+            for (var column = first; column <= Math.Min(to + 2 - rowStart, _layout.NumOfColumns - 1); column += 2)
+            {
+                ForgetRowGapAnswer(tile.Layer, row, column);
+            }
+        }
+    }
+
+    private bool LetsTheWalkOn(int band) => _freeInBand[band] > 0 && _placedInBand[band] == 0;
+
+    /// <summary>Adds to the counts of the bands the position lies in: those of its row and the rows beside it.</summary>
+    private void CountInBands(int[] counts, TileModel position, int change)
+    {
+        for (var row = Math.Max(position.Row - 1, 0); row <= Math.Min(position.Row + 1, _layout.NumOfRows - 1); row++)
+        {
+            counts[BandIndex(position.Layer, row, position.Col)] += change;
+        }
+    }
+
+    /// <summary>Where the counts of the band around a row (rows row − 1 to row + 1) keep a column; two free columns pad each side.</summary>
+    private int BandIndex(int layer, int row, int column) => ((layer * _layout.NumOfRows) + row) * _bandWidth + column + BandMargin;
+
+    private void ForgetRowGapAnswer(int layer, int row, int column)
+    {
+        var index = _positionAtCell[CellIndex(layer, row, column)];
+        if (index < 0 || _rowGap[index] == RowGap.Unknown)
+        {
+            return;
+        }
+
+        _rowGap[index] = RowGap.Unknown;
+        if (_supported.Contains(index))
+        {
+            _rowGapCandidates.Add(index);
+        }
+    }
+
+    private int CellIndex(int layer, int row, int column) => ((layer * _layout.NumOfRows) + row) * _layout.NumOfColumns + column;
+
+    /// <summary>A tile never lies on its partner: the partner rules out the positions of the layer above it that overlap it.</summary>
+    private static bool LiesOnPartner(TileModel t, TilePosition prev) =>
+        prev.Layer != -1 && t.Layer == prev.Layer + 1 && Math.Abs(t.Col - prev.Column) <= 1 && Math.Abs(t.Row - prev.Row) <= 1;
+
+    /// <summary>Partners never touch side by side: the partner rules out the positions right beside it in its row band.</summary>
+    private static bool BesidePartner(TileModel t, TilePosition prev) =>
+        prev.Layer == t.Layer && Math.Abs(prev.Row - t.Row) <= 1 && Math.Abs(prev.Column - t.Col) == 2;
 
     /// <summary>
     /// Layer 0 always supports. Above it a position needs a placed tile straight below, or two
@@ -251,8 +433,7 @@ internal sealed class OrderedDeal
             return false;
         }
 
-        if (prev.Layer != -1 && t.Layer == prev.Layer + 1
-            && Math.Abs(t.Col - prev.Column) <= 1 && Math.Abs(t.Row - prev.Row) <= 1)
+        if (LiesOnPartner(t, prev))
         {
             return false;
         }
@@ -291,27 +472,29 @@ internal sealed class OrderedDeal
             return true;
         }
 
-        if (prev.Layer == t.Layer && Math.Abs(prev.Row - t.Row) <= 1 && Math.Abs(prev.Column - t.Col) == 2)
+        if (BesidePartner(t, prev))
         {
             return false;
         }
 
-        var freeLeftNext = _freeCells.AnyInRowBand(t.Layer, t.Row, t.Col - 2);
-        var freeRightNext = _freeCells.AnyInRowBand(t.Layer, t.Row, t.Col + 2);
+        var band = BandIndex(t.Layer, t.Row, t.Col);
+        var freeLeftNext = _freeInBand[band - 2] > 0;
+        var freeRightNext = _freeInBand[band + 2] > 0;
         if (freeLeftNext == freeRightNext)
         {
             return !freeLeftNext;
         }
 
+        // The margin of the band counts is free of positions, so the walk ends inside it at the latest.
         var step = freeLeftNext ? -2 : 2;
-        for (var c = t.Col + step; ; c += step)
+        for (var c = band + step; ; c += step)
         {
-            if (_placedCells.AnyInRowBand(t.Layer, t.Row, c))
+            if (_placedInBand[c] > 0)
             {
                 return false;
             }
 
-            if (!_freeCells.AnyInRowBand(t.Layer, t.Row, c))
+            if (_freeInBand[c] == 0)
             {
                 return true;
             }
@@ -356,5 +539,13 @@ internal sealed class OrderedDeal
         }
 
         return false;
+    }
+
+    /// <summary>What is known of a position's row-gap test without a partner.</summary>
+    private enum RowGap : byte
+    {
+        Unknown,
+        Passes,
+        Fails,
     }
 }

@@ -9,8 +9,25 @@ namespace Tessarin.Pagodix.Core.Board.Model;
 /// </summary>
 public abstract class ModelBase
 {
-    private readonly Dictionary<string, object?> _valuesByPropertyName = [];
-    private readonly Dictionary<string, List<Action>> _handlersByPropertyName = [];
+    // Flags flip often (every tile's selection, twice a tile in a deal); both values are boxed once.
+    private static readonly object BoxedTrue = true;
+    private static readonly object BoxedFalse = false;
+
+    private readonly Dictionary<string, object?> _valuesByPropertyName;
+
+    // Most models (the tiles of a deal the rules play without a view) are never watched.
+    private Dictionary<string, List<Action>>? _handlersByPropertyName;
+
+    protected ModelBase()
+        : this(0)
+    {
+    }
+
+    /// <param name="observableProperties">How many observable properties the model declares, so that the bag is made at its size once.</param>
+    protected ModelBase(int observableProperties)
+    {
+        _valuesByPropertyName = new Dictionary<string, object?>(observableProperties);
+    }
 
     /// <summary>
     /// Registers each handler under its property name and runs it once at once, so that the
@@ -40,14 +57,17 @@ public abstract class ModelBase
             return;
         }
 
-        _valuesByPropertyName[propertyName] = value;
+        _valuesByPropertyName[propertyName] = Box(value);
         PropertyChanged(propertyName);
     }
+
+    private static object? Box<T>(T value) =>
+        typeof(T) == typeof(bool) ? ((bool)(object)value! ? BoxedTrue : BoxedFalse) : value;
 
     /// <summary>Runs the handlers registered under the name, in registration order.</summary>
     protected void PropertyChanged(string propertyName)
     {
-        if (!_handlersByPropertyName.TryGetValue(propertyName, out var handlers))
+        if (_handlersByPropertyName is null || !_handlersByPropertyName.TryGetValue(propertyName, out var handlers))
         {
             return;
         }
@@ -62,6 +82,7 @@ public abstract class ModelBase
 
     internal void WatchProperty(string propertyName, Action handler)
     {
+        _handlersByPropertyName ??= [];
         if (!_handlersByPropertyName.TryGetValue(propertyName, out var handlers))
         {
             handlers = [];

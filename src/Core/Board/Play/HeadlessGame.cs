@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Tessarin.Pagodix.Core.Board.Scoring;
 
 namespace Tessarin.Pagodix.Core.Board.Play;
@@ -11,6 +12,7 @@ namespace Tessarin.Pagodix.Core.Board.Play;
 public sealed class HeadlessGame
 {
     private readonly TextWriter _output;
+    private readonly StringBuilder _line = new();
 
     public HeadlessGame(BoardModel board, int initialTimeLeft, TextWriter output)
     {
@@ -43,10 +45,12 @@ public sealed class HeadlessGame
         Board.ApplySuccessfulMatch(first, second, notify: true);
         MatchesMade++;
 
+        // One line a match, formatted into a kept buffer: a game of hundreds of matches makes no strings.
         var ui = Board.GameUiModel;
-        _output.WriteLine(string.Create(
+        _line.Clear().Append(
             CultureInfo.InvariantCulture,
-            $"match {MatchesMade,3}: {first} + {second}  +{ui.Score - scoreBefore} x{ui.ChainMultiplier}  score {ui.Score}  tiles {ui.TilesLeft}  open {ui.OpenMatches}"));
+            $"match {MatchesMade,3}: {first} + {second}  +{ui.Score - scoreBefore} x{ui.ChainMultiplier}  score {ui.Score}  tiles {ui.TilesLeft}  open {ui.OpenMatches}");
+        _output.WriteLine(_line);
         return true;
     }
 

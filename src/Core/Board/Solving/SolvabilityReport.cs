@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tessarin.Pagodix.Core.Board.Solving;
 
 /// <summary>How a number of deals of one puzzle came out under the solver.</summary>
@@ -26,4 +28,26 @@ public sealed record SolvabilityReport(
 
     /// <summary>The share of deals that fell back to a placement without support.</summary>
     public double RandomFallbackShare => Deals == 0 ? 0 : (double)RandomFallbacks / Deals;
+
+    /// <summary>The mean time a deal took, in milliseconds; 0 without deals.</summary>
+    public double MeanSolveMilliseconds => Deals == 0 ? 0 : SolveTime.TotalMilliseconds / Deals;
+
+    /// <summary>The solver's times for a report line: "solver 1.23 ms a deal on average, median 0.170 ms, longest 0.412 ms".</summary>
+    public string SolveTimesText() =>
+        $"solver {Milliseconds(MeanSolveMilliseconds)} ms a deal on average, median {Milliseconds(MedianSolveTime.TotalMilliseconds)} ms, longest {Milliseconds(LongestSolveTime.TotalMilliseconds)} ms";
+
+    /// <summary>
+    /// Milliseconds to three significant digits (0.170, 2.41, 46.5, 1648), so that short and long
+    /// times read alike and none rounds to nothing.
+    /// </summary>
+    public static string Milliseconds(double milliseconds)
+    {
+        if (milliseconds <= 0 || double.IsNaN(milliseconds))
+        {
+            return "0";
+        }
+
+        var decimals = Math.Clamp(2 - (int)Math.Floor(Math.Log10(milliseconds)), 0, 6);
+        return milliseconds.ToString("F" + decimals.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+    }
 }

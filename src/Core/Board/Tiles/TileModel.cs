@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tessarin.Pagodix.Core.Board.Model;
 
@@ -7,14 +8,17 @@ namespace Tessarin.Pagodix.Core.Board.Tiles;
 /// One tile of the board: its place on the layout grid, its face and the observable state that
 /// its view follows.
 /// </summary>
-public sealed class TileModel : ModelBase
+public sealed class TileModel : ModelBase, ISpanFormattable
 {
     // The rules read the face and suit of every free tile on every move; these copies of the
     // bag's values spare them a dictionary lookup. Every write goes through the setters.
     private TileFace? _iconSprite;
     private SuitType _suitType;
 
+    private const int ObservableProperties = 6;
+
     public TileModel()
+        : base(ObservableProperties)
     {
         IsMatched = false;
         IsSelected = false;
@@ -74,5 +78,19 @@ public sealed class TileModel : ModelBase
 
     public bool IsInputEnabled { get; set; }
 
-    public override string ToString() => $"{IconSprite?.Name ?? "-"}@({Layer},{Row},{Col})";
+    /// <summary>
+    /// The tile's place on its board when the board last took all its tiles in: the rules index
+    /// their tables by it, and it grows with the tile's place in <see cref="BoardModel.TileModels"/>.
+    /// </summary>
+    internal int BoardIndex { get; set; } = -1;
+
+    /// <summary>The face and place, as "wan_1@(0,2,4)" (layer, row, column); "-" for no face.</summary>
+    public override string ToString() => ToString(null, CultureInfo.InvariantCulture);
+
+    public string ToString(string? format, IFormatProvider? formatProvider) =>
+        string.Create(formatProvider, $"{IconSprite?.Name ?? "-"}@({Layer},{Row},{Col})");
+
+    /// <summary>Writes <see cref="ToString()"/> without making a string, for logs of many moves.</summary>
+    public bool TryFormat(Span<char> destination, out int charsWritten, ReadOnlySpan<char> format, IFormatProvider? provider) =>
+        destination.TryWrite(provider, $"{IconSprite?.Name ?? "-"}@({Layer},{Row},{Col})", out charsWritten);
 }

@@ -74,7 +74,11 @@ public sealed class ConsentScreen(
         if (consent.IsAccepted)
         {
             GameObject.Destroy();
+            return;
         }
+
+        // The keyboard's focus stays on the terms while they cover the menu.
+        GameObject.AddComponent<FocusScope>();
     }
 
     protected override void OnDestroy()

@@ -197,6 +197,25 @@ public sealed class BoardBehaviour(
         CheckForGameEnd();
     }
 
+    /// <summary>Raised with the first tile of the pair a hint shows.</summary>
+    public event Action<TileBehaviour>? HintShown;
+
+    /// <summary>Takes the selection off every selected tile; false when none was selected.</summary>
+    public bool DeselectAll()
+    {
+        var any = false;
+        foreach (var tile in _model?.TileModels ?? [])
+        {
+            if (tile.IsSelected)
+            {
+                tile.IsSelected = false;
+                any = true;
+            }
+        }
+
+        return any;
+    }
+
     /// <summary>Blinks the first open pair, unless it is still blinking.</summary>
     public void OnHintButtonClicked()
     {
@@ -215,6 +234,10 @@ public sealed class BoardBehaviour(
         analyticsManager.HintUsed();
         first.IsHintActivated = true;
         second.IsHintActivated = true;
+        if (_tileBehaviours.Find(view => view.Model == first) is { } shown)
+        {
+            HintShown?.Invoke(shown);
+        }
     }
 
     public void OnSomePopupOpened() => Model.GamePaused = true;

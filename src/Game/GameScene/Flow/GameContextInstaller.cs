@@ -31,8 +31,22 @@ public sealed class GameContextInstaller(ArtLibrary art, HudTemplate hudTemplate
         var hud = (GameUiBehaviour)services.GetService(typeof(GameUiBehaviour))!;
         hud.WorldToScreen = point => Camera.FindMain(world)?.WorldToScreenPoint(point) ?? default;
         hud.GameObject.AddComponent<GameKeys>();
+        BuildBoardFocus(world);
         world.CreateObject("Autoplay").AddComponent<AutoplayBehaviour>();
         BuildCheats(world);
+    }
+
+    /// <summary>The board's keyboard focus and its frame, drawn over the tiles (the matched pairs among them).</summary>
+    private static void BuildBoardFocus(World world)
+    {
+        var focus = world.CreateObject("Board Focus").AddComponent<BoardFocus>();
+        world.SceneServices!.Add(focus);
+        focus.GameObject.AddComponent<TileFocusFrame>(f =>
+        {
+            f.Focus = focus;
+            f.SortingLayerName = SortingLayers.Match;
+            f.SortingOrder = 30;
+        });
     }
 
     /// <summary>The cheat panel's own small canvas, in screen pixels, over everything else.</summary>

@@ -8,4 +8,7 @@ public sealed record GameSceneOptions
 
     /// <summary>Matches the autoplay makes after the deal-in; null for none, <see cref="int.MaxValue"/> until the game ends.</summary>
     public int? AutoplayMatches { get; init; }
+
+    /// <summary>How the autoplay plays: clicks, or the focus moved step by step with the arrows (or the pad's d-pad) and Enter (or A).</summary>
+    public AutoplayInput AutoplayInput { get; init; }
 }

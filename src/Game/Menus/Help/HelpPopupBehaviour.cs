@@ -15,8 +15,8 @@ namespace Tessarin.Pagodix.Game.Menus.Help;
 
 /// <summary>
 /// How to play: two tabs of pages, turned by the arrow buttons, by the left and right arrow keys, or by a
-/// swipe of more than 100 pixels (to the left for the next page); Tab or Shift+Tab goes to the other tab
-/// as its button does. The keys count only while the help is the popup in front. Every showing starts on the first page of
+/// swipe of more than 100 pixels (to the left for the next page), unless the keyboard's focus is in the row
+/// of tabs, where the arrows move it. The keys count only while the help is the popup in front. Every showing starts on the first page of
 /// the first tab; the switch decides whether the help opens when a game starts.
 /// </summary>
 public sealed class HelpPopupBehaviour(
@@ -137,23 +137,13 @@ public sealed class HelpPopupBehaviour(
             return;
         }
 
-        var tab = keyboard.WasPressed(Key.Tab);
         var step = keyboard.WasPressed(Key.Right) ? 1 : keyboard.WasPressed(Key.Left) ? -1 : 0;
-        if ((!tab && step == 0) || !popupKeys.IsInFront(this))
+        if (step == 0 || !popupKeys.IsInFront(this))
         {
             return;
         }
 
-        if (tab)
-        {
-            // Two tabs: forward and back both lead to the other one.
-            var other = _model.ActiveTabIndex == 0 ? HowToPlayTab.Scoring : HowToPlayTab.HowToPlay;
-            Click(() => _model.SetActiveTab(other));
-        }
-        else
-        {
-            Click(step > 0 ? _model.GoToNextPage : _model.GoToPrevPage);
-        }
+        Click(step > 0 ? _model.GoToNextPage : _model.GoToPrevPage);
     }
 
     protected override void OnDestroy()

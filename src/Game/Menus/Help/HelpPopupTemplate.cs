@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Text;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Presentation;
 using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Presentation.Widgets;
@@ -20,6 +21,7 @@ public sealed class HelpPopupTemplate(ArtLibrary art) : IObjectTemplate
         var canvas = ui.Canvas(Name, SortingOrder, parent);
         var (popup, panel, header) = ui.PopupFrame("Help", canvas, new Vector2(900f, 600f));
         var tabs = ui.Place("Tabs", panel, new Vector2(60f, 58f), new Vector2(420f, 52f));
+        tabs.GameObject.AddComponent<FocusGroup>();
         var howToPlay = ui.Tab("How To Play Tab", tabs, Vector2.Zero, new Vector2(210f, 52f));
         var scoring = ui.Tab("Scoring Tab", tabs, new Vector2(200f, 0f), new Vector2(210f, 52f));
         var sheet = ui.Place("Sheet", panel, new Vector2(50f, 108f), new Vector2(800f, 360f));

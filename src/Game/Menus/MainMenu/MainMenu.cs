@@ -36,7 +36,8 @@ public sealed class MainMenu(
     LocalizationManager localizationManager,
     TweenManager tweens,
     KeyboardInput keyboard,
-    PopupKeys popupKeys) : Behaviour
+    PopupKeys popupKeys,
+    FocusNavigator focus) : Behaviour
 {
     public const float ButtonPopSeconds = 0.7f;
     public const float SettingsSlideSeconds = 0.5f;
@@ -44,7 +45,7 @@ public sealed class MainMenu(
     public const float HintFadeSeconds = 0.5f;
     public const float OverlayFadeSeconds = 0.15f;
 
-    /// <summary>The card that the arrow keys have chosen stands out by this much.</summary>
+    /// <summary>The card that has the keyboard's focus stands out by this much.</summary>
     public const float FocusScale = 1.06f;
 
     private PuzzleButton[] _puzzleButtons = [];
@@ -58,7 +59,7 @@ public sealed class MainMenu(
 
     public IReadOnlyList<PuzzleButton> PuzzleButtons => _puzzleButtons;
 
-    /// <summary>The index of the card the arrow keys have chosen; -1 before the first arrow.</summary>
+    /// <summary>The index of the card that has the keyboard's focus; -1 when none has.</summary>
     public int FocusedPuzzle => _focused;
 
     /// <summary>Dims the screen behind a popup (fading in), or takes the dimming away; handed to popups as their overlay action.</summary>
@@ -141,50 +142,41 @@ public sealed class MainMenu(
 
     protected override void Update()
     {
-        // Escape closes the popup in front; with none open (and nothing else over the menu) it opens the settings.
-        if (keyboard.WasPressed(Key.Escape) && !popupKeys.CloseTopmost() && Widgets is { Overlay.GameObject.ActiveSelf: false })
+        // Escape closes the popup in front; with none open (and nothing else over the menu) it opens the
+        // settings, as the menu key (a pad's Start) does.
+        var openSettings = (keyboard.WasPressed(Key.Escape) && !popupKeys.CloseTopmost()) || (keyboard.WasPressed(Key.Menu) && !popupKeys.IsAnyShown);
+        if (openSettings && Widgets is { Overlay.GameObject.ActiveSelf: false })
         {
             OpenSettings();
         }
-        else if (Widgets is { Overlay.GameObject.ActiveSelf: false } && _puzzleButtons.Length > 0)
+        else if (Widgets is { Overlay.GameObject.ActiveSelf: false } && _puzzleButtons is [{ Button: { } first }, ..] && focus is { Focused: null, Scope: null }
+            && (keyboard.WasPressed(Key.Right) || keyboard.WasPressed(Key.Left) || keyboard.WasPressed(Key.Down) || keyboard.WasPressed(Key.Up)))
         {
-            MoveFocusByKeys();
+            // The first arrow puts the focus on the first card; from there the engine's focus walks the grid of
+            // cards (one focus group) and Enter or Space plays the focused one as its click does.
+            focus.Focus(first);
         }
     }
 
-    /// <summary>The arrows walk the grid of cards; Enter or Space plays the chosen one.</summary>
-    private void MoveFocusByKeys()
+    /// <summary>The card with the keyboard's focus stands out; the others are as they were.</summary>
+    private void ShowFocusedCard()
     {
-        if (_focused >= 0 && (keyboard.WasPressed(Key.Enter) || keyboard.WasPressed(Key.Space)))
-        {
-            _puzzleButtons[_focused].InvokePlay();
-            return;
-        }
-
-        var columns = Math.Max(1, Widgets!.PuzzlesContainer.Parent?.GameObject.GetComponent<PuzzleGrid>()?.Layout.Columns ?? 1);
-        var step = keyboard.WasPressed(Key.Right) ? 1
-            : keyboard.WasPressed(Key.Left) ? -1
-            : keyboard.WasPressed(Key.Down) ? columns
-            : keyboard.WasPressed(Key.Up) ? -columns
-            : 0;
-        if (step == 0)
+        var focused = Array.FindIndex(_puzzleButtons, card => card.Button is { } button && focus.Focused?.Control == button);
+        if (focused == _focused)
         {
             return;
         }
 
-        var next = _focused < 0 ? 0 : Math.Clamp(_focused + step, 0, _puzzleButtons.Length - 1);
-        Focus(next);
-    }
-
-    private void Focus(int index)
-    {
-        if (_focused >= 0)
+        if (_focused >= 0 && _focused < _puzzleButtons.Length)
         {
             Highlight(_puzzleButtons[_focused], false);
         }
 
-        _focused = index;
-        Highlight(_puzzleButtons[index], true);
+        _focused = focused;
+        if (focused >= 0)
+        {
+            Highlight(_puzzleButtons[focused], true);
+        }
     }
 
     private void Highlight(PuzzleButton card, bool on)
@@ -199,6 +191,7 @@ public sealed class MainMenu(
 
     protected override void OnDestroy()
     {
+        focus.FocusChanged -= ShowFocusedCard;
         terms.Accepted -= ShowLoginHint;
         if (_subscribed)
         {
@@ -218,6 +211,12 @@ public sealed class MainMenu(
     {
         var configs = puzzleConfigsList.PuzzleConfigs;
         _puzzleButtons = new PuzzleButton[configs.Count];
+        if (Widgets?.PuzzlesContainer.GameObject is { } container && container.GetComponent<FocusGroup>() is null)
+        {
+            container.AddComponent<FocusGroup>();
+            focus.FocusChanged += ShowFocusedCard;
+        }
+
         for (var i = 0; i < configs.Count; i++)
         {
             var index = i;
@@ -225,6 +224,12 @@ public sealed class MainMenu(
             _puzzleButtons[i] = button;
             button.Init(configs[i]);
             button.Button?.OnClick.AddListener(() => SelectPuzzle(index));
+            if (button.LowerButton is { } lower)
+            {
+                // It plays as the card does: the focus stops on the card alone.
+                lower.Focusable = false;
+            }
+
             button.UpdateLabel();
             var rect = button.Transform;
             rect.LocalScale = Vector3.Zero;

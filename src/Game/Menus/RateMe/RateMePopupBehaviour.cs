@@ -106,6 +106,8 @@ public sealed class RateMePopupBehaviour(
             }
         }
 
+        // The keyboard's focus stays inside the popup while it is open.
+        GameObject.AddComponent<Engine.UI.FocusScope>();
         GameObject.SetActive(false);
     }
 

@@ -90,6 +90,8 @@ public sealed class StoreReviewDialog(
 
         SendButton?.OnClick.AddListener(() => Answer(_stars));
         NotNowButton?.OnClick.AddListener(() => Answer(null));
+        // The keyboard's focus stays inside the dialog while it is open.
+        GameObject.AddComponent<FocusScope>();
         GameObject.SetActive(false);
     }
 

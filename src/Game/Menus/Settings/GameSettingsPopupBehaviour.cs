@@ -2,7 +2,6 @@ using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Engine.Graphics;
-using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.Scenes;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.Tweens;
@@ -29,8 +28,8 @@ namespace Tessarin.Pagodix.Game.Menus.Settings;
 /// The settings popup, opened from the main menu and from a game: sound, music and the game services'
 /// sign-in, the help, statistics and credits (each of which brings this popup back when it closes), the
 /// support page, and in a game the way back to the menu and a restart after a yes. Created at start-up,
-/// which is why it reports the start of the application. Tab or Shift+Tab, while the popup is in front,
-/// goes to the other tab as its button does.
+/// which is why it reports the start of the application. The keyboard reaches every control through the
+/// engine's focus (Tab, the arrows along the row of tabs, Enter).
 /// </summary>
 public sealed class GameSettingsPopupBehaviour(
     TweenManager tweens,
@@ -51,8 +50,6 @@ public sealed class GameSettingsPopupBehaviour(
     LogConsoleBehaviour debugLogger,
     GameSettings switches,
     CheatsManager cheats,
-    KeyboardInput keyboard,
-    PopupKeys popupKeys,
     IWindowMode windowMode,
     ILogger<GameSettingsPopupBehaviour> logger) : PopupBehaviourBase(tweens), IEscapeClosable, IGameSettingsScreen
 {
@@ -199,13 +196,6 @@ public sealed class GameSettingsPopupBehaviour(
         if (Widgets is { SignInToggle: { IsOn: true } signIn } && !gameServicesManager.IsAuthenticated)
         {
             signIn.IsOn = false;
-        }
-
-        if (keyboard.WasPressed(Key.Tab) && popupKeys.IsInFront(this) && Widgets is { } tabs)
-        {
-            var order = tabs.Tabs.Select(t => t.Tab).ToList();
-            var step = keyboard.IsShiftDown ? order.Count - 1 : 1;
-            OnTab(order[(order.IndexOf(_activeTab) + step) % order.Count]);
         }
     }
 

@@ -38,6 +38,7 @@ public sealed class GameSettingsPopupTemplate(ArtLibrary art) : IObjectTemplate
         var canvas = ui.Canvas(Name, SortingOrder, parent);
         var (popup, panel, header) = ui.PopupFrame("Settings", canvas, new Vector2(720f, 600f));
         var tabs = ui.Place("Tabs", panel, new Vector2(60f, 56f), new Vector2(620f, 52f));
+        tabs.GameObject.AddComponent<FocusGroup>();
         var menuBody = ui.Place("Menu Body", panel, new Vector2(40f, 116f), new Vector2(640f, 380f));
         var moreBody = ui.Place("More Body", panel, new Vector2(40f, 116f), new Vector2(640f, 380f));
         var displayBody = ui.Place("Display Body", panel, new Vector2(40f, 116f), new Vector2(640f, 380f));

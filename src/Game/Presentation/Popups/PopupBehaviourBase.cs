@@ -92,6 +92,12 @@ public abstract class PopupBehaviourBase(TweenManager tweens) : Behaviour
         _rectTransform = (Transform.ChildCount > 0 ? Transform.Children[0] as RectTransform : null)
             ?? throw new InvalidOperationException($"Popup '{GameObject.Name}' needs its panel as its first child, with a rect transform, added before the popup.");
         GameObject.SetActive(false);
+        // The keyboard's focus stays inside the popup while it is the one in front.
+        GameObject.AddComponent<FocusScope>(scope =>
+        {
+            scope.IsOpen = () => IsShown;
+            scope.Order = () => DrawOrder;
+        });
 
         var panel = _rectTransform;
         var homeX = panel.AnchoredPosition.X;

@@ -19,6 +19,9 @@ public sealed class PopupKeys(World world)
         return front is not null;
     }
 
+    /// <summary>Whether any popup is shown.</summary>
+    public bool IsAnyShown => Front() is not null;
+
     /// <summary>Whether <paramref name="popup"/> is the shown popup in front, the only one that takes keys.</summary>
     public bool IsInFront(Component popup) => ReferenceEquals(Front(), popup);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessarin.Pagodix.Core.Board.Model;
 using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Tests.Support;
@@ -65,12 +66,12 @@ public sealed class HelpPopupTests
     }
 
     [Fact]
-    public void Tab_and_shift_tab_switch_the_tabs_as_their_buttons_do()
+    public void Tab_reaches_the_tabs_the_arrows_move_along_them_and_enter_switches_as_their_buttons_do()
     {
         using var root = MenuRoot.Create();
         var help = Open(root, fromSettings: true);
         var w = help.Widgets!;
-        var keyboard = root.Host.Get<KeyboardInput>();
+        var focus = root.Host.Get<FocusNavigator>();
 
         // Each switch starts from the second page, which the switch must leave for the other tab's first.
         List<string> Switch(Action act)
@@ -83,14 +84,13 @@ public sealed class HelpPopupTests
             return Tutorials(root).Skip(before).ToList();
         }
 
-        var tab = Switch(() => root.PressAndSettle(Key.Tab));
+        root.TabTo(w.HowToPlayTabButton);
+        root.PressAndSettle(Key.Right);
+        Assert.Same(w.ScoringTabButton, focus.Focused?.Control);
+        var tab = Switch(() => root.PressAndSettle(Key.Enter));
         Assert.Equal(1, help.Model!.ActiveTabIndex);
-        var shiftTab = Switch(() =>
-        {
-            keyboard.SetDown(Key.RightShift, true);
-            root.PressAndSettle(Key.Tab);
-            keyboard.SetDown(Key.RightShift, false);
-        });
+        root.PressAndSettle(Key.Left);
+        var shiftTab = Switch(() => root.PressAndSettle(Key.Space));
         Assert.Equal(0, help.Model.ActiveTabIndex);
         var scoringClick = Switch(() => root.ClickAndSettle(w.ScoringTabButton));
         var howToPlayClick = Switch(() => root.ClickAndSettle(w.HowToPlayTabButton));

@@ -1,6 +1,7 @@
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Input;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.RateMe;
 using Tessarin.Pagodix.Game.Presentation;
@@ -88,7 +89,9 @@ public sealed class StoreReviewDialogTests
 
         Assert.Equal(2, dialog.Stars);
         Assert.Equal((0, 0), (help.Model!.ActiveTabIndex, help.Model.ActivePageIndex));
+        Assert.Same(dialog.GetComponent<FocusScope>(), root.Host.Get<FocusNavigator>().Scope);
 
+        root.TabTo(dialog.SendButton!);
         root.PressAndSettle(Key.Enter);
         root.PressAndSettle(Key.Right);
 

@@ -1,6 +1,7 @@
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Engine.Input;
 using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.Menus.Help;
 using Tessarin.Pagodix.Game.Menus.RateMe;
@@ -190,22 +191,22 @@ public sealed class GameSettingsPopupTests
     }
 
     [Fact]
-    public void Tab_and_shift_tab_switch_the_tabs_as_their_buttons_do()
+    public void Tab_reaches_the_other_tab_and_enter_switches_to_it_as_its_click_does()
     {
         using var root = MenuRoot.Create();
         var settings = Open(root);
         var w = settings.Widgets!;
-        var keyboard = root.Host.Get<KeyboardInput>();
+        var focus = root.Host.Get<FocusNavigator>();
         var before = root.AnalyticsSent().Count;
 
-        root.PressAndSettle(Key.Tab);
+        root.TabTo(w.MoreTab.Button);
+        root.PressAndSettle(Key.Enter);
         Assert.Equal(SettingsTab.More, settings.ActiveTabShown);
         Assert.Equal((true, false), (w.MoreTab.Body.ActiveSelf, w.MenuTab.Body.ActiveSelf));
-        keyboard.SetDown(Key.LeftShift, true);
-        root.PressAndSettle(Key.Tab);
-        keyboard.SetDown(Key.LeftShift, false);
+        // The tab shown takes no press; the focus goes over to the one left in the row.
+        Assert.Same(w.MenuTab.Button, focus.Focused?.Control);
+        root.PressAndSettle(Key.Enter);
         Assert.Equal(SettingsTab.Menu, settings.ActiveTabShown);
-        Assert.Equal((false, true), (w.MoreTab.Body.ActiveSelf, w.MenuTab.Body.ActiveSelf));
         var byKeys = root.AnalyticsSent().Skip(before).ToList();
         root.ClickAndSettle(w.MoreTab.Button);
         root.ClickAndSettle(w.MenuTab.Button);
