@@ -5,6 +5,7 @@ using BenchmarkDotNet.Attributes;
 using Tessarin.Pagodix.Common.Profile;
 using Tessarin.Pagodix.Core.Board.Tiles;
 using Tessarin.Pagodix.ProfileCompat.Tests;
+using Tessarin.Pagodix.Storage;
 using M = Mirror::Tessarin.Pagodix.Common.Profile;
 
 namespace Tessarin.Pagodix.Bench.Profile;
@@ -30,6 +31,8 @@ public class ProfileFileBenchmarks
     private byte[] _theirs = null!;
     private string _directory = null!;
     private DeviceProfileManager _manager = null!;
+    private BackgroundFileWriter _writer = null!;
+    private DeviceProfileManager _behindTheFrame = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -48,10 +51,18 @@ public class ProfileFileBenchmarks
         _directory = Directory.CreateTempSubdirectory("pagodix-bench-").FullName;
         File.WriteAllBytes(Path.Combine(_directory, DeviceProfileManager.FileName), _ours);
         _manager = new DeviceProfileManager(_directory);
+        var behind = Directory.CreateDirectory(Path.Combine(_directory, "behind")).FullName;
+        File.WriteAllBytes(Path.Combine(behind, DeviceProfileManager.FileName), _ours);
+        _writer = new BackgroundFileWriter();
+        _behindTheFrame = new DeviceProfileManager(behind, writer: _writer);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_directory, recursive: true);
+    public void Cleanup()
+    {
+        _writer.Dispose();
+        Directory.Delete(_directory, recursive: true);
+    }
 
     [Benchmark(Description = "save: ours")]
     public long SaveOurs()
@@ -85,7 +96,11 @@ public class ProfileFileBenchmarks
     }
 
     [Benchmark(Description = "save to disk: ours, atomic with flush")]
-    public void SaveToDisk() => _manager.SaveProfile();
+    public void SaveToDisk() => _manager.Save();
+
+    // What a frame pays for a save in the game: the file's bytes, handed to the writer thread.
+    [Benchmark(Description = "save behind the frame: the game thread's part")]
+    public void SaveBehindTheFrame() => _behindTheFrame.Save();
 
     [Benchmark(Description = "load from disk: ours")]
     public object LoadFromDisk() => new DeviceProfileManager(_directory).Profile;

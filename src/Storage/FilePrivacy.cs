@@ -6,6 +6,6 @@ public enum FilePrivacy
     /// <summary>The system's defaults for new files (the umask on Unix).</summary>
     Default,
 
-    /// <summary>The user alone: mode 0600 on Unix. For files that hold personal data, tokens or keys.</summary>
+    /// <summary>The user alone: mode 0600 on Unix (0700 for a folder made for the file). For files that hold personal data, tokens or keys.</summary>
     OwnerOnly,
 }

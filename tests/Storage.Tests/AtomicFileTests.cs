@@ -37,27 +37,91 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.Equal("the encoder broke", failure.Message);
         Assert.Equal("previous", File.ReadAllText(Target));
-        Assert.False(File.Exists(Target + AtomicFile.TemporarySuffix));
+        Assert.Equal([Target], Directory.GetFiles(Path.GetDirectoryName(Target)!));
     }
 
     [Fact]
-    public void An_owner_only_write_leaves_a_file_of_mode_0600_even_over_readable_files_left_before()
+    public void An_owner_only_write_leaves_a_file_of_mode_0600_over_a_readable_one_in_a_folder_of_mode_0700_it_made()
     {
         if (OperatingSystem.IsWindows())
         {
             return; // file modes are a Unix matter; Windows files inherit the user folder's access list
         }
 
-        Directory.CreateDirectory(Path.GetDirectoryName(Target)!);
-        File.WriteAllText(Target, "old");
-        File.WriteAllText(Target + AtomicFile.TemporarySuffix, "left by a crash");
+        var secret = Path.Combine(_directory, "private", "nested", "file.bin");
+        AtomicFile.WriteAllText(Target, "old");
         File.SetUnixFileMode(Target, Readable);
-        File.SetUnixFileMode(Target + AtomicFile.TemporarySuffix, Readable);
 
         AtomicFile.WriteAllText(Target, "secret", FilePrivacy.OwnerOnly);
+        AtomicFile.WriteAllText(secret, "secret", FilePrivacy.OwnerOnly);
 
         Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(Target));
         Assert.Equal("secret", File.ReadAllText(Target));
+        Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(secret));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(secret)!));
+    }
+
+    [Fact]
+    public void A_replacement_keeps_the_file_it_replaces_as_the_previous_generation_and_the_first_keeps_nothing()
+    {
+        var previous = Target + ".previous";
+
+        AtomicFile.WriteAllBytes(Target, "first"u8, previousGeneration: previous);
+        Assert.False(File.Exists(previous));
+
+        AtomicFile.WriteAllBytes(Target, "second"u8, previousGeneration: previous);
+        AtomicFile.WriteAllBytes(Target, "third"u8, FilePrivacy.OwnerOnly, previous);
+
+        Assert.Equal("third", File.ReadAllText(Target));
+        Assert.Equal("second", File.ReadAllText(previous));
+        Assert.Equal([Target, previous], Directory.GetFiles(Path.GetDirectoryName(Target)!).Order());
+
+        // A previous generation that cannot be kept does not stop the save.
+        File.Delete(previous);
+        Directory.CreateDirectory(previous);
+        AtomicFile.WriteAllBytes(Target, "fourth"u8, previousGeneration: previous);
+        Assert.Equal("fourth", File.ReadAllText(Target));
+        Assert.Equal([Target], Directory.GetFiles(Path.GetDirectoryName(Target)!));
+    }
+
+    [Fact]
+    public void Writers_of_one_file_on_many_threads_never_remove_each_others_temporary_files()
+    {
+        // With one shared temporary name, a writer deleting or renaming it took another's content away mid-write.
+        var failures = new System.Collections.Concurrent.ConcurrentBag<Exception>();
+        Parallel.For(0, 200, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+        {
+            try
+            {
+                AtomicFile.Write(Target, stream => stream.Write(Encoding.UTF8.GetBytes($"writer {i:000}")));
+            }
+            catch (Exception e)
+            {
+                failures.Add(e);
+            }
+        });
+
+        Assert.Empty(failures);
+        Assert.Matches("^writer [0-9]{3}$", File.ReadAllText(Target));
+        Assert.Equal([Target], Directory.GetFiles(Path.GetDirectoryName(Target)!));
+    }
+
+    [Fact]
+    public void Leftover_temporary_files_of_ended_writers_are_removed_and_those_of_running_ones_and_other_files_stay()
+    {
+        var folder = Path.GetDirectoryName(Target)!;
+        AtomicFile.WriteAllText(Target, "content");
+        var ended = Target + ".999999999-4" + AtomicFile.TemporarySuffix;
+        var running = Target + $".{Environment.ProcessId}-7" + AtomicFile.TemporarySuffix;
+        var foreign = Path.Combine(folder, "notes.tmp");
+        foreach (var file in new[] { ended, running, foreign })
+        {
+            File.WriteAllText(file, "left");
+        }
+
+        Assert.Equal(1, AtomicFile.RemoveLeftovers(folder));
+
+        Assert.Equal(new[] { Target, foreign, running }.Order(), Directory.GetFiles(folder).Order());
     }
 
     [Fact]

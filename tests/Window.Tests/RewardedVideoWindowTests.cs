@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Tessarin.Pagodix.DevServer.Hosting;
 
 namespace Tessarin.Pagodix.Window.Tests;
@@ -32,7 +31,7 @@ public sealed class RewardedVideoWindowTests : IDisposable
         try
         {
             Task.Run(() => server.StartAsync()).WaitAsync(TimeSpan.FromSeconds(15)).GetAwaiter().GetResult();
-            var content = ContentWithBackend(server.BaseAddress);
+            var content = BackendContent.Create(_folder, server.BaseAddress);
             var dump = Path.Combine(_folder, "ui.json");
             var shot = Path.Combine(_folder, "video.png");
 
@@ -62,27 +61,5 @@ public sealed class RewardedVideoWindowTests : IDisposable
         {
             server.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(10));
         }
-    }
-
-    /// <summary>A copy of the app's content whose account settings name <paramref name="backend"/>.</summary>
-    private string ContentWithBackend(Uri backend)
-    {
-        var source = Path.Combine(Path.GetDirectoryName(AppProcess.AppPath)!, "assets");
-        var copy = Path.Combine(_folder, "assets");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-
-        foreach (var settings in Directory.EnumerateFiles(Path.Combine(copy, "account"), "kavro.*.json"))
-        {
-            var json = JsonNode.Parse(File.ReadAllText(settings), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
-            json["UserServiceURL"] = backend.ToString();
-            File.WriteAllText(settings, json.ToJsonString());
-        }
-
-        return copy;
     }
 }

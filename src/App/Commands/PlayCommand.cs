@@ -7,6 +7,7 @@ using Tessarin.Pagodix.Core.Board.Play;
 using Tessarin.Pagodix.Core.Board.Puzzle;
 using Tessarin.Pagodix.Core.Board.Solving;
 using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Game.Composition;
 using Tessarin.Pagodix.Game.GameScene.Board;
 using Tessarin.Pagodix.Game.Services.Configuration;
 using Tessarin.Pagodix.Game.Services.Content;
@@ -84,13 +85,23 @@ public static class PlayCommand
         }
 
         string dataPath;
+        DataFolderHold dataFolder;
         try
         {
+            // As the window does: one copy of the game per data folder.
+            dataFolder = DataFolderHold.Take(dataDirectory);
             dataPath = new PersistentDataDirectory(dataDirectory).Path;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is DataFolderException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             error.WriteLine($"play: cannot use the data directory: {e.Message}");
+            return 1;
+        }
+
+        using var held = dataFolder;
+        if (dataFolder.IsHeldElsewhere)
+        {
+            error.WriteLine($"play: {dataFolder.TerminalLine}");
             return 1;
         }
 
@@ -117,7 +128,7 @@ public static class PlayCommand
 
         if (game.EndReason is null)
         {
-            profileManager.SaveProfile();
+            profileManager.Save();
             output.WriteLine($"stopped after {game.MatchesMade} matches; the game is saved in {profileManager.FilePath}");
             return 0;
         }

@@ -18,13 +18,20 @@ public sealed class FrameTimes
     /// <summary>Frames measured under <paramref name="phase"/>.</summary>
     public int CountOf(string phase) => _framesByPhase.TryGetValue(phase, out var frames) ? frames.Count : 0;
 
-    public void Add(TimeSpan frame, TimeSpan engine, TimeSpan engineCpu = default, int draws = 0, string? phase = null, TimeSpan renderer = default)
+    /// <summary>Adds a frame, under its phase and, when given, also under a part of that phase (the frames of play that saved, say).</summary>
+    public void Add(TimeSpan frame, TimeSpan engine, TimeSpan engineCpu = default, int draws = 0, string? phase = null, TimeSpan renderer = default, string? part = null)
     {
         _rendererMs.Add(renderer.TotalMilliseconds);
         _engineCpuMs.Add(engineCpu.TotalMilliseconds);
         _frameMs.Add(frame.TotalMilliseconds);
         _engineMs.Add(engine.TotalMilliseconds);
         _draws.Add(draws);
+        File(phase, frame);
+        File(part, frame);
+    }
+
+    private void File(string? phase, TimeSpan frame)
+    {
         if (phase is null)
         {
             return;
@@ -64,6 +71,7 @@ public sealed class FrameTimes
             output.WriteLine(string.Create(inv, $"frame {phase} frames: {frames.Count}"));
             output.WriteLine(string.Create(inv, $"frame {phase} median ms: {Percentile(frames, 0.5):F3}"));
             output.WriteLine(string.Create(inv, $"frame {phase} p99 ms: {Percentile(frames, 0.99):F3}"));
+            output.WriteLine(string.Create(inv, $"frame {phase} max ms: {frames.Max():F3}"));
         }
 
         output.WriteLine(string.Create(inv, $"engine median ms: {Percentile(_engineMs, 0.5):F3}"));

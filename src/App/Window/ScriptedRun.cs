@@ -30,6 +30,8 @@ public sealed class ScriptedRun(WindowOptions options, RaylibWindow window, Rayl
     private int _lastDraws;
     private BoardBehaviour? _board;
     private bool _finished;
+    private int _savesSeen;
+    private int _tilesSeen;
 
     public FramePhase Phase => FramePhase.EndOfFrame;
 
@@ -109,6 +111,7 @@ public sealed class ScriptedRun(WindowOptions options, RaylibWindow window, Rayl
         var rendererTime = (renderer as TimedRenderer)?.TakeElapsed() ?? TimeSpan.Zero;
         var draws = (renderer as TimedRenderer)?.TakeDraws() ?? 0;
         var phase = GamePhase();
+        var part = options.Start.Puzzle is null ? null : PlayPart(phase);
         if (FramesRun == WarmUpFrames)
         {
             _clock.Start();
@@ -124,7 +127,7 @@ public sealed class ScriptedRun(WindowOptions options, RaylibWindow window, Rayl
             {
                 // The engine time is the previous frame's, from its start to its hand-over to the driver, less
                 // the time spent inside raylib's drawing calls; this frame has not ended yet.
-                Times.Add(_clock.Elapsed - _lastFrameEnd, backend.LastEngineTime - _lastRendererTime, backend.LastEngineCpu, _lastDraws, phase, _lastRendererTime);
+                Times.Add(_clock.Elapsed - _lastFrameEnd, backend.LastEngineTime - _lastRendererTime, backend.LastEngineCpu, _lastDraws, phase, _lastRendererTime, part);
                 if (BenchesGame && Times.CountOf("play") >= options.BenchFrames)
                 {
                     EndReason = "the frames of play were measured";
@@ -159,6 +162,18 @@ public sealed class ScriptedRun(WindowOptions options, RaylibWindow window, Rayl
             { IsPaused: true } => "start-help",
             _ => "deal-in",
         };
+    }
+
+    // Frames of play are also filed apart by what they did: handed a save to the file writer (most of those make a
+    // match too), made a match without one, or neither.
+    private string? PlayPart(string? phase)
+    {
+        var board = Board();
+        var saved = board is not null && board.Saver.SavesWritten != _savesSeen;
+        var matched = board is { IsDealt: true } && board.TileBehaviours.Count != _tilesSeen;
+        _savesSeen = board?.Saver.SavesWritten ?? 0;
+        _tilesSeen = board?.TileBehaviours.Count ?? 0;
+        return phase != "play" ? null : saved ? "play-save" : matched ? "play-match" : "play-rest";
     }
 
     private BoardBehaviour? Board() => _board ??= world.FindComponents<BoardBehaviour>().FirstOrDefault();

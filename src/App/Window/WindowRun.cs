@@ -31,6 +31,18 @@ public static class WindowRun
             return 1;
         }
 
+        // Every content file is checked before anything reads it or the window opens.
+        var installer = new ProjectContextInstaller(options.Start, content);
+        try
+        {
+            installer.CheckContent();
+        }
+        catch (ContentFileException e)
+        {
+            error.WriteLine($"pagodix: {e.Message}");
+            return 1;
+        }
+
         if (options.Start.Puzzle is { } puzzleName)
         {
             try
@@ -54,7 +66,20 @@ public static class WindowRun
             return 1;
         }
 
-        var installer = new ProjectContextInstaller(options.Start, content);
+        // The data folder is held for the run: one copy of the game per folder.
+        DataFolderHold dataFolder;
+        try
+        {
+            dataFolder = DataFolderHold.Take(options.Start.DataDirectory);
+        }
+        catch (DataFolderException e)
+        {
+            error.WriteLine($"pagodix: {e.Message}");
+            return 1;
+        }
+
+        using var held = dataFolder;
+
         var scripted = options.Frames is not null || options.BenchFrames is not null || options.BenchStart || options.Clicks.Count > 0 || options.Keys.Count > 0;
         // --size opens the window at that size as it is; otherwise it opens as the last run left it.
         var last = options.Size is null ? LastPlacement(options) : null;
@@ -77,10 +102,13 @@ public static class WindowRun
             MinHeight = ShowsGallery(options) ? 360 : 540,
         });
         var backend = new RaylibHostBackend(window) { ThreadCpuClock = options.BenchFrames is null ? null : ThreadCpuClock.ForThisSystem };
+        // A second copy shows its notice instead of the game and writes nothing in the folder, not even a log.
+        Action<IServiceCollection> install = dataFolder.IsHeldElsewhere ? s => s.AddAlreadyRunningNotice(content, dataFolder) : installer.InstallBindings;
+        var logOptions = dataFolder.IsHeldElsewhere ? LogOptions(options, error) with { LogFileName = null } : LogOptions(options, error);
         GameHost host;
         try
         {
-            host = GameHost.Create(backend, services => Register(services, options, installer, window, backend), installer.HostOptions(LogOptions(options, error) with { CollectGarbageAfterSceneLoad = true }));
+            host = GameHost.Create(backend, services => Register(services, options, install, window, backend), installer.HostOptions(logOptions with { CollectGarbageAfterSceneLoad = true }));
         }
         catch (Exception e) when (StartupFailure.Describe(e) is { } message)
         {
@@ -90,14 +118,14 @@ public static class WindowRun
 
         using (host)
         {
-            return RunHost(host, options, output, error);
+            return dataFolder.IsHeldElsewhere ? RunNotice(host, options, dataFolder, error) : RunHost(host, options, output, error);
         }
     }
 
-    private static void Register(IServiceCollection services, WindowOptions options, ProjectContextInstaller installer, RaylibWindow window, RaylibHostBackend backend)
+    private static void Register(IServiceCollection services, WindowOptions options, Action<IServiceCollection> install, RaylibWindow window, RaylibHostBackend backend)
     {
         services.AddRaylibBackend(window);
-        installer.InstallBindings(services);
+        install(services);
         if (options.Layout is not null)
         {
             services.AddLayoutEditor(options.Layout);
@@ -192,6 +220,20 @@ public static class WindowRun
         return 0;
     }
 
+    /// <summary>The second copy's window: the notice until it is closed (or the script ends); exit code 1, as the game did not run.</summary>
+    private static int RunNotice(GameHost host, WindowOptions options, DataFolderHold dataFolder, TextWriter error)
+    {
+        error.WriteLine($"pagodix: {dataFolder.TerminalLine}");
+        host.Scenes.LoadScene((int)SceneId.AlreadyRunning);
+        host.Run();
+        if (DumpUi(host, options.DumpUiPath) is { } failure)
+        {
+            error.WriteLine($"pagodix: {failure}");
+        }
+
+        return 1;
+    }
+
     private static string? DumpUi(GameHost host, string? path)
     {
         if (path is null)
@@ -217,9 +259,10 @@ public static class WindowRun
     {
         try
         {
-            return WindowPlacementStore.Read(new KeyValueSettings(new PersistentDataDirectory(options.Start.DataDirectory)));
+            // A look at the file only: the run's own settings set a damaged one aside and tell the player.
+            return WindowPlacementStore.Read(KeyValueSettings.Peek(Path.Combine(PersistentDataDirectory.PathFor(options.Start.DataDirectory), KeyValueSettings.FileName)));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (ArgumentException)
         {
             return null; // the host says what is wrong with the data folder
         }

@@ -10,6 +10,7 @@ using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.Threading;
 using Tessarin.Pagodix.Engine.Timing;
 using Tessarin.Pagodix.Engine.Tweens;
+using Tessarin.Pagodix.Storage;
 
 namespace Tessarin.Pagodix.Engine.Hosting;
 
@@ -112,7 +113,10 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Destroys every object (their <c>OnDestroy</c> runs), saves the settings and releases the services.</summary>
+    /// <summary>
+    /// Destroys every object (their <c>OnDestroy</c> runs), saves the settings and releases the services; the
+    /// file writer is released last of what writes, so every save handed in is on the disk when this returns.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
@@ -129,14 +133,7 @@ public sealed class GameHost : IDisposable
                 World.DestroyNow(root);
             }
 
-            try
-            {
-                _provider.GetRequiredService<IKeyValueSettings>().Save();
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                _logger.LogError(exception, "The settings could not be saved at shutdown");
-            }
+            _provider.GetRequiredService<IKeyValueSettings>().Save();
         }
 
         _provider.Dispose();
@@ -203,6 +200,10 @@ public sealed class GameHost : IDisposable
         services.AddFrameSystem<EndOfFrameSystem>();
 
         services.TryAddSingleton(_ => new PersistentDataDirectory(options.DataDirectory));
+        // The player's files are written on one thread behind the frames; what goes wrong is collected for the player.
+        services.TryAddSingleton<StorageProblemLog>();
+        services.TryAddSingleton<IStorageProblems>(sp => sp.GetRequiredService<StorageProblemLog>());
+        services.TryAddSingleton<IFileWriter>(sp => new BackgroundFileWriter(sp.GetRequiredService<IStorageProblems>()));
         services.TryAddSingleton<IKeyValueSettings, KeyValueSettings>();
         services.TryAddSingleton<IApplication>(sp => new HostApplication(
             sp.GetRequiredService<IHostBackend>(),

@@ -21,6 +21,9 @@ public interface IKeyValueSettings
 
     void DeleteAll();
 
-    /// <summary>Writes the values to the disk if anything changed since the last save.</summary>
+    /// <summary>
+    /// Writes the values to the disk if anything changed since the last save (or the last save failed). The
+    /// write may end after this returns; a failure is told to the player, never thrown.
+    /// </summary>
     void Save();
 }

@@ -3,18 +3,33 @@ namespace Tessarin.Pagodix.Engine.Services;
 /// <summary>
 /// The per-user folder where the game keeps its files: <c>$PAGODIX_DATA_DIR</c> when set, otherwise
 /// "Pagodix" under the platform's local application data folder (<c>$XDG_DATA_HOME</c> or
-/// <c>~/.local/share</c> on Linux).
+/// <c>~/.local/share</c> on Linux). The folder is the user's alone (0700 on Unix) when the game makes it,
+/// and the platform's folder is made so when an older version left it readable to others; a folder the
+/// player named keeps the access they gave it.
 /// </summary>
 public sealed class PersistentDataDirectory
 {
     public const string EnvironmentVariable = "PAGODIX_DATA_DIR";
     public const string FolderName = "Pagodix";
 
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
     /// <param name="path">A folder to use instead of the environment variable and the platform folder.</param>
     public PersistentDataDirectory(string? path = null)
     {
-        Path = System.IO.Path.GetFullPath(path ?? Resolve(Environment.GetEnvironmentVariable(EnvironmentVariable)));
-        Directory.CreateDirectory(Path);
+        Path = PathFor(path);
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(Path);
+        }
+        else if (!Directory.Exists(Path))
+        {
+            Directory.CreateDirectory(Path, OwnerOnly);
+        }
+        else if (Path == PathFor(Resolve(null)) && (File.GetUnixFileMode(Path) & ~OwnerOnly) != 0)
+        {
+            File.SetUnixFileMode(Path, OwnerOnly);
+        }
     }
 
     public string Path { get; }
@@ -33,6 +48,10 @@ public sealed class PersistentDataDirectory
 
         return System.IO.Path.Combine(Path, fileName);
     }
+
+    /// <summary>The full path of the folder a run uses: <paramref name="path"/> when given, else the environment variable's, else the platform's.</summary>
+    public static string PathFor(string? path) =>
+        System.IO.Path.GetFullPath(path ?? Resolve(Environment.GetEnvironmentVariable(EnvironmentVariable)));
 
     /// <summary>The folder chosen from an override (the environment variable's value) or the platform's data folder.</summary>
     public static string Resolve(string? overridePath)

@@ -27,6 +27,7 @@ using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.Notifications;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 using Tessarin.Pagodix.Game.Services.Switches;
+using Tessarin.Pagodix.Storage;
 
 namespace Tessarin.Pagodix.Game.Composition;
 
@@ -46,6 +47,7 @@ public sealed class ProjectContextInstaller
     private readonly StartOptions _options;
     private readonly ContentRoot _content;
     private readonly AccountStartOptions _account;
+    private bool _contentChecked;
 
     public ProjectContextInstaller(StartOptions options, ContentRoot content, AccountStartOptions? account = null)
     {
@@ -63,12 +65,32 @@ public sealed class ProjectContextInstaller
         };
 
     /// <summary>
-    /// Registers the game. Reads the chosen account settings at once; the configuration records and the
-    /// puzzles are read and checked as the host is built, before the first frame.
+    /// Checks every file of the content folder (<see cref="ContentFiles"/>) and that the art manifest's images are
+    /// there at their sizes, once: the program calls it before it opens its window, so that a damaged file stops
+    /// the start with one line and no window; <see cref="InstallBindings"/> calls it when nobody has.
     /// </summary>
+    /// <exception cref="ContentFileException">A content file cannot be used; the message names it.</exception>
+    public void CheckContent()
+    {
+        if (_contentChecked)
+        {
+            return;
+        }
+
+        var images = ContentFiles.Verify(_content);
+        ArtManifest.Load(_content.Art).CheckImages(images);
+        _contentChecked = true;
+    }
+
+    /// <summary>
+    /// Registers the game. Checks the content's files and reads the chosen account settings at once; the
+    /// configuration records and the puzzles are read and checked as the host is built, before the first frame.
+    /// </summary>
+    /// <exception cref="ContentFileException">A content file cannot be used.</exception>
     /// <exception cref="ConfigRecordException">The account settings file is missing or unreadable.</exception>
     public void InstallBindings(IServiceCollection services)
     {
+        CheckContent();
         var kavroSettings = LoadAccountSettings();
 
         services.AddSharedInstance(_content);
@@ -142,6 +164,10 @@ public sealed class ProjectContextInstaller
         var loggers = services.GetRequiredService<ILoggerFactory>();
         return _options.TestProfile is { } file
             ? ScriptableProfileManager.FromFile(file, loggers.CreateLogger<ScriptableProfileManager>())
-            : new DeviceProfileManager(services.GetRequiredService<PersistentDataDirectory>().Path, loggers.CreateLogger<DeviceProfileManager>());
+            : new DeviceProfileManager(
+                services.GetRequiredService<PersistentDataDirectory>().Path,
+                loggers.CreateLogger<DeviceProfileManager>(),
+                services.GetRequiredService<IFileWriter>(),
+                services.GetRequiredService<IStorageProblems>());
     }
 }

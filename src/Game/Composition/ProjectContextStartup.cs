@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.Timing;
+using Tessarin.Pagodix.Game.Services.Privacy;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
 
 namespace Tessarin.Pagodix.Game.Composition;
@@ -10,7 +11,8 @@ namespace Tessarin.Pagodix.Game.Composition;
 /// <summary>
 /// The composition root's work once registration is done, created before any registered service of the game:
 /// fixes the frame rate, starts the account facade with the chosen backend settings, and last starts the
-/// remote configuration.
+/// remote configuration. On a first launch the account facade and the remote configuration wait for the terms
+/// to be accepted, as both talk to the backend; a returning player's start does all of it at once.
 /// </summary>
 public sealed class ProjectContextStartup
 {
@@ -22,14 +24,16 @@ public sealed class ProjectContextStartup
         IApplication application,
         IReachability reachability,
         ILoggerFactory loggers,
+        TermsConsent terms,
         IServiceProvider services)
     {
         time.TargetFrameRate = ProjectContextInstaller.TargetFrameRate;
 
         var platform = KavroPlatform.Of(dataDirectory, application, reachability, loggers);
-        account.Service.Init(settings, account.AdjustPlatform?.Invoke(platform) ?? platform);
+        terms.WhenAccepted(() => account.Service.Init(settings, account.AdjustPlatform?.Invoke(platform) ?? platform));
 
         // Last: after every registration, before the other eager services are created.
-        services.GetRequiredService<RemoteConfigManager>().Init();
+        var remoteConfig = services.GetRequiredService<RemoteConfigManager>();
+        terms.WhenAccepted(remoteConfig.Init);
     }
 }

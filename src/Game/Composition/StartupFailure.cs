@@ -11,7 +11,7 @@ public static class StartupFailure
     /// <summary>One line for the player when the exception is a start-up failure of the content; null for any other.</summary>
     public static string? Describe(Exception exception) => exception switch
     {
-        ContentRootException or ConfigRecordException or InvalidPuzzleException => exception.Message,
+        ContentRootException or ContentFileException or ConfigRecordException or InvalidPuzzleException or DataFolderException => exception.Message,
         InvalidDataException or JsonException => $"a content file cannot be read: {exception.Message.Split(". Path:")[0]}",
         FileNotFoundException missing => $"a content file is missing: {missing.FileName ?? missing.Message}",
         _ => exception.InnerException is { } inner ? Describe(inner) : null,

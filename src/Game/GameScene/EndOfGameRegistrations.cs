@@ -6,6 +6,7 @@ using Tessarin.Pagodix.Game.GameScene.Alerts;
 using Tessarin.Pagodix.Game.GameScene.GameEnd;
 using Tessarin.Pagodix.Game.Presentation.Popups;
 using Tessarin.Pagodix.Game.Services.Configuration;
+using Tessarin.Pagodix.Game.Services.Privacy;
 
 namespace Tessarin.Pagodix.Game.GameScene;
 
@@ -29,6 +30,7 @@ public static class EndOfGameRegistrations
         services.AddPopup(p => AlertTemplates.CreateNoMovesAlert(p.World, p.Art));
         services.AddPopup(p => AlertTemplates.CreateCompliment(p.World, p.Art));
 
+        services.AddPrivacy();
         services.AddPopup(p => ConsentTemplates.CreateTerms(p.World, p.Art), showTermsAtStart);
         services.AddPopup(p => ConsentTemplates.CreatePanel(p.World, p.Art));
         return services;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.UI;
 using Tessarin.Pagodix.Game.Services.Content;
@@ -14,11 +13,9 @@ namespace Tessarin.Pagodix.Game.Presentation;
 /// </summary>
 public sealed class ArtLibrary : IDisposable
 {
-    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
-
     private readonly string _folder;
     private readonly ITextureSource _textures;
-    private readonly Dictionary<string, SpriteEntry> _entries;
+    private readonly Dictionary<string, ArtManifest.SpriteEntry> _entries;
     private readonly Dictionary<string, Sprite> _sprites = [];
     private Dictionary<string, Rect>? _atlasPlaces;
     private ITexture? _atlas;
@@ -30,14 +27,14 @@ public sealed class ArtLibrary : IDisposable
 
     /// <param name="folder">A folder with the art and its manifest.json.</param>
     /// <param name="textures">Loads the images.</param>
+    /// <exception cref="ContentFileException">The manifest cannot be read.</exception>
     public ArtLibrary(string folder, ITextureSource textures)
     {
         _folder = folder;
         _textures = textures;
-        var manifest = JsonSerializer.Deserialize<Manifest>(File.ReadAllText(Path.Combine(folder, "manifest.json")), Json)
-            ?? throw new InvalidDataException("The art manifest is empty.");
+        var manifest = ArtManifest.Load(folder);
         _entries = manifest.Sprites.ToDictionary(entry => entry.Name, StringComparer.Ordinal);
-        TilePixelsPerUnit = manifest.Tile?.SurfaceWidth ?? 120f;
+        TilePixelsPerUnit = manifest.TilePixelsPerUnit;
     }
 
     /// <summary>The art folder.</summary>
@@ -113,12 +110,4 @@ public sealed class ArtLibrary : IDisposable
         _atlasPlaces = packed.Select((e, i) => (e.Name, places[i])).ToDictionary(p => p.Name, p => p.Item2, StringComparer.Ordinal);
         return _atlas;
     }
-
-    private sealed record Manifest(TileGeometry? Tile, List<SpriteEntry> Sprites);
-
-    private sealed record TileGeometry(float SurfaceWidth, float SurfaceHeight);
-
-    private sealed record SpriteEntry(string Name, string File, string Kind, int Width, int Height, float PivotX, float PivotY, Border Border);
-
-    private sealed record Border(float Left, float Top, float Right, float Bottom);
 }

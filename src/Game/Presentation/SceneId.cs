@@ -8,4 +8,7 @@ public enum SceneId
 
     /// <summary>One game on a board.</summary>
     GameScene = 1,
+
+    /// <summary>The notice of a second copy of the game: another copy holds the data folder.</summary>
+    AlreadyRunning = 2,
 }

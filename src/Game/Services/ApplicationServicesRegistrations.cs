@@ -2,18 +2,20 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.Engine.DependencyInjection;
 using Tessarin.Pagodix.Game.Services.Analytics.Mirror;
-using Tessarin.Pagodix.Game.Services.Consent;
 using Tessarin.Pagodix.Game.Services.Console;
 using Tessarin.Pagodix.Game.Services.Crash;
+using Tessarin.Pagodix.Game.Services.FileNotices;
 using Tessarin.Pagodix.Game.Services.GameServices;
 using Tessarin.Pagodix.Game.Services.Notifications;
+using Tessarin.Pagodix.Game.Services.Privacy;
 using Tessarin.Pagodix.Game.Services.RemoteConfig;
+using Tessarin.Pagodix.Game.Services.Saving;
 using Tessarin.Pagodix.Game.Services.ScreenAdaptation;
 using Tessarin.Pagodix.Game.Services.Switches;
 
 namespace Tessarin.Pagodix.Game.Services;
 
-/// <summary>Remote configuration, game services, notifications, the terms' consent, the crash log and the log console.</summary>
+/// <summary>Remote configuration, game services, notifications, the terms' consent, the crash log, the notices about the player's files and the log console.</summary>
 public static class ApplicationServicesRegistrations
 {
     /// <summary>
@@ -25,10 +27,12 @@ public static class ApplicationServicesRegistrations
     {
         services.TryAddSingleton(TimeProvider.System);
         services.TryAddSingleton(new GameSettings());
-        services.AddShared<TermsConsent>();
         services.AddShared<SignInLinkClicks>();
         return services
+            .AddPrivacy()
             .AddCrashReporting()
+            .AddFileNotices()
+            .AddSaving()
             .AddNotifications()
             .AddGameServices()
             .AddRemoteConfig()

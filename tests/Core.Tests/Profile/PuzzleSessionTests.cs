@@ -83,8 +83,8 @@ public sealed class PuzzleSessionTests : IDisposable
             }
 
             secondGame.PlayNextMatch();
-            first.SaveProfile();
-            second.SaveProfile();
+            first.Save();
+            second.Save();
 
             Assert.Equal(4, first.Profile.GetPuzzleData("Turtle").PuzzleInProgressData!.MatchedTilesHistory!.Count);
             Assert.Single(second.Profile.GetPuzzleData("Turtle").PuzzleInProgressData!.MatchedTilesHistory!);
@@ -114,7 +114,7 @@ public sealed class PuzzleSessionTests : IDisposable
 
         if (game.EndReason is null)
         {
-            manager.SaveProfile();
+            manager.Save();
             return null;
         }
 

@@ -1,5 +1,6 @@
 using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Storage;
 
 namespace Tessarin.Pagodix.Engine.Tests.Services;
 
@@ -84,6 +85,44 @@ public sealed class KeyValueSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Damaged_files_in_a_row_and_a_folder_in_the_place_of_the_file_each_keep_a_rescue_copy_and_are_told()
+    {
+        var problems = new StorageProblemLog();
+        File.WriteAllText(SettingsPath, "{ first damage");
+        _ = new KeyValueSettings(SettingsPath, problems: problems);
+        File.WriteAllText(SettingsPath, "{ second damage");
+        _ = new KeyValueSettings(SettingsPath, problems: problems);
+        Directory.CreateDirectory(SettingsPath);
+
+        var settings = new KeyValueSettings(SettingsPath, problems: problems);
+        settings.SetInt("fresh", 1);
+        settings.Save();
+
+        Assert.Equal("{ first damage", File.ReadAllText(SettingsPath + ".unreadable"));
+        Assert.Equal("{ second damage", File.ReadAllText(SettingsPath + ".unreadable-2"));
+        Assert.True(Directory.Exists(SettingsPath + ".unreadable-3"));
+        Assert.Equal([SettingsPath + ".unreadable", SettingsPath + ".unreadable-2", SettingsPath + ".unreadable-3"], problems.All.Select(p => p.KeptAs));
+        Assert.All(problems.All, p => Assert.Equal(StorageProblemKind.Damaged, p.Kind));
+        Assert.Equal(1, new KeyValueSettings(SettingsPath).GetInt("fresh"));
+    }
+
+    [Fact]
+    public void A_save_that_fails_never_throws_is_told_and_the_next_save_writes_the_values_even_unchanged()
+    {
+        var problems = new StorageProblemLog();
+        var settings = new KeyValueSettings(SettingsPath, problems: problems);
+        Directory.CreateDirectory(SettingsPath);
+        settings.SetInt("told", 1);
+
+        settings.Save();
+
+        Assert.Equal(StorageProblemKind.SaveFailed, Assert.Single(problems.All).Kind);
+        Directory.Delete(SettingsPath);
+        settings.Save();
+        Assert.Equal(1, new KeyValueSettings(SettingsPath).GetInt("told"));
+    }
+
+    [Fact]
     public void Values_that_are_neither_integers_nor_strings_are_skipped_and_the_rest_is_kept()
     {
         File.WriteAllText(SettingsPath, """{ "big": 5000000000, "ratio": 0.5, "flag": true, "count": 7, "text": "x" }""");
@@ -93,5 +132,25 @@ public sealed class KeyValueSettingsTests : IDisposable
         Assert.False(settings.HasKey("big") || settings.HasKey("ratio") || settings.HasKey("flag"));
         Assert.Equal(7, settings.GetInt("count"));
         Assert.Equal("x", settings.GetString("text"));
+    }
+
+    [Fact]
+    public void A_peek_reads_the_values_and_leaves_a_damaged_file_or_a_folder_where_it_is_for_the_settings_to_tell()
+    {
+        File.WriteAllText(SettingsPath, """{ "count": 7, "text": "x", "ratio": 0.5 }""");
+        var peeked = KeyValueSettings.Peek(SettingsPath);
+        Assert.Equal((7, "x", false), (peeked.GetInt("count"), peeked.GetString("text"), peeked.HasKey("ratio")));
+
+        File.WriteAllText(SettingsPath, "{ damaged");
+        Assert.False(KeyValueSettings.Peek(SettingsPath).HasKey("count"));
+        Assert.Equal("{ damaged", File.ReadAllText(SettingsPath));
+        File.Delete(SettingsPath);
+        Directory.CreateDirectory(SettingsPath);
+        Assert.False(KeyValueSettings.Peek(SettingsPath).HasKey("count"));
+        Assert.Equal([SettingsPath], _folder.GetFileSystemInfos().Select(f => f.FullName));
+
+        var problems = new StorageProblemLog();
+        _ = new KeyValueSettings(SettingsPath, problems: problems);
+        Assert.Equal(SettingsPath + ".unreadable", Assert.Single(problems.All).KeptAs);
     }
 }

@@ -14,6 +14,31 @@ public sealed class PersistentDataDirectoryTests
         Assert.Equal(PersistentDataDirectory.Resolve("  "), platform);
     }
 
+    [Fact]
+    public void A_folder_the_game_makes_is_the_owners_alone_and_one_the_player_made_keeps_its_mode()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // file modes are a Unix matter
+        }
+
+        var parent = Directory.CreateTempSubdirectory("pagodix-data-");
+        try
+        {
+            var made = new PersistentDataDirectory(Path.Combine(parent.FullName, "new", "Pagodix"));
+            var theirs = Directory.CreateDirectory(Path.Combine(parent.FullName, "theirs"));
+            File.SetUnixFileMode(theirs.FullName, (UnixFileMode)0b111_101_101);
+            _ = new PersistentDataDirectory(theirs.FullName);
+
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(made.Path));
+            Assert.Equal((UnixFileMode)0b111_101_101, File.GetUnixFileMode(theirs.FullName));
+        }
+        finally
+        {
+            parent.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("../escape")]
     [InlineData("sub/file")]

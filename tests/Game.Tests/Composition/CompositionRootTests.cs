@@ -115,7 +115,7 @@ public sealed class CompositionRootTests
         {
             var saved = new DeviceProfileManager(data);
             saved.Profile.NumberOfAppLaunches = 7;
-            saved.SaveProfile();
+            saved.Save();
             var file = saved.FilePath;
             var written = File.GetLastWriteTimeUtc(file);
 

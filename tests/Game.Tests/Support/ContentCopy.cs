@@ -2,22 +2,18 @@ using Tessarin.Pagodix.Game.Services.Content;
 
 namespace Tessarin.Pagodix.Game.Tests.Support;
 
-/// <summary>A copy of the committed content's text folders in a temporary folder, for tests that damage a file.</summary>
+/// <summary>A copy of the committed content in a temporary folder, for tests that damage a file.</summary>
 public sealed class ContentCopy : IDisposable
 {
-    private static readonly string[] Folders = ["puzzles", "config", "account", "localization"];
-
     public ContentCopy()
     {
         Path = Directory.CreateTempSubdirectory("pagodix-content-").FullName;
-        foreach (var folder in Folders)
+        var source = GameRoot.Content.Path;
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
-            var source = System.IO.Path.Combine(GameRoot.Content.Path, folder);
-            foreach (var file in Directory.EnumerateFiles(source))
-            {
-                Directory.CreateDirectory(System.IO.Path.Combine(Path, folder));
-                File.Copy(file, System.IO.Path.Combine(Path, folder, System.IO.Path.GetFileName(file)));
-            }
+            var target = System.IO.Path.Combine(Path, System.IO.Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
         }
     }
 

@@ -31,4 +31,13 @@ public sealed class ScriptableProfileManager : IProfileManager
             return new ScriptableProfileManager(new Profile());
         }
     }
+
+    /// <summary>Nothing: a development profile is played, never written.</summary>
+    public void Save()
+    {
+    }
+
+    public void Flush()
+    {
+    }
 }

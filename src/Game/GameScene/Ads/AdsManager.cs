@@ -6,12 +6,14 @@ using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.Presentation.Audio;
 using Tessarin.Pagodix.Game.Presentation.Screens;
 using Tessarin.Pagodix.Game.Services.Analytics;
+using Tessarin.Pagodix.Game.Services.Privacy;
 
 namespace Tessarin.Pagodix.Game.GameScene.Ads;
 
 /// <summary>
 /// The rewarded video of the time-is-up offer: keeps one loaded whenever the device is online, shows it
-/// with the music muted, reports whether its reward was granted and loads the next. One request at a time.
+/// with the music muted, reports whether its reward was granted and loads the next. One request at a time;
+/// the first once the terms of the first launch are accepted.
 /// </summary>
 public sealed class AdsManager(
     IRewardedVideoProvider provider,
@@ -21,6 +23,7 @@ public sealed class AdsManager(
     IProfileManager profileManager,
     IReachability reachability,
     IKeyValueSettings keyValueSettings,
+    TermsConsent terms,
     ILogger<AdsManager> logger) : Behaviour
 {
     private Action<bool>? _onClosedCallbackAfterRewardAd;
@@ -75,7 +78,8 @@ public sealed class AdsManager(
 
     protected override void Awake() => provider.Initialize(keyValueSettings.GetInt(ConsentKeys.AdMob, 1) == 1);
 
-    protected override void Start() => WaitForInternetAndThen(LoadRewardedAd);
+    // The first video is asked for once the terms are accepted: nothing is sent before.
+    protected override void Start() => terms.WhenAccepted(() => WaitForInternetAndThen(LoadRewardedAd));
 
     private IEnumerator WaitForInternet(Action action)
     {

@@ -1,8 +1,8 @@
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Engine.UI;
-using Tessarin.Pagodix.Game.Services.Consent;
 using Tessarin.Pagodix.Game.Services.Localization;
+using Tessarin.Pagodix.Game.Services.Privacy;
 
 namespace Tessarin.Pagodix.Game.GameScene.Ads;
 

@@ -64,6 +64,7 @@ public sealed class BoardBehaviour(
     private Vector2 _fittedPixelSize;
     private float _fittedHudBottom;
     private bool _focusLost;
+    private bool _resumeTimerWhenDealt;
 
     /// <summary>The burst where a matched pair collides; set by the scene.</summary>
     public ParticleEmitter? TileMatchParticles { get; set; }
@@ -88,7 +89,7 @@ public sealed class BoardBehaviour(
     /// <summary>Whether the tiles' deal-in has ended and they take input.</summary>
     public bool IsDealt { get; private set; }
 
-    /// <summary>Writes the saved game; coalesced to one a second after matches, at once otherwise.</summary>
+    /// <summary>Saves the game in progress; coalesced to one a second after matches, at once otherwise.</summary>
     public GameSaver Saver => _saver;
 
     public string PuzzleName => puzzleConfigsList.SelectedPuzzleConfig.PuzzleName;
@@ -143,6 +144,12 @@ public sealed class BoardBehaviour(
     {
         EnableInputOnTiles(true);
         IsDealt = true;
+        if (_resumeTimerWhenDealt)
+        {
+            // A resumed game's clock goes on when the board can be played, not while its tiles fly in.
+            _resumeTimerWhenDealt = false;
+            StartTimer();
+        }
     }
 
     /// <summary>After a tap changed a tile's selection: two selected tiles either match or leave only the tapped one selected.</summary>
@@ -372,10 +379,7 @@ public sealed class BoardBehaviour(
         _model = _session.Board;
         _puzzleData = profileManager.Profile.GetPuzzleData(puzzle.PuzzleName).PuzzleInProgressData;
         _model.MatchMade += OnBoardMatchMade;
-        if (_session.Resumed && _puzzleData?.ShouldStartTimerImmediately == true)
-        {
-            StartTimer();
-        }
+        _resumeTimerWhenDealt = _session.Resumed && _puzzleData?.ShouldStartTimerImmediately == true;
 
         _model.GameUiModel.WatchProperties((nameof(GameUiModel.TimeLeftSeconds), CheckForGameEnd));
         InstantiateTiles();
@@ -410,7 +414,7 @@ public sealed class BoardBehaviour(
         _focusLost = !hasFocus;
         if (!hasFocus)
         {
-            _saver.SaveNow(Now);
+            _saver.SaveAndWait(Now);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Engine.Services;
+using Tessarin.Pagodix.Game.Services.Privacy;
 
 namespace Tessarin.Pagodix.Game.Services.Analytics;
 
@@ -12,9 +13,17 @@ namespace Tessarin.Pagodix.Game.Services.Analytics;
 /// itself available, to the app analytics; the user-acquisition events to the attribution too.
 /// </summary>
 /// <remarks>
+/// <para>
 /// Reporting never disturbs the game: an operation never throws into its caller. An argument
 /// outside the known tabs, pages or reasons logs a warning and sends nothing; a back-end that
 /// fails is logged and the others still get the event.
+/// </para>
+/// <para>
+/// Nothing is recorded before the terms of the first launch are accepted: until then the back-ends are not
+/// started and events wait in memory, made as they happen; on acceptance the back-ends start and get them
+/// in order. When the player closes the game instead, they are dropped with it. A returning player has
+/// accepted, so the back-ends start with the manager.
+/// </para>
 /// </remarks>
 public sealed partial class AnalyticsManager
 {
@@ -23,6 +32,9 @@ public sealed partial class AnalyticsManager
 
     /// <summary>The persistent integer set once the help has been shown.</summary>
     public const string FirstTutorialKey = "first_tutorial";
+
+    /// <summary>The most events kept while the terms wait; beyond it the oldest go (the terms screen makes few).</summary>
+    public const int MaxWaitingForTerms = 500;
 
     private const string UserTypeKeySuffix = "_userType";
 
@@ -39,8 +51,10 @@ public sealed partial class AnalyticsManager
     private readonly IApplication _application;
     private readonly IScreen _screen;
     private readonly IAnalyticsIdentity _identity;
+    private readonly AnalyticsOptions _options;
     private readonly ILogger _logger;
     private readonly string _userType;
+    private List<(string Name, AnalyticsProperties Properties, bool UserAcquisition)>? _waitingForTerms = [];
     private volatile bool _available;
 
     public AnalyticsManager(
@@ -52,6 +66,7 @@ public sealed partial class AnalyticsManager
         IScreen screen,
         IAnalyticsIdentity identity,
         AnalyticsOptions options,
+        TermsConsent terms,
         ILogger<AnalyticsManager> logger)
     {
         _appAnalytics = appAnalytics;
@@ -61,12 +76,15 @@ public sealed partial class AnalyticsManager
         _application = application;
         _screen = screen;
         _identity = identity;
+        _options = options;
         _logger = logger;
 
-        StartAvailabilityCheck();
-        _userType = DecideUserType();
-        Guard("start the attribution", () => _attribution.Start(options.AttributionDeveloperKey, options.StoreIdentifier));
+        _userType = _settings.GetString(UserTypeKey, PropertyValues.New);
+        terms.WhenAccepted(StartBackEnds);
     }
+
+    /// <summary>Events made before the terms were accepted, waiting for them.</summary>
+    public int WaitingForTerms => _waitingForTerms?.Count ?? 0;
 
     /// <summary>True once the app-analytics back-end has reported itself available.</summary>
     public bool IsAvailable => _available;
@@ -179,6 +197,8 @@ public sealed partial class AnalyticsManager
 
     private bool IsSignedIn => _identity.SignedInUserId is not null;
 
+    private string UserTypeKey => _application.Identifier + UserTypeKeySuffix;
+
     private void SendEvent(string eventName, AnalyticsProperties? properties = null) => Send(eventName, properties, userAcquisition: false);
 
     private void SendEventUaf(string eventName, AnalyticsProperties? properties = null) => Send(eventName, properties, userAcquisition: true);
@@ -197,6 +217,22 @@ public sealed partial class AnalyticsManager
             return;
         }
 
+        if (_waitingForTerms is { } waiting)
+        {
+            if (waiting.Count == MaxWaitingForTerms)
+            {
+                waiting.RemoveAt(0);
+            }
+
+            waiting.Add((eventName, complete, userAcquisition));
+            return;
+        }
+
+        Deliver(eventName, complete, userAcquisition);
+    }
+
+    private void Deliver(string eventName, AnalyticsProperties complete, bool userAcquisition)
+    {
         Guard($"track {eventName}", () => _diagnostics.TrackEvent(eventName, complete));
         if (_available)
         {
@@ -263,14 +299,22 @@ public sealed partial class AnalyticsManager
         _available = check.IsCompletedSuccessfully && check.Result;
     }
 
-    /// <summary>Reads the user type of this run and marks the installation as seen, saving at once so a crash does not forget it.</summary>
-    private string DecideUserType()
+    /// <summary>
+    /// Starts the back-ends, marks the installation as seen (saving at once so a crash does not forget it), and
+    /// hands them the events that waited for the terms, in the order they were made.
+    /// </summary>
+    private void StartBackEnds()
     {
-        var key = _application.Identifier + UserTypeKeySuffix;
-        var userType = _settings.GetString(key, PropertyValues.New);
-        _settings.SetString(key, PropertyValues.Returning);
+        StartAvailabilityCheck();
+        _settings.SetString(UserTypeKey, PropertyValues.Returning);
         Guard("save the user type", _settings.Save);
-        return userType;
+        Guard("start the attribution", () => _attribution.Start(_options.AttributionDeveloperKey, _options.StoreIdentifier));
+        var waiting = _waitingForTerms ?? [];
+        _waitingForTerms = null;
+        foreach (var (name, properties, userAcquisition) in waiting)
+        {
+            Deliver(name, properties, userAcquisition);
+        }
     }
 
     private static AnalyticsProperties Properties(params (string Name, string Value)[] entries)

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tessarin.Pagodix.Engine.DependencyInjection;
+using Tessarin.Pagodix.Game.Services.Privacy;
 
 namespace Tessarin.Pagodix.Game.Services.Analytics;
 
@@ -22,6 +23,7 @@ public static class AnalyticsRegistrations
         services.TryAddSingleton<IAttributionSink, JsonLinesAttributionSink>();
         services.TryAddSingleton<IDiagnosticsTracker, LogDiagnosticsTracker>();
         services.TryAddSingleton<IAnalyticsIdentity, KavroAnalyticsIdentity>();
+        services.AddPrivacy();
         services.AddShared<AnalyticsManager>();
         return services;
     }

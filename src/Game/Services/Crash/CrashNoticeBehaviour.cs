@@ -15,6 +15,9 @@ public sealed class CrashNoticeBehaviour : Behaviour
 {
     public const int SortingOrder = 950;
 
+    /// <summary>The name of the banner's root object.</summary>
+    public const string ObjectName = "CrashNotice";
+
     public static readonly Color ButtonColor = new(0.55f, 0.22f, 0.16f);
 
     /// <summary>The banner's text for a report at <paramref name="path"/>.</summary>
@@ -26,7 +29,7 @@ public sealed class CrashNoticeBehaviour : Behaviour
     {
         if (notice.PendingReportPath is not { } path)
             return null;
-        var root = OverlayBuilder.Canvas(world, "CrashNotice", SortingOrder);
+        var root = OverlayBuilder.Canvas(world, ObjectName, SortingOrder);
         var banner = OverlayBuilder.Stretch(world, "Banner", root.Transform, new Vector2(0f, 1f), Vector2.One, new Vector4(16f, -110f, 16f, 12f));
         OverlayBuilder.Fill(banner, OverlayBuilder.Backdrop);
         OverlayBuilder.Label(OverlayBuilder.Stretch(world, "Message", banner, Vector2.Zero, Vector2.One, new Vector4(16f, 10f, 150f, 12f)), MessageFor(localization, path), 18f);

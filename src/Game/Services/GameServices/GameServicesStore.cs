@@ -7,12 +7,15 @@ using Tessarin.Pagodix.Storage;
 namespace Tessarin.Pagodix.Game.Services.GameServices;
 
 /// <summary>
-/// The local game services in "game-services.json" in the data folder, replaced atomically on every change.
-/// An unreadable file is kept beside as "game-services.json.unreadable" and the store starts empty.
+/// The local game services in "game-services.json" in the data folder, replaced atomically on every change
+/// through the file writer (behind the frame). An unreadable file, or a folder in its place, is kept beside
+/// as "game-services.json.unreadable" ("-2", "-3" for the next ones), the player is told, and the store
+/// starts empty.
 /// </summary>
 public sealed class GameServicesStore
 {
     public const string FileName = "game-services.json";
+    public const string UnreadableSuffix = ".unreadable";
 
     /// <summary>How many best scores the leaderboard keeps.</summary>
     public const int LeaderboardSize = 20;
@@ -21,11 +24,15 @@ public sealed class GameServicesStore
 
     private readonly string _path;
     private readonly ILogger<GameServicesStore> _logger;
+    private readonly IFileWriter _writer;
+    private readonly IStorageProblems? _problems;
 
-    public GameServicesStore(PersistentDataDirectory dataDirectory, ILogger<GameServicesStore> logger)
+    public GameServicesStore(PersistentDataDirectory dataDirectory, ILogger<GameServicesStore> logger, IFileWriter? writer = null, IStorageProblems? problems = null)
     {
         _path = dataDirectory.GetFilePath(FileName);
         _logger = logger;
+        _problems = problems;
+        _writer = writer ?? new ImmediateFileWriter(problems);
         Record = Load();
     }
 
@@ -73,20 +80,26 @@ public sealed class GameServicesStore
 
     private void Save()
     {
-        try
+        _writer.Replace(new FileReplacement(_path, JsonSerializer.SerializeToUtf8Bytes(Record, WriteOptions))
         {
-            AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(Record, WriteOptions), FilePrivacy.OwnerOnly);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            _logger.LogError(exception, "The achievements and scores could not be saved");
-        }
-
+            Privacy = FilePrivacy.OwnerOnly,
+            Completed = failure =>
+            {
+                if (failure is not null)
+                    _logger.LogError(failure, "The achievements and scores could not be saved");
+            },
+        });
         Changed?.Invoke();
     }
 
     private GameServicesRecord Load()
     {
+        if (Directory.Exists(_path))
+        {
+            KeepUnreadable("a folder stands in its place");
+            return new GameServicesRecord();
+        }
+
         if (!File.Exists(_path))
             return new GameServicesRecord();
         try
@@ -99,21 +112,24 @@ public sealed class GameServicesStore
         }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {
-            _logger.LogError(exception, "{File} is unreadable; it is kept as {File}.unreadable and the achievements start empty", FileName, FileName);
-            KeepUnreadable();
+            KeepUnreadable(exception.Message);
             return new GameServicesRecord();
         }
     }
 
-    private void KeepUnreadable()
+    private void KeepUnreadable(string reason)
     {
+        string? keptAs = null;
         try
         {
-            File.Move(_path, _path + ".unreadable", overwrite: true);
+            keptAs = RescueCopy.MoveAside(_path, UnreadableSuffix);
+            _logger.LogError("{File} is unreadable ({Reason}); it is kept as {KeptAs} and the achievements start empty", FileName, reason, keptAs);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _logger.LogWarning(exception, "{File} could not be set aside", FileName);
+            _logger.LogWarning(exception, "{File} is unreadable ({Reason}) and could not be set aside", FileName, reason);
         }
+
+        _problems?.Report(new StorageProblem(StorageProblemKind.Damaged, _path, KeptAs: keptAs, Detail: reason));
     }
 }

@@ -159,12 +159,28 @@ public enum LocalizationKey
     // The profile popup while the backend deletes the account.
     DeletingProfile = 330,
 
+    // The window.
+    Fullscreen = 340,
+
     // The settings' Display tab.
     Display = 350,
     ShadeBlockedTiles = 351,
     HighContrastTiles = 352,
     TextSize = 353,
 
-    // The window.
-    Fullscreen = 340,
+    // What the player is told about their own files: a save that failed and why, a damaged file set aside,
+    // and a second copy of the game on the same data folder.
+    StorageSaveFailed = 360,
+    StorageCauseDiskFull = 361,
+    StorageCauseReadOnly = 362,
+    StorageCauseAccessDenied = 363,
+    StorageCauseFolderInTheWay = 364,
+    StorageCauseOther = 365,
+    StorageProfileRestored = 366,
+    StorageProfileDamaged = 367,
+    StorageFileDamaged = 368,
+    StorageFileLeftDamaged = 369,
+    StorageNoticeDismiss = 370,
+    AlreadyRunning = 371,
+    AlreadyRunningClose = 372,
 }

@@ -13,7 +13,7 @@ public sealed class BoardRecordTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Fact]
-    public void A_game_closed_after_three_matches_comes_back_with_the_same_counters_and_its_clock_running()
+    public void A_game_closed_after_three_matches_comes_back_with_the_same_counters_and_its_clock_running_once_the_tiles_are_in()
     {
         (int Score, int Tiles, int Open, int Chain, int Time) before;
         using (var game = GameSceneHost.Start(dataDirectory: _data))
@@ -34,7 +34,17 @@ public sealed class BoardRecordTests : IDisposable
         Assert.True(again.Board.Resumed);
         Assert.Equal(before, (again.Ui.Score, again.Ui.TilesLeft, again.Ui.OpenMatches, again.Ui.ChainMultiplier, again.Ui.TimeLeftSeconds));
         Assert.Equal(138, again.Board.TileBehaviours.Count);
+
+        // The deal-in takes seconds; the clock waits for it, then runs on from where it stopped.
+        Assert.False(again.Board.IsTimerRunning);
+        again.Host.StepSeconds(1.5);
+        Assert.False(again.Board.IsDealt, "the deal-in of 138 tiles takes over two seconds");
+        Assert.Equal(before.Time, again.Ui.TimeLeftSeconds);
+        again.RunUntilDealt();
         Assert.True(again.Board.IsTimerRunning);
+        Assert.Equal(before.Time, again.Ui.TimeLeftSeconds);
+        again.Host.StepSeconds(3);
+        Assert.Equal(before.Time - 3, again.Ui.TimeLeftSeconds);
     }
 
     [Fact]
@@ -57,7 +67,8 @@ public sealed class BoardRecordTests : IDisposable
             game.MatchFirstOpenPair();
             matchesBeforeKill = game.Board.PuzzleData!.MatchedTilesHistory!.Count;
 
-            // The process dies here: what is on disk is all that is left.
+            // The process dies here, after the writer thread has had the moment it takes: what is on disk is all that is left.
+            game.Host.Get<IProfileManager>().Flush();
             CopyFolder(_data, killed);
         }
 
@@ -78,7 +89,7 @@ public sealed class BoardRecordTests : IDisposable
             var keep = board.Where(t => t.SuitType == SuitType.Wan).DistinctBy(t => t.FaceType).Take(2).ToList();
             board.RemoveAll(t => !keep.Contains(t));
             game.Board.PuzzleData.InitialNumberOfTiles = 2;
-            ((DeviceProfileManager)game.Host.Get<IProfileManager>()).SaveProfile();
+            game.Host.Get<IProfileManager>().Save();
             game.Board.PuzzleData.Finished = false;
         }
 

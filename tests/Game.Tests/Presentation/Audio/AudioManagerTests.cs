@@ -123,6 +123,7 @@ public sealed class AudioManagerTests : IDisposable
     public void Missing_clips_are_reported_and_stay_silent()
     {
         using var content = new ContentCopy();
+        Directory.Delete(Path.Combine(content.Path, "audio"), recursive: true);
         var audio = Start(content.Root);
 
         audio.PlayButtonClick();

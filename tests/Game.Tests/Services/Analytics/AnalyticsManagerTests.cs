@@ -5,6 +5,7 @@ using Tessarin.Pagodix.Core.Board.Scoring;
 using Tessarin.Pagodix.Engine.Hosting;
 using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.Services.Analytics;
+using Tessarin.Pagodix.Game.Services.Privacy;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.Analytics;
 
@@ -38,6 +39,12 @@ public sealed class AnalyticsManagerTests : IDisposable
             ],
             line.Properties);
         Assert.True(DateTimeOffset.TryParse(line.Time, out _), $"'{line.Time}' is no time");
+        if (!OperatingSystem.IsWindows())
+        {
+            // The events are the player's alone: the file and the folder made for it.
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(EventsPath));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.GetDirectoryName(EventsPath)!));
+        }
     }
 
     [Fact]
@@ -59,6 +66,46 @@ public sealed class AnalyticsManagerTests : IDisposable
         }
 
         Assert.Equal(["new", "returning", "returning"], ReadEvents(EventsPath).Select(e => e.Value("userType")));
+    }
+
+    [Fact]
+    public void Before_the_terms_are_accepted_events_wait_in_memory_and_reach_every_back_end_in_order_once_they_are()
+    {
+        var attribution = new RecordingAttribution();
+        using var host = CreateHost(services => services.AddSingleton<IAttributionSink>(attribution), acceptTerms: false);
+        var analytics = host.Get<AnalyticsManager>();
+
+        analytics.AppStarted();
+        analytics.SignedInKavro();
+        analytics.MainScreenReady();
+
+        Assert.Equal(3, analytics.WaitingForTerms);
+        Assert.False(Directory.Exists(Path.GetDirectoryName(EventsPath)), "nothing is written before the terms are accepted");
+        Assert.False(attribution.Started);
+        Assert.DoesNotContain(host.Log.Snapshot(), line => line.Message.Contains("app_started", StringComparison.Ordinal));
+
+        host.Get<TermsConsent>().Accept();
+        analytics.HintUsed();
+
+        Assert.Equal(0, analytics.WaitingForTerms);
+        Assert.Equal(["app_started", "UAF_NotSignedKavro", "main_screen_ready", "hint_used"], ReadEvents(EventsPath).Select(e => e.Name));
+        Assert.All(ReadEvents(EventsPath), e => Assert.Equal("new", e.Value("userType")));
+        Assert.Equal(["UAF_NotSignedKavro"], attribution.Sent);
+    }
+
+    [Fact]
+    public void A_player_who_closes_at_the_terms_leaves_no_event_and_stays_a_new_player()
+    {
+        using (var first = CreateHost(acceptTerms: false))
+        {
+            first.Get<AnalyticsManager>().AppStarted();
+            first.Get<AnalyticsManager>().MainScreenReady();
+        }
+
+        Assert.False(Directory.Exists(Path.GetDirectoryName(EventsPath)));
+        using var second = CreateHost();
+        second.Get<AnalyticsManager>().AppStarted();
+        Assert.Equal("new", Assert.Single(ReadEvents(EventsPath)).Value("userType"));
     }
 
     [Theory]
@@ -217,7 +264,9 @@ public sealed class AnalyticsManagerTests : IDisposable
         Assert.Contains(host.Log.Snapshot(LogLevel.Warning), e => e.Message.Contains("cannot be written", StringComparison.Ordinal));
     }
 
-    private HeadlessHost CreateHost(Action<IServiceCollection>? configure = null)
+    /// <param name="configure">Changes the registrations.</param>
+    /// <param name="acceptTerms">The player accepted the terms of the first launch before, as a returning player has.</param>
+    private HeadlessHost CreateHost(Action<IServiceCollection>? configure = null, bool acceptTerms = true)
     {
         var host = HeadlessHost.Create(
             services =>
@@ -227,11 +276,31 @@ public sealed class AnalyticsManagerTests : IDisposable
             },
             new GameHostOptions { DataDirectory = _dataDirectory, ApplicationVersion = "1.2.3" });
         host.Backend.Screen = ScreenMetrics.FullScreen(1280, 720);
+        if (acceptTerms)
+        {
+            host.Get<IKeyValueSettings>().SetInt(TermsConsent.AcceptedKey, 1);
+        }
+
         return host;
     }
 
     private static List<LoggedEvent> ReadEvents(string path) =>
         !File.Exists(path) ? [] : [.. File.ReadAllLines(path).Select(LoggedEvent.Parse)];
+
+    private sealed class RecordingAttribution : IAttributionSink
+    {
+        public bool Started { get; private set; }
+
+        public List<string> Sent { get; } = [];
+
+        public void Start(string developerKey, string storeIdentifier) => Started = true;
+
+        public void SendEvent(string eventName, IReadOnlyList<KeyValuePair<string, string>> properties)
+        {
+            Assert.True(Started, "an event reached the attribution before it started");
+            Sent.Add(eventName);
+        }
+    }
 
     private sealed record LoggedEvent(string Time, string Name, List<(string Name, string Value)> Properties)
     {

@@ -49,6 +49,12 @@ public sealed class RemoteConfigBackendTests : IAsyncLifetime
             Assert.Equal(5, config.NumberOfGameStartsBeforeAd);
         }
 
+        if (!OperatingSystem.IsWindows())
+        {
+            // The cache is the player's alone, like every file of the data folder.
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(_data, RemoteConfigCache.FileName)));
+        }
+
         await _backend.StopAsync();
         using var second = ServicesHost.Create(_backend.Settings, _data);
         var cached = second.Get<RemoteConfigManager>();

@@ -3,10 +3,12 @@ using Microsoft.Extensions.DependencyInjection;
 using Tessarin.Kavro;
 using Tessarin.Pagodix.Engine.DependencyInjection;
 using Tessarin.Pagodix.Engine.Hosting;
+using Tessarin.Pagodix.Engine.Services;
 using Tessarin.Pagodix.Game.Services;
 using Tessarin.Pagodix.Game.Services.Crash;
 using Tessarin.Pagodix.Game.Services.Localization;
 using Tessarin.Pagodix.Game.Services.Notifications;
+using Tessarin.Pagodix.Game.Services.Privacy;
 using Tessarin.Pagodix.Game.Tests.Support;
 
 namespace Tessarin.Pagodix.Game.Tests.Services.Support;
@@ -23,8 +25,19 @@ public static class ServicesHost
     /// </summary>
     public static readonly CrashReportingOptions QuietCrashReporting = new() { ListenToProcess = false };
 
-    public static HeadlessHost Create(KavroSettings backend, string? dataDirectory, Action<IServiceCollection>? configure = null) =>
-        HeadlessHost.Create(services =>
+    /// <summary>
+    /// The host on <paramref name="dataDirectory"/>; <paramref name="acceptTerms"/> leaves the terms of the first
+    /// launch accepted in the folder's settings first, as a returning player's are.
+    /// </summary>
+    public static HeadlessHost Create(KavroSettings backend, string? dataDirectory, Action<IServiceCollection>? configure = null, bool acceptTerms = true)
+    {
+        if (acceptTerms && dataDirectory is not null && !File.Exists(Path.Combine(dataDirectory, KeyValueSettings.FileName)))
+        {
+            Directory.CreateDirectory(dataDirectory);
+            File.WriteAllText(Path.Combine(dataDirectory, KeyValueSettings.FileName), $"{{\"{TermsConsent.AcceptedKey}\": 1}}");
+        }
+
+        return HeadlessHost.Create(services =>
         {
             services.AddSharedInstance(backend);
             services.AddSharedInstance(new NotificationSettings { PushAppId = PushAppId });
@@ -34,6 +47,7 @@ public static class ServicesHost
             services.AddSingleton(QuietCrashReporting);
             configure?.Invoke(services);
         }, new GameHostOptions { DataDirectory = dataDirectory, ApplicationVersion = "9.8.7" });
+    }
 
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds. Requests to the loopback backend take real time,
