@@ -97,8 +97,9 @@ public static class WindowRun
             FixedStep = scripted && options.BenchFrames is null ? 1.0 / ProjectContextInstaller.TargetFrameRate : null,
             WaitWhenIdle = !scripted,
 
-            // The game's counters and tiles stay readable down to this size; the gallery goes smaller.
-            MinWidth = ShowsGallery(options) ? 640 : 960,
+            // Every screen of the game stays readable down to this size (half of a 1440-pixel-wide display, or a
+            // tall window 720 wide); the gallery goes smaller.
+            MinWidth = ShowsGallery(options) ? 640 : 720,
             MinHeight = ShowsGallery(options) ? 360 : 540,
         });
         var backend = new RaylibHostBackend(window) { ThreadCpuClock = options.BenchFrames is null ? null : ThreadCpuClock.ForThisSystem };
