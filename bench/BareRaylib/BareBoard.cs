@@ -7,34 +7,34 @@ using RL = Raylib_cs.Raylib;
 namespace Tessarin.Pagodix.Bench.BareRaylib;
 
 /// <summary>
-/// The yardstick of the gallery's frame-time benchmark: the background and 144 tiles (shadow, body and face
+/// The yardstick of the window's frame-time benchmarks: the background and 144 tiles (shadow, body and face
 /// each, placed by their pivots like the engine places sprites) that all move every frame, drawn with
-/// raylib-cs calls alone. Prints the same figures as the app's --bench-frames. Arguments: [frames] [art folder]
-/// [sprites: the background and this many less one tile sprites, shadow, body and face in turn; 433 by default].
+/// raylib-cs calls alone, from a texture per sprite or (<c>--one-texture</c>) from one packed texture. The
+/// layout scales with the window (<c>--size WxH</c>) as the game's board does. Prints the same figures as the
+/// app's --bench-frames, and the process's peak memory. Arguments: see <see cref="BareOptions"/>.
 /// </summary>
 internal static class BareBoard
 {
     private const int Tiles = 144;
     private const int Columns = 15;
-    private const int Width = 1280;
-    private const int Height = 720;
     private const int WarmUpFrames = 30;
     private const float TileWidth = 53f;
 
     public static int Run(string[] args)
     {
-        // "first": open the window, load the textures, draw one frame and quit: the yardstick of start-up time.
-        var firstOnly = args is ["first", ..];
-        var frames = firstOnly ? 0 : args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
-        var warmUp = firstOnly ? 1 : WarmUpFrames;
-        var art = args.Length > 1 && args[1] != "-" ? args[1] : FindArt();
-        var sprites = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1 + (Tiles * 3);
+        var options = BareOptions.Parse(args);
+        var frames = options.Frames;
+        var warmUp = options.FirstOnly ? 1 : WarmUpFrames;
+        var art = options.ArtFolder ?? FindArt();
+        var sprites = options.Sprites;
+        var (width, height) = (options.Width, options.Height);
+        var layoutScale = MathF.Min(width / (float)BareOptions.BaseWidth, height / (float)BareOptions.BaseHeight);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(Width, Height, "bare raylib");
+        RL.InitWindow(width, height, "bare raylib");
         RL.SetTargetFPS(0);
-        var textures = TileTextures.Load(art);
+        var textures = TileTextures.Load(art, options.OneTexture);
 
         var frameTimes = new List<double>(frames);
         var drawTimes = new List<double>(frames);
@@ -70,9 +70,9 @@ internal static class BareBoard
         {
             RL.BeginDrawing();
             RL.ClearBackground(new Color(33, 64, 56, 255));
-            var cover = MathF.Max(Width / (float)t.Background.Texture.Width, Height / (float)t.Background.Texture.Height);
-            Sprite(t.Background, new Vector2(Width / 2f, Height / 2f), cover);
-            var scale = TileWidth / t.SurfaceWidth;
+            var cover = MathF.Max(width / t.Background.Source.Width, height / t.Background.Source.Height);
+            Sprite(t.Background, new Vector2(width / 2f, height / 2f), cover);
+            var scale = TileWidth * layoutScale / t.SurfaceWidth;
             for (var s = 0; s < sprites - 1; s++)
             {
                 // Past 144 tiles the places repeat, one layer up and to the side, as a board's upper layers do.
@@ -80,7 +80,7 @@ internal static class BareBoard
                 var place = i % Tiles;
                 var phase = time * 2f + i * 0.37f;
                 var home = new Vector2(90f + place % Columns * TileWidth, 110f + place / Columns * TileWidth * 1.27f) + new Vector2(-5f, -6f) * (i / Tiles);
-                var position = home + new Vector2(MathF.Cos(phase), -MathF.Sin(phase)) * 6f;
+                var position = (home + (new Vector2(MathF.Cos(phase), -MathF.Sin(phase)) * 6f)) * layoutScale;
                 Sprite((s % 3) switch { 0 => t.Shadow, 1 => t.Body, _ => t.Faces[i % t.Faces.Count] }, position, scale);
             }
 
@@ -91,9 +91,9 @@ internal static class BareBoard
 
     private static void Sprite(ArtTexture art, Vector2 pivotAt, float scale)
     {
-        var size = new Vector2(art.Texture.Width, art.Texture.Height) * scale;
-        var topLeft = pivotAt - art.Pivot * size;
-        RL.DrawTexturePro(art.Texture, new Rectangle(0, 0, art.Texture.Width, art.Texture.Height), new Rectangle(topLeft, size), Vector2.Zero, 0f, Color.White);
+        var size = new Vector2(art.Source.Width, art.Source.Height) * scale;
+        var topLeft = pivotAt - (art.Pivot * size);
+        RL.DrawTexturePro(art.Texture, art.Source, new Rectangle(topLeft, size), Vector2.Zero, 0f, Color.White);
     }
 
     private static void Report(List<double> frameTimes, List<double> drawTimes, TimeSpan cpu)
@@ -110,6 +110,10 @@ internal static class BareBoard
         Console.WriteLine(string.Create(inv, $"frame p99 ms: {Percentile(frameTimes, 0.99):F3}"));
         Console.WriteLine(string.Create(inv, $"draw calls median ms: {Percentile(drawTimes, 0.5):F3}"));
         Console.WriteLine(string.Create(inv, $"process cpu ms per frame: {cpu.TotalMilliseconds / Math.Max(frameTimes.Count, 1):F3}"));
+        if (PeakMemory.Megabytes() is { } peak)
+        {
+            Console.WriteLine(string.Create(inv, $"peak memory MB: {peak:F1}"));
+        }
     }
 
     private static string FindArt()

@@ -6,6 +6,7 @@ return args switch
     ["idle", .. var rest] => IdleWindow.Run(rest),
     ["idle-menu", .. var rest] => IdleMenu.Run(rest),
     ["game-idle", .. var rest] => GameIdleWindow.Run(rest),
+    ["game-allocations", .. var rest] => GameAllocations.Run(rest),
     _ => Run(args),
 };
 

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# The window figures of docs/performance.md in one run: the gallery board with every tile moving beside
-# the bare raylib-cs program drawing the same sprites (alternating, three rounds), then the idle window.
-# Needs a display; on a machine without one it runs itself under xvfb-run.
+# The window figures of docs/performance.md in one run: the gallery board with every tile moving beside the bare
+# raylib-cs program drawing the same sprites from one packed texture, as the gallery draws them from its atlas
+# (alternating, three rounds), then the idle window. Needs a display; on a machine without one it runs itself
+# under xvfb-run.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 if [ -z "${DISPLAY:-}" ] && [ -z "${PAGODIX_FIGURES_INNER:-}" ]; then
@@ -15,9 +16,9 @@ dotnet build -c Release -v q bench/Window >/dev/null
 
 for round in 1 2 3; do
   echo "== round $round: engine gallery (--bench-frames $frames, 1280x720)"
-  dotnet src/App/bin/Release/net10.0/pagodix.dll --bench-frames "$frames" 2>/dev/null | grep -E '^(frame|engine|process)'
-  echo "== round $round: bare raylib-cs"
-  dotnet bench/BareRaylib/bin/Release/net10.0/bare-raylib.dll "$frames" 2>/dev/null | grep -E '^(frame|draw|process)'
+  dotnet src/App/bin/Release/net10.0/pagodix.dll --bench-frames "$frames" 2>/dev/null | grep -E '^(frame|engine|process|peak)'
+  echo "== round $round: bare raylib-cs, one texture"
+  dotnet bench/BareRaylib/bin/Release/net10.0/bare-raylib.dll "$frames" --one-texture 2>/dev/null | grep -E '^(frame|draw|process|peak)'
 done
 
 echo "== idle gallery window (10 s without input)"

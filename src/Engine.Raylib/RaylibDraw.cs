@@ -32,7 +32,7 @@ internal static class RaylibDraw
         {
             case RaylibFont trueType:
                 var raylibSize = trueType.RaylibSize(size);
-                var atlas = trueType.AtlasFor(raylibSize);
+                var atlas = trueType.AtlasFor(raylibSize, glyphs);
                 foreach (var glyph in glyphs)
                 {
                     RL.DrawTextCodepoint(atlas, glyph.Codepoint, Snap(glyph.Position), raylibSize, tint);
@@ -49,6 +49,47 @@ internal static class RaylibDraw
             default:
                 throw new ArgumentException($"The font {font.Name} was not made by the raylib backend.", nameof(font));
         }
+    }
+
+    /// <summary>
+    /// The screen rectangle the glyphs cover as <see cref="Glyphs"/> draws them (each glyph's cell in its atlas, padding
+    /// included), and which atlas they are drawn from (<paramref name="atlasVersion"/>: an atlas made again samples
+    /// its glyphs from other places, which may round differently).
+    /// </summary>
+    public static unsafe Rect GlyphBounds(IFont font, float size, ReadOnlySpan<GlyphPlacement> glyphs, out int atlasVersion)
+    {
+        atlasVersion = 0;
+        Font atlas;
+        float drawSize;
+        switch (font)
+        {
+            case RaylibFont trueType:
+                drawSize = trueType.RaylibSize(size);
+                atlas = trueType.AtlasFor(drawSize, glyphs, out atlasVersion);
+                break;
+            case RaylibDefaultFont pixelFont:
+                drawSize = size;
+                atlas = pixelFont.Font;
+                break;
+            default:
+                throw new ArgumentException($"The font {font.Name} was not made by the raylib backend.", nameof(font));
+        }
+
+        var scale = drawSize / atlas.BaseSize;
+        var padding = atlas.GlyphPadding * scale;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var glyph in glyphs)
+        {
+            var index = RL.GetGlyphIndex(atlas, glyph.Codepoint);
+            var info = atlas.Glyphs[index];
+            var cell = atlas.Recs[index];
+            var topLeft = Snap(glyph.Position) + (new Vector2(info.OffsetX, info.OffsetY) * scale) - new Vector2(padding);
+            min = Vector2.Min(min, topLeft);
+            max = Vector2.Max(max, topLeft + (new Vector2(cell.Width, cell.Height) * scale) + new Vector2(2f * padding));
+        }
+
+        return glyphs.IsEmpty ? default : Rect.FromMinMax(min, max);
     }
 
     public static void Clip(Rect screenRect)

@@ -1,81 +1,115 @@
 using System.Numerics;
-using Raylib_cs;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Tessarin.Pagodix.Engine.Graphics;
 using Tessarin.Pagodix.Engine.Text;
-using RL = Raylib_cs.Raylib;
 
 namespace Tessarin.Pagodix.Engine.Raylib;
 
 /// <summary>
-/// Redraws only what changed in a frame woken from idle. A window that waits for a timer (a clock ticking
-/// once a second) would otherwise draw the whole screen for a few changed glyphs, which under software
-/// rendering costs more than all the rest of a waiting game. While recording, the frame's drawing calls are
-/// kept instead of drawn; at the frame's end they are compared with the last recorded frame's, and only the
-/// rectangle around the calls that differ is drawn again, into an off-screen canvas that keeps the rest of the
-/// picture, which is then copied to the screen. Frames that animate draw straight to the screen as before and
-/// leave the canvas stale, so the first frame after them redraws it whole.
+/// Redraws only what changed. While a frame is recorded its drawing calls are kept instead of drawn; at its end
+/// they are compared with the last frame's (<see cref="SequenceDiff"/>), and the rectangles around the calls that
+/// differ, as they were and as they are (<see cref="DamageRegion"/>), are drawn again into the kept picture, which
+/// is then copied to the screen. Every call whose rectangle meets a damaged one is drawn again there, in order,
+/// clipped to it, so the picture is exactly what drawing the whole frame into it would give.
+/// <para>
+/// When most of the screen changed (a resize, a full-screen transition, the deal-in's first frames) the frame is
+/// drawn straight to the screen instead, which saves the copy; the kept picture is then stale, and the next frame
+/// that changes little draws it whole before going back to drawing in part.
+/// </para>
 /// </summary>
 public sealed class RaylibFrameCanvas : IDisposable
 {
-    // Bilinear filtering reaches a pixel beyond a quad's edge, and text is snapped to whole pixels.
-    private const float Margin = 2f;
+    /// <summary>The share of the screen from which a frame is drawn straight to it rather than in part.</summary>
+    public const float StraightShare = 0.5f;
 
+    private readonly SequenceDiff _diff = new();
+    private readonly DamageRegion _damage = new();
+    private readonly KeptPicture _picture = new();
     private List<Command> _commands = [];
     private List<Command> _previous = [];
     private List<GlyphPlacement> _glyphs = [];
     private List<GlyphPlacement> _previousGlyphs = [];
-    private RenderTexture2D _target;
-    private bool _hasTarget;
-    private bool _canvasCurrent;
+    private bool[] _keptBefore = [];
+    private bool[] _keptAfter = [];
+    private Rect _screen;
+    private int _pixelWidth;
+    private int _pixelHeight;
+    private Rect? _clip;
+    private bool _pictureCurrent;
 
-    private enum Kind
+    private enum Kind : byte
     {
         Clear,
         Quad,
+        Fill,
         Glyphs,
-        Clip,
-        NoClip,
     }
 
     /// <summary>True between <see cref="BeginRecording"/> and <see cref="Present"/>.</summary>
     public bool IsRecording { get; private set; }
 
-    /// <summary>Frames presented from the canvas, and of those the frames that redrew only a part.</summary>
+    /// <summary>Frames presented, and of those the frames that drew only a part into the kept picture.</summary>
     public long FramesPresented { get; private set; }
 
     public long PartialFrames { get; private set; }
 
-    /// <summary>The part of the screen the last presented frame redrew.</summary>
+    /// <summary>The shares of the screen that the frames drawn in part drew, added up (divided by <see cref="PartialFrames"/>, the mean share).</summary>
+    public double PartialShares { get; private set; }
+
+    /// <summary>Frames drawn straight to the screen because most of it changed.</summary>
+    public long StraightFrames { get; private set; }
+
+    /// <summary>The rectangle around what the last presented frame drew.</summary>
     public Rect LastRedrawn { get; private set; }
 
-    /// <summary>Starts keeping the frame's drawing calls.</summary>
-    public void BeginRecording()
+    /// <summary>The rectangles the last presented frame drew when it drew in part.</summary>
+    public IReadOnlyList<Rect> LastDamage => _damage.Rectangles;
+
+    /// <summary>Whether the last presented frame was drawn straight to the screen.</summary>
+    public bool LastWasStraight { get; private set; }
+
+    /// <summary>The share of the screen the last presented frame drew, from 0 to 1.</summary>
+    public float LastRedrawnShare { get; private set; }
+
+    /// <summary>
+    /// Starts keeping the frame's drawing calls, for a screen of the given size in the renderer's pixels, whose
+    /// framebuffer has <paramref name="pixelWidth"/> × <paramref name="pixelHeight"/> pixels (more than the screen's
+    /// on a high-density display that raylib scales for; the same size elsewhere).
+    /// </summary>
+    public void BeginRecording(int width, int height, int pixelWidth, int pixelHeight)
     {
         IsRecording = true;
+        _screen = new Rect(0f, 0f, width, height);
+        _pixelWidth = Math.Max(pixelWidth, 1);
+        _pixelHeight = Math.Max(pixelHeight, 1);
+        _clip = null;
         (_previous, _commands) = (_commands, _previous);
         (_previousGlyphs, _glyphs) = (_glyphs, _previousGlyphs);
         _commands.Clear();
         _glyphs.Clear();
     }
 
-    /// <summary>Drops a recording that was never presented (a frame begun and not ended); the canvas is stale then.</summary>
+    /// <summary>A frame was drawn straight to the screen without recording: the kept picture no longer holds the last frame.</summary>
+    public void MarkStale() => _pictureCurrent = false;
+
+    /// <summary>Drops a recording that was never presented (a frame begun and not ended): the next frame draws all.</summary>
     public void EndRecording()
     {
         if (IsRecording)
         {
             IsRecording = false;
-            _canvasCurrent = false;
+            _pictureCurrent = false;
+            _commands.Clear();
         }
     }
 
-    /// <summary>The frame was drawn straight to the screen: the canvas no longer holds the picture.</summary>
-    public void MarkStale() => _canvasCurrent = false;
-
-    public bool RecordClear(Graphics.Color color) => Record(new Command(Kind.Clear, null, default, default, color, 0f, 0, 0));
+    public bool RecordClear(Graphics.Color color) =>
+        IsRecording && Record(Command.Of(Kind.Clear, null, default, default, color, 0f, 0, 0, _clip ?? _screen, _clip, 0));
 
     /// <summary>A textured quad, or a filled one when <paramref name="texture"/> is null.</summary>
     public bool RecordQuad(ITexture? texture, Rect source, in Quad destination, Graphics.Color color) =>
-        Record(new Command(Kind.Quad, texture, source, destination, color, 0f, 0, 0));
+        IsRecording && Record(Command.Of(texture is null ? Kind.Fill : Kind.Quad, texture, source, destination, color, 0f, 0, 0, Clipped(destination.Bounds()), _clip, 0));
 
     public bool RecordGlyphs(IFont font, float size, ReadOnlySpan<GlyphPlacement> glyphs, Graphics.Color color)
     {
@@ -85,19 +119,31 @@ public sealed class RaylibFrameCanvas : IDisposable
         }
 
         var start = _glyphs.Count;
+        _glyphs.AddRange(glyphs);
+        var bounds = RaylibDraw.GlyphBounds(font, size, glyphs, out var atlasVersion);
+        var hash = atlasVersion;
         foreach (var glyph in glyphs)
         {
-            _glyphs.Add(glyph);
+            hash = HashCode.Combine(hash, glyph.Codepoint, glyph.Position);
         }
 
-        return Record(new Command(Kind.Glyphs, font, default, default, color, size, start, glyphs.Length));
+        // Glyphs drawn from an atlas made again (for new glyphs) count as changed: their texels lie elsewhere now.
+        return Record(Command.Of(Kind.Glyphs, font, default, default, color, size, start, glyphs.Length, Clipped(bounds), _clip, hash, atlasVersion));
     }
 
-    /// <summary>A clip rectangle, or the end of clipping when null.</summary>
-    public bool RecordClip(Rect? screenRect) =>
-        Record(screenRect is { } rect ? new Command(Kind.Clip, null, rect, default, default, 0f, 0, 0) : new Command(Kind.NoClip, null, default, default, default, 0f, 0, 0));
+    /// <summary>A clip rectangle for the calls that follow, or the end of clipping when null.</summary>
+    public bool RecordClip(Rect? screenRect)
+    {
+        if (!IsRecording)
+        {
+            return false;
+        }
 
-    /// <summary>Draws what changed into the canvas and the canvas to the screen; ends the recording.</summary>
+        _clip = screenRect;
+        return true;
+    }
+
+    /// <summary>Draws the frame: what changed into the kept picture and the picture to the screen, or all of it straight to the screen; ends the recording.</summary>
     public void Present()
     {
         if (!IsRecording)
@@ -106,192 +152,193 @@ public sealed class RaylibFrameCanvas : IDisposable
         }
 
         IsRecording = false;
-        var width = RL.GetScreenWidth();
-        var height = RL.GetScreenHeight();
-        var screen = new Rect(0f, 0f, width, height);
-        var fresh = EnsureTarget(width, height);
-        var damage = fresh || !_canvasCurrent ? screen : Damage()?.Intersect(screen) ?? screen;
-        if (damage.Width > 0f && damage.Height > 0f)
-        {
-            Redraw(damage);
-        }
-
-        _canvasCurrent = true;
         FramesPresented++;
-        if (damage != screen)
+        var share = FindDamage();
+        if (share >= StraightShare || !_picture.Fit(_pixelWidth, _pixelHeight, out var kept))
         {
+            // Most of the screen changed: drawing it whole where it is shown costs less than drawing it and copying it.
+            DrawStraight();
+            StraightFrames++;
+            return;
+        }
+
+        if (_pictureCurrent && kept)
+        {
+            DrawIntoPicture(_damage.Rectangles);
             PartialFrames++;
+            PartialShares += share;
+            LastRedrawn = _damage.Bounds;
+            LastRedrawnShare = share;
         }
-
-        LastRedrawn = damage;
-        CopyToScreen(width, height);
-    }
-
-    public void Dispose()
-    {
-        if (_hasTarget)
+        else
         {
-            RL.UnloadRenderTexture(_target);
-            _hasTarget = false;
+            DrawIntoPicture([_screen]);
         }
     }
+
+    /// <summary>
+    /// Draws the last presented frame again, whole, the way it was presented (into the kept picture, or straight to the
+    /// screen), between a window's frame begin and end: what it shows is what drawing the frame in part must have shown.
+    /// </summary>
+    public void RedrawWhole()
+    {
+        if (LastWasStraight)
+        {
+            DrawStraight();
+        }
+        else if (_picture.Fit(_pixelWidth, _pixelHeight, out _))
+        {
+            DrawIntoPicture([_screen]);
+        }
+    }
+
+    public void Dispose() => _picture.Dispose();
 
     private bool Record(in Command command)
     {
-        if (!IsRecording)
-        {
-            return false;
-        }
-
         _commands.Add(command);
         return true;
     }
 
-    private bool EnsureTarget(int width, int height)
+    private Rect Clipped(Rect bounds)
     {
-        if (_hasTarget && _target.Texture.Width == width && _target.Texture.Height == height)
-        {
-            return false;
-        }
-
-        Dispose();
-        _target = RL.LoadRenderTexture(width, height);
-        _hasTarget = true;
-        return true;
+        // Filtering and rounding never reach beyond a pixel around a call's corners.
+        var grown = new Rect(bounds.X - 1f, bounds.Y - 1f, bounds.Width + 2f, bounds.Height + 2f);
+        return _clip is { } clip ? grown.Intersect(clip) : grown;
     }
 
-    /// <summary>The rectangle around every call that differs from the last frame's, both as it was and as it is; null when the frames differ in shape (then all is redrawn).</summary>
-    private Rect? Damage()
+    /// <summary>Fills the damage with what differs from the last frame and returns the share of the screen it covers.</summary>
+    private float FindDamage()
     {
-        if (_commands.Count != _previous.Count)
+        _damage.Clear();
+        var before = _previous.Count;
+        var after = _commands.Count;
+        if (_keptBefore.Length < before || _keptAfter.Length < after)
         {
-            return null;
+            _keptBefore = new bool[Math.Max(before, after) * 2];
+            _keptAfter = new bool[Math.Max(before, after) * 2];
         }
 
-        Rect? damage = null;
-        for (var i = 0; i < _commands.Count; i++)
+        var same = new SameCommand(_previous, _previousGlyphs, _commands, _glyphs);
+        _diff.Align(before, after, ref same, _keptBefore, _keptAfter);
+        for (var i = 0; i < before; i++)
         {
-            var now = _commands[i];
-            var before = _previous[i];
-            if (Same(now, _glyphs, before, _previousGlyphs))
+            if (!_keptBefore[i])
+            {
+                _damage.Add(_previous[i].Bounds.Intersect(_screen));
+            }
+        }
+
+        for (var i = 0; i < after; i++)
+        {
+            if (!_keptAfter[i])
+            {
+                _damage.Add(_commands[i].Bounds.Intersect(_screen));
+            }
+        }
+
+        var screenArea = _screen.Width * _screen.Height;
+        return screenArea > 0f ? _damage.Area / screenArea : 1f;
+    }
+
+    private void DrawStraight()
+    {
+        Replay(_screen, Vector2.One);
+        RaylibDraw.NoClip();
+        _pictureCurrent = false;
+        LastWasStraight = true;
+        LastRedrawn = _screen;
+        LastRedrawnShare = 1f;
+    }
+
+    private void DrawIntoPicture(IReadOnlyList<Rect> areas)
+    {
+        // The picture has the framebuffer's pixels; the calls are in the screen's, which raylib scales for the
+        // screen itself but not for a picture of its own.
+        var scale = new Vector2(_pixelWidth / _screen.Width, _pixelHeight / _screen.Height);
+        _picture.BeginDrawing(scale);
+        RaylibRenderer.PrepareFrame();
+        foreach (var area in areas)
+        {
+            Replay(area, scale);
+        }
+
+        RaylibDraw.NoClip();
+        _picture.EndDrawing();
+        RaylibRenderer.PrepareFrame();
+        _picture.CopyToScreen();
+        _pictureCurrent = true;
+        LastWasStraight = false;
+        LastRedrawn = _screen;
+        LastRedrawnShare = 1f;
+    }
+
+    /// <summary>Draws every call that reaches into <paramref name="area"/>, in order, clipped to it; <paramref name="clipScale"/> turns the screen's clip rectangles into the target's pixels.</summary>
+    private void Replay(Rect area, Vector2 clipScale)
+    {
+        Rect? scissor = null;
+        var glyphs = CollectionsMarshal.AsSpan(_glyphs);
+        foreach (var command in CollectionsMarshal.AsSpan(_commands))
+        {
+            if (!command.Bounds.Overlaps(area))
             {
                 continue;
             }
 
-            // A changed clear or clip changes what everything after it covers.
-            if (now.Kind is not (Kind.Quad or Kind.Glyphs) || now.Kind != before.Kind)
+            var wanted = command.Clip is { } clip ? clip.Intersect(area) : area;
+            if (scissor != wanted)
             {
-                return null;
+                scissor = wanted;
+                RaylibDraw.Clip(clipScale == Vector2.One ? wanted : new Rect(wanted.X * clipScale.X, wanted.Y * clipScale.Y, wanted.Width * clipScale.X, wanted.Height * clipScale.Y));
             }
 
-            damage = Union(damage, Union(Bounds(now, _glyphs), Bounds(before, _previousGlyphs)));
-        }
-
-        return damage ?? new Rect(0f, 0f, 0f, 0f);
-    }
-
-    private static bool Same(in Command a, List<GlyphPlacement> aGlyphs, in Command b, List<GlyphPlacement> bGlyphs)
-    {
-        if (a.Kind != b.Kind || !ReferenceEquals(a.Resource, b.Resource) || a.Source != b.Source || a.Quad != b.Quad
-            || a.Color != b.Color || a.Size != b.Size || a.GlyphCount != b.GlyphCount)
-        {
-            return false;
-        }
-
-        for (var g = 0; g < a.GlyphCount; g++)
-        {
-            if (aGlyphs[a.GlyphStart + g] != bGlyphs[b.GlyphStart + g])
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private static Rect Bounds(in Command command, List<GlyphPlacement> glyphs)
-    {
-        if (command.Kind == Kind.Quad)
-        {
-            var q = command.Quad;
-            var min = Vector2.Min(Vector2.Min(q.TopLeft, q.TopRight), Vector2.Min(q.BottomLeft, q.BottomRight));
-            var max = Vector2.Max(Vector2.Max(q.TopLeft, q.TopRight), Vector2.Max(q.BottomLeft, q.BottomRight));
-            return Rect.FromMinMax(min - new Vector2(Margin), max + new Vector2(Margin));
-        }
-
-        // A glyph is drawn from its position down and to the right, within about its size; a generous box.
-        Rect? box = null;
-        var size = command.Size;
-        for (var g = 0; g < command.GlyphCount; g++)
-        {
-            var p = glyphs[command.GlyphStart + g].Position;
-            box = Union(box, Rect.FromMinMax(p - new Vector2((size * 0.5f) + Margin), p + new Vector2((size * 1.5f) + Margin)));
-        }
-
-        return box ?? new Rect(0f, 0f, 0f, 0f);
-    }
-
-    private static Rect Union(Rect? a, Rect b)
-    {
-        if (a is not { } r || r.Width <= 0f || r.Height <= 0f)
-        {
-            return b;
-        }
-
-        if (b.Width <= 0f || b.Height <= 0f)
-        {
-            return r;
-        }
-
-        return Rect.FromMinMax(Vector2.Min(r.Position, b.Position), Vector2.Max(new Vector2(r.XMax, r.YMax), new Vector2(b.XMax, b.YMax)));
-    }
-
-    private void Redraw(Rect damage)
-    {
-        var area = new Rect(MathF.Floor(damage.X), MathF.Floor(damage.Y), MathF.Ceiling(damage.XMax) - MathF.Floor(damage.X), MathF.Ceiling(damage.YMax) - MathF.Floor(damage.Y));
-        RL.BeginTextureMode(_target);
-        RaylibRenderer.PrepareFrame();
-        RaylibDraw.Clip(area);
-        foreach (var command in _commands)
-        {
             switch (command.Kind)
             {
                 case Kind.Clear:
                     // The clear obeys the clip, so only the damaged part is wiped.
                     RaylibDraw.Clear(command.Color);
                     break;
-                case Kind.Quad when command.Resource is ITexture texture:
-                    RaylibDraw.Quad(texture, command.Source, command.Quad, command.Color);
-                    break;
                 case Kind.Quad:
+                    RaylibDraw.Quad((ITexture)command.Resource!, command.Source, command.Quad, command.Color);
+                    break;
+                case Kind.Fill:
                     RaylibDraw.Fill(command.Quad, command.Color);
                     break;
                 case Kind.Glyphs:
-                    RaylibDraw.Glyphs((IFont)command.Resource!, command.Size, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_glyphs).Slice(command.GlyphStart, command.GlyphCount), command.Color);
-                    break;
-                case Kind.Clip:
-                    RaylibDraw.Clip(command.Source.Intersect(area));
-                    break;
-                case Kind.NoClip:
-                    RaylibDraw.Clip(area);
+                    RaylibDraw.Glyphs((IFont)command.Resource!, command.Size, glyphs.Slice(command.GlyphStart, command.GlyphCount), command.Color);
                     break;
             }
         }
-
-        RaylibDraw.NoClip();
-        RL.EndTextureMode();
     }
 
-    private void CopyToScreen(int width, int height)
+    /// <summary>One drawing call as recorded: what it draws, with the clip it was drawn under, the screen rectangle it can touch and a hash of it all.</summary>
+    private readonly record struct Command(Kind Kind, object? Resource, Rect Source, Quad Quad, Graphics.Color Color, float Size, int GlyphStart, int GlyphCount, Rect Bounds, Rect? Clip, int AtlasVersion, int Hash)
     {
-        // The canvas is opaque where the frame cleared it; copied as it is, not blended, so no alpha left by
-        // blended sprites shows through.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        RL.DrawTextureRec(_target.Texture, new Rectangle(0f, 0f, width, -height), Vector2.Zero, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        /// <summary>The call with its hash, of everything but where its glyphs are kept (<paramref name="glyphsHash"/> covers them and their atlas).</summary>
+        public static Command Of(Kind kind, object? resource, Rect source, in Quad quad, Graphics.Color color, float size, int glyphStart, int glyphCount, Rect bounds, Rect? clip, int glyphsHash, int atlasVersion = 0) =>
+            new(kind, resource, source, quad, color, size, glyphStart, glyphCount, bounds, clip, atlasVersion,
+                HashCode.Combine(kind, resource is null ? 0 : RuntimeHelpers.GetHashCode(resource), quad, color, source, size, clip, glyphsHash));
     }
 
-    private readonly record struct Command(Kind Kind, object? Resource, Rect Source, Quad Quad, Graphics.Color Color, float Size, int GlyphStart, int GlyphCount);
+    private readonly struct SameCommand(List<Command> before, List<GlyphPlacement> beforeGlyphs, List<Command> after, List<GlyphPlacement> afterGlyphs) : IItemEquality
+    {
+        public int HashBefore(int index) => CollectionsMarshal.AsSpan(before)[index].Hash;
+
+        public int HashAfter(int index) => CollectionsMarshal.AsSpan(after)[index].Hash;
+
+        public bool Same(int i, int j)
+        {
+            ref readonly var a = ref CollectionsMarshal.AsSpan(before)[i];
+            ref readonly var b = ref CollectionsMarshal.AsSpan(after)[j];
+            if (a.Hash != b.Hash || a.Kind != b.Kind || !ReferenceEquals(a.Resource, b.Resource) || a.Quad != b.Quad || a.Color != b.Color
+                || a.Source != b.Source || a.Size != b.Size || a.GlyphCount != b.GlyphCount || a.Clip != b.Clip || a.Bounds != b.Bounds
+                || a.AtlasVersion != b.AtlasVersion)
+            {
+                return false;
+            }
+
+            return a.GlyphCount == 0
+                || CollectionsMarshal.AsSpan(beforeGlyphs).Slice(a.GlyphStart, a.GlyphCount).SequenceEqual(CollectionsMarshal.AsSpan(afterGlyphs).Slice(b.GlyphStart, b.GlyphCount));
+        }
+    }
 }

@@ -19,12 +19,14 @@ public sealed class RaylibHostBackend : IHostBackend
     private TimeSpan _engineCpuStart;
     private int _targetFps;
     private volatile bool _closeRequested;
+    private volatile bool _wakeRequested;
 
     public RaylibHostBackend(RaylibWindow window)
     {
         _window = window;
         _targetFps = window.Options.TargetFps;
         WaitWhenIdle = window.Options.WaitWhenIdle;
+        FixedStep = window.Options.FixedStep;
         _lastFrameStart = _clock.Elapsed;
     }
 
@@ -36,6 +38,12 @@ public sealed class RaylibHostBackend : IHostBackend
 
     /// <summary>The longest an idle window sleeps before it runs a frame anyway, in case something moves that did not say so.</summary>
     public TimeSpan IdleLimit { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Whether frames draw only what changed since the last one (<see cref="RaylibFrameCanvas"/>); off, every frame is drawn whole.</summary>
+    public bool RedrawsOnlyChanges { get; set; } = true;
+
+    /// <summary>Seconds of game time each frame advances by, whatever the wall clock says; the window's option by default.</summary>
+    public double? FixedStep { get; init; }
 
     /// <summary>Whether a frame after which nothing animates waits for input; the window's option by default.</summary>
     public bool WaitWhenIdle { get; init; }
@@ -75,10 +83,10 @@ public sealed class RaylibHostBackend : IHostBackend
         _window.BeginFrame(ClearColor);
         RaylibRenderer.PrepareFrame();
 
-        // A frame after an idle wait most often changes little (a clock's digits, a hover): it redraws only that.
-        if (IdleSeconds > 0)
+        // Most frames change little (tiles in flight, the HUD's figures, a clock's digits): they redraw only that.
+        if (RedrawsOnlyChanges)
         {
-            _window.Canvas.BeginRecording();
+            _window.Canvas.BeginRecording(RL.GetScreenWidth(), RL.GetScreenHeight(), RL.GetRenderWidth(), RL.GetRenderHeight());
         }
         else
         {
@@ -87,7 +95,7 @@ public sealed class RaylibHostBackend : IHostBackend
 
         _engineStart = _clock.Elapsed;
         _engineCpuStart = ThreadCpuClock?.Invoke() ?? TimeSpan.Zero;
-        return _window.Options.FixedStep ?? elapsed;
+        return FixedStep ?? elapsed;
     }
 
     public void EndFrame(FrameEndInfo info)
@@ -109,13 +117,28 @@ public sealed class RaylibHostBackend : IHostBackend
         {
             IdleWaits++;
             var idleStart = _clock.Elapsed;
-            _window.WaitForInput(IdleWait(info), () => _closeRequested, info.WhileIdle);
+            _window.WaitForInput(IdleWait(info), EndsIdleWait, info.WhileIdle);
             IdleSeconds = (_clock.Elapsed - idleStart).TotalSeconds;
         }
     }
 
     /// <summary>Asks the window to close after the current frame; safe from any thread, and it ends an idle wait.</summary>
     public void RequestClose() => _closeRequested = true;
+
+    /// <summary>Ends the idle wait under way, or the next one; safe from any thread (the host calls it when work is posted to the game thread).</summary>
+    public void Wake() => _wakeRequested = true;
+
+    // Besides input and the window's own events (RaylibWindow.WaitForInput), a close request or a wake-up from another thread ends the wait.
+    private bool EndsIdleWait()
+    {
+        if (_wakeRequested)
+        {
+            _wakeRequested = false;
+            return true;
+        }
+
+        return _closeRequested;
+    }
 
     /// <summary>How long an idle frame may sleep: until timed work is due (a coroutine's wait ends), at most <see cref="IdleLimit"/>.</summary>
     public TimeSpan IdleWait(FrameEndInfo info) =>

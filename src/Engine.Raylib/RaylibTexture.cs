@@ -38,7 +38,8 @@ public sealed class RaylibTexture : ITexture
         }
     }
 
-    public static RaylibTexture FromPng(string path)
+    /// <summary>A PNG file in video memory; mipmapped only when it may be drawn smaller than its size.</summary>
+    public static RaylibTexture FromPng(string path, bool drawnSmaller = true)
     {
         if (!File.Exists(path))
         {
@@ -54,7 +55,7 @@ public sealed class RaylibTexture : ITexture
         try
         {
             RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            return Upload(RL.LoadTextureFromImage(image), Path.GetFileNameWithoutExtension(path));
+            return Upload(RL.LoadTextureFromImage(image), Path.GetFileNameWithoutExtension(path), drawnSmaller);
         }
         finally
         {
@@ -105,14 +106,18 @@ public sealed class RaylibTexture : ITexture
         }
     }
 
-    private static RaylibTexture Upload(Texture2D texture, string name)
+    private static RaylibTexture Upload(Texture2D texture, string name, bool drawnSmaller = true)
     {
         if (!RL.IsTextureValid(texture))
         {
             throw new InvalidOperationException($"Texture {name} could not be uploaded.");
         }
 
-        RL.GenTextureMipmaps(ref texture);
+        if (drawnSmaller)
+        {
+            RL.GenTextureMipmaps(ref texture);
+        }
+
         RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return new RaylibTexture(texture, name);

@@ -20,11 +20,11 @@ public sealed class RaylibTextureSource : ITextureSource
         }
     }
 
-    public ITexture Load(string pngPath)
+    public ITexture Load(string pngPath, bool drawnSmaller = true)
     {
         try
         {
-            return RaylibTexture.FromPng(pngPath);
+            return RaylibTexture.FromPng(pngPath, drawnSmaller);
         }
         catch (InvalidDataException e)
         {

@@ -147,4 +147,39 @@ public sealed class FontTests : IDisposable
         Assert.InRange(screen.Count(200, 20, 110, 120, Lit), 1500, 9000);
         Assert.Equal(0, screen.Count(120, 10, 60, 100, Lit));
     }
+
+    [WindowFact(NeedsDejaVu = true)]
+    public void An_atlas_holds_the_glyphs_drawn_at_its_size_grows_with_each_new_one_and_draws_every_one()
+    {
+        // Every lower-case letter, one new glyph a call, a dozen tall ones among few: each call makes the atlas again.
+        var letters = "abcdefghijklmnopqrstuvwxyzЖΩÉ";
+        var made = 0;
+        WindowThread.Run(window =>
+        {
+            using var font = new RaylibFont(DejaVu);
+            var renderer = new RaylibRenderer(window);
+            window.BeginFrame(Color.Black);
+            RaylibRenderer.PrepareFrame();
+            for (var i = 0; i < letters.Length; i++)
+            {
+                renderer.DrawGlyphs(font, 40f, [new GlyphPlacement(letters[i], new(10 + (i * 40), 100))], Color.White);
+            }
+
+            // The same glyphs again: the atlas holds them all now.
+            renderer.DrawGlyphs(font, 40f, letters.Select((c, i) => new GlyphPlacement(c, new(10 + (i * 40), 300))).ToArray(), Color.White);
+            made = font.AtlasesMade;
+            window.EndFrame();
+            RaylibWindow.SaveScreenshot(_shot);
+        });
+
+        // The first atlas came with the first letter.
+        Assert.Equal(letters.Length, made);
+        var screen = Screen.Load(_shot);
+        for (var i = 0; i < letters.Length; i++)
+        {
+            var first = screen.Count(10 + (i * 40), 100, 40, 60, c => c.R > 128);
+            Assert.True(first > 20, $"'{letters[i]}' drawn after the atlas grew has {first} lit pixels");
+            Assert.InRange(screen.Count(10 + (i * 40), 300, 40, 60, c => c.R > 128), first * 9 / 10, (first * 11 / 10) + 1);
+        }
+    }
 }

@@ -52,10 +52,7 @@ public sealed class GalleryWindowTests : IDisposable
         var result = AppProcess.Run(["--bench-frames", "5", "--size", "640x360"]);
 
         Assert.True(result.ExitCode == 0, result.Error);
-        var figures = result.Output.Split('\n', StringSplitOptions.TrimEntries)
-            .Select(line => line.Split(": "))
-            .Where(parts => parts.Length == 2 && double.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out _))
-            .ToDictionary(parts => parts[0], parts => double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+        var figures = BenchFigures.Parse(result.Output);
         Assert.Equal(5, figures["frames"]);
         Assert.All(new[] { "frame median ms", "frame p99 ms", "engine median ms", "engine p99 ms", "process cpu ms per frame" },
             name => Assert.True(figures[name] > 0, $"{name} should be measured"));

@@ -85,7 +85,7 @@ public sealed class RaylibRendererTests : IDisposable
     }
 
     [WindowFact]
-    public void A_frame_after_an_idle_wait_redraws_only_what_changed_and_shows_the_rest_as_it_was()
+    public void A_frame_that_changes_little_redraws_only_that_and_shows_the_rest_as_it_was()
     {
         RaylibFrameCanvas? canvas = null;
         WindowThread.Run(window =>
@@ -102,14 +102,16 @@ public sealed class RaylibRendererTests : IDisposable
                 backend.EndFrame(new FrameEndInfo(60, IsAnimating: false, WakeAfterSeconds: 0.02));
             }
 
+            // The first frame draws all straight to the screen; the next, unchanged, all into the kept picture.
             Frame(Color.White);
             var presented = canvas.FramesPresented;
             var partial = canvas.PartialFrames;
             Frame(Color.White);
             Assert.Equal(new Rect(0, 0, window.Size.X, window.Size.Y), canvas.LastRedrawn);
+            Assert.False(canvas.LastWasStraight);
             Frame(new Color(1f, 0f, 0f));
             Assert.Equal((presented + 2, partial + 1), (canvas.FramesPresented, canvas.PartialFrames));
-            Assert.Equal(new Rect(198, 8, 44, 44), canvas.LastRedrawn);
+            Assert.Equal(new Rect(199, 9, 42, 42), canvas.LastRedrawn);
             RaylibWindow.SaveScreenshot(_shot);
         });
 
@@ -148,9 +150,9 @@ public sealed class RaylibRendererTests : IDisposable
             }
 
             Frame(Color.White);                  // straight to the screen
-            Frame(Color.White);                  // after an idle wait: the canvas redrawn whole
+            Frame(Color.White);                  // nothing changed: the kept picture drawn whole
             Frame(new Color(1f, 0f, 0f));        // only the square under the dimmer changes
-            Assert.Equal(new Rect(198, 298, 44, 44), canvas.LastRedrawn);
+            Assert.Equal(new Rect(199, 299, 42, 42), canvas.LastRedrawn);
         });
 
         try
@@ -189,6 +191,41 @@ public sealed class RaylibRendererTests : IDisposable
             Assert.Equal(1, backend.IdleWaits);
             Assert.True(backend.ShouldClose);
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"the idle wait went on for {clock.Elapsed} after the close request");
+        });
+    }
+
+    [WindowFact]
+    public void A_texture_never_drawn_smaller_than_its_size_is_kept_without_the_smaller_copies_others_get()
+    {
+        var png = Path.Combine(AppContext.BaseDirectory, "assets", "art", "backgrounds", "background_game.png");
+        WindowThread.Run(_ =>
+        {
+            using var background = RaylibTexture.FromPng(png, drawnSmaller: false);
+            using var tile = RaylibTexture.FromPng(png);
+
+            Assert.Equal(1, background.Texture.Mipmaps);
+            Assert.True(tile.Texture.Mipmaps > 5, $"{tile.Texture.Mipmaps} levels for a 960-texel texture");
+        });
+    }
+
+    [WindowFact]
+    public void Work_posted_to_the_game_thread_from_another_thread_ends_an_idle_wait()
+    {
+        WindowThread.Run(window =>
+        {
+            var backend = new RaylibHostBackend(window) { WaitWhenIdle = true, IdleLimit = TimeSpan.FromSeconds(20) };
+            using var host = GameHost.Create(backend);
+            var ran = false;
+            using var poster = new Timer(_ => host.Context.Post(_ => ran = true, null), null, 150, Timeout.Infinite);
+
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            host.RunFrame();
+            Assert.Equal(1, backend.IdleWaits);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"the idle wait went on for {clock.Elapsed} after work was posted");
+
+            backend.RequestClose(); // so that the next frame's wait ends at once
+            host.RunFrame();
+            Assert.True(ran, "the posted work should run in the frame after the wait");
         });
     }
 

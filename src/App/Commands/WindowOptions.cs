@@ -23,8 +23,14 @@ public sealed record WindowOptions
     /// <summary>Where to save the last frame as a PNG, if anywhere.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Measure this many frames while every board tile moves, print the figures and quit.</summary>
+    /// <summary>
+    /// Measure this many frames, print the figures and quit: of the gallery's moving board, or with a puzzle this many
+    /// frames of play after the deal-in (sooner when the game ends).
+    /// </summary>
     public int? BenchFrames { get; init; }
+
+    /// <summary>Quit at the first frame that drew the board, for measuring the start.</summary>
+    public bool BenchStart { get; init; }
 
     /// <summary>Scripted clicks for tests: at the given frame, a click at the given window pixel.</summary>
     public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];

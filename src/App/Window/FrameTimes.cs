@@ -15,13 +15,23 @@ public sealed class FrameTimes
 
     public int Count => _frameMs.Count;
 
-    public void Add(TimeSpan frame, TimeSpan engine, TimeSpan engineCpu = default, int draws = 0, string? phase = null, TimeSpan renderer = default)
+    /// <summary>Frames measured under <paramref name="phase"/>.</summary>
+    public int CountOf(string phase) => _framesByPhase.TryGetValue(phase, out var frames) ? frames.Count : 0;
+
+    /// <summary>Adds a frame, under its phase and, when given, also under a part of that phase (the frames of play that saved, say).</summary>
+    public void Add(TimeSpan frame, TimeSpan engine, TimeSpan engineCpu = default, int draws = 0, string? phase = null, TimeSpan renderer = default, string? part = null)
     {
         _rendererMs.Add(renderer.TotalMilliseconds);
         _engineCpuMs.Add(engineCpu.TotalMilliseconds);
         _frameMs.Add(frame.TotalMilliseconds);
         _engineMs.Add(engine.TotalMilliseconds);
         _draws.Add(draws);
+        File(phase, frame);
+        File(part, frame);
+    }
+
+    private void File(string? phase, TimeSpan frame)
+    {
         if (phase is null)
         {
             return;

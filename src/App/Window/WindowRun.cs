@@ -80,7 +80,7 @@ public static class WindowRun
 
         using var held = dataFolder;
 
-        var scripted = options.Frames is not null || options.BenchFrames is not null || options.Clicks.Count > 0 || options.Keys.Count > 0;
+        var scripted = options.Frames is not null || options.BenchFrames is not null || options.BenchStart || options.Clicks.Count > 0 || options.Keys.Count > 0;
         // --size opens the window at that size as it is; otherwise it opens as the last run left it.
         var last = options.Size is null ? LastPlacement(options) : null;
         var (width, height) = options.Size ?? (last is null ? (RaylibWindowOptions.DefaultWidth, RaylibWindowOptions.DefaultHeight) : (last.Width, last.Height));
@@ -97,8 +97,9 @@ public static class WindowRun
             FixedStep = scripted && options.BenchFrames is null ? 1.0 / ProjectContextInstaller.TargetFrameRate : null,
             WaitWhenIdle = !scripted,
 
-            // The game's counters and tiles stay readable down to this size; the gallery goes smaller.
-            MinWidth = ShowsGallery(options) ? 640 : 960,
+            // Every screen of the game stays readable down to this size (half of a 1440-pixel-wide display, or a
+            // tall window 720 wide); the gallery goes smaller.
+            MinWidth = ShowsGallery(options) ? 640 : 720,
             MinHeight = ShowsGallery(options) ? 360 : 540,
         });
         var backend = new RaylibHostBackend(window) { ThreadCpuClock = options.BenchFrames is null ? null : ThreadCpuClock.ForThisSystem };
@@ -108,7 +109,7 @@ public static class WindowRun
         GameHost host;
         try
         {
-            host = GameHost.Create(backend, services => Register(services, options, install, window, backend), installer.HostOptions(logOptions));
+            host = GameHost.Create(backend, services => Register(services, options, install, window, backend), installer.HostOptions(logOptions with { CollectGarbageAfterSceneLoad = true }));
         }
         catch (Exception e) when (StartupFailure.Describe(e) is { } message)
         {
@@ -178,7 +179,7 @@ public static class WindowRun
         host.Services.GetRequiredService<WindowPlacementKeeper>().SaveNow();
 
         var run = host.Services.GetRequiredService<ScriptedRun>();
-        if (run.LastFrame is null || run.FramesRun < run.LastFrame)
+        if (!run.Finished)
         {
             run.SaveScreenshot();
         }
@@ -186,6 +187,28 @@ public static class WindowRun
         if (options.BenchFrames is not null)
         {
             run.Times.Print(output, run.ProcessCpu);
+            if (run.EndReason is { } reason)
+            {
+                output.WriteLine($"ended: {reason}");
+            }
+        }
+
+        if (options.BenchFrames is not null)
+        {
+            var canvas = host.Services.GetRequiredService<RaylibWindow>().Canvas;
+            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"frames drawn in part: {canvas.PartialFrames} of {canvas.FramesPresented} (each {canvas.PartialShares / Math.Max(1, canvas.PartialFrames):P0} of the screen on average), straight to the screen: {canvas.StraightFrames}"));
+        }
+
+        if (options.BenchFrames is not null || options.BenchStart)
+        {
+            output.WriteLine($"frames run: {run.FramesRun}");
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            if (PeakMemory.Megabytes() is { } peak)
+            {
+                output.WriteLine(string.Create(inv, $"peak memory MB: {peak:F1}"));
+            }
+
+            output.WriteLine(string.Create(inv, $"managed memory MB: {GC.GetTotalMemory(false) / 1048576.0:F1} in use, {GC.GetTotalAllocatedBytes() / 1048576.0:F1} allocated since the start, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} pausing {GC.GetTotalPauseDuration().TotalMilliseconds:F1} ms"));
         }
 
         var failure = run.ScreenshotFailure ?? DumpUi(host, options.DumpUiPath);

@@ -60,8 +60,10 @@ public sealed class ParticleEmitter : Renderer2D
 
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
-            foreach (var particle in _burst.Particles)
+            var particles = _burst.Particles;
+            for (var i = 0; i < particles.Count; i++)
             {
+                var particle = particles[i];
                 var half = new Vector2(particle.Size / 2f);
                 min = Vector2.Min(min, particle.Position - half);
                 max = Vector2.Max(max, particle.Position + half);
@@ -73,8 +75,10 @@ public sealed class ParticleEmitter : Renderer2D
 
     public override void Draw(DrawContext context)
     {
-        foreach (var particle in _burst.Particles)
+        var particles = _burst.Particles;
+        for (var i = 0; i < particles.Count; i++)
         {
+            var particle = particles[i];
             var half = particle.Size / 2f;
             var local = new Rect(particle.Position.X - half, particle.Position.Y - half, particle.Size, particle.Size);
             var quad = DrawContext.MapRect(local, context.WorldToScreen);

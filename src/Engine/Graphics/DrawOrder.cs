@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tessarin.Pagodix.Engine.Objects;
 using Tessarin.Pagodix.Engine.UI;
 
@@ -6,14 +7,15 @@ namespace Tessarin.Pagodix.Engine.Graphics;
 /// <summary>
 /// The back-to-front order of a world's drawables and hit areas. Each frame <see cref="Refresh"/> walks the
 /// active hierarchy and compares what it finds (and the sorting versions) with the last walk; only when
-/// something changed does it sort again, so a still scene costs one allocation-free walk.
+/// something changed does it sort again, so a still scene costs one allocation-free walk. The keys of a sort
+/// lie side by side in one reused buffer, so a sort (a tile selected, a pair matched) allocates nothing either.
 /// </summary>
 /// <remarks>
 /// A key is the list of <see cref="SortKeyPart"/>s from the outermost enclosing <see cref="SortingGroup"/>
 /// to the item itself; keys compare level by level. Within one level, layer beats order, and order ties
 /// fall back to the hierarchy (depth first, in sibling order), where the later one draws on top.
 /// </remarks>
-public sealed class DrawOrder(SortingLayers layers)
+public sealed class DrawOrder
 {
     private readonly List<Signature> _signature = [];
     private readonly List<Signature> _walk = [];
@@ -22,12 +24,20 @@ public sealed class DrawOrder(SortingLayers layers)
     private readonly List<IWorldDrawable> _drawables = [];
     private readonly List<HitArea2D> _hitAreas = [];
     private readonly List<SortKeyPart> _groupStack = [];
+    private readonly List<SortKeyPart> _keyParts = [];
     private readonly List<Canvas> _topCanvases = [];
     private int _canvasDepth;
     private int _ordinal;
+    private readonly Comparison<Entry> _byKey;
     private bool _collectEntries;
 
-    public SortingLayers Layers { get; } = layers;
+    public DrawOrder(SortingLayers layers)
+    {
+        Layers = layers;
+        _byKey = CompareKeys;
+    }
+
+    public SortingLayers Layers { get; }
 
     /// <summary>World drawables back to front.</summary>
     public IReadOnlyList<IWorldDrawable> Drawables => _drawables;
@@ -64,9 +74,10 @@ public sealed class DrawOrder(SortingLayers layers)
     {
         _drawEntries.Clear();
         _hitEntries.Clear();
+        _keyParts.Clear();
         Walk(world, collectEntries: true);
-        _drawEntries.Sort(static (a, b) => SortKeyPart.Compare(a.Key, b.Key));
-        _hitEntries.Sort(static (a, b) => SortKeyPart.Compare(a.Key, b.Key));
+        _drawEntries.Sort(_byKey);
+        _hitEntries.Sort(_byKey);
         _drawables.Clear();
         foreach (var entry in _drawEntries)
         {
@@ -195,10 +206,16 @@ public sealed class DrawOrder(SortingLayers layers)
             return;
         }
 
-        var key = new SortKeyPart[_groupStack.Count + 1];
-        _groupStack.CopyTo(key);
-        key[^1] = new SortKeyPart(layer, order, ordinal);
-        into.Add(new Entry(item, key));
+        var start = _keyParts.Count;
+        _keyParts.AddRange(_groupStack);
+        _keyParts.Add(new SortKeyPart(layer, order, ordinal));
+        into.Add(new Entry(item, start, _groupStack.Count + 1));
+    }
+
+    private int CompareKeys(Entry a, Entry b)
+    {
+        var parts = CollectionsMarshal.AsSpan(_keyParts);
+        return SortKeyPart.Compare(parts.Slice(a.KeyStart, a.KeyLength), parts.Slice(b.KeyStart, b.KeyLength));
     }
 
     private static IWorldDrawable? FirstDrawable(IReadOnlyList<Component> components)
@@ -216,5 +233,6 @@ public sealed class DrawOrder(SortingLayers layers)
 
     private readonly record struct Signature(object Item, int Version, bool Enabled);
 
-    private readonly record struct Entry(object Item, SortKeyPart[] Key);
+    /// <summary>An item and where its key lies in the key buffer.</summary>
+    private readonly record struct Entry(object Item, int KeyStart, int KeyLength);
 }

@@ -22,7 +22,7 @@ public sealed class HeadlessTextureSource : ITextureSource
         return new HeadlessTexture(name, width, height);
     }
 
-    public ITexture Load(string pngPath)
+    public ITexture Load(string pngPath, bool drawnSmaller = true)
     {
         Span<byte> header = stackalloc byte[HeaderLength];
         int read;

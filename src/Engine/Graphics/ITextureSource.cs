@@ -10,7 +10,12 @@ public interface ITextureSource
     ITexture Create(string name, int width, int height, ReadOnlySpan<byte> rgba);
 
     /// <summary>A texture loaded from a PNG file; throws <see cref="IOException"/> when it cannot be read.</summary>
-    ITexture Load(string pngPath);
+    /// <param name="pngPath">The file.</param>
+    /// <param name="drawnSmaller">
+    /// Whether it may be drawn smaller than its size, which needs smaller copies of it (a third more memory) to stay
+    /// smooth; a background that always covers a larger screen needs none.
+    /// </param>
+    ITexture Load(string pngPath, bool drawnSmaller = true);
 
     /// <summary>
     /// One texture of <paramref name="width"/> × <paramref name="height"/> texels holding PNG files at the

@@ -19,7 +19,7 @@ public readonly record struct SortKeyPart(int Layer, int Order, int Ordinal) : I
     }
 
     /// <summary>Compares two keys level by level, from the outermost group in.</summary>
-    public static int Compare(SortKeyPart[] a, SortKeyPart[] b)
+    public static int Compare(ReadOnlySpan<SortKeyPart> a, ReadOnlySpan<SortKeyPart> b)
     {
         var common = Math.Min(a.Length, b.Length);
         for (var i = 0; i < common; i++)

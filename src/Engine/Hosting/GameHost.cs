@@ -36,6 +36,9 @@ public sealed class GameHost : IDisposable
         Scenes = provider.GetRequiredService<SceneManager>();
         Context = provider.GetRequiredService<MainThreadSynchronizationContext>();
         Loop = provider.GetRequiredService<FrameLoop>();
+
+        // A continuation from another thread (an HTTP answer) must not wait for the next input to run.
+        Context.WorkPosted += Backend.Wake;
     }
 
     public IServiceProvider Services => _provider;
@@ -122,6 +125,7 @@ public sealed class GameHost : IDisposable
         }
 
         _disposed = true;
+        Context.WorkPosted -= Backend.Wake;
         using (Context.Install())
         {
             foreach (var root in World.RootObjects.ToList())
@@ -179,7 +183,10 @@ public sealed class GameHost : IDisposable
         services.AddSingleton<Time>();
         services.AddSingleton<World>();
         services.AddSingleton(sp => sp.GetRequiredService<World>().Coroutines);
-        services.AddSingleton<SceneManager>();
+        services.AddSingleton(sp => new SceneManager(sp.GetRequiredService<World>(), sp.GetServices<ISceneBuilder>(), sp.GetService<ILogger<SceneManager>>())
+        {
+            CollectsAfterLoad = options.CollectGarbageAfterSceneLoad,
+        });
         services.AddSingleton<FrameLoop>();
 
         // Built-in frame systems; within a phase, these run before the game's own.

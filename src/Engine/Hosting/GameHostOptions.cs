@@ -32,4 +32,7 @@ public sealed record GameHostOptions
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Information;
 
     public int LogBufferCapacity { get; init; } = LogBuffer.DefaultCapacity;
+
+    /// <summary>A full garbage collection after every scene load (see <see cref="Scenes.SceneManager.CollectsAfterLoad"/>); a window's choice, not a test's.</summary>
+    public bool CollectGarbageAfterSceneLoad { get; init; }
 }

@@ -29,4 +29,12 @@ public interface IHostBackend
 
     /// <summary>Asks the application to close after the current frame.</summary>
     void RequestClose();
+
+    /// <summary>
+    /// Ends an idle wait at once (work was posted from another thread); safe from any thread. A backend that
+    /// never waits has nothing to end.
+    /// </summary>
+    void Wake()
+    {
+    }
 }

@@ -69,6 +69,12 @@ public sealed class World
         }
     }
 
+    /// <summary>
+    /// True while behaviours wait for their <c>Start</c> (a scene was just built, an object was made outside the
+    /// update phase): the next frame starts them, so it must come even when nothing else moves.
+    /// </summary>
+    public bool HasPendingStarts => _pendingStart.Count > 0;
+
     /// <summary>Number of behaviours that currently receive lifecycle callbacks.</summary>
     public int BehaviourCount => _behaviours.Count;
 

@@ -30,10 +30,19 @@ public sealed class SceneManager : IFrameSystem
     /// <summary>The scene loaded last, or null before the first load.</summary>
     public int? ActiveSceneId { get; private set; }
 
+    /// <summary>
+    /// Whether a full collection follows every scene build, so that a window's memory does not keep the garbage of
+    /// starting and of the scene before (the collector may otherwise not run for minutes).
+    /// </summary>
+    public bool CollectsAfterLoad { get; init; }
+
     /// <summary>True from a load request until the scene is built.</summary>
     public bool IsLoading => _pending is not null;
 
     public FramePhase Phase => FramePhase.Destroy;
+
+    /// <summary>A load requested after this frame's destroy phase waits for the next frame, which must come at once.</summary>
+    public bool IsAnimating => IsLoading;
 
     /// <summary>Raised after a scene was built, with its number.</summary>
     public event Action<int>? SceneLoaded;
@@ -93,6 +102,12 @@ public sealed class SceneManager : IFrameSystem
         }
 
         _logger.LogInformation("Scene {Scene} loaded", load.SceneId);
+        if (CollectsAfterLoad)
+        {
+            // What the old scene and the building left is garbage now, and the frame is a long one anyway.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
+
         SceneLoaded?.Invoke(load.SceneId);
         load.Complete();
     }

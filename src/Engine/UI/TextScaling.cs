@@ -9,7 +9,7 @@ namespace Tessarin.Pagodix.Engine.UI;
 /// A text grows by <see cref="Factor"/> only as far as its rectangle has room (one that shrinks to fit keeps
 /// its own smallest size), so a larger text size never makes a layout overflow that fitted before. The floor
 /// is measured with the scale of the text's canvas; a text inside a subtree that is scaled down further (a
-/// grid of cards) must be authored large enough for that scale.
+/// grid of cards) must be sized for that scale by the code that scales it.
 /// </remarks>
 public sealed class TextScaling
 {

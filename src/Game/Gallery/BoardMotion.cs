@@ -12,6 +12,8 @@ public sealed class BoardMotion : Behaviour
 
     public float Speed { get; set; } = 2f;
 
+    protected override void Awake() => AnimatesEveryFrame = true;
+
     public void Add(IEnumerable<GameObject> tiles) =>
         _tiles.AddRange(tiles.Select(tile => (tile.Transform, tile.Transform.LocalPosition)));
 

@@ -72,7 +72,8 @@ public sealed class ArtLibrary : IDisposable
         }
         else
         {
-            texture = _textures.Load(Path.Combine(_folder, entry.File));
+            // A background always covers a screen at least its size (the window's smallest), so it is never drawn smaller.
+            texture = _textures.Load(Path.Combine(_folder, entry.File), drawnSmaller: entry.Kind != "backgrounds");
             source = new Rect(0, 0, texture.Width, texture.Height);
         }
 

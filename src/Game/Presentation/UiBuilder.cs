@@ -22,7 +22,7 @@ public sealed class UiBuilder(World world, ArtLibrary art)
 
     /// <summary>
     /// The smallest scale of a popup's canvas: every popup panel (at most 900 by 640 units) still fits the
-    /// smallest window the game allows (800×600) and a tall one 720 wide, and its 18-unit texts stay above the
+    /// smallest window the game allows (720×540) and a tall one 720 wide, and its 18-unit texts stay above the
     /// 14-pixel floor without growing past their places.
     /// </summary>
     public const float PopupMinimumScale = 0.78f;

@@ -81,7 +81,7 @@ public class TextureSourceTests
 
         public ITexture LoadAtlas(string name, IReadOnlyList<(string PngPath, Rect Place)> images, int width, int height) => new HeadlessTexture(name, width, height);
 
-        public ITexture Load(string pngPath)
+        public ITexture Load(string pngPath, bool drawnSmaller = true)
         {
             PathSeen = pngPath;
             BytesSeen = File.ReadAllBytes(pngPath);

@@ -18,6 +18,18 @@ public sealed class SceneManagerTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
+    public void A_host_told_to_collect_collects_the_garbage_after_each_scene_it_builds()
+    {
+        using var host = HeadlessHost.Create(services => services.AddScene(Menu, world => world.CreateObject("menu")), new GameHostOptions { CollectGarbageAfterSceneLoad = true });
+        var before = GC.CollectionCount(GC.MaxGeneration);
+
+        host.Scenes.LoadScene(Menu);
+        host.StepFrame();
+
+        Assert.True(GC.CollectionCount(GC.MaxGeneration) > before);
+    }
+
+    [Fact]
     public void Loading_destroys_what_does_not_survive_and_the_new_scene_starts_on_the_next_frame()
     {
         _host.Scenes.LoadScene(Menu);

@@ -28,11 +28,12 @@ namespace Tessarin.Pagodix.Game.Tests.Presentation;
 
 /// <summary>
 /// Every button label of the screens where translations run longest (the sign-in invitation over the main
-/// menu, the three tabs of the settings, the statistics, the help, the HUD, the win popup, the time-up alert
-/// and the lose popup) stays on one line, whole words, clear of its button's rounded ends, in every locale;
-/// so do the popups' one-line marks and the invitation's header ribbon. No text of those screens is drawn
-/// below 14 pixels. All of it at every text size, on the usual window, the smallest the game allows and a tall
-/// one. Laid out with DejaVu Sans's own metrics, the font the game draws with on Linux.
+/// menu and its cards, one of them reading Continue, the three tabs of the settings, the statistics, the help,
+/// the HUD, the win popup, the time-up alert and the lose popup) stays on one line, whole words, clear of its
+/// button's rounded ends, in every locale; so do the popups' one-line marks and the invitation's header ribbon.
+/// No text of those screens is drawn below 14 pixels. All of it at every text size, on the usual window, small
+/// ones down to the smallest the game allows, and a tall one. Laid out with DejaVu Sans's own metrics, the font
+/// the game draws with on Linux.
 /// </summary>
 public sealed class LabelFitTests
 {
@@ -41,8 +42,11 @@ public sealed class LabelFitTests
     /// <summary>Room a label must keep from either end of its frame, in screen pixels at 1280×720.</summary>
     private const float EndMargin = 10f;
 
-    /// <summary>The windows: the size the screens were drawn for, the smallest the game allows, and a tall one.</summary>
-    private static readonly (int Width, int Height)[] Windows = [(1280, 720), (800, 600), (720, 1280)];
+    /// <summary>
+    /// The windows: the size the screens were drawn for; small ones (4:3, the smallest the game allows, and 720×600,
+    /// where the menu's cards go from two rows to three); and a tall one.
+    /// </summary>
+    private static readonly (int Width, int Height)[] Windows = [(1280, 720), (800, 600), (720, 540), (720, 600), (720, 1280)];
 
     public static TheoryData<string, int, int, int> Screens()
     {
@@ -87,6 +91,9 @@ public sealed class LabelFitTests
             (renderer.Width, renderer.Height) = (width, height);
             host.Get<DisplaySettings>().TextSizePercent = textSize;
             host.Get<Common.Profile.IProfileManager>().Profile.ShowHelpAtGameStart = false;
+            var puzzles = host.Get<PuzzleConfigsList>();
+            // The last card reads Continue, in most locales the longer of a card's two labels.
+            host.Get<Common.Profile.IProfileManager>().Profile.GetPuzzleData(puzzles.PuzzleConfigs[^1].PuzzleName).PuzzleInProgressData!.Finished = false;
             host.Scenes.LoadScene((int)SceneId.IntroScene);
             host.StepFrames(2);
             root.Settle();
@@ -94,7 +101,6 @@ public sealed class LabelFitTests
             root.DismissLoginHint();
 
             var settings = host.Get<GameSettingsPopupBehaviour>();
-            var puzzles = host.Get<PuzzleConfigsList>();
             puzzles.SelectedPuzzleConfig = puzzles.PuzzleConfigs[0];
             host.Scenes.LoadScene((int)SceneId.GameScene);
             root.Settle();

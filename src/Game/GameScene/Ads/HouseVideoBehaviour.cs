@@ -33,6 +33,9 @@ public sealed class HouseVideoBehaviour : Behaviour
     internal void Play(Action<bool> hidden)
     {
         _hidden = hidden;
+
+        // The acts and the countdown move on real time from Update: the window must not wait for input meanwhile.
+        AnimatesEveryFrame = true;
         CloseButton?.OnClick.AddListener(CloseEarly);
         Animate();
         ShowCountdown();
@@ -93,6 +96,7 @@ public sealed class HouseVideoBehaviour : Behaviour
         }
 
         _hidden = null;
+        AnimatesEveryFrame = false;
         GameObject.Destroy();
         hidden(rewarded);
     }

@@ -60,7 +60,13 @@ public sealed class HudLayout : Behaviour
 
         var size = canvas.RectTransform.Size;
         var hintWidth = MathF.Max(HintMinimumWidth, HintIconRoom + (HintLabel?.PreferredSize.X ?? 0f) + Presentation.UiBuilder.PillLabelInset + 4f);
-        var platesKey = Plates.Sum(p => p.Narrowest * 3f + p.Widest);
+        // Looked at every frame: a plain loop, which allocates nothing (a sum over the list would box its enumerator).
+        var platesKey = 0f;
+        for (var i = 0; i < Plates.Count; i++)
+        {
+            platesKey += (Plates[i].Narrowest * 3f) + Plates[i].Widest;
+        }
+
         if (_laidOut == (size, canvas.ScaleFactor, hintWidth, platesKey))
         {
             return;

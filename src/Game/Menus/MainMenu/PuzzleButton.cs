@@ -16,9 +16,14 @@ namespace Tessarin.Pagodix.Game.Menus.MainMenu;
 /// </summary>
 public sealed class PuzzleButton(IProfileManager profileManager, LocalizationManager localization, ArtLibrary art, ILogger<PuzzleButton> logger) : Behaviour
 {
+    /// <summary>How far, in card units, a label that shrank to fit may still run past its place: the fitting's rounding.</summary>
+    private const float OverflowTolerance = 0.5f;
+
     private Image? _lowerButtonImage;
     private Text? _lowerButtonText;
     private PuzzleConfig? _puzzleConfig;
+    private OwnSize[] _ownSizes = [];
+    private float _lowerButtonWidth;
 
     /// <summary>The puzzle's title.</summary>
     public Text? LabelText { get; set; }
@@ -42,6 +47,22 @@ public sealed class PuzzleButton(IProfileManager profileManager, LocalizationMan
 
     /// <summary>Fires the main button's click as if it had been clicked.</summary>
     public void InvokePlay() => Button?.OnClick.Invoke();
+
+    /// <summary>
+    /// Lays the title and the lower button's label out at least <paramref name="smallestSize"/> card units high,
+    /// or at their own sizes where those are larger. The grid draws the cards scaled below their canvas, which
+    /// the program's smallest text size does not see: it passes the size that keeps them readable at its scale.
+    /// </summary>
+    public void KeepTextsAtLeast(float smallestSize)
+    {
+        foreach (var own in _ownSizes)
+        {
+            own.Text.FontSize = MathF.Max(own.Size, smallestSize);
+            own.Text.MinFontSize = own.MinSize < 0f ? own.MinSize : MathF.Max(own.MinSize, smallestSize);
+        }
+
+        FitLowerButton();
+    }
 
     /// <summary>Shows the puzzle's title, its layout icon and Play or Continue from the profile.</summary>
     public void UpdateLabel()
@@ -72,12 +93,16 @@ public sealed class PuzzleButton(IProfileManager profileManager, LocalizationMan
             var inProgress = profileManager.Profile.GetPuzzleData(config.PuzzleName).PuzzleInProgressData is { Finished: false };
             _lowerButtonText.Content = localization.GetText(inProgress ? LocalizationKey.Continue : LocalizationKey.Play);
         }
+
+        FitLowerButton();
     }
 
     protected override void Awake()
     {
         _lowerButtonImage = LowerButton?.GetComponent<Image>();
         _lowerButtonText = LowerButton?.GetComponentInChildren<Text>(includeInactive: true);
+        _ownSizes = [.. new[] { LabelText, _lowerButtonText }.OfType<Text>().Select(t => new OwnSize(t, t.FontSize, t.MinFontSize))];
+        _lowerButtonWidth = (LowerButton?.Transform as RectTransform)?.SizeDelta.X ?? 0f;
         LowerButton?.OnClick.AddListener(InvokePlay);
     }
 
@@ -85,6 +110,26 @@ public sealed class PuzzleButton(IProfileManager profileManager, LocalizationMan
     {
         LowerButton?.OnClick.RemoveAllListeners();
         Button?.OnClick.RemoveAllListeners();
+    }
+
+    /// <summary>The lower button at its own width, or as much wider as its label runs past its place, centred on the card.</summary>
+    private void FitLowerButton()
+    {
+        if (_lowerButtonText is null || LowerButton?.Transform is not RectTransform button || Transform is not RectTransform card)
+        {
+            return;
+        }
+
+        var width = _lowerButtonWidth;
+        button.SizeDelta = button.SizeDelta with { X = width };
+        var overflow = _lowerButtonText.Layout.ContentBounds.Width - _lowerButtonText.RectTransform.Size.X;
+        if (overflow > OverflowTolerance)
+        {
+            width = MathF.Min(width + overflow, card.Size.X - 2f * PuzzleButtonTemplate.Inset);
+            button.SizeDelta = button.SizeDelta with { X = width };
+        }
+
+        button.AnchoredPosition = button.AnchoredPosition with { X = (card.Size.X - width) / 2f };
     }
 
     private string Title(string puzzleName)
@@ -97,6 +142,9 @@ public sealed class PuzzleButton(IProfileManager profileManager, LocalizationMan
         logger.LogError("An error occurred while converting the puzzle name to localization name enum.");
         return Engine.Text.RichTextParser.Escape(puzzleName);
     }
+
+    /// <summary>A text's size and smallest size as the template made them.</summary>
+    private readonly record struct OwnSize(Text Text, float Size, float MinSize);
 
     /// <summary>Makes a new puzzle button from its template.</summary>
     public sealed class Factory(World world, IObjectTemplate template) : TemplateFactory<PuzzleButton>(world, template);

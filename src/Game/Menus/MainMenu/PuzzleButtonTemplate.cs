@@ -15,6 +15,9 @@ public sealed class PuzzleButtonTemplate(ArtLibrary art) : IObjectTemplate
 
     public const float PlayFontSize = 27f;
 
+    /// <summary>The room the title keeps from the card's left and right edges; a widened Play button keeps it too.</summary>
+    public const float Inset = 14f;
+
     public string Name => "Puzzle Button";
 
     public GameObject Instantiate(World world, Transform? parent = null)
@@ -24,7 +27,7 @@ public sealed class PuzzleButtonTemplate(ArtLibrary art) : IObjectTemplate
         card.SizeDelta = CardSize;
         var background = ui.Image(card, "card", sliced: true, raycast: true);
         var button = card.GameObject.AddComponent<Button>(b => b.TargetGraphic = background);
-        var title = ui.Label(ui.Place("Title", card, new Vector2(14f, 14f), new Vector2(232f, 40f)), string.Empty, 26f, HorizontalTextAlignment.Center);
+        var title = ui.Label(ui.Place("Title", card, new Vector2(Inset, 14f), new Vector2(CardSize.X - 2f * Inset, 40f)), string.Empty, 26f, HorizontalTextAlignment.Center);
         var frame = ui.Place("Layout Frame", card, new Vector2(10f, 58f), new Vector2(240f, 160f));
         var icon = ui.Anchor("Layout Icon", frame, new Vector2(0.5f, 0.5f), new Vector2(240f, 160f));
         var layoutImage = ui.Image(icon, "layout_turtle");

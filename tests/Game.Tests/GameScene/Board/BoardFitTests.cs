@@ -19,7 +19,7 @@ public sealed class BoardFitTests
         var names = PuzzleLoader.LoadPuzzleConfigsList(GameRoot.Content.Puzzles).PuzzleConfigs.Select(p => p.PuzzleName);
         foreach (var name in names)
         {
-            foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (720, 1280), (800, 600) })
+            foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (720, 1280), (800, 600), (720, 540), (720, 600) })
             {
                 data.Add(name, width, height);
             }

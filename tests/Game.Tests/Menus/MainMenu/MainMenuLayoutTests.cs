@@ -10,6 +10,8 @@ public sealed class MainMenuLayoutTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
+    [InlineData(720, 540)]
+    [InlineData(720, 600)]
     [InlineData(1920, 1080)]
     [InlineData(1080, 1920)]
     [InlineData(640, 480)]
@@ -47,7 +49,7 @@ public sealed class MainMenuLayoutTests
         settings.MoveX(false);
         root.Host.StepSeconds(2);
 
-        foreach (var (width, height) in new[] { (800, 600), (1920, 1080), (1080, 1920), (1280, 720) })
+        foreach (var (width, height) in new[] { (800, 600), (720, 540), (1920, 1080), (1080, 1920), (1280, 720) })
         {
             root.Host.Backend.Screen = ScreenMetrics.FullScreen(width, height);
             (renderer.Width, renderer.Height) = (width, height);

@@ -1,0 +1,26 @@
+namespace Tessarin.Pagodix.Bench.BareRaylib;
+
+/// <summary>The process's peak resident memory (VmHWM of /proc/self/status): the managed heap, the native heap and the driver's buffers alike.</summary>
+internal static class PeakMemory
+{
+    /// <summary>Megabytes, or null where the system does not say (not Linux).</summary>
+    public static double? Megabytes()
+    {
+        const string file = "/proc/self/status";
+        if (!File.Exists(file))
+        {
+            return null;
+        }
+
+        foreach (var line in File.ReadLines(file))
+        {
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            {
+                var kilobytes = long.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+                return kilobytes / 1024.0;
+            }
+        }
+
+        return null;
+    }
+}
