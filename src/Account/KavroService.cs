@@ -203,7 +203,10 @@ public sealed class KavroService : IDisposable
 
     private void RequestUser()
     {
-        if (_kavroUserDataService?.Token is not { } token || !_userRequest.IsCompleted)
+        // While the account is being deleted the deletion alone decides whether the player is signed out: a user
+        // request sent beside it would be refused once the backend has deleted the account, and sign the player
+        // out before the deletion's own answer has come.
+        if (_kavroUserDataService?.Token is not { } token || !_userRequest.IsCompleted || !_deletion.IsCompleted)
             return;
         _userRequest = RemoteService.GetUser(token);
     }

@@ -86,9 +86,16 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
         service.Dispose();
         updates.Clear();
 
-        var restarted = _device.StartService(settings, s => s.UserUpdate += updates.Add);
+        var healthChecks = 0;
+        var restarted = _device.StartService(settings, s =>
+        {
+            s.UserUpdate += updates.Add;
+            s.NetworkUpdate += () => healthChecks++;
+        });
         _device.Loop.Await(restarted.UserRequest, "the user request has failed to connect");
-        _device.Loop.RunUntil(() => updates.Count == 1, "the start-up update has been raised");
+        // The next health check is timed from the end of the first: the clock is moved only once that has failed.
+        _device.Loop.RunUntil(() => updates.Count == 1 && healthChecks == 1, "the start-up update has been raised and the first health check has failed");
+        Assert.False(restarted.NetworkAvailable);
         Assert.True(restarted.IsLoggedIn);
         Assert.True(File.Exists(_device.FileOf<KavroUserLocal>()));
 
@@ -250,7 +257,10 @@ public sealed class SignInStateTests : IClassFixture<BackendFixture>, IDisposabl
         bool? answer = null;
 
         service.DeleteUser(deleted => answer = deleted);
-        _device.Loop.RunUntil(() => network.Held == 1, "the backend has deleted the account and its answer is on its way");
+        // The first health answer comes while the deletion waits: the user request it would start is refused once
+        // the account is gone, and must not sign the player out ahead of the deletion's answer.
+        _device.Loop.RunUntil(() => network.Held == 1 && service.NetworkAvailable && service.UserRequest.IsCompleted,
+            "the backend has deleted the account, its answer is on its way, and a health check has been answered");
         _device.Time.Advance(service.KavroSettings.RequestTimeout + TimeSpan.FromSeconds(10));
         _device.Loop.Frame();
         Assert.Null(answer);

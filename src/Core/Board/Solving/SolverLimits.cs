@@ -9,9 +9,9 @@ public readonly record struct SolverLimits(long MaxNodes, TimeSpan MaxTime)
     public static SolverLimits Default { get; } = new(1_000_000, TimeSpan.FromSeconds(5));
 
     /// <summary>
-    /// A node bound with time enough to reach it even on a slow or busy machine (a search visits about 200 000
-    /// boards a second in a Release build; the time allows 50 000, at least two seconds), so that the nodes,
-    /// not the machine's speed, decide where a search stops.
+    /// A node bound alone, without a time bound: the nodes, not the machine's speed or load, decide where a search
+    /// stops, so the same bound gives the same figure on any machine. The node bound limits the time as well: a
+    /// search visits about 200 000 boards a second in a Release build.
     /// </summary>
-    public static SolverLimits ForNodes(long nodes) => new(nodes, TimeSpan.FromSeconds(Math.Max(2.0, nodes / 50_000.0)));
+    public static SolverLimits ForNodes(long nodes) => new(nodes, TimeSpan.MaxValue);
 }

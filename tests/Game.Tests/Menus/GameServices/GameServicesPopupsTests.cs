@@ -25,6 +25,8 @@ public sealed class GameServicesPopupsTests : IDisposable
     [Fact]
     public void The_achievements_popup_shows_what_is_unlocked_and_when()
     {
+        // The day of the unlocks, not of the check after them: a run may pass midnight.
+        var today = DateTimeOffset.Now.ToString("d", Culture);
         Services.UnlockAchievement(AchievementType.FirstWin);
         Services.UnlockAchievement(AchievementType.GreedyForScore);
 
@@ -33,7 +35,6 @@ public sealed class GameServicesPopupsTests : IDisposable
 
         var popup = _root.Host.Get<AchievementsPopupBehaviour>();
         Assert.True(popup.GameObject.ActiveInHierarchy);
-        var today = DateTimeOffset.Now.ToString("d", Culture);
         Assert.Equal(today, Status("FirstWin"));
         Assert.Equal(today, Status("GreedyForScore"));
         Assert.Equal("Locked", Status("Expert"));

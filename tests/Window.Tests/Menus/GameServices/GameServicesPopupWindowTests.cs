@@ -36,9 +36,12 @@ public sealed class GameServicesPopupWindowTests
     {
         var shot = Path.Combine(Shots, "achievements-popup.png");
         UiDump dump = null!;
+        var unlockedOn = default(DateTime);
         Run(host =>
         {
             var services = host.Services.GetRequiredService<GameServicesManager>();
+            // The day of the unlock, not of the check after the run: a run may pass midnight.
+            unlockedOn = DateTime.Now;
             services.UnlockAchievement(AchievementType.FirstWin);
             services.UnlockAchievement(AchievementType.Veteran);
             host.Services.GetRequiredService<GameServicesScreens>().ShowAchievements();
@@ -49,7 +52,7 @@ public sealed class GameServicesPopupWindowTests
 
         // Every row's name, rule and status is on screen, inside the panel, in the list's order.
         var rows = dump.Texts.Where(t => t.Path.StartsWith("AchievementsPopup/Popup/Panel/", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["Achievements", "First Win", "Solve a puzzle", DateTime.Now.ToString("d", System.Globalization.CultureInfo.GetCultureInfo("en-US")), "Veteran"],
+        Assert.Equal(["Achievements", "First Win", "Solve a puzzle", unlockedOn.ToString("d", System.Globalization.CultureInfo.GetCultureInfo("en-US")), "Veteran"],
             rows.Take(5).Select(t => t.Text));
         Assert.Equal(3, rows.Count(t => t.Text == "Locked"));
         Assert.All(rows, t => Assert.True(t.X >= 260 && t.X + t.Width <= 1020 && t.Y >= 20 && t.Y + t.Height <= 670, $"{t.Path} at {t.X},{t.Y} leaves the panel"));
